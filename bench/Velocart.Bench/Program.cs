@@ -1,0 +1,3 @@
+using Velocart.Bench;
+
+return FrameBenchmark.Run(args);

@@ -1,0 +1,112 @@
+using Raylib_cs;
+using Velocart.Platform.Hosting;
+
+namespace Velocart.Platform.Raylib;
+
+/// <summary>The window host: a resizable portrait window at 60 frames per second.</summary>
+public sealed class RaylibHost : IDisposable
+{
+    public Engine engine { get; }
+    public HostOptions options { get; }
+
+    /// <summary>Draws one frame into the current render target; set by whoever owns the look.</summary>
+    public Action<RaylibHost>? drawFrame;
+
+    RenderTexture2D target;
+    bool windowOpen;
+
+    public RaylibHost(HostOptions options)
+    {
+        this.options = options;
+        engine = new Engine(options.seed, headless: false);
+        engine.Input.devMode = options.dev;
+    }
+
+    /// <summary>Opens the window; false (with a log line) when no display can be had.</summary>
+    public bool Open()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib_cs.Raylib.InitWindow(options.windowWidth, options.windowHeight, "Velocart");
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            Log.Error("the window could not be opened (is there a display?)");
+            return false;
+        }
+        windowOpen = true;
+        Raylib_cs.Raylib.SetTargetFPS(60);
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
+        return true;
+    }
+
+    public int Run()
+    {
+        int limit = options.frames > 0 ? options.frames : int.MaxValue;
+        int n = 0;
+        while (n < limit && !engine.QuitRequested && !Raylib_cs.Raylib.WindowShouldClose())
+        {
+            float dt = n == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
+            engine.Step(dt);
+            n++;
+            bool last = n >= limit || engine.QuitRequested;
+            string? shot = TakeHostCommands(ref last);
+            DrawFrame(last ? options.screenshotPath ?? shot : shot);
+        }
+        return n;
+    }
+
+    string? TakeHostCommands(ref bool quit)
+    {
+        string? shot = null;
+        while (engine.Input.hostCommands.TryDequeue(out var c))
+        {
+            if (c.name == "quit") { quit = true; engine.Quit(); }
+            else if (c.name == "screenshot") shot = c.argument;
+        }
+        return shot;
+    }
+
+    void DrawFrame(string? screenshotPath)
+    {
+        int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
+        if (target.Texture.Width != w || target.Texture.Height != h)
+        {
+            if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
+            target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+        }
+        Raylib_cs.Raylib.BeginTextureMode(target);
+        Raylib_cs.Raylib.ClearBackground(new Color(120, 190, 240, 255));
+        if (drawFrame != null) drawFrame(this);
+        else Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(90, 170, 240, 255), new Color(200, 230, 250, 255));
+        Raylib_cs.Raylib.EndTextureMode();
+
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Color.Black);
+        // render textures are stored upside down
+        Raylib_cs.Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Color.White);
+        Raylib_cs.Raylib.EndDrawing();
+
+        if (screenshotPath != null) SaveScreenshot(screenshotPath);
+    }
+
+    void SaveScreenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
+        Raylib_cs.Raylib.ImageFlipVertical(ref image);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        bool ok = Raylib_cs.Raylib.ExportImage(image, full);
+        Raylib_cs.Raylib.UnloadImage(image);
+        if (ok) Log.Info($"screenshot saved to {full}");
+        else Log.Error($"screenshot could not be saved to {full}");
+    }
+
+    public void Dispose()
+    {
+        engine.Dispose();
+        if (!windowOpen) return;
+        if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
+        Raylib_cs.Raylib.CloseWindow();
+        windowOpen = false;
+    }
+}

@@ -1,0 +1,77 @@
+using Velocart.Platform.Input;
+
+namespace Velocart.Platform.Hosting;
+
+/// <summary>
+/// Runs the engine with no window and no audio device, in fixed frames of 1/60 s. Tests step it
+/// frame by frame and press, release or click by hand; the command line feeds it a script.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public Engine engine { get; }
+    public HostOptions options { get; }
+
+    public HeadlessHost(HostOptions? options = null)
+    {
+        this.options = options ?? new HostOptions { headless = true };
+        engine = new Engine(this.options.seed, headless: true);
+        engine.Input.devMode = this.options.dev;
+    }
+
+    public int frame => engine.Time.frameCount;
+
+    public void Step() => engine.Step(FrameSeconds);
+
+    public void StepFrames(int n)
+    {
+        for (int i = 0; i < n; i++) Step();
+    }
+
+    /// <summary>Steps frames for a number of seconds of real time.</summary>
+    public void StepSeconds(float seconds) => StepFrames((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
+
+    /// <summary>Steps until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 60 * 60)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void Press() => engine.Input.SetVirtualPress(true);
+    public void Release() => engine.Input.SetVirtualPress(false);
+    public void TapKey(Key key) => engine.Input.TapKey(key);
+    public void Click(string objectName) => engine.Input.pendingClicks.Enqueue(objectName);
+
+    /// <summary>Runs until the engine asks to quit, a script says quit, or the frame limit. Returns the frames run.</summary>
+    public int Run()
+    {
+        int limit = options.frames > 0 ? options.frames : int.MaxValue;
+        int n = 0;
+        while (n < limit && !engine.QuitRequested)
+        {
+            Step();
+            n++;
+            if (DrainHostCommands()) break;
+        }
+        return n;
+    }
+
+    bool DrainHostCommands()
+    {
+        bool quit = false;
+        while (engine.Input.hostCommands.TryDequeue(out var c))
+        {
+            if (c.name == "quit") quit = true;
+            else if (c.name == "screenshot") Log.Info($"screenshot '{c.argument}' skipped: no window");
+        }
+        return quit;
+    }
+
+    public void Dispose() => engine.Dispose();
+}

@@ -1,0 +1,19 @@
+namespace Velocart.Platform.Hosting;
+
+/// <summary>How a run was asked to go, from the command line.</summary>
+public sealed record HostOptions
+{
+    public bool headless { get; init; }
+    /// <summary>Quit after this many frames; 0 runs until the game quits.</summary>
+    public int frames { get; init; }
+    public string? dataDir { get; init; }
+    public string? scriptPath { get; init; }
+    public string? screenshotPath { get; init; }
+    public int seed { get; init; }
+    public bool dev { get; init; }
+    public string? reportPath { get; init; }
+    public bool offline { get; init; }
+    public bool autoplay { get; init; }
+    public int windowWidth { get; init; } = 540;
+    public int windowHeight { get; init; } = 960;
+}

@@ -1,0 +1,69 @@
+namespace Velocart.Platform.Hosting;
+
+/// <summary>Plain log lines to standard error and, once a folder is set, to velocart.log. Errors are kept for reports.</summary>
+public static class Log
+{
+    static readonly object gate = new();
+    static StreamWriter? file;
+    static readonly List<string> errors = new();
+
+    /// <summary>Minimum level written to standard error (the file gets everything).</summary>
+    public static LogLevel ConsoleLevel = LogLevel.Info;
+
+    public static IReadOnlyList<string> Errors { get { lock (gate) return errors.ToArray(); } }
+
+    /// <summary>Starts appending to velocart.log in <paramref name="folder"/>.</summary>
+    public static void OpenFile(string folder)
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            try
+            {
+                Directory.CreateDirectory(folder);
+                file = new StreamWriter(new FileStream(Path.Combine(folder, "velocart.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e)
+            {
+                file = null;
+                Console.Error.WriteLine($"[warn] cannot open the log file: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (gate) { file?.Dispose(); file = null; }
+    }
+
+    public static void ClearErrors()
+    {
+        lock (gate) errors.Clear();
+    }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warn(string message) => Write(LogLevel.Warn, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    static void Write(LogLevel level, string message)
+    {
+        string line = $"[{Tag(level)}] {message}";
+        lock (gate)
+        {
+            if (level == LogLevel.Error) errors.Add(message);
+            if (level >= ConsoleLevel) Console.Error.WriteLine(line);
+            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+        }
+    }
+
+    static string Tag(LogLevel l) => l switch
+    {
+        LogLevel.Debug => "debug",
+        LogLevel.Info => "info",
+        LogLevel.Warn => "warn",
+        _ => "error",
+    };
+}
+
+public enum LogLevel { Debug, Info, Warn, Error, None }

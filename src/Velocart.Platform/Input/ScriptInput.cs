@@ -1,0 +1,99 @@
+using System.Globalization;
+using Velocart.Platform.Hosting;
+
+namespace Velocart.Platform.Input;
+
+/// <summary>
+/// Scripted input, one command a line: <c>at SECONDS press</c>, <c>release</c>, <c>key NAME</c>,
+/// <c>click OBJECTNAME</c>, <c>screenshot FILE</c>, <c>quit</c>. A line without "at" runs at the
+/// time of the line before. Times are seconds of real time since the start; '#' starts a comment.
+/// </summary>
+public sealed class ScriptInput : IInputSource
+{
+    public readonly record struct Command(double time, string verb, string argument, int line);
+
+    readonly List<Command> commands;
+    readonly Func<double> clock;
+    int next;
+
+    /// <summary>Another source (the window) polled first, so a script can run beside a live player.</summary>
+    public IInputSource? inner;
+
+    public ScriptInput(IReadOnlyList<Command> commands, Func<double> clock)
+    {
+        this.commands = commands.OrderBy(c => c.time).ThenBy(c => c.line).ToList();
+        this.clock = clock;
+    }
+
+    public bool IsFinished => next >= commands.Count;
+
+    public void Poll(InputState state)
+    {
+        inner?.Poll(state);
+        double now = clock();
+        while (next < commands.Count && commands[next].time <= now + 1e-9)
+        {
+            Apply(state, commands[next]);
+            next++;
+        }
+    }
+
+    static void Apply(InputState state, Command c)
+    {
+        switch (c.verb)
+        {
+            case "press": state.SetVirtualPress(true); break;
+            case "release": state.SetVirtualPress(false); break;
+            case "key":
+                if (KeyNames.TryParse(c.argument, out var k)) state.TapKey(k);
+                break;
+            case "click": state.pendingClicks.Enqueue(c.argument); break;
+            default: state.hostCommands.Enqueue(new HostCommand(c.verb, c.argument)); break;
+        }
+    }
+
+    /// <summary>Reads a script; a bad line is an error naming the line.</summary>
+    public static List<Command> Parse(string text, string sourceName)
+    {
+        var list = new List<Command>();
+        double time = 0;
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            int w = 0;
+            if (words[0].Equals("at", StringComparison.OrdinalIgnoreCase))
+            {
+                if (words.Length < 3 || !double.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out time) || time < 0)
+                    throw new FormatException($"{sourceName}:{i + 1}: expected 'at SECONDS COMMAND'");
+                w = 2;
+            }
+            string verb = words[w].ToLowerInvariant();
+            string arg = string.Join(' ', words, w + 1, words.Length - w - 1);
+            string? problem = verb switch
+            {
+                "press" or "release" or "quit" => arg.Length == 0 ? null : $"'{verb}' takes no argument",
+                "key" => KeyNames.TryParse(arg, out _) ? null : $"unknown key '{arg}'",
+                "click" => arg.Length > 0 ? null : "'click' needs an object name",
+                "screenshot" => arg.Length > 0 ? null : "'screenshot' needs a file name",
+                _ => $"unknown command '{verb}'",
+            };
+            if (problem != null) throw new FormatException($"{sourceName}:{i + 1}: {problem}");
+            list.Add(new Command(time, verb, arg, i + 1));
+        }
+        return list;
+    }
+
+    public static ScriptInput Load(string path, Func<double> clock)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) { throw new FormatException($"cannot read script '{path}': {e.Message}"); }
+        Log.Info($"script '{path}' loaded");
+        return new ScriptInput(Parse(text, Path.GetFileName(path)), clock);
+    }
+}

@@ -1,0 +1,33 @@
+namespace Velocart.Platform.Scenes;
+
+/// <summary>One loaded scene: its root objects and its seeded random source.</summary>
+public sealed class Scene
+{
+    readonly List<GameObject> roots = new();
+
+    public string name { get; }
+    public int buildIndex { get; }
+    public Random random { get; }
+    public bool isLoaded { get; internal set; } = true;
+
+    internal Scene(string name, int buildIndex, int seed)
+    {
+        this.name = name;
+        this.buildIndex = buildIndex;
+        random = new Random(seed);
+    }
+
+    public IReadOnlyList<GameObject> RootObjects => roots;
+
+    internal void AddRoot(GameObject go) => roots.Add(go);
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
+
+    internal void MoveRoot(GameObject go, int index)
+    {
+        roots.Remove(go);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,3 @@
+using Velocart.Startup;
+
+return GameLauncher.Run(args);

@@ -1,0 +1,82 @@
+using System.CommandLine;
+using Velocart.Platform.Hosting;
+
+namespace Velocart.Startup;
+
+/// <summary>Parses the command line; a bad option or value is an error message, never a crash.</summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+
+    public sealed record Result(LaunchOptions? options, string? error, bool helpShown);
+
+    public static Result Parse(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "no window and no audio device; fixed steps of 1/60 s" };
+        var frames = new Option<int>("--frames") { Description = "quit after N frames" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "folder of the settings store and the log" };
+        var script = new Option<string?>("--script") { Description = "scripted input, one command a line" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "save a screenshot of the last frame" };
+        var level = new Option<int?>("--level") { Description = "start the game scene at level N" };
+        var levels = new Option<string?>("--levels") { Description = "play the level files of DIR" };
+        var seed = new Option<int>("--seed") { Description = "seed of the random source" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "the autopilot rides and taps through the pages" };
+        var offline = new Option<bool>("--offline") { Description = "behave as if no network were reachable" };
+        var dev = new Option<bool>("--dev") { Description = "development keys and debug overlays" };
+        var report = new Option<string?>("--report") { Description = "write a JSON summary of the state at exit" };
+        var configUrl = new Option<string?>("--config-url") { Description = "address of the ad configuration document" };
+        var menuAdUrl = new Option<string?>("--menu-ad-url") { Description = "address of the menu-ad document" };
+
+        var root = new RootCommand("Velocart: hold to ride, release to brake, deliver the goods.")
+        {
+            headless, frames, dataDir, script, screenshot, level, levels, seed, autoplay, offline, dev, report, configUrl, menuAdUrl,
+        };
+
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+            return new Result(null, string.Join(Environment.NewLine, parsed.Errors.Select(e => e.Message)), false);
+        if (args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
+        {
+            parsed.Invoke();
+            return new Result(null, null, true);
+        }
+
+        int frameCount = parsed.GetValue(frames);
+        if (frameCount < 0) return Fail("--frames must be 0 or more");
+        int? levelNumber = parsed.GetValue(level);
+        if (levelNumber is < 1) return Fail("--level must be 1 or more");
+        string? scriptPath = parsed.GetValue(script);
+        if (scriptPath != null && !File.Exists(scriptPath)) return Fail($"--script: no such file '{scriptPath}'");
+        string? levelsDir = parsed.GetValue(levels);
+        if (levelsDir != null && !Directory.Exists(levelsDir)) return Fail($"--levels: no such folder '{levelsDir}'");
+        foreach (var (name, value) in new[] { ("--config-url", parsed.GetValue(configUrl)), ("--menu-ad-url", parsed.GetValue(menuAdUrl)) })
+            if (value != null && !IsWebAddress(value)) return Fail($"{name}: '{value}' is not an http or https address");
+
+        var host = new HostOptions
+        {
+            headless = parsed.GetValue(headless),
+            frames = frameCount,
+            dataDir = parsed.GetValue(dataDir),
+            scriptPath = scriptPath,
+            screenshotPath = parsed.GetValue(screenshot),
+            seed = parsed.GetValue(seed),
+            dev = parsed.GetValue(dev),
+            reportPath = parsed.GetValue(report),
+            offline = parsed.GetValue(offline),
+            autoplay = parsed.GetValue(autoplay),
+        };
+        return new Result(new LaunchOptions
+        {
+            host = host,
+            level = levelNumber,
+            levelsDir = levelsDir,
+            configUrl = parsed.GetValue(configUrl),
+            menuAdUrl = parsed.GetValue(menuAdUrl),
+        }, null, false);
+    }
+
+    static Result Fail(string message) => new(null, message, false);
+
+    static bool IsWebAddress(string s) =>
+        Uri.TryCreate(s, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
+}

@@ -1,0 +1,42 @@
+using System.Collections;
+using System.Numerics;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.Timing;
+
+namespace Velocart.Startup;
+
+/// <summary>A small scene that exercises the runtime until the game's own scenes exist.</summary>
+public static class DemoScene
+{
+    public const int BuildIndex = 0;
+
+    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, "Demo", Build);
+
+    static void Build(Scene scene)
+    {
+        var spinner = new GameObject("Spinner");
+        spinner.AddComponent<DemoSpinner>();
+    }
+}
+
+/// <summary>Turns and hops on a timed sequence.</summary>
+public sealed class DemoSpinner : Behaviour
+{
+    public int hops;
+
+    protected override void Start() => StartCoroutine(Hop());
+
+    protected override void Update() => transform.Rotate(new Vector3(0, 90f * Time.deltaTime, 0));
+
+    IEnumerator Hop()
+    {
+        var wait = new WaitForSeconds(0.5f);
+        while (true)
+        {
+            transform.localPosition = new Vector3(0, hops % 2 == 0 ? 1f : 0f, 0);
+            hops++;
+            yield return wait;
+        }
+    }
+}

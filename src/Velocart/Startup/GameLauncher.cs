@@ -1,0 +1,64 @@
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Input;
+using Velocart.Platform.Raylib;
+
+namespace Velocart.Startup;
+
+/// <summary>Parses the command line, picks a host, registers the scenes and runs.</summary>
+public static class GameLauncher
+{
+    public static int Run(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (parsed.helpShown) return 0;
+        if (parsed.options == null)
+        {
+            Console.Error.WriteLine($"velocart: {parsed.error}");
+            Console.Error.WriteLine("Try 'velocart --help'.");
+            return CommandLine.UsageError;
+        }
+        var options = parsed.options;
+        string dataDir = DataFolder.Resolve(options.host.dataDir);
+        Log.OpenFile(dataDir);
+        try
+        {
+            return options.host.headless ? RunHeadless(options) : RunWindow(options);
+        }
+        catch (FormatException e)
+        {
+            Log.Error(e.Message);
+            return CommandLine.UsageError;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    static int RunHeadless(LaunchOptions options)
+    {
+        using var host = new HeadlessHost(options.host);
+        AttachScript(host.engine, options);
+        GameSetup.Install(host.engine, options);
+        host.Run();
+        return 0;
+    }
+
+    static int RunWindow(LaunchOptions options)
+    {
+        using var host = new RaylibHost(options.host);
+        if (!host.Open()) return 1;
+        AttachScript(host.engine, options);
+        GameSetup.Install(host.engine, options);
+        host.Run();
+        return 0;
+    }
+
+    static void AttachScript(Engine engine, LaunchOptions options)
+    {
+        if (options.host.scriptPath == null) return;
+        var script = ScriptInput.Load(options.host.scriptPath, () => engine.Time.unscaledTime);
+        script.inner = engine.Input.source;
+        engine.Input.source = script;
+    }
+}

@@ -1,0 +1,13 @@
+using Velocart.Platform.Hosting;
+
+namespace Velocart.Startup;
+
+/// <summary>Registers the game's scenes and systems on an engine and opens the first scene.</summary>
+public static class GameSetup
+{
+    public static void Install(Engine engine, LaunchOptions options)
+    {
+        DemoScene.Register(engine);
+        engine.Scenes.LoadSceneNow(DemoScene.BuildIndex);
+    }
+}

@@ -1,0 +1,30 @@
+using Velocart.Startup;
+
+namespace Velocart.Tests.Startup;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "many")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--level", "0")]
+    [InlineData("--script", "no-such-script.txt")]
+    [InlineData("--config-url", "file:///etc/passwd")]
+    public void BadOptionExitsWithUsageError(params string[] args)
+    {
+        Assert.Equal(CommandLine.UsageError, GameLauncher.Run(args));
+    }
+
+    [Fact]
+    public void GoodOptionsAreRead()
+    {
+        var r = CommandLine.Parse(new[] { "--headless", "--frames", "12", "--seed", "7", "--dev", "--level", "3" });
+        Assert.Null(r.error);
+        Assert.True(r.options!.host.headless);
+        Assert.Equal(12, r.options.host.frames);
+        Assert.Equal(7, r.options.host.seed);
+        Assert.True(r.options.host.dev);
+        Assert.Equal(3, r.options.level);
+    }
+}
