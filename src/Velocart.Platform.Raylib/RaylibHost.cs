@@ -9,8 +9,8 @@ public sealed class RaylibHost : IDisposable
     public Engine engine { get; }
     public HostOptions options { get; }
 
-    /// <summary>Draws one frame into the current render target; set by whoever owns the look.</summary>
-    public Action<RaylibHost>? drawFrame;
+    readonly RaylibSceneRenderer sceneRenderer = new();
+    readonly RaylibUiRenderer uiRenderer = new();
 
     RenderTexture2D target;
     bool windowOpen;
@@ -76,8 +76,8 @@ public sealed class RaylibHost : IDisposable
         }
         Raylib_cs.Raylib.BeginTextureMode(target);
         Raylib_cs.Raylib.ClearBackground(new Color(120, 190, 240, 255));
-        if (drawFrame != null) drawFrame(this);
-        else Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(90, 170, 240, 255), new Color(200, 230, 250, 255));
+        sceneRenderer.Draw(engine, w, h);
+        uiRenderer.Draw(engine, w, h);
         Raylib_cs.Raylib.EndTextureMode();
 
         Raylib_cs.Raylib.BeginDrawing();
@@ -105,6 +105,8 @@ public sealed class RaylibHost : IDisposable
     {
         engine.Dispose();
         if (!windowOpen) return;
+        uiRenderer.Dispose();
+        sceneRenderer.Dispose();
         if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
         Raylib_cs.Raylib.CloseWindow();
         windowOpen = false;

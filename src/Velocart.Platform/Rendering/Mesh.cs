@@ -1,0 +1,58 @@
+using System.Numerics;
+using Velocart.Platform.Maths;
+
+namespace Velocart.Platform.Rendering;
+
+/// <summary>
+/// Triangle mesh data in local space: positions, normals, texture coordinates, optional vertex
+/// colours, and indices (three per triangle, counter-clockwise seen from the front).
+/// The backend uploads it once and again whenever <see cref="version"/> changes.
+/// </summary>
+public sealed class Mesh
+{
+    public string name;
+    public Vector3[] vertices = [];
+    public Vector3[] normals = [];
+    public Vector2[] uv = [];
+    public Color[]? colors;
+    public int[] indices = [];
+
+    /// <summary>Grows on every <see cref="MarkChanged"/>, so uploaded copies know to refresh.</summary>
+    public int version { get; private set; }
+
+    public Mesh(string name = "mesh") => this.name = name;
+
+    public int vertexCount => vertices.Length;
+    public int triangleCount => indices.Length / 3;
+
+    public void MarkChanged() => version++;
+
+    /// <summary>Local bounds (min, max).</summary>
+    public (Vector3 min, Vector3 max) Bounds()
+    {
+        if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        return (min, max);
+    }
+
+    /// <summary>Normals from the triangles, for meshes built without them.</summary>
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[vertices.Length];
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            var f = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            n[a] += f; n[b] += f; n[c] += f;
+        }
+        for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0 ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        normals = n;
+        MarkChanged();
+    }
+}

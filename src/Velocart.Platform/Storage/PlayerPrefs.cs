@@ -1,0 +1,17 @@
+namespace Velocart.Platform.Storage;
+
+/// <summary>Static view of the process's settings store, for game code. Hosts set <see cref="store"/>.</summary>
+public static class PlayerPrefs
+{
+    public static ISettingsStore store { get; set; } = new MemorySettingsStore();
+
+    public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => store.SetFloat(key, value);
+    public static void SetString(string key, string value) => store.SetString(key, value);
+    public static bool HasKey(string key) => store.HasKey(key);
+    public static void DeleteKey(string key) => store.DeleteKey(key);
+    public static void DeleteAll() => store.DeleteAll();
+}
