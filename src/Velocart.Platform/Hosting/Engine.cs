@@ -69,6 +69,9 @@ public sealed class Engine : IDisposable
         return null;
     }
 
+    /// <summary>The system of this type, added on first use (facilities register themselves lazily).</summary>
+    public T GetOrAddSystem<T>() where T : EngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
     public T RequireSystem<T>() where T : EngineSystem =>
         GetSystem<T>() ?? throw new InvalidOperationException($"the engine has no {typeof(T).Name}");
 
@@ -87,6 +90,7 @@ public sealed class Engine : IDisposable
             Scenes.ApplyPendingLoad();
         }
         for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame();
+        Services.Toast.Advance(Time.unscaledDeltaTime);
 
         // 2. Start before the first Update
         Behaviours.RunPendingStarts();
