@@ -19,6 +19,7 @@ public static class GameLauncher
         }
         var options = parsed.options;
         string dataDir = DataFolder.Resolve(options.host.dataDir);
+        Log.ClearErrors();
         Log.OpenFile(dataDir);
         try
         {
@@ -41,7 +42,13 @@ public static class GameLauncher
         AttachScript(host.engine, options);
         GameSetup.Install(host.engine, options);
         host.Run();
+        WriteReport(host.engine, options);
         return 0;
+    }
+
+    static void WriteReport(Engine engine, LaunchOptions options)
+    {
+        if (options.host.reportPath != null) RunReport.Write(engine, options.host.reportPath);
     }
 
     static int RunWindow(LaunchOptions options)
@@ -51,6 +58,7 @@ public static class GameLauncher
         AttachScript(host.engine, options);
         GameSetup.Install(host.engine, options);
         host.Run();
+        WriteReport(host.engine, options);
         return 0;
     }
 
