@@ -223,7 +223,7 @@ public sealed class WebRequest : CustomYieldInstruction
 
     string TextureName()
     {
-        int slash = url.LastIndexOf('/');
+        int slash = url.LastIndexOfAny(['/', ':']); // last path part, or the name after app:
         string name = slash >= 0 ? url[(slash + 1)..] : url;
         int query = name.IndexOfAny(['?', '#']);
         if (query >= 0) name = name[..query];
