@@ -18,6 +18,7 @@ public static class GameLauncher
             return CommandLine.UsageError;
         }
         var options = parsed.options;
+        Velocart.Platform.Services.Application.offline = options.host.offline;
         string dataDir = DataFolder.Resolve(options.host.dataDir);
         Log.ClearErrors();
         Log.OpenFile(dataDir);

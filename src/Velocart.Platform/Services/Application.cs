@@ -1,0 +1,92 @@
+using Velocart.Platform.Hosting;
+
+namespace Velocart.Platform.Services;
+
+/// <summary>
+/// What the game asks of the application around it: open a link, quit, its names, whether the
+/// internet is reachable, and screen and frame-rate wishes that the window host applies.
+/// </summary>
+public static class Application
+{
+    public const string DefaultIdentifier = "com.velocart.game";
+    public const int DefaultFrameRate = 60;
+
+    static string packageId = DefaultIdentifier;
+    static int frameRate = DefaultFrameRate;
+
+    public static string productName => "Velocart";
+
+    /// <summary>The package id the store knows the game by (a setting; empty values are ignored).</summary>
+    public static string identifier
+    {
+        get => packageId;
+        set
+        {
+            if (string.IsNullOrWhiteSpace(value)) Log.Warn("an empty package id was ignored");
+            else packageId = value.Trim();
+        }
+    }
+
+    /// <summary>Set by --offline: every network request fails at once and the internet reads as unreachable.</summary>
+    public static bool offline;
+
+    /// <summary>Where reachability comes from when not offline; tests replace it.</summary>
+    public static Func<NetworkReachability> reachabilitySource = NetworkProbe.Read;
+
+    public static NetworkReachability internetReachability =>
+        offline ? NetworkReachability.notReachable : reachabilitySource();
+
+    /// <summary>The wish that the screen never dims while the game runs. A desktop window does not dim, so the window host keeps it as a flag.</summary>
+    public static bool keepScreenAwake;
+
+    /// <summary>Frames per second the window aims for (60 by default); 0 or less: as fast as the display allows. The window host applies changes each frame.</summary>
+    public static int targetFrameRate
+    {
+        get => frameRate;
+        set => frameRate = Math.Max(0, value);
+    }
+
+    public static RuntimePlatform platform =>
+        OperatingSystem.IsLinux() ? RuntimePlatform.linux
+        : OperatingSystem.IsWindows() ? RuntimePlatform.windows
+        : OperatingSystem.IsMacOS() ? RuntimePlatform.macOS
+        : RuntimePlatform.other;
+
+    /// <summary>Who opens links; when unset, the desktop's opener in the window and a recorder when headless.</summary>
+    public static IUrlOpener? urlOpener;
+
+    static RecordingUrlOpener? headlessOpener;
+    static DesktopUrlOpener? desktopOpener;
+
+    /// <summary>Opens a web or store link; anything else is refused with a log line and nothing runs.</summary>
+    public static bool OpenURL(string? url)
+    {
+        if (!LinkCheck.IsAllowed(url, out string reason))
+        {
+            Log.Warn($"link refused: {reason} ({Shorten(url)})");
+            return false;
+        }
+        Opener().Open(url!);
+        return true;
+    }
+
+    /// <summary>Asks the running engine to stop after this frame.</summary>
+    public static void Quit()
+    {
+        if (Engine.HasCurrent) Engine.Current.Quit();
+        else Log.Warn("quit asked with no engine running");
+    }
+
+    static IUrlOpener Opener()
+    {
+        if (urlOpener != null) return urlOpener;
+        if (Engine.HasCurrent && !Engine.Current.IsHeadless) return desktopOpener ??= new DesktopUrlOpener();
+        return headlessOpener ??= new RecordingUrlOpener();
+    }
+
+    static string Shorten(string? url)
+    {
+        if (url == null) return "null";
+        return url.Length <= 80 ? $"'{url}'" : $"'{url[..80]}…'";
+    }
+}

@@ -1,0 +1,34 @@
+namespace Velocart.Platform.Services;
+
+/// <summary>
+/// The device vibrator. A desktop has none, so pulses are counted, and <see cref="pulsed"/> lets
+/// the window answer with something light, such as a small camera shake.
+/// </summary>
+public static class Vibrator
+{
+    /// <summary>Longer asks are cut to this: no game pulse is meant to last seconds.</summary>
+    public const long MaxMilliseconds = 5000;
+
+    public static int pulseCount { get; private set; }
+    public static long lastMilliseconds { get; private set; }
+
+    /// <summary>Raised with the pulse length in milliseconds.</summary>
+    public static event Action<long>? pulsed;
+
+    /// <summary>One pulse; zero or negative lengths are ignored.</summary>
+    public static void Vibrate(long milliseconds)
+    {
+        if (milliseconds <= 0) return;
+        long length = Math.Min(milliseconds, MaxMilliseconds);
+        pulseCount++;
+        lastMilliseconds = length;
+        pulsed?.Invoke(length);
+    }
+
+    /// <summary>Forgets the counted pulses (listeners stay).</summary>
+    public static void Reset()
+    {
+        pulseCount = 0;
+        lastMilliseconds = 0;
+    }
+}

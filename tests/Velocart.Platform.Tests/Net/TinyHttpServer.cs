@@ -1,0 +1,107 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Velocart.Platform.Tests.Net;
+
+/// <summary>
+/// A bounded HTTP/1.1 server on the loopback for request tests: answers each GET from a route
+/// function, closes every connection, takes a limited number of connections and stops by itself.
+/// </summary>
+sealed class TinyHttpServer : IDisposable
+{
+    public readonly record struct Reply(int status, string contentType, byte[] body, int delayMs = 0)
+    {
+        public static Reply Text(int status, string body, int delayMs = 0) =>
+            new(status, "text/plain; charset=utf-8", Encoding.UTF8.GetBytes(body), delayMs);
+    }
+
+    const int MaxConnections = 32;
+    const int MaxHeaderBytes = 8 * 1024;
+
+    readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    readonly CancellationTokenSource life = new(TimeSpan.FromSeconds(30));
+    readonly Func<string, Reply> route;
+    readonly Task loop;
+    int served;
+
+    public TinyHttpServer(Func<string, Reply> route)
+    {
+        this.route = route;
+        listener.Start();
+        loop = Task.Run(AcceptLoop);
+    }
+
+    public int port => ((IPEndPoint)listener.LocalEndpoint).Port;
+    public int requests => Volatile.Read(ref served);
+
+    public string Url(string path) => $"http://127.0.0.1:{port}{path}";
+
+    async Task AcceptLoop()
+    {
+        try
+        {
+            for (int i = 0; i < MaxConnections; i++)
+            {
+                var client = await listener.AcceptTcpClientAsync(life.Token);
+                _ = Task.Run(() => Serve(client));
+            }
+        }
+        catch (Exception) when (life.IsCancellationRequested) { }
+        catch (SocketException) { }
+    }
+
+    async Task Serve(TcpClient client)
+    {
+        using var _ = client;
+        try
+        {
+            var stream = client.GetStream();
+            string? path = await ReadRequestPath(stream);
+            if (path == null) return;
+            Interlocked.Increment(ref served);
+            var reply = route(path);
+            if (reply.delayMs > 0) await Task.Delay(reply.delayMs, life.Token);
+            string head = $"HTTP/1.1 {reply.status} {Reason(reply.status)}\r\nContent-Type: {reply.contentType}\r\n" +
+                          $"Content-Length: {reply.body.Length}\r\nConnection: close\r\n\r\n";
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(head), life.Token);
+            await stream.WriteAsync(reply.body, life.Token);
+        }
+        catch (Exception) { } // the client went away or the server is stopping
+    }
+
+    async Task<string?> ReadRequestPath(NetworkStream stream)
+    {
+        var buffer = new byte[MaxHeaderBytes];
+        int filled = 0;
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(life.Token);
+        limit.CancelAfter(TimeSpan.FromSeconds(5));
+        while (filled < buffer.Length)
+        {
+            int n = await stream.ReadAsync(buffer.AsMemory(filled), limit.Token);
+            if (n == 0) return null;
+            filled += n;
+            string sofar = Encoding.ASCII.GetString(buffer, 0, filled);
+            if (!sofar.Contains("\r\n\r\n")) continue;
+            var parts = sofar[..sofar.IndexOf("\r\n", StringComparison.Ordinal)].Split(' ');
+            return parts.Length >= 2 && parts[0] == "GET" ? parts[1] : null;
+        }
+        return null;
+    }
+
+    static string Reason(int status) => status switch
+    {
+        200 => "OK",
+        404 => "Not Found",
+        500 => "Internal Server Error",
+        _ => "Status",
+    };
+
+    public void Dispose()
+    {
+        life.Cancel();
+        listener.Stop();
+        loop.Wait(TimeSpan.FromSeconds(2));
+        life.Dispose();
+    }
+}

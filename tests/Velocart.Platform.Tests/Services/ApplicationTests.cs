@@ -1,0 +1,93 @@
+using System.Runtime.InteropServices;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Services;
+
+namespace Velocart.Platform.Tests.Services;
+
+public class ApplicationTests : IDisposable
+{
+    readonly RecordingUrlOpener opener = new();
+
+    public ApplicationTests() => Application.urlOpener = opener;
+
+    public void Dispose()
+    {
+        Application.urlOpener = null;
+        Application.offline = false;
+        Application.reachabilitySource = NetworkProbe.Read;
+        Application.identifier = Application.DefaultIdentifier;
+    }
+
+    [Theory]
+    [InlineData("https://velocart.example/privacy")]
+    [InlineData("http://velocart.example")]
+    [InlineData("market://details?id=com.velocart.game")]
+    public void WebAndStoreLinksGoToTheOpener(string url)
+    {
+        Assert.True(Application.OpenURL(url));
+        Assert.Equal([url], opener.opened);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("data:text/html,<script>alert(1)</script>")]
+    [InlineData("ftp://velocart.example/file")]
+    [InlineData("relative/page.html")]
+    [InlineData("/etc/passwd")]
+    [InlineData("https://")]
+    [InlineData("https://velocart.example/a b")]
+    [InlineData("market:")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void OtherLinksAreRefusedAndNothingRuns(string? url)
+    {
+        Assert.False(Application.OpenURL(url));
+        Assert.Empty(opener.opened);
+    }
+
+    [Fact]
+    public void OfflineForcesReachabilityOff()
+    {
+        Application.reachabilitySource = () => NetworkReachability.reachableViaLocalAreaNetwork;
+        Assert.Equal(NetworkReachability.reachableViaLocalAreaNetwork, Application.internetReachability);
+
+        Application.offline = true;
+        Assert.Equal(NetworkReachability.notReachable, Application.internetReachability);
+    }
+
+    [Fact]
+    public void QuitAsksTheEngineToStop()
+    {
+        using var host = new HeadlessHost();
+        Application.Quit();
+        Assert.True(host.engine.QuitRequested);
+    }
+
+    [Fact]
+    public void EmptyPackageIdKeepsThePreviousOne()
+    {
+        Application.identifier = "com.velocart.test";
+        Application.identifier = " ";
+        Assert.Equal("com.velocart.test", Application.identifier);
+    }
+
+    public static TheoryData<string, string, string, string> DesktopCommands => new()
+    {
+        { "LINUX", "https://velocart.example/", "xdg-open", "https://velocart.example/" },
+        { "OSX", "https://velocart.example/", "open", "https://velocart.example/" },
+        { "WINDOWS", "https://velocart.example/?a=1&b=2", "explorer.exe", "https://velocart.example/?a=1&b=2" },
+        { "LINUX", "market://details?id=com.velocart.game", "xdg-open", "https://play.google.com/store/apps/details?id=com.velocart.game" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DesktopCommands))]
+    public void DesktopOpenerPassesTheLinkAsOneArgumentWithoutAShell(string os, string url, string program, string argument)
+    {
+        var start = DesktopUrlOpener.StartInfo(url, OSPlatform.Create(os));
+        Assert.Equal(program, start.FileName);
+        Assert.Equal([argument], start.ArgumentList);
+        Assert.False(start.UseShellExecute);
+        Assert.Empty(start.Arguments);
+    }
+}
