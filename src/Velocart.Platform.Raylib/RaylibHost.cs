@@ -11,6 +11,7 @@ public sealed class RaylibHost : IDisposable
 
     readonly RaylibSceneRenderer sceneRenderer = new();
     readonly RaylibUiRenderer uiRenderer = new();
+    readonly RaylibFrameRate frameRate = new();
 
     RenderTexture2D target;
     bool windowOpen;
@@ -34,7 +35,8 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
         windowOpen = true;
-        Raylib_cs.Raylib.SetTargetFPS(60);
+        Velocart.Platform.Services.Share.clipboard = new RaylibClipboard();
+        frameRate.Apply();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
         return true;
     }
@@ -45,6 +47,7 @@ public sealed class RaylibHost : IDisposable
         int n = 0;
         while (n < limit && !engine.QuitRequested && !Raylib_cs.Raylib.WindowShouldClose())
         {
+            frameRate.Apply();
             float dt = n == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
             engine.Step(dt);
             n++;
