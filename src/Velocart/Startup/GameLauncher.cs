@@ -1,6 +1,7 @@
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Input;
 using Velocart.Platform.Raylib;
+using Velocart.Platform.Storage;
 
 namespace Velocart.Startup;
 
@@ -20,6 +21,8 @@ public static class GameLauncher
         var options = parsed.options;
         string dataDir = DataFolder.Resolve(options.host.dataDir);
         Log.OpenFile(dataDir);
+        var settings = SqliteSettingsStore.Open(dataDir);
+        PlayerPrefs.store = settings;
         try
         {
             return options.host.headless ? RunHeadless(options) : RunWindow(options);
@@ -31,6 +34,7 @@ public static class GameLauncher
         }
         finally
         {
+            settings.Dispose();
             Log.CloseFile();
         }
     }
