@@ -126,7 +126,7 @@ public abstract class Behaviour : Component
     public bool IsInvoking(string methodName) => Engine.Invokes.IsInvoking(this, methodName);
     public bool IsInvoking() => Engine.Invokes.IsInvoking(this, null);
 
-    Action ResolveAction(string methodName)
+    internal Action ResolveAction(string methodName)
     {
         namedActions ??= new Dictionary<string, Action>(StringComparer.Ordinal);
         if (namedActions.TryGetValue(methodName, out var a)) return a;

@@ -1,6 +1,7 @@
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Input;
 using Velocart.Platform.Raylib;
+using Velocart.Platform.Storage;
 
 namespace Velocart.Startup;
 
@@ -22,6 +23,8 @@ public static class GameLauncher
         string dataDir = DataFolder.Resolve(options.host.dataDir);
         Log.ClearErrors();
         Log.OpenFile(dataDir);
+        var settings = SqliteSettingsStore.Open(dataDir);
+        PlayerPrefs.store = settings;
         try
         {
             return options.host.headless ? RunHeadless(options) : RunWindow(options);
@@ -33,6 +36,7 @@ public static class GameLauncher
         }
         finally
         {
+            settings.Dispose();
             Log.CloseFile();
         }
     }
