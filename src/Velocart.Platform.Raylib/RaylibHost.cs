@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velocart.Platform.Audio;
 using Velocart.Platform.Hosting;
 
 namespace Velocart.Platform.Raylib;
@@ -13,6 +14,7 @@ public sealed class RaylibHost : IDisposable
     readonly RaylibUiRenderer uiRenderer = new();
 
     RenderTexture2D target;
+    RaylibAudioDevice? audio;
     bool windowOpen;
 
     public RaylibHost(HostOptions options)
@@ -36,6 +38,8 @@ public sealed class RaylibHost : IDisposable
         windowOpen = true;
         Raylib_cs.Raylib.SetTargetFPS(60);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
+        audio = new RaylibAudioDevice(); // silent when there is no sound card
+        engine.GetOrAddSystem<AudioSystem>().SetDevice(audio);
         return true;
     }
 
@@ -104,6 +108,8 @@ public sealed class RaylibHost : IDisposable
     public void Dispose()
     {
         engine.Dispose();
+        audio?.Dispose();
+        audio = null;
         if (!windowOpen) return;
         uiRenderer.Dispose();
         sceneRenderer.Dispose();
