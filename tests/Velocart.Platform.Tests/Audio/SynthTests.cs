@@ -72,3 +72,40 @@ public class SynthTests
         Assert.Equal(-short.MaxValue, BitConverter.ToInt16(wav, 48));
     }
 }
+
+public class SynthPresetTests
+{
+    public static TheoryData<string> Effects => new() { "click", "pickup", "coin", "chime", "crash", "thud", "whoosh", "success", "fail" };
+
+    static AudioClip Make(string name) => name switch
+    {
+        "click" => SynthPresets.Click(),
+        "pickup" => SynthPresets.Pickup(),
+        "coin" => SynthPresets.Coin(),
+        "chime" => SynthPresets.Chime(),
+        "crash" => SynthPresets.Crash(),
+        "thud" => SynthPresets.Thud(),
+        "whoosh" => SynthPresets.Whoosh(),
+        "success" => SynthPresets.Success(),
+        _ => SynthPresets.Fail(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void EffectsAreShortAudibleAndUnclipped(string name)
+    {
+        var clip = Make(name);
+        Assert.Equal(name, clip.name);
+        Assert.InRange(clip.length, 0.04f, 1.5f);
+        Assert.InRange(clip.peak, 0.4f, 0.95f);
+    }
+
+    [Fact]
+    public void MusicLoopsOnWholeBars()
+    {
+        var music = SynthPresets.MusicLoop();
+        Assert.Equal(16f, music.length, 0.001f);
+        Assert.InRange(music.peak, 0.5f, 0.95f);
+        Assert.InRange(MathF.Abs(music.samples[^1]), 0f, 0.05f);
+    }
+}
