@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velocart.Platform.Audio;
 using Velocart.Platform.Hosting;
 
 namespace Velocart.Platform.Raylib;
@@ -14,6 +15,7 @@ public sealed class RaylibHost : IDisposable
     readonly RaylibFrameRate frameRate = new();
 
     RenderTexture2D target;
+    RaylibAudioDevice? audio;
     bool windowOpen;
 
     public RaylibHost(HostOptions options)
@@ -38,6 +40,8 @@ public sealed class RaylibHost : IDisposable
         Velocart.Platform.Services.Share.clipboard = new RaylibClipboard();
         frameRate.Apply();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
+        audio = new RaylibAudioDevice(); // silent when there is no sound card
+        engine.GetOrAddSystem<AudioSystem>().SetDevice(audio);
         return true;
     }
 
@@ -107,6 +111,8 @@ public sealed class RaylibHost : IDisposable
     public void Dispose()
     {
         engine.Dispose();
+        audio?.Dispose();
+        audio = null;
         if (!windowOpen) return;
         uiRenderer.Dispose();
         sceneRenderer.Dispose();
