@@ -65,7 +65,7 @@ internal static class MusicTracks
 
     static void Drums(Synth synth, float at, bool middle)
     {
-        var kick = new Tone(Waveform.sine, 110f, 0.15f) { endFrequency = 45f, envelope = new Envelope(0.001f, 0.14f, 0f, 0.005f), volume = 0.7f };
+        var kick = new Tone(Waveform.sine, 110f, 0.15f) { endFrequency = 45f, envelope = new Envelope(0.001f, 0.14f, 0f, 0.005f), volume = 0.45f };
         var snareEnvelope = new Envelope(0.001f, 0.11f, 0f, 0.005f);
         var hatEnvelope = new Envelope(0.001f, 0.025f, 0f, 0.003f);
         for (int k = 0; k < 4; k++)
