@@ -68,7 +68,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         if (shadows) DrawShadowPass(frameValues, width, height);
 
         if (camera.clearMode == CameraClearMode.solidColor) Raylib_cs.Raylib.ClearBackground(ToRl(camera.backgroundColor));
-        else DrawSky(settings.skyTopColor, settings.skyBottomColor, width, height);
+        else DrawSky(settings.skyTopColor, settings.skyBottomColor, width, HorizonY(camera, height));
 
         var proj = Matrix4x4.Transpose(Raymath.MatrixPerspective(camera.fieldOfView * Mathf.Deg2Rad, camera.aspect, camera.nearClipPlane, camera.farClipPlane));
         var view = worldToCamera * mirrorZ;
@@ -102,8 +102,23 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         return false;
     }
 
-    static void DrawSky(Color top, Color bottom, int width, int height) =>
-        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, width, height, ToRl(top), ToRl(bottom));
+    /// <summary>The gradient runs from the top of the screen down to the horizon; below it, the bottom colour.</summary>
+    static void DrawSky(Color top, Color bottom, int width, int horizon)
+    {
+        var b = ToRl(bottom);
+        Raylib_cs.Raylib.ClearBackground(b);
+        if (horizon > 0) Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, width, horizon, ToRl(top), b);
+    }
+
+    /// <summary>Screen row of the horizon: where a level line far ahead of the camera lands.</summary>
+    static int HorizonY(Camera camera, int height)
+    {
+        var fwd = camera.transform.forward;
+        var flat = new Vector3(fwd.X, 0, fwd.Z);
+        if (flat.LengthSquared() < 1e-6f) return fwd.Y < 0 ? 0 : height;
+        var p = camera.WorldToViewportPoint(camera.transform.position + Vector3.Normalize(flat) * 1000f);
+        return Math.Clamp((int)((1f - p.Y) * height), 0, height);
+    }
 
     // ---- picking what to draw --------------------------------------------------------------
 
@@ -202,6 +217,8 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         uint previous = Rlgl.GetActiveFramebuffer();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.EnableFramebuffer(shadowMap!.framebuffer);
         Rlgl.Viewport(0, 0, ShadowMapSize, ShadowMapSize);
         Rlgl.ClearScreenBuffers();
@@ -220,6 +237,8 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         if (previous != 0) Rlgl.EnableFramebuffer(previous);
         else Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, width, height);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
     }
 

@@ -60,16 +60,17 @@ public static class RenderShowcase
         c.farClipPlane = 260f;
 
         var sun = new GameObject("Sun");
-        sun.transform.rotation = VectorMath.Euler(52f, -35f, 0f);
+        sun.transform.rotation = VectorMath.Euler(50f, 30f, 0f);
         var l = sun.AddComponent<Light>();
-        l.intensity = 0.75f;
+        l.intensity = 0.8f;
         l.color = new Color(1f, 0.96f, 0.88f);
 
         var s = RenderSettings.current;
-        s.ambientLight = new Color(0.62f, 0.66f, 0.74f);
+        s.ambientLight = new Color(0.56f, 0.6f, 0.68f);
         s.fogStartDistance = 70f;
         s.fogEndDistance = 240f;
         s.shadowDistance = 70f;
+        s.shadowStrength = 0.6f;
     }
 
     static void AddGround(Palette p)
