@@ -26,7 +26,9 @@ public sealed class RaylibHost : IDisposable
     public bool Open()
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.targetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(options.windowWidth, options.windowHeight, "Velocart");
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
@@ -34,7 +36,7 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
         windowOpen = true;
-        Raylib_cs.Raylib.SetTargetFPS(60);
+        Raylib_cs.Raylib.SetTargetFPS(options.targetFrameRate);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
         return true;
     }

@@ -17,7 +17,7 @@ namespace Velocart.Platform.Raylib;
 /// </summary>
 internal sealed unsafe class RaylibSceneRenderer : IDisposable
 {
-    const int ShadowMapSize = 1024;
+    const int ShadowMapSize = 512;
     const int InstancingThreshold = 3;
     const float ShadowDepthMargin = 60f;
 

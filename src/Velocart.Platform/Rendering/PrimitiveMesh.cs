@@ -90,8 +90,7 @@ public static class PrimitiveMesh
     {
         const float h = 0.5f;
         float inner = h - radius;
-        float step = radius * (1f - MathF.Tan(MathF.PI / 8f)); // even 22.5° steps round the edge
-        float[] coords = [-h, -h + step, -inner, inner, h - step, h];
+        float[] coords = [-h, -inner, inner, h]; // one bevel step per edge: low-poly and cheap to repeat
         int n1 = coords.Length;
         var b = new MeshBuilder();
         foreach (var n in faceNormals)
