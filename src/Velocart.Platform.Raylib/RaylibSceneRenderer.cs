@@ -210,7 +210,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         lightProjection = Matrix4x4.Transpose(Raymath.MatrixOrtho(-r, r, -r, r, 0.1, depthRange * 2f));
         f.lightViewProjection = Matrix4x4.Transpose(lightView * lightProjection);
         f.shadowArea = new Vector4(focus, r);
-        f.shadowParams = new Vector4(1f, 0f, 1f / ShadowMapSize, texel * 1.5f);
+        f.shadowParams = new Vector4(1f, 0f, 1f / ShadowMapSize, texel * 2.5f);
     }
 
     void DrawShadowPass(in LitFrame f, int width, int height)
