@@ -36,6 +36,7 @@ public sealed class RaylibHost : IDisposable
         windowOpen = true;
         Raylib_cs.Raylib.SetTargetFPS(60);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
+        engine.Input.source = new RaylibInputSource(engine);
         return true;
     }
 
