@@ -32,7 +32,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
     }
 
     const int CircleSize = 256;
-    const int TrianglesMode = 0x0004;
+    const int QuadsMode = 0x0007;
     const float ToastFade = 0.25f;
 
     public const string DefaultFont = "Comfortaa-Bold.ttf";
@@ -262,16 +262,20 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         angles[n++] = sweep;
         angles[..n].Sort();
 
+        // triangles as quads with a repeated corner: a change of batch mode would drop the texture
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(texId);
-        Rlgl.Begin(TrianglesMode);
+        Rlgl.Begin(QuadsMode);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int k = 0; k + 1 < n; k++)
         {
+            var a = EdgePoint(centre, hw, hh, start + dir * angles[k]);
+            var b = EdgePoint(centre, hw, hh, start + dir * angles[k + 1]);
             Vertex(r, centre);
-            Vertex(r, EdgePoint(centre, hw, hh, start + dir * angles[k]));
-            Vertex(r, EdgePoint(centre, hw, hh, start + dir * angles[k + 1]));
+            Vertex(r, a);
+            Vertex(r, b);
+            Vertex(r, b);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
