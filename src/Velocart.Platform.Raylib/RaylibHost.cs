@@ -29,7 +29,9 @@ public sealed class RaylibHost : IDisposable
     public bool Open()
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.targetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(options.windowWidth, options.windowHeight, "Velocart");
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
@@ -38,10 +40,12 @@ public sealed class RaylibHost : IDisposable
         }
         windowOpen = true;
         Velocart.Platform.Services.Share.clipboard = new RaylibClipboard();
+        Velocart.Platform.Services.Application.targetFrameRate = options.targetFrameRate;
         frameRate.Apply();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
         audio = new RaylibAudioDevice(); // silent when there is no sound card
         engine.GetOrAddSystem<AudioSystem>().SetDevice(audio);
+        engine.Input.source = new RaylibInputSource(engine);
         return true;
     }
 

@@ -1,14 +1,384 @@
+using System.Numerics;
+using Raylib_cs;
 using Velocart.Platform.Hosting;
+using Velocart.Platform.Maths;
+using Velocart.Platform.Rendering;
+using RlColor = Raylib_cs.Color;
+using Color = Velocart.Platform.Maths.Color;
+using Material = Velocart.Platform.Rendering.Material;
 
 namespace Velocart.Platform.Raylib;
 
-/// <summary>Draws the 3D scene of the engine's loaded scenes.</summary>
-internal sealed class RaylibSceneRenderer : IDisposable
+/// <summary>
+/// Draws the 3D scene through the main camera: sky, shadow map, lit meshes batched by mesh and
+/// material (instanced when repeated), then particles and trails through the immediate batch.
+/// Our world is left-handed; the view matrix mirrors Z into OpenGL's right-handed space, and the
+/// mesh cache reverses winding on upload to match.
+/// </summary>
+internal sealed unsafe class RaylibSceneRenderer : IDisposable
 {
+    const int ShadowMapSize = 512;
+    const int InstancingThreshold = 3;
+    const float ShadowDepthMargin = 60f;
+
+    static readonly Matrix4x4 mirrorZ = Matrix4x4.CreateScale(1, 1, -1);
+    static readonly Material fallbackMaterial = new("default", new Color(0.8f, 0.8f, 0.8f));
+
+    readonly GpuMeshCache meshes = new();
+    readonly GpuTextureCache textures = new();
+    readonly List<DrawItem> opaque = new(256);
+    readonly List<DrawItem> transparent = new(32);
+    readonly List<DrawItem> casters = new(256);
+    Matrix4x4[] instanceBuffer = new Matrix4x4[64];
+
+    LitProgram? lit, litInstanced;
+    DepthProgram? depth, depthInstanced;
+    ShadowMap? shadowMap;
+    bool failed;
+    int frame;
+
     public void Draw(Engine engine, int width, int height)
     {
-        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, width, height, new Raylib_cs.Color(90, 170, 240, 255), new Raylib_cs.Color(200, 230, 250, 255));
+        RenderStats.Clear();
+        frame++;
+        var system = engine.GetSystem<RenderSystem>();
+        var camera = system?.mainCamera;
+        if (system == null || camera == null || width <= 0 || height <= 0)
+        {
+            DrawSky(RenderSettings.defaultSkyTop, RenderSettings.defaultSkyBottom, width, height);
+            return;
+        }
+        if (!EnsureResources())
+        {
+            DrawSky(system.settings.skyTopColor, system.settings.skyBottomColor, width, height);
+            return;
+        }
+        var settings = system.settings;
+        camera.aspect = width / (float)height;
+        var camT = camera.transform;
+        var camPos = camT.position;
+        var worldToCamera = camera.worldToCameraMatrix;
+
+        var light = system.mainLight;
+        bool shadows = light != null && light.shadows && settings.shadowDistance > 0f && shadowMap!.ready;
+        var frameValues = new LitFrame();
+        if (shadows) PrepareShadow(camT, light!, settings.shadowDistance, ref frameValues);
+
+        Collect(system, camera, worldToCamera, camPos, shadows, frameValues.shadowArea);
+        if (shadows) DrawShadowPass(frameValues, width, height);
+
+        if (camera.clearMode == CameraClearMode.solidColor) Raylib_cs.Raylib.ClearBackground(ToRl(camera.backgroundColor));
+        else DrawSky(settings.skyTopColor, settings.skyBottomColor, width, HorizonY(camera, height));
+
+        var proj = Matrix4x4.Transpose(Raymath.MatrixPerspective(camera.fieldOfView * Mathf.Deg2Rad, camera.aspect, camera.nearClipPlane, camera.farClipPlane));
+        var view = worldToCamera * mirrorZ;
+        Raylib_cs.Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+
+        FillFrame(ref frameValues, light, settings, camPos, shadows);
+        lit!.SetFrame(frameValues);
+        litInstanced!.SetFrame(frameValues);
+        DrawLit(opaque);
+        DrawLit(transparent);
+        DrawEffects(system, camPos);
+        Raylib_cs.Raylib.EndMode3D();
+
+        if (frame % 120 == 0) meshes.Evict(frame);
     }
 
-    public void Dispose() { }
+    bool EnsureResources()
+    {
+        if (failed) return false;
+        if (lit != null) return true;
+        lit = new LitProgram(false);
+        litInstanced = new LitProgram(true);
+        depth = new DepthProgram(false);
+        depthInstanced = new DepthProgram(true);
+        shadowMap = new ShadowMap(ShadowMapSize);
+        if (lit.valid && litInstanced.valid && depth.valid && depthInstanced.valid) return true;
+        Log.Error("the scene shaders did not compile; drawing only the sky");
+        failed = true;
+        return false;
+    }
+
+    /// <summary>The gradient runs from the top of the screen down to the horizon; below it, the bottom colour.</summary>
+    static void DrawSky(Color top, Color bottom, int width, int horizon)
+    {
+        var b = ToRl(bottom);
+        Raylib_cs.Raylib.ClearBackground(b);
+        if (horizon > 0) Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, width, horizon, ToRl(top), b);
+    }
+
+    /// <summary>Screen row of the horizon: where a level line far ahead of the camera lands.</summary>
+    static int HorizonY(Camera camera, int height)
+    {
+        var fwd = camera.transform.forward;
+        var flat = new Vector3(fwd.X, 0, fwd.Z);
+        if (flat.LengthSquared() < 1e-6f) return fwd.Y < 0 ? 0 : height;
+        var p = camera.WorldToViewportPoint(camera.transform.position + Vector3.Normalize(flat) * 1000f);
+        return Math.Clamp((int)((1f - p.Y) * height), 0, height);
+    }
+
+    // ---- picking what to draw --------------------------------------------------------------
+
+    void Collect(RenderSystem system, Camera camera, Matrix4x4 worldToCamera, Vector3 camPos, bool shadows, Vector4 shadowArea)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        casters.Clear();
+        float tanV = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float tanH = tanV * camera.aspect;
+        float growV = MathF.Sqrt(1 + tanV * tanV), growH = MathF.Sqrt(1 + tanH * tanH);
+        var renderers = system.renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.mesh;
+            if (mesh == null || mesh.indices.Length < 3) continue;
+            var gpu = meshes.Get(mesh, frame);
+            var material = r.sharedMaterial ?? fallbackMaterial;
+            var world = r.transform.localToWorldMatrix;
+            var centre = Vector3.Transform(gpu.centre, world);
+            float radius = gpu.radius * MaxScale(world);
+            var item = new DrawItem
+            {
+                mesh = gpu,
+                material = material,
+                world = world,
+                materialKey = DrawItemOrder.KeyOf(material),
+                receiveShadows = r.receiveShadows,
+                distance = Vector3.Distance(centre, camPos),
+            };
+            if (shadows && r.castShadows && !material.isTransparent && InShadowArea(centre, radius, shadowArea)) casters.Add(item);
+
+            var v = Vector3.Transform(centre, worldToCamera);
+            if (v.Z + radius < camera.nearClipPlane || v.Z - radius > camera.farClipPlane) continue;
+            if (MathF.Abs(v.X) - v.Z * tanH > radius * growH || MathF.Abs(v.Y) - v.Z * tanV > radius * growV) continue;
+            if (material.isTransparent) transparent.Add(item);
+            else opaque.Add(item);
+        }
+        opaque.Sort(DrawItemOrder.byState);
+        transparent.Sort(DrawItemOrder.backToFront);
+        casters.Sort(DrawItemOrder.byState);
+        RenderStats.visibleRenderers = opaque.Count + transparent.Count;
+    }
+
+    static bool InShadowArea(Vector3 centre, float radius, Vector4 area)
+    {
+        float dx = centre.X - area.X, dz = centre.Z - area.Z;
+        float reach = area.W * 1.5f + radius;
+        return dx * dx + dz * dz <= reach * reach;
+    }
+
+    static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    // ---- shadows ---------------------------------------------------------------------------
+
+    Matrix4x4 lightView, lightProjection;
+
+    /// <summary>Fits the sun's box over the stretch of ground in front of the camera, snapped to whole texels so edges do not crawl.</summary>
+    void PrepareShadow(Scenes.Transform camT, Light light, float distance, ref LitFrame f)
+    {
+        float r = distance * 0.5f;
+        var fwd = camT.forward;
+        var flat = new Vector3(fwd.X, 0, fwd.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        var focus = camT.position + flat * (r * 0.8f);
+        focus.Y = camT.position.Y - 6f;
+
+        var dir = Vector3.Normalize(light.direction);
+        var rot = VectorMath.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var inv = Quaternion.Inverse(rot);
+        var local = Vector3.Transform(focus, inv);
+        float texel = 2f * r / ShadowMapSize;
+        local.X = MathF.Round(local.X / texel) * texel;
+        local.Y = MathF.Round(local.Y / texel) * texel;
+        focus = Vector3.Transform(local, rot);
+
+        float depthRange = r + ShadowDepthMargin;
+        var eye = focus - dir * depthRange;
+        var pose = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(eye);
+        Matrix4x4.Invert(pose, out var worldToLight);
+        lightView = worldToLight * mirrorZ;
+        lightProjection = Matrix4x4.Transpose(Raymath.MatrixOrtho(-r, r, -r, r, 0.1, depthRange * 2f));
+        f.lightViewProjection = Matrix4x4.Transpose(lightView * lightProjection);
+        f.shadowArea = new Vector4(focus, r);
+        f.shadowParams = new Vector4(1f, 0f, 1f / ShadowMapSize, texel * 2.5f);
+    }
+
+    void DrawShadowPass(in LitFrame f, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        uint previous = Rlgl.GetActiveFramebuffer();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.EnableFramebuffer(shadowMap!.framebuffer);
+        Rlgl.Viewport(0, 0, ShadowMapSize, ShadowMapSize);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(lightProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightView));
+        int i = 0;
+        while (i < casters.Count)
+        {
+            int j = i + 1;
+            while (j < casters.Count && casters[j].mesh == casters[i].mesh) j++;
+            DrawRun(casters, i, j, depth!.material, depthInstanced!.material, shadowPass: true);
+            i = j;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (previous != 0) Rlgl.EnableFramebuffer(previous);
+        else Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.DisableDepthTest();
+    }
+
+    // ---- lit pass --------------------------------------------------------------------------
+
+    void FillFrame(ref LitFrame f, Light? light, RenderSettings s, Vector3 camPos, bool shadows)
+    {
+        var dir = light != null ? Vector3.Normalize(light.direction) : -Vector3.UnitY;
+        var lc = light != null ? light.color * light.intensity : Color.black;
+        f.lightDirection = dir;
+        f.lightColor = new Vector3(lc.r, lc.g, lc.b);
+        f.ambient = new Vector3(s.ambientLight.r, s.ambientLight.g, s.ambientLight.b);
+        f.viewPosition = camPos;
+        f.fog = new Vector4(s.fogStartDistance, s.fogEndDistance, s.fog ? 1f : 0f, 0f);
+        f.fogColor = new Vector3(s.fogColor.r, s.fogColor.g, s.fogColor.b);
+        f.shadows = shadows;
+        f.shadowTexture = shadowMap!.depthTexture;
+        f.shadowSize = ShadowMapSize;
+        if (shadows) f.shadowParams.Y = Mathf.Clamp01(s.shadowStrength);
+        else f.shadowParams = Vector4.Zero;
+    }
+
+    void DrawLit(List<DrawItem> items)
+    {
+        int i = 0;
+        while (i < items.Count)
+        {
+            var first = items[i];
+            int j = i + 1;
+            while (j < items.Count && items[j].mesh == first.mesh && items[j].material == first.material
+                && items[j].receiveShadows == first.receiveShadows) j++;
+            var tex = first.material.mainTexture != null ? textures.Get(first.material.mainTexture) : default;
+            bool instanced = j - i >= InstancingThreshold;
+            var program = instanced ? litInstanced! : lit!;
+            var mat = program.Surface(first.material, tex, first.receiveShadows);
+            DrawRun(items, i, j, instanced ? default : mat, instanced ? mat : default, shadowPass: false);
+            i = j;
+        }
+    }
+
+    /// <summary>Draws items [start, end) that share a mesh: one instanced call when there are enough, else one call each.</summary>
+    void DrawRun(List<DrawItem> items, int start, int end, Raylib_cs.Material single, Raylib_cs.Material instanced, bool shadowPass)
+    {
+        var gpu = items[start].mesh;
+        int count = end - start;
+        if (count >= InstancingThreshold)
+        {
+            if (instanceBuffer.Length < count) instanceBuffer = new Matrix4x4[Math.Max(count, instanceBuffer.Length * 2)];
+            for (int k = 0; k < count; k++) instanceBuffer[k] = Matrix4x4.Transpose(items[start + k].world);
+            fixed (Matrix4x4* p = instanceBuffer)
+                foreach (var part in gpu.parts) Raylib_cs.Raylib.DrawMeshInstanced(part, instanced, p, count);
+            Count(gpu, count, gpu.parts.Count, shadowPass);
+            return;
+        }
+        for (int k = start; k < end; k++)
+        {
+            var world = Matrix4x4.Transpose(items[k].world);
+            foreach (var part in gpu.parts) Raylib_cs.Raylib.DrawMesh(part, single, world);
+            Count(gpu, 1, gpu.parts.Count, shadowPass);
+        }
+    }
+
+    static void Count(GpuMesh gpu, int instances, int calls, bool shadowPass)
+    {
+        RenderStats.drawCalls += calls;
+        if (shadowPass) RenderStats.shadowDrawCalls += calls;
+        else RenderStats.triangles += gpu.triangles * instances;
+    }
+
+    // ---- particles and trails --------------------------------------------------------------
+
+    void DrawEffects(RenderSystem system, Vector3 camPos)
+    {
+        if (system.particleSystems.Count == 0 && system.trails.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling(); // the mirrored view turns immediate shapes over
+        int drawn = 0;
+        for (int i = 0; i < system.particleSystems.Count; i++)
+        {
+            var ps = system.particleSystems[i];
+            var span = ps.particles;
+            for (int k = 0; k < span.Length; k++)
+            {
+                float s = ps.SizeAt(span[k]);
+                if (s <= 0f) continue;
+                Raylib_cs.Raylib.DrawCube(span[k].position, s, s, s, ToRl(ps.ColorAt(span[k])));
+            }
+            drawn += span.Length;
+        }
+        for (int i = 0; i < system.trails.Count; i++) DrawTrail(system.trails[i], camPos);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        RenderStats.particles = drawn;
+        RenderStats.drawCalls++;
+        RenderStats.triangles += drawn * 12;
+    }
+
+    static void DrawTrail(TrailRenderer trail, Vector3 camPos)
+    {
+        int n = trail.positionCount;
+        if (n < 2) return;
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var a = trail.GetPoint(i).position;
+            var b = trail.GetPoint(i + 1).position;
+            float ta = i / (float)(n - 1), tb = (i + 1) / (float)(n - 1);
+            var along = b - a;
+            var side = Vector3.Cross(along, camPos - a);
+            if (side.LengthSquared() < 1e-10f) continue;
+            side = Vector3.Normalize(side);
+            var wa = side * (0.5f * Mathf.LerpUnclamped(trail.startWidth, trail.endWidth, ta));
+            var wb = side * (0.5f * Mathf.LerpUnclamped(trail.startWidth, trail.endWidth, tb));
+            var ca = ToRl(Color.Lerp(trail.startColor, trail.endColor, ta));
+            var cb = ToRl(Color.Lerp(trail.startColor, trail.endColor, tb));
+            Rlgl.Begin(DrawMode.Triangles);
+            Vertex(a - wa, ca); Vertex(a + wa, ca); Vertex(b + wb, cb);
+            Vertex(a - wa, ca); Vertex(b + wb, cb); Vertex(b - wb, cb);
+            Rlgl.End();
+        }
+        RenderStats.triangles += (n - 1) * 2;
+    }
+
+    static void Vertex(Vector3 p, RlColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    static RlColor ToRl(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    public void Dispose()
+    {
+        lit?.Dispose();
+        litInstanced?.Dispose();
+        depth?.Dispose();
+        depthInstanced?.Dispose();
+        shadowMap?.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+    }
 }

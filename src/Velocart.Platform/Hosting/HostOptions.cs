@@ -16,4 +16,6 @@ public sealed record HostOptions
     public bool autoplay { get; init; }
     public int windowWidth { get; init; } = 540;
     public int windowHeight { get; init; } = 960;
+    /// <summary>Frame cap of the window; 0 runs as fast as it can (benchmarks).</summary>
+    public int targetFrameRate { get; init; } = 60;
 }

@@ -5,7 +5,8 @@ namespace Velocart.Platform.Rendering;
 
 /// <summary>
 /// Triangle mesh data in local space: positions, normals, texture coordinates, optional vertex
-/// colours, and indices (three per triangle, counter-clockwise seen from the front).
+/// colours, and indices (three per triangle). Triangles are wound so that cross(b − a, c − a) points
+/// out of the front face; in our left-handed world that is clockwise seen from the front.
 /// The backend uploads it once and again whenever <see cref="version"/> changes.
 /// </summary>
 public sealed class Mesh

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Raylib_cs;
+using Velocart.Platform.Hosting;
+using Mesh = Velocart.Platform.Rendering.Mesh;
+
+namespace Velocart.Platform.Raylib;
+
+/// <summary>
+/// Uploads meshes on first use and again when their version changes. Winding is reversed on
+/// upload: the view mirrors Z into OpenGL's right-handed space, which turns every triangle over.
+/// Meshes unused for a while are freed.
+/// </summary>
+internal sealed class GpuMeshCache : IDisposable
+{
+    const int MaxVertices = 65535;
+    const int EvictAfterFrames = 600;
+
+    readonly Dictionary<Mesh, GpuMesh> uploaded = new();
+    readonly List<Mesh> stale = new();
+    int nextId;
+
+    public int Count => uploaded.Count;
+
+    public GpuMesh Get(Mesh mesh, int frame)
+    {
+        if (!uploaded.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh { id = nextId++ };
+            uploaded[mesh] = gpu;
+            Upload(mesh, gpu);
+        }
+        else if (gpu.version != mesh.version)
+        {
+            Release(gpu);
+            Upload(mesh, gpu);
+        }
+        gpu.lastUsedFrame = frame;
+        return gpu;
+    }
+
+    /// <summary>Frees meshes no renderer drew for a while (levels that were unloaded).</summary>
+    public void Evict(int frame)
+    {
+        foreach (var (mesh, gpu) in uploaded)
+            if (frame - gpu.lastUsedFrame > EvictAfterFrames) stale.Add(mesh);
+        foreach (var mesh in stale)
+        {
+            Release(uploaded[mesh]);
+            uploaded.Remove(mesh);
+        }
+        stale.Clear();
+    }
+
+    void Upload(Mesh mesh, GpuMesh gpu)
+    {
+        gpu.version = mesh.version;
+        gpu.triangles = mesh.triangleCount;
+        var (min, max) = mesh.Bounds();
+        gpu.centre = (min + max) * 0.5f;
+        gpu.radius = (max - min).Length() * 0.5f;
+        if (mesh.indices.Length < 3 || mesh.vertices.Length == 0) return;
+        if (mesh.vertices.Length <= MaxVertices) UploadPart(mesh, mesh.indices, 0, mesh.indices.Length, null, gpu);
+        else UploadSplit(mesh, gpu);
+    }
+
+    /// <summary>Splits a mesh beyond the 16-bit limit into runs of triangles with their own vertices.</summary>
+    void UploadSplit(Mesh mesh, GpuMesh gpu)
+    {
+        Log.Warn($"mesh '{mesh.name}' has {mesh.vertices.Length} vertices; drawing it in parts");
+        var remap = new Dictionary<int, int>();
+        var order = new List<int>();
+        int start = 0, end = mesh.indices.Length / 3 * 3;
+        for (int i = 0; i < end; i += 3)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                int v = mesh.indices[i + k];
+                if (remap.TryAdd(v, order.Count)) order.Add(v);
+            }
+            if (order.Count <= MaxVertices - 3) continue;
+            UploadPart(mesh, mesh.indices, start, i + 3 - start, (remap, order), gpu);
+            remap = new Dictionary<int, int>();
+            order = new List<int>();
+            start = i + 3;
+        }
+        if (start < end) UploadPart(mesh, mesh.indices, start, end - start, (remap, order), gpu);
+    }
+
+    static unsafe void UploadPart(Mesh mesh, int[] indices, int start, int count, (Dictionary<int, int> remap, List<int> order)? subset, GpuMesh gpu)
+    {
+        int vc = subset?.order.Count ?? mesh.vertices.Length;
+        var rm = new Raylib_cs.Mesh
+        {
+            VertexCount = vc,
+            TriangleCount = count / 3,
+            Vertices = Raylib_cs.Raylib.New<float>((uint)(vc * 3)),
+            Normals = Raylib_cs.Raylib.New<float>((uint)(vc * 3)),
+            TexCoords = Raylib_cs.Raylib.New<float>((uint)(vc * 2)),
+            Indices = Raylib_cs.Raylib.New<ushort>((uint)count),
+        };
+        if (mesh.colors != null) rm.Colors = Raylib_cs.Raylib.New<byte>((uint)(vc * 4));
+        for (int v = 0; v < vc; v++)
+        {
+            int src = subset?.order[v] ?? v;
+            var p = mesh.vertices[src];
+            var n = src < mesh.normals.Length ? mesh.normals[src] : Vector3.UnitY;
+            var uv = src < mesh.uv.Length ? mesh.uv[src] : Vector2.Zero;
+            rm.Vertices[v * 3] = p.X; rm.Vertices[v * 3 + 1] = p.Y; rm.Vertices[v * 3 + 2] = p.Z;
+            rm.Normals[v * 3] = n.X; rm.Normals[v * 3 + 1] = n.Y; rm.Normals[v * 3 + 2] = n.Z;
+            rm.TexCoords[v * 2] = uv.X; rm.TexCoords[v * 2 + 1] = uv.Y;
+            if (mesh.colors != null)
+            {
+                var c = src < mesh.colors.Length ? mesh.colors[src] : Velocart.Platform.Maths.Color.white;
+                rm.Colors[v * 4] = ToByte(c.r); rm.Colors[v * 4 + 1] = ToByte(c.g); rm.Colors[v * 4 + 2] = ToByte(c.b); rm.Colors[v * 4 + 3] = ToByte(c.a);
+            }
+        }
+        for (int i = 0; i + 2 < count; i += 3)
+        {
+            // reversed: a, c, b
+            rm.Indices[i] = Index(indices[start + i], subset);
+            rm.Indices[i + 1] = Index(indices[start + i + 2], subset);
+            rm.Indices[i + 2] = Index(indices[start + i + 1], subset);
+        }
+        Raylib_cs.Raylib.UploadMesh(ref rm, false);
+        gpu.parts.Add(rm);
+    }
+
+    static ushort Index(int i, (Dictionary<int, int> remap, List<int> order)? subset) =>
+        (ushort)(subset == null ? i : subset.Value.remap[i]);
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    static void Release(GpuMesh gpu)
+    {
+        foreach (var part in gpu.parts) Raylib_cs.Raylib.UnloadMesh(part);
+        gpu.parts.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in uploaded.Values) Release(gpu);
+        uploaded.Clear();
+    }
+}

@@ -1,0 +1,141 @@
+using Raylib_cs;
+
+namespace Velocart.Platform.Raylib;
+
+/// <summary>
+/// GLSL 330 sources of the scene: a lit shader (sun, hemisphere ambient, shadow map with PCF,
+/// distance fog, vertex colours, texture with scale and offset) and a depth-only shader for the
+/// shadow map, each in a plain and an instanced flavour. The instance matrix sits at a fixed,
+/// high attribute slot: left to the linker it can land on the slots raylib uses for texture
+/// coordinates and normals, and the instanced draw then rewires those in the mesh's vertex array.
+/// </summary>
+internal static class SceneShaders
+{
+    const string LitVertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        layout(location = 12) in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPos;
+        out vec2 fragUV;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+        #ifdef INSTANCED
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            fragPos = world.xyz;
+            fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+        }
+        """;
+
+    const string LitFragment = """
+        in vec3 fragPos;
+        in vec2 fragUV;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 colDiffuse;
+        uniform vec4 emission;      // rgb added after lighting; a > 0.5 means unlit
+        uniform vec3 lightDir;      // the way the light travels
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec4 fogParams;     // start, end, on, unused
+        uniform vec3 fogColor;
+        uniform mat4 lightVP;
+        uniform vec4 shadowParams;  // on, strength, texel size, normal offset
+        uniform vec4 shadowArea;    // centre x, y, z, radius
+        out vec4 finalColor;
+
+        float lit(vec3 n)
+        {
+            if (shadowParams.x < 0.5) return 1.0;
+            vec4 lp = lightVP * vec4(fragPos + n * shadowParams.w, 1.0);
+            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float t = shadowParams.z;
+            float z = p.z - 0.0015;
+            float sum = 0.0;
+            sum += step(z, texture(shadowMap, p.xy + vec2(-t, -t)).r);
+            sum += step(z, texture(shadowMap, p.xy + vec2( t, -t)).r);
+            sum += step(z, texture(shadowMap, p.xy + vec2(-t,  t)).r);
+            sum += step(z, texture(shadowMap, p.xy + vec2( t,  t)).r);
+            sum += step(z, texture(shadowMap, p.xy).r);
+            float shade = sum / 5.0;
+            float edge = clamp((distance(fragPos.xz, shadowArea.xz) - shadowArea.w * 0.8) / (shadowArea.w * 0.2), 0.0, 1.0);
+            return mix(1.0 - shadowParams.y * (1.0 - shade), 1.0, edge);
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
+            vec3 colour;
+            if (emission.a > 0.5)
+            {
+                colour = base.rgb + emission.rgb;
+            }
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                float ndl = max(dot(n, -lightDir), 0.0);
+                float shade = ndl > 0.0 ? lit(n) : 1.0;
+                vec3 sky = ambient * (0.8 + 0.2 * n.y);
+                colour = base.rgb * (sky + lightColor * ndl * shade) + emission.rgb;
+            }
+            float d = distance(viewPos, fragPos);
+            float f = fogParams.z * clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(colour, fogColor, f), base.a);
+        }
+        """;
+
+    const string DepthVertex = """
+        in vec3 vertexPosition;
+        #ifdef INSTANCED
+        layout(location = 12) in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        void main()
+        {
+        #ifdef INSTANCED
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    const string DepthFragment = """
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    public static Shader LoadLit(bool instanced) => Load(LitVertex, LitFragment, instanced);
+
+    public static Shader LoadDepth(bool instanced) => Load(DepthVertex, DepthFragment, instanced);
+
+    static unsafe Shader Load(string vertex, string fragment, bool instanced)
+    {
+        string header = instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n";
+        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(header + vertex, "#version 330\n" + fragment);
+        if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        return shader;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Velocart.Platform.Maths;
+using Velocart.Platform.Scenes;
+
+namespace Velocart.Platform.Rendering;
+
+/// <summary>
+/// Static batching: merges the meshes of the enabled renderers under a root into a few meshes in
+/// the root's space, on new child objects, and disables the original renderers. Plain opaque
+/// materials merge into one mesh that carries their colours per vertex; textured, emissive, unlit
+/// or see-through materials keep one mesh each. A mesh stays under the 16-bit index limit.
+/// </summary>
+public static class MeshCombiner
+{
+    public const int MaxVerticesPerMesh = 65000;
+
+    sealed class Group
+    {
+        public readonly Material material;
+        public readonly bool castShadows;
+        public readonly bool bakeColours;
+        public readonly List<(MeshRenderer renderer, Matrix4x4 toRoot)> parts = new();
+
+        public Group(Material material, bool castShadows, bool bakeColours)
+        {
+            this.material = material;
+            this.castShadows = castShadows;
+            this.bakeColours = bakeColours;
+        }
+    }
+
+    /// <summary>Combines and returns the new renderers. <paramref name="material"/>, when given, is used for every merged mesh.</summary>
+    public static List<MeshRenderer> Combine(GameObject root, Material? material = null)
+    {
+        var sources = new List<MeshRenderer>();
+        root.GetComponentsInChildren(sources);
+        var rootInverse = root.transform.worldToLocalMatrix;
+        var groups = new List<Group>();
+        var vertexColourMaterial = new Material("combined") { color = Color.white };
+        foreach (var r in sources)
+        {
+            if (!r.enabled || r.mesh == null || r.mesh.vertexCount == 0) continue;
+            var group = FindGroup(groups, r, material, vertexColourMaterial);
+            group.parts.Add((r, r.transform.localToWorldMatrix * rootInverse));
+        }
+
+        var made = new List<MeshRenderer>();
+        foreach (var g in groups) Build(root, g, made);
+        foreach (var g in groups)
+            foreach (var (r, _) in g.parts) r.enabled = false;
+        return made;
+    }
+
+    static Group FindGroup(List<Group> groups, MeshRenderer r, Material? forced, Material vertexColourMaterial)
+    {
+        var m = forced ?? r.sharedMaterial ?? vertexColourMaterial;
+        bool bake = forced == null && CanBakeColour(m);
+        var key = bake ? vertexColourMaterial : m;
+        foreach (var g in groups)
+            if (g.material == key && g.castShadows == r.castShadows) return g;
+        var ng = new Group(key, r.castShadows, bake);
+        groups.Add(ng);
+        return ng;
+    }
+
+    static bool CanBakeColour(Material m) =>
+        m.mainTexture == null && !m.unlit && !m.isTransparent && m.emission.r + m.emission.g + m.emission.b <= 0f;
+
+    static void Build(GameObject root, Group g, List<MeshRenderer> made)
+    {
+        var b = new MeshBuilder();
+        int chunk = 0;
+        foreach (var (r, toRoot) in g.parts)
+        {
+            var mesh = r.mesh!;
+            if (b.vertexCount > 0 && b.vertexCount + mesh.vertexCount > MaxVerticesPerMesh)
+            {
+                Emit(root, g, b, chunk++, made);
+                b = new MeshBuilder();
+            }
+            var tint = g.bakeColours ? r.sharedMaterial?.color ?? Color.white : Color.white;
+            Append(b, mesh, toRoot, tint);
+        }
+        if (b.vertexCount > 0) Emit(root, g, b, chunk, made);
+    }
+
+    static void Append(MeshBuilder b, Mesh mesh, Matrix4x4 m, Color tint)
+    {
+        Matrix4x4.Invert(m, out var inv);
+        var normalMatrix = Matrix4x4.Transpose(inv);
+        bool mirrored = m.GetDeterminant() < 0f;
+        int first = b.vertexCount;
+        for (int i = 0; i < mesh.vertices.Length; i++)
+        {
+            var n = i < mesh.normals.Length ? Vector3.TransformNormal(mesh.normals[i], normalMatrix) : Vector3.UnitY;
+            n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+            var uv = i < mesh.uv.Length ? mesh.uv[i] : Vector2.Zero;
+            var c = mesh.colors != null && i < mesh.colors.Length ? Multiply(mesh.colors[i], tint) : tint;
+            b.AddVertex(Vector3.Transform(mesh.vertices[i], m), n, uv, c);
+        }
+        var idx = mesh.indices;
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            if (mirrored) b.AddTriangle(first + idx[i], first + idx[i + 2], first + idx[i + 1]);
+            else b.AddTriangle(first + idx[i], first + idx[i + 1], first + idx[i + 2]);
+        }
+    }
+
+    static Color Multiply(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+
+    static void Emit(GameObject root, Group g, MeshBuilder b, int chunk, List<MeshRenderer> made)
+    {
+        var go = new GameObject($"{root.name} combined {made.Count}", root.transform);
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = b.ToMesh($"{root.name} combined {g.material.name} {chunk}");
+        r.sharedMaterial = g.material;
+        r.castShadows = g.castShadows;
+        made.Add(r);
+    }
+}

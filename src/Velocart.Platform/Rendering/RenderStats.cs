@@ -1,0 +1,22 @@
+namespace Velocart.Platform.Rendering;
+
+/// <summary>What the backend drew in the last frame, for overlays and benchmarks.</summary>
+public static class RenderStats
+{
+    /// <summary>Mesh draws, instanced draws and immediate batches, shadow pass included.</summary>
+    public static int drawCalls { get; internal set; }
+    public static int triangles { get; internal set; }
+    public static int shadowDrawCalls { get; internal set; }
+    /// <summary>Renderers that passed the view test.</summary>
+    public static int visibleRenderers { get; internal set; }
+    public static int particles { get; internal set; }
+
+    internal static void Clear()
+    {
+        drawCalls = 0;
+        triangles = 0;
+        shadowDrawCalls = 0;
+        visibleRenderers = 0;
+        particles = 0;
+    }
+}

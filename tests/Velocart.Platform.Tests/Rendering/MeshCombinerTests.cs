@@ -1,0 +1,74 @@
+using System.Numerics;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Maths;
+using Velocart.Platform.Rendering;
+using Velocart.Platform.Scenes;
+
+namespace Velocart.Platform.Tests.Rendering;
+
+public class MeshCombinerTests
+{
+    static MeshRenderer Part(PrimitiveType type, Transform parent, Vector3 position, Material m)
+    {
+        var go = PrimitiveMesh.CreateObject(type, type.ToString(), parent, m);
+        go.transform.localPosition = position;
+        return go.GetComponent<MeshRenderer>()!;
+    }
+
+    [Fact]
+    public void PlainColoursMergeIntoOneMeshAndOriginalsStopDrawing()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("Dressing");
+        root.transform.position = new Vector3(0, 0, 10);
+        var red = new Material("red", Color.red);
+        var blue = new Material("blue", Color.blue);
+        var parts = new[]
+        {
+            Part(PrimitiveType.box, root.transform, new Vector3(5, 0, 0), red),
+            Part(PrimitiveType.box, root.transform, new Vector3(-5, 0, 0), blue),
+            Part(PrimitiveType.sphere, root.transform, Vector3.Zero, red),
+        };
+        var hidden = Part(PrimitiveType.cylinder, root.transform, Vector3.Zero, red);
+        hidden.gameObject.SetActive(false);
+
+        var made = MeshCombiner.Combine(root);
+        host.Step();
+
+        var only = Assert.Single(made);
+        int expected = parts.Sum(p => p.mesh!.vertexCount);
+        Assert.Equal(expected, only.mesh!.vertexCount);
+        Assert.Equal(parts.Sum(p => p.mesh!.triangleCount), only.mesh.triangleCount);
+        Assert.All(parts, p => Assert.False(p.enabled));
+        Assert.Contains(Color.red, only.mesh.colors!);
+        Assert.Contains(Color.blue, only.mesh.colors!);
+        var (min, max) = only.mesh.Bounds();
+        Assert.Equal(5.5f, max.X, 3);
+        Assert.Equal(-5.5f, min.X, 3);
+
+        var drawn = RenderSystem.Current.renderers;
+        Assert.Equal(1, drawn.Count);
+        Assert.Same(only, drawn[0]);
+        Assert.Equal(new Vector3(5.5f, 0.5f, 10.5f), only.transform.TransformPoint(max));
+    }
+
+    [Fact]
+    public void TexturedAndSeeThroughMaterialsKeepTheirOwnMeshes()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("Dressing");
+        var plain = new Material("plain", Color.white);
+        var textured = new Material("textured") { mainTexture = Texture2D.Solid("t", Color.green) };
+        var glass = new Material("glass", Color.white.WithAlpha(0.5f));
+        Part(PrimitiveType.box, root.transform, Vector3.Zero, plain);
+        Part(PrimitiveType.box, root.transform, Vector3.One, textured);
+        Part(PrimitiveType.box, root.transform, -Vector3.One, textured);
+        Part(PrimitiveType.box, root.transform, Vector3.UnitY, glass);
+
+        var made = MeshCombiner.Combine(root);
+
+        Assert.Equal(3, made.Count);
+        Assert.Contains(made, r => r.sharedMaterial == textured && r.mesh!.vertexCount == 48);
+        Assert.Contains(made, r => r.sharedMaterial == glass);
+    }
+}
