@@ -20,53 +20,46 @@ public sealed class ButtonClickEffect : Behaviour
 
     Button? button;
     TweenHandle tween;
-    readonly Action down;
-    readonly Action up;
 
-    public ButtonClickEffect()
-    {
-        down = OnButtonDown;
-        up = OnButtonUp;
-    }
+    // Hooked once the button is there: on enabling, or at the latest at Start, so the button may be
+    // added after this effect. The button and this effect share an object, so they go quiet together.
+    protected override void OnEnable() => Hook();
 
-    protected override void Awake()
+    protected override void Start()
     {
-        button = GetComponent<Button>();
-        if (button == null)
-        {
-            Log.Warn($"{this}: no button on the object; presses give no feedback");
-            return;
-        }
-        // this effect is the squash; the button's own would double it
-        button.pressedScale = 1f;
-    }
-
-    protected override void OnEnable()
-    {
-        if (button == null) return;
-        button.onPointerDown.AddListener(down);
-        button.onPointerUp.AddListener(up);
+        if (!Hook()) Log.Warn($"{this}: no button on the object; presses give no feedback");
     }
 
     protected override void OnDisable()
     {
-        if (button != null)
-        {
-            button.onPointerDown.RemoveListener(down);
-            button.onPointerUp.RemoveListener(up);
-        }
         // a button hidden mid-press never hears the release: do not leave it shrunk
         tween.Cancel();
         SetScaleXY(1f);
     }
 
+    bool Hook()
+    {
+        if (button != null) return true;
+        button = GetComponent<Button>();
+        if (button == null) return false;
+        button.onPointerDown.AddListener(OnButtonDown);
+        button.onPointerUp.AddListener(OnButtonUp);
+        // this effect is the squash; the button's own would double it
+        button.pressedScale = 1f;
+        return true;
+    }
+
     void OnButtonDown()
     {
+        if (!isActiveAndEnabled) return;
         ScaleTo(scaleVal);
         SoundManager.Instance?.PlaySound(SoundManager.ButtonClick);
     }
 
-    void OnButtonUp() => ScaleTo(1f);
+    void OnButtonUp()
+    {
+        if (isActiveAndEnabled) ScaleTo(1f);
+    }
 
     void ScaleTo(float factor)
     {
