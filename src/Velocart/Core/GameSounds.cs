@@ -17,6 +17,9 @@ public static class GameSounds
     /// <summary>Music tracks: 0 the ride, 1 a lighter tune.</summary>
     public static AudioClip[] Music => music.Value;
 
+    /// <summary>Starts building the clips on a worker thread, so the first scene with sound does not wait for them.</summary>
+    public static Task Preload() => Task.Run(() => (Effects, Music));
+
     static AudioClip[] BuildEffects() =>
     [
         EffectSounds.Click(),
