@@ -1,3 +1,4 @@
+using Velocart.Content;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Input;
 using Velocart.Platform.Raylib;
@@ -18,6 +19,8 @@ public static class GameLauncher
             return CommandLine.UsageError;
         }
         var options = parsed.options;
+        LevelSource.Use(options.levelsDir);
+        if (options.levelsDir != null && !LevelSource.Validate(Console.Error)) return CommandLine.UsageError;
         string dataDir = DataFolder.Resolve(options.host.dataDir);
         Log.OpenFile(dataDir);
         try
