@@ -135,16 +135,17 @@ internal sealed class JsonObjectReader
         return list;
     }
 
-    /// <summary>An array of [x, y, z] triples; null when absent or not an array.</summary>
+    /// <summary>An array of [x, y, z] triples; null when absent, not an array, or holding a bad entry.</summary>
     public List<Vector3>? Vectors(string name, bool required)
     {
         if (!Find(name, !required, out var v)) return null;
         if (v.ValueKind != JsonValueKind.Array) return WrongType<List<Vector3>?>(name, "an array of [x, y, z]", v, null);
+        int before = problems.count;
         var list = new List<Vector3>();
         int i = 0;
         foreach (var item in v.EnumerateArray())
             list.Add(ReadVector(item, $"{PathOf(name)}[{i++}]", problems, Vector3.Zero));
-        return list;
+        return problems.count == before ? list : null;
     }
 
     public void ReportUnknownFields()

@@ -88,8 +88,9 @@ internal sealed class LevelParser
         if (!root.Has("track")) root.Problem("track", "missing field: every level needs a track");
         var o = root.Object("track", required: false);
         if (o == null) return new TrackData(Array.Empty<System.Numerics.Vector3>(), 6f);
-        var points = o.Vectors("points", required: true) ?? new();
-        if (o.Has("points") && points.Count < 2)
+        var read = o.Vectors("points", required: true);
+        var points = read ?? new();
+        if (read != null && points.Count < 2)
             o.Problem("points", $"needs at least 2 control points, found {points.Count}");
         for (int i = 1; i < points.Count; i++)
             if (System.Numerics.Vector3.DistanceSquared(points[i], points[i - 1]) < 1e-6f)
