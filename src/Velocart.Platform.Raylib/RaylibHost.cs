@@ -45,6 +45,7 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
         audio = new RaylibAudioDevice(); // silent when there is no sound card
         engine.GetOrAddSystem<AudioSystem>().SetDevice(audio);
+        engine.Input.source = new RaylibInputSource(engine);
         return true;
     }
 

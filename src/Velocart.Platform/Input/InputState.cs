@@ -11,8 +11,11 @@ public sealed class InputState
     readonly bool[] held = new bool[Enum.GetValues<Key>().Length];
     readonly bool[] wasHeld = new bool[Enum.GetValues<Key>().Length];
     readonly bool[] tapped = new bool[Enum.GetValues<Key>().Length];
-    bool pointer, pointerWas;
-    bool virtualPress, virtualPressWas;
+    // what the last frame saw, so writes between frames (tests, hosts) still make edges
+    readonly bool[] heldLast = new bool[Enum.GetValues<Key>().Length];
+    readonly bool[] tapsPending = new bool[Enum.GetValues<Key>().Length];
+    bool pointer, pointerWas, pointerLast;
+    bool virtualPress, virtualPressWas, virtualPressLast;
 
     /// <summary>With development keys on, Space is the boost key and A or Page Down press instead.</summary>
     public bool devMode;
@@ -41,18 +44,22 @@ public sealed class InputState
     public void SetKey(Key key, bool isDown) => held[(int)key] = isDown;
 
     /// <summary>A key pressed and released within this frame (scripts, fast typists).</summary>
-    public void TapKey(Key key) => tapped[(int)key] = true;
+    public void TapKey(Key key) => tapsPending[(int)key] = true;
 
     /// <summary>The one press from a script: like the press key, it goes to the play area.</summary>
     public void SetVirtualPress(bool isDown) => virtualPress = isDown;
 
     internal void BeginFrame()
     {
-        Array.Copy(held, wasHeld, held.Length);
-        Array.Clear(tapped);
-        pointerWas = pointer;
-        virtualPressWas = virtualPress;
         source?.Poll(this);
+        Array.Copy(heldLast, wasHeld, held.Length);
+        Array.Copy(held, heldLast, held.Length);
+        Array.Copy(tapsPending, tapped, tapped.Length);
+        Array.Clear(tapsPending);
+        pointerWas = pointerLast;
+        pointerLast = pointer;
+        virtualPressWas = virtualPressLast;
+        virtualPressLast = virtualPress;
     }
 
     // ---- read by the game --------------------------------------------------------------------

@@ -190,6 +190,7 @@ public class Transform : Component
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
 
         var go = gameObject;
+        var oldParent = parentT;
         if (parentT != null) parentT.children.Remove(this);
         else go.scene.RemoveRoot(go);
 
@@ -210,9 +211,13 @@ public class Transform : Component
             position = wp;
         }
         else MarkDirty();
+        OnParentChanged(oldParent, worldPositionStays);
 
         go.UpdateActiveInHierarchy(newParent == null || newParent.gameObject.activeInHierarchy);
     }
+
+    /// <summary>After a re-parent, before activation changes; rect transforms keep their layout here.</summary>
+    internal virtual void OnParentChanged(Transform? oldParent, bool worldPositionStays) { }
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Raylib_cs;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Input;
+using Velocart.Platform.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace Velocart.Platform.Raylib;
+
+/// <summary>
+/// The window's input: the first touch, else the left mouse button, as the one pointer (in render
+/// pixels), and the keyboard keys the game knows. Also tells the UI the window's size.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    readonly Engine engine;
+    readonly (Key key, KeyboardKey raylibKey)[] keys;
+
+    public RaylibInputSource(Engine engine)
+    {
+        this.engine = engine;
+        keys = MapKeys();
+    }
+
+    public void Poll(InputState state)
+    {
+        int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
+        int rw = RL.GetRenderWidth(), rh = RL.GetRenderHeight();
+        engine.GetOrAddSystem<UISystem>().screenSize = new Vector2(rw, rh);
+
+        bool down;
+        Vector2 position;
+        if (RL.GetTouchPointCount() > 0)
+        {
+            down = true;
+            position = RL.GetTouchPosition(0);
+        }
+        else
+        {
+            down = RL.IsMouseButtonDown(MouseButton.Left);
+            position = RL.GetMousePosition();
+        }
+        // screen and render sizes differ on high-density displays
+        if (sw > 0 && sh > 0) position *= new Vector2((float)rw / sw, (float)rh / sh);
+        state.SetPointer(down, position);
+
+        for (int i = 0; i < keys.Length; i++) state.SetKey(keys[i].key, RL.IsKeyDown(keys[i].raylibKey));
+    }
+
+    static (Key, KeyboardKey)[] MapKeys()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key == Key.None) continue;
+            if (key >= Key.D0 && key <= Key.D9) list.Add((key, KeyboardKey.Zero + (key - Key.D0)));
+            else if (Enum.TryParse<KeyboardKey>(key.ToString(), out var rk)) list.Add((key, rk));
+            else Log.Warn($"key {key} has no window key");
+        }
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Velocart.Platform.UI;
+
+/// <summary>
+/// How a canvas of a reference size sits in a window: uniformly scaled to fit and centred, with
+/// bars on the long side (scale = min(w / refW, h / refH)). Converts between canvas units (y up)
+/// and window pixels (y down).
+/// </summary>
+public readonly record struct CanvasFit(float scale, Vector2 offset, Vector2 referenceSize)
+{
+    public static CanvasFit Letterbox(Vector2 reference, Vector2 screen)
+    {
+        if (reference.X <= 0 || reference.Y <= 0) reference = Canvas.DefaultReference;
+        float sw = MathF.Max(screen.X, 1f), sh = MathF.Max(screen.Y, 1f);
+        float scale = MathF.Min(sw / reference.X, sh / reference.Y);
+        var offset = new Vector2((sw - reference.X * scale) * 0.5f, (sh - reference.Y * scale) * 0.5f);
+        return new CanvasFit(scale, offset, reference);
+    }
+
+    public Vector2 ToScreen(Vector2 canvasPoint) =>
+        new(offset.X + canvasPoint.X * scale, offset.Y + (referenceSize.Y - canvasPoint.Y) * scale);
+
+    public Vector2 ToCanvas(Vector2 screenPoint) =>
+        new((screenPoint.X - offset.X) / scale, referenceSize.Y - (screenPoint.Y - offset.Y) / scale);
+
+    /// <summary>A canvas rectangle as a window rectangle (top-left corner, y down).</summary>
+    public Rect ToScreen(Rect r) =>
+        new(offset.X + r.x * scale, offset.Y + (referenceSize.Y - r.yMax) * scale, r.width * scale, r.height * scale);
+
+    /// <summary>The whole canvas in window pixels.</summary>
+    public Rect screenRect => new(offset.X, offset.Y, referenceSize.X * scale, referenceSize.Y * scale);
+}
