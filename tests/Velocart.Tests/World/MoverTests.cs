@@ -2,6 +2,7 @@ using System.Numerics;
 using Velocart.Platform.Animation;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Maths;
+using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Timing;
@@ -398,5 +399,43 @@ public class MoverTests
         Spawn<DisableMesh>((go, d) => d.mesh = rend = go.AddComponent<MeshRenderer>());
         host.Step();
         Assert.False(rend!.enabled);
+    }
+
+    [Theory]
+    [InlineData("Player", 0, false, false, false)]
+    [InlineData("Player", 1, false, true, true)]
+    [InlineData("Player", 2, false, true, false)] // used up, nothing else changes
+    [InlineData("Default", 0, true, true, false)] // not the rider: ignored
+    public void VisibilityVolumeFiresOnceForThePlayerLayer(string visitorLayer, int index, bool colliderAfter, bool shownAfter, bool hiddenAfter)
+    {
+        using var host = new HeadlessHost();
+        var shown = new GameObject("shown");
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        BoxCollider? box = null;
+        MeshRenderer? rend = null;
+        Spawn<ObjectVisibility>((go, v) =>
+        {
+            go.transform.position = new Vector3(0, 0, 5);
+            box = go.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            rend = go.AddComponent<MeshRenderer>();
+            v.disableIndex = index;
+            v.obj = [shown, hidden];
+        });
+        var rider = new GameObject("rider") { layer = LayerMask.NameToLayer(visitorLayer) };
+        rider.AddComponent<BoxCollider>();
+        host.Step();
+        Assert.False(rend!.enabled);
+
+        for (int i = 1; i <= 20; i++)
+        {
+            rider.transform.position = new Vector3(0, 0, i * 0.5f);
+            host.Step();
+        }
+
+        Assert.Equal(colliderAfter, box!.enabled);
+        Assert.Equal(shownAfter, shown.activeSelf);
+        Assert.Equal(hiddenAfter, hidden.activeSelf);
     }
 }
