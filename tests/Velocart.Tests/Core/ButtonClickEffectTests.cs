@@ -47,6 +47,7 @@ public class ButtonClickEffectTests
     public void HiddenMidPressTheButtonIsNotLeftShrunkAndNoManagerIsFine()
     {
         using var host = new HeadlessHost();
+        Log.ClearErrors();
         PlayerPrefs.store = new MemorySettingsStore();
         var button = NewButton();
         host.Step();
