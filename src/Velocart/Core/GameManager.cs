@@ -99,7 +99,7 @@ public sealed class GameManager : Singleton<GameManager>
         var template = VehicleTemplate();
         if (template == null) return;
         var parent = currentLevel?.GetComponent<LevelsData>()?.playerParent;
-        currentChar = Instantiate(template, transform.position, System.Numerics.Quaternion.Identity);
+        currentChar = GameObject.Instantiate(template, transform.position, System.Numerics.Quaternion.Identity);
         currentChar.SetActive(true);
         if (parent == null)
         {

@@ -33,6 +33,8 @@ public partial class LevelsData : Behaviour
     public readonly List<GameObject> totalGoodsInLevel = new();
     public int[] demandItems = [];
     public int deliveredIndex;
+    /// <summary>Track fraction the rider starts from; the restart point when no save point was recorded.</summary>
+    public double startPosition;
 
     protected override void Awake() => instance = this;
 

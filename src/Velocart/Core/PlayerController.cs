@@ -8,6 +8,7 @@ using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Tracks;
+using Velocart.Platform.Timing;
 using Velocart.Platform.Tweening;
 
 namespace Velocart.Core;
@@ -288,7 +289,9 @@ public sealed class PlayerController : Behaviour
         doll.transform.SetPositionAndRotation(place.position, place.rotation);
         doll.SetActive(true);
         spawnedRagDoll = doll;
-        RagDollPush.Push(doll, 10);
+        var ik = doll.GetComponent<CharacterIK>();
+        if (ik != null) ik.AddForceToRagDoll(10);
+        else Log.Warn($"{name}: the rag doll has no body helper; it is not thrown");
     }
 
     /// <summary>Puts the rider back at the last save point passed (the level's start when none is recorded).</summary>
