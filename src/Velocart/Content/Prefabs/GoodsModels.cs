@@ -54,11 +54,11 @@ public static class GoodsModels
 
     static void OilDrum(Transform t)
     {
-        Shapes.Post(t, "E63946", Vector3.Zero, 0.38f, 0.46f, "Drum");
+        Shapes.Post(t, "E63946", Vector3.Zero, 0.38f, 0.44f, "Drum");
         Shapes.Post(t, "9D0208", V(0, 0.12f, 0), 0.4f, 0.035f, "Band");
         Shapes.Post(t, "9D0208", V(0, 0.31f, 0), 0.4f, 0.035f, "Band");
-        Shapes.Post(t, "FFB4A2", V(0, 0.46f, 0), 0.3f, 0.012f, "Lid");
-        Shapes.Post(t, "495057", V(0.09f, 0.46f, 0.05f), 0.06f, 0.03f, "Bung");
+        Shapes.Post(t, "FFB4A2", V(0, 0.44f, 0), 0.3f, 0.012f, "Lid");
+        Shapes.Post(t, "495057", V(0.09f, 0.44f, 0.05f), 0.06f, 0.03f, "Bung");
     }
 
     static void WoodenBarrel(Transform t)
@@ -135,10 +135,10 @@ public static class GoodsModels
         const float e = 0.05f, h = 0.21f;
         for (int x = -1; x <= 1; x += 2)
             for (int z = -1; z <= 1; z += 2)
-                Shapes.Box(t, "8D5524", V(x * (h - e / 2 + 0.01f), 0.19f, z * (h - e / 2 + 0.01f)), V(e, 0.4f, e), "Post");
+                Shapes.Box(t, "8D5524", V(x * (h - e / 2 + 0.01f), 0.2f, z * (h - e / 2 + 0.01f)), V(e, 0.4f, e), "Post");
         for (int y = 0; y <= 1; y++)
         {
-            float yy = 0.02f + y * 0.34f;
+            float yy = 0.025f + y * 0.35f;
             Shapes.Box(t, "8D5524", V(0, yy, 0.205f), V(0.42f, e, 0.02f), "Rail");
             Shapes.Box(t, "8D5524", V(0, yy, -0.205f), V(0.42f, e, 0.02f), "Rail");
             Shapes.Box(t, "8D5524", V(0.205f, yy, 0), V(0.02f, e, 0.42f), "Rail");
@@ -204,8 +204,8 @@ public static class GoodsModels
     {
         Shapes.Box(t, "FF5D8F", V(0, 0.15f, 0), V(0.38f, 0.3f, 0.38f), "Box");
         Shapes.Box(t, "FF87AB", V(0, 0.29f, 0), V(0.4f, 0.06f, 0.4f), "Lid");
-        Shapes.Box(t, "FFD60A", V(0, 0.16f, 0), V(0.07f, 0.34f, 0.41f), "Ribbon");
-        Shapes.Box(t, "FFD60A", V(0, 0.16f, 0), V(0.41f, 0.34f, 0.07f), "Ribbon");
+        Shapes.Box(t, "FFD60A", V(0, 0.17f, 0), V(0.07f, 0.34f, 0.41f), "Ribbon");
+        Shapes.Box(t, "FFD60A", V(0, 0.17f, 0), V(0.41f, 0.34f, 0.07f), "Ribbon");
         for (int s = -1; s <= 1; s += 2)
             Shapes.Add(t, PrimitiveType.torus, "FFD60A", V(s * 0.06f, 0.37f, 0), V(0.16f, 0.5f, 0.16f), V(0, 0, s * 60f), "Bow");
         Shapes.Sphere(t, "FFC300", V(0, 0.34f, 0), V(0.06f), "Knot");
@@ -251,8 +251,8 @@ public static class GoodsModels
         {
             var turn = V(0, i * 7f - 7f, 0);
             float y = 0.035f + i * 0.075f;
-            Shapes.Add(t, PrimitiveType.box, i == 1 ? "FFF8E7" : "F1E3C6", V(0, y, 0), V(0.43f, 0.07f, 0.43f), turn, "Box");
-            Shapes.Add(t, PrimitiveType.box, "E63946", V(0, y + 0.01f, 0), V(0.44f, 0.018f, 0.44f), turn, "Stripe");
+            Shapes.Add(t, PrimitiveType.box, i == 1 ? "FFF8E7" : "F1E3C6", V(0, y, 0), V(0.4f, 0.07f, 0.4f), turn, "Box");
+            Shapes.Add(t, PrimitiveType.box, "E63946", V(0, y + 0.01f, 0), V(0.41f, 0.018f, 0.41f), turn, "Stripe");
         }
         Shapes.Post(t, "E63946", V(0, 0.22f, 0), 0.22f, 0.012f, "Badge");
         Shapes.Post(t, "FFD166", V(0, 0.225f, 0), 0.14f, 0.012f, "Cheese");
