@@ -60,12 +60,12 @@ public static class DressingBuilder
             int islands = Math.Max(2, (int)(Usable / 15f));
             for (int i = 0; i < islands; i++)
                 foreach (int side in Sides)
-                    Place(DressingModels.SkyIsland(parent, r), Fraction((i + r.NextSingle()) * Usable / islands), side * (Edge + 6f + r.NextSingle() * o.depth), r.NextSingle() * 360f, -3f + r.NextSingle() * 4f);
+                    Place(DressingModels.SkyIsland(parent, r), Fraction((i + r.NextSingle()) * Usable / islands), side * (Edge + 4f + r.NextSingle() * o.depth * 0.7f), r.NextSingle() * 360f, -3f + r.NextSingle() * 4f);
             int clouds = Math.Max(3, (int)(Usable / 5f));
             for (int i = 0; i < clouds; i++)
             {
                 int side = r.Next(2) == 0 ? -1 : 1;
-                Place(DressingModels.Cloud(parent, r), Fraction((i + r.NextSingle()) * Usable / clouds), side * (Edge + 3f + r.NextSingle() * (o.depth + 10f)), r.NextSingle() * 40f, -9f + r.NextSingle() * 16f);
+                Place(DressingModels.Cloud(parent, r), Fraction((i + r.NextSingle()) * Usable / clouds), side * (Edge + 1f + r.NextSingle() * o.depth), r.NextSingle() * 40f, -10f + r.NextSingle() * 14f);
             }
         }
 

@@ -16,7 +16,7 @@ public sealed record DressingOptions
     /// <summary>How far out the scenery reaches beyond the road edge.</summary>
     public float depth { get; init; } = 26f;
     public bool fences { get; init; } = true;
-    /// <summary>Metres between lamp posts along each side; 0 for none.</summary>
+    /// <summary>Metres between lamp posts along each side (ground themes); 0 for none.</summary>
     public float lampSpacing { get; init; } = 24f;
     /// <summary>Leave this fraction free at each end of the track (start line, finish).</summary>
     public float endMargin { get; init; }
