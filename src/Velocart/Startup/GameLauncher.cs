@@ -1,3 +1,4 @@
+using Velocart.Content;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Input;
 using Velocart.Platform.Raylib;
@@ -20,6 +21,8 @@ public static class GameLauncher
         }
         var options = parsed.options;
         Velocart.Platform.Services.Application.offline = options.host.offline;
+        LevelSource.Use(options.levelsDir);
+        if (options.levelsDir != null && !LevelSource.Validate(Console.Error)) return CommandLine.UsageError;
         string dataDir = DataFolder.Resolve(options.host.dataDir);
         Log.ClearErrors();
         Log.OpenFile(dataDir);

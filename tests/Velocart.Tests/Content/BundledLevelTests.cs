@@ -1,0 +1,53 @@
+using System.Numerics;
+using Velocart.Content;
+
+namespace Velocart.Tests.Content;
+
+public class BundledLevelTests
+{
+    static readonly LevelSetResult bundled = LevelLoader.LoadAll(LevelSource.BundledFolder);
+
+    [Fact]
+    public void EveryBundledLevelLoadsInPlayOrder()
+    {
+        Assert.True(bundled.ok, string.Join(Environment.NewLine, bundled.problems));
+        Assert.Equal(new[] { "level01.json", "level02.json", "level03.json" }, bundled.levels.Select(l => l.fileName));
+        Assert.False(bundled.levels[0].isBonusLevel);
+        Assert.True(bundled.levels[1].isBonusLevel);
+        Assert.True(bundled.levels[2].isSkyLevel && bundled.levels[2].isSnowLevel);
+    }
+
+    public static TheoryData<int> levelIndices => new() { 0, 1, 2 };
+
+    [Theory]
+    [MemberData(nameof(levelIndices))]
+    public void EachLevelIsAShortCompleteRide(int index)
+    {
+        var level = bundled.levels[index];
+        float seconds = PolylineLength(level.track.points) / 12f;
+        Assert.InRange(seconds, 40f, 70f);
+        Assert.NotEmpty(level.savePoints);
+        Assert.NotEmpty(level.goods);
+        Assert.True(level.obstacles.Count >= 2);
+        Assert.Equal(level.isBonusLevel, level.receivers.Count == 0);
+        Assert.Equal(level.receivers.Select(r => r.demand), level.demandItems);
+        Assert.True(level.demandItems.Sum() <= level.goods.Count, "more demanded than the track holds");
+        Assert.True(level.finish.holdAt < level.finish.place.at);
+    }
+
+    [Fact]
+    public void RowsSpreadEvenlyBetweenTheirEnds()
+    {
+        var goods = bundled.levels[0].goods;
+        Assert.Equal(0.05f, goods[0].place.at, 4);
+        Assert.Equal(0.064f, goods[1].place.at, 4);
+        Assert.Equal(0.12f, goods[5].place.at, 4);
+    }
+
+    static float PolylineLength(IReadOnlyList<Vector3> points)
+    {
+        float length = 0f;
+        for (int i = 1; i < points.Count; i++) length += Vector3.Distance(points[i - 1], points[i]);
+        return length;
+    }
+}

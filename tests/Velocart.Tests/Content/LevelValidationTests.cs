@@ -1,0 +1,173 @@
+using System.Text.Json.Nodes;
+using Velocart.Content;
+using Velocart.Startup;
+
+namespace Velocart.Tests.Content;
+
+public class LevelValidationTests
+{
+    const string Valid = """
+    {
+      "track": { "points": [[0, 0, 0], [0, 0, 100], [10, 0, 200]] },
+      "goodsType": "crate",
+      "goods": [{ "at": 0.1, "to": 0.2, "count": 3 }],
+      "receivers": [{ "at": 0.3, "offset": 5, "demand": 2 }, { "at": 0.6, "offset": -5, "demand": 1 }],
+      "savePoints": [{ "at": 0.4 }],
+      "obstacles": [
+        { "type": "Train", "at": 0.5, "offset": -20, "triggerAt": 0.45, "settings": { "stopTime": 5 } },
+        { "type": "slidingBlock", "at": 0.7, "settings": { "startOffset": -3, "endOffset": 3 } }
+      ],
+      "spawners": [{ "type": "traffic", "at": 0.55, "offset": -15, "triggerAt": 0.5, "respawnOffset": 15 }],
+      "finish": { "at": 0.95 }
+    }
+    """;
+
+    [Fact]
+    public void TheFixtureItselfIsValid()
+    {
+        var result = LevelLoader.Parse("level01.json", Valid);
+        Assert.True(result.ok, string.Join(Environment.NewLine, result.problems));
+        Assert.Equal(new[] { 2, 1 }, result.level!.demandItems);
+        Assert.Equal(0.91f, result.level.finish.holdAt, 4);
+        Assert.Null(result.level.obstacles[1].triggerAt);
+    }
+
+    // Each case edits one field of the valid fixture (null value = remove it) and names the problem expected.
+    [Theory]
+    [InlineData("obstacles[0].settings.stopTime", "\"ten\"", "obstacles[0].settings.stopTime", "wrong type: expected a number")]
+    [InlineData("obstacles[0].settings.stopTime", "-1", "obstacles[0].settings.stopTime", "out of range")]
+    [InlineData("obstacles[0].type", "\"rocket\"", "obstacles[0].type", "unknown name 'rocket'")]
+    [InlineData("obstacles[0].triggerAt", null, "obstacles[0].triggerAt", "missing field")]
+    [InlineData("obstacles[0].triggerAt", "0.6", "obstacles[0].triggerAt", "must not lie after the obstacle")]
+    [InlineData("obstacles[1].triggerAt", "0.6", "obstacles[1].triggerAt", "runs on its own")]
+    [InlineData("obstacles[1].settings.endOffset", null, "obstacles[1].settings.endOffset", "missing field")]
+    [InlineData("obstacles[0].settings.stoptime", "5", "obstacles[0].settings.stoptime", "unknown field")]
+    [InlineData("obstacles[0].settings.movement", "[0, 0, 0]", "obstacles[0].settings.movement", "never move")]
+    [InlineData("goods[0].at", "1.2", "goods[0].at", "out of range: 1.2 is outside 0..1")]
+    [InlineData("goods[0].to", null, "goods[0].to", "missing field")]
+    [InlineData("goods[0].count", "2.5", "goods[0].count", "expected a whole number")]
+    [InlineData("goods", "[]", "goods", "no goods slot")]
+    [InlineData("goodsType", "\"bananas\"", "goodsType", "unknown name 'bananas'")]
+    [InlineData("goodsType", null, "goodsType", "missing field")]
+    [InlineData("track.points", "[[0, 0, 0]]", "track.points", "at least 2 control points, found 1")]
+    [InlineData("track.points", "[[0, 0, 0], [0, 0]]", "track.points[1]", "expected [x, y, z]")]
+    [InlineData("track.points", "[[0, 0, 0], [0, 0, 0]]", "track.points[1]", "repeats points[0]")]
+    [InlineData("track", null, "track", "every level needs a track")]
+    [InlineData("finish", null, "finish", "every level needs a finish")]
+    [InlineData("finish.holdAt", "0.96", "finish.holdAt", "must be before at")]
+    [InlineData("receivers", "[]", "receivers", "needs at least one receiver")]
+    [InlineData("receivers[1].at", "0.2", "receivers[1].at", "ride order")]
+    [InlineData("receivers[0].demand", null, "receivers[0].demand", "missing field")]
+    [InlineData("receivers[0].demand", "0", "receivers[0].demand", "out of range")]
+    [InlineData("receivers[0].at", "0.98", "receivers[0].at", "after the finish")]
+    [InlineData("isBonusLevel", "true", "receivers", "a bonus level has no receivers")]
+    [InlineData("isSkyLevel", "\"yes\"", "isSkyLevel", "expected true or false")]
+    [InlineData("theme", "{ \"roadMatColor\": \"green\" }", "theme.roadMatColor", "not a colour")]
+    [InlineData("spawners[0].type", "\"animals\"", "spawners[0].type", "unknown name 'animals'")]
+    [InlineData("spawners[0].respawnOffset", "-14", "spawners[0].respawnOffset", "at least 2 units")]
+    [InlineData("spawners[0].maxNum", "0", "spawners[0].maxNum", "out of range")]
+    [InlineData("spawners[0].pedestrainAnimType", "\"dance\"", "spawners[0].pedestrainAnimType", "unknown name")]
+    [InlineData("keys", "[{ \"offset\": 1 }]", "keys[0].at", "missing field")]
+    [InlineData("dressing", "[{ \"kind\": \"castle\", \"at\": 0.5 }]", "dressing[0].kind", "unknown name 'castle'")]
+    [InlineData("cash", "[{ \"at\": 0.2, \"timeVal\": 0 }]", "cash[0].timeVal", "out of range")]
+    [InlineData("savePoints", "{}", "savePoints", "expected an array")]
+    [InlineData("colour", "1", "colour", "unknown field")]
+    public void BrokenFieldIsReportedByFileFieldAndReason(string edit, string? value, string path, string reason)
+    {
+        var root = JsonNode.Parse(Valid)!;
+        Apply(root, edit, value);
+        using var folder = new TempFolder();
+        folder.Write("level01.json", Valid);
+        folder.Write("level02.json", root.ToJsonString());
+
+        var result = LevelLoader.LoadAll(folder.path);
+
+        Assert.False(result.ok);
+        Assert.Empty(result.levels);
+        Assert.All(result.problems, p => Assert.Equal("level02.json", p.file));
+        Assert.Contains(result.problems, p => p.path == path && p.reason.Contains(reason, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{ \"track\": ", "line 1", "not valid JSON")]
+    [InlineData("[1, 2]", "", "one JSON object")]
+    [InlineData("{ \"goodsType\": \"crate\", \"goodsType\": \"meat\" }", "", "not valid JSON")]
+    public void UnreadableTextIsRefused(string text, string path, string reason)
+    {
+        var result = LevelLoader.Parse("level09.json", text);
+        var problem = Assert.Single(result.problems);
+        Assert.Equal(path, problem.path);
+        Assert.Contains(reason, problem.reason, StringComparison.Ordinal);
+        Assert.StartsWith("level09.json: ", problem.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AllProblemsOfAFileAreCollected()
+    {
+        var root = JsonNode.Parse(Valid)!;
+        Apply(root, "goodsType", "\"bananas\"");
+        Apply(root, "obstacles[0].settings.stopTime", "\"ten\"");
+        Apply(root, "finish", null);
+        var result = LevelLoader.Parse("level02.json", root.ToJsonString());
+        Assert.Equal(new[] { "finish", "goodsType", "obstacles[0].settings.stopTime" }, result.problems.Select(p => p.path).Order());
+        Assert.Equal("level02.json: obstacles[0].settings.stopTime: wrong type: expected a number, found the string \"ten\"",
+            result.problems.Single(p => p.path.EndsWith("stopTime", StringComparison.Ordinal)).ToString());
+    }
+
+    [Fact]
+    public void EmptyFolderIsRefused()
+    {
+        using var folder = new TempFolder();
+        var result = LevelLoader.LoadAll(folder.path);
+        Assert.Contains("no level files", Assert.Single(result.problems).reason, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void LevelsOptionWithABadFileExitsWithUsageError()
+    {
+        using var folder = new TempFolder();
+        folder.Write("level01.json", Valid);
+        folder.Write("level02.json", "{ \"goodsType\": \"crate\" }");
+        try
+        {
+            Assert.Equal(CommandLine.UsageError, GameLauncher.Run(new[] { "--headless", "--frames", "1", "--levels", folder.path }));
+        }
+        finally { LevelSource.Use(null); }
+    }
+
+    [Fact]
+    public void LevelsOptionWithGoodFilesRunsAndIsUsed()
+    {
+        using var folder = new TempFolder();
+        using var data = new TempFolder();
+        folder.Write("level01.json", Valid);
+        try
+        {
+            Assert.Equal(0, GameLauncher.Run(new[] { "--headless", "--frames", "1", "--levels", folder.path, "--data-dir", data.path }));
+            Assert.Equal(Path.GetFullPath(folder.path), LevelSource.folder);
+            Assert.Single(LevelSource.levels);
+        }
+        finally { LevelSource.Use(null); }
+    }
+
+    /// <summary>Sets (or, for null, removes) the field at a dotted path with [index] steps.</summary>
+    static void Apply(JsonNode root, string path, string? value)
+    {
+        var steps = path.Replace("[", ".[").Split('.');
+        JsonNode node = root;
+        for (int i = 0; i < steps.Length - 1; i++) node = Step(node, steps[i])!;
+        string last = steps[^1];
+        if (last.StartsWith('['))
+        {
+            ((JsonArray)node)[int.Parse(last[1..^1], System.Globalization.CultureInfo.InvariantCulture)] = JsonNode.Parse(value!);
+            return;
+        }
+        var obj = (JsonObject)node;
+        if (value == null) obj.Remove(last);
+        else obj[last] = JsonNode.Parse(value);
+    }
+
+    static JsonNode? Step(JsonNode node, string step) => step.StartsWith('[')
+        ? node[int.Parse(step[1..^1], System.Globalization.CultureInfo.InvariantCulture)]
+        : node[step];
+}
