@@ -2,6 +2,7 @@ using System.Numerics;
 using Velocart.Content.Prefabs;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Maths;
+using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 
@@ -80,6 +81,9 @@ public static class PrefabGallery
         ground.transform.localScale = new Vector3(30f, 1f, 30f);
         ground.transform.position = new Vector3(0, 0, 60f);
         ground.GetComponent<MeshRenderer>()!.castShadows = false;
+        var floor = new GameObject("Floor").AddComponent<BoxCollider>();
+        floor.center = new Vector3(0, -0.5f, 0);
+        floor.size = new Vector3(300f, 1f, 300f);
         var snow = PrimitiveMesh.CreateObject(PrimitiveType.plane, "SnowGround", null, Palette.Get("EEF4FF"));
         snow.transform.localScale = new Vector3(6f, 1f, 14f);
         snow.transform.position = new Vector3(SnowX, 0.01f, 75f);
@@ -149,7 +153,7 @@ public static class PrefabGallery
             go.GetComponent<PersonRig>()!.player!.Play(showClips[i % showClips.Length]);
         }
         var doll = GameObject.Instantiate(PeopleCatalog.RagDollPrefabs[1]);
-        doll.transform.SetPositionAndRotation(peopleCentre + new Vector3(3.2f, 0.15f, -0.6f), VectorMath.Euler(-80f, 160f, 0));
+        doll.transform.SetPositionAndRotation(peopleCentre + new Vector3(3.0f, 1.2f, 0.6f), VectorMath.Euler(-30f, 20f, 10f));
     }
 
     static void AddTracks(Random random)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velocart.Content.Prefabs;
 using Velocart.Platform.Hosting;
+using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 
@@ -44,6 +45,32 @@ public class PrefabTests
         rig.animator!.SetTrigger(DriverBuilder.CrashState);
         host.Step();
         Assert.True(rig.animator.IsInState(DriverBuilder.CrashState));
+    }
+
+    [Fact]
+    public void AThrownRagDollFallsButHoldsTogether()
+    {
+        using var host = new HeadlessHost();
+        var floor = new GameObject("Floor").AddComponent<BoxCollider>();
+        floor.center = new Vector3(0, -0.5f, 0);
+        floor.size = new Vector3(50f, 1f, 50f);
+        var rig = VehicleCatalog.Spawn(0);
+        rig.transform.position = new Vector3(0, 2f, 0);
+        host.Step();
+        Assert.True(rig.bodyCollider!.isTrigger);
+
+        var doll = rig.ragDollTemplate!;
+        doll.transform.SetParent(null, true);
+        doll.SetActive(true);
+        var parts = doll.GetComponent<RagDollRig>()!;
+        foreach (var body in parts.bodies) body.AddForce(new Vector3(0, 10f, 10f), ForceMode.impulse);
+        float startY = parts.hips!.position.Y;
+        host.StepSeconds(2f);
+
+        Assert.True(parts.hips.position.Y < startY - 0.5f, "the rag doll did not fall");
+        Assert.True(parts.hips.position.Z > 0.5f, "the push did not move it forward");
+        foreach (var part in parts.parts)
+            Assert.True(Vector3.Distance(part.position, parts.hips.position) < 1.6f, $"{part.name} came loose");
     }
 
     [Fact]

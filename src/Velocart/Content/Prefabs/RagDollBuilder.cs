@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velocart.Platform.Animation;
 using Velocart.Platform.Maths;
+using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 
 namespace Velocart.Content.Prefabs;
@@ -53,6 +54,7 @@ public static class RagDollBuilder
             rig.parentIndex[i] = p;
         }
         Dress(rig.parts, outfit);
+        rig.bodies = AddPhysics(rig);
         rig.hips = rig.parts[0];
         rig.head = rig.parts[2];
         rig.leftHand = rig.parts[3];
@@ -60,6 +62,39 @@ public static class RagDollBuilder
         rig.leftLeg = rig.parts[5];
         rig.rightLeg = rig.parts[6];
         return root;
+    }
+
+    // Per part (rig order): mass in kg, swing and twist limits in degrees.
+    static readonly float[] masses = [3f, 4f, 1.5f, 0.8f, 0.8f, 1.6f, 1.6f];
+    static readonly float[] swings = [0f, 30f, 40f, 110f, 110f, 80f, 80f];
+    static readonly float[] twists = [0f, 20f, 35f, 45f, 45f, 20f, 20f];
+
+    /// <summary>A box body per part, each joined to its parent part at its own pivot.</summary>
+    static Rigidbody[] AddPhysics(RagDollRig rig)
+    {
+        var bodies = new Rigidbody[rig.parts.Length];
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            var go = rig.parts[i].gameObject;
+            var box = go.AddComponent<BoxCollider>();
+            box.center = rig.partCenters[i];
+            box.size = rig.partSizes[i];
+            bodies[i] = go.AddComponent<Rigidbody>();
+            bodies[i].mass = masses[i];
+            bodies[i].friction = 0.8f;
+        }
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            int p = rig.parentIndex[i];
+            if (p < 0) continue;
+            var joint = rig.parts[i].gameObject.AddComponent<BallJoint>();
+            joint.connectedBody = bodies[p];
+            joint.anchor = Vector3.Zero;
+            joint.axis = rig.partCenters[i].Y >= 0f ? Vector3.UnitY : -Vector3.UnitY;
+            joint.swingLimit = swings[i];
+            joint.twistLimit = twists[i];
+        }
+        return bodies;
     }
 
     static void Dress(Transform[] p, Outfit o)

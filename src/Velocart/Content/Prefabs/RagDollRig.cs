@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 
 namespace Velocart.Content.Prefabs;
@@ -7,7 +8,7 @@ namespace Velocart.Content.Prefabs;
 /// The loose body thrown in a crash: one flat object per limb (siblings under the rag doll's root,
 /// so each can carry its own physics body), each placed at its joint pivot with the limb's box
 /// around <see cref="partCenters"/>. Part i hangs from part <see cref="parentIndex"/>[i] at part i's
-/// pivot (−1 for the hips). Order follows <see cref="Velocart.Platform.Animation.FigureRig.Parts"/>.
+/// pivot (−1 for the hips) by a ball joint with limits. Order follows <see cref="Velocart.Platform.Animation.FigureRig.Parts"/>.
 /// </summary>
 public sealed class RagDollRig : Component
 {
@@ -17,6 +18,8 @@ public sealed class RagDollRig : Component
     /// <summary>Size of each part's collision box, in the part's space.</summary>
     public Vector3[] partSizes = [];
     public int[] parentIndex = [];
+    /// <summary>The physical body of each part (a box collider on it, ball joints to its parent part).</summary>
+    public Rigidbody[] bodies = [];
 
     // The bones a body helper poses (hips, hands, legs), taken from the parts above.
     public Transform? hips;

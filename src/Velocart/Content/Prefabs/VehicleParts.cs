@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velocart.Platform.Maths;
+using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 
@@ -83,11 +84,16 @@ public static class VehicleParts
         rig.ragDollTemplate = DriverBuilder.BuildRagDoll(parent, hipsSeat, outfit);
     }
 
-    /// <summary>Sizes the trigger hint to the vehicle's visible bounds (driver included, rag doll not).</summary>
+    /// <summary>The rider's own trigger volume, sized to the vehicle's visible bounds (driver included, rag doll not).</summary>
     public static void MeasureBody(VehicleRig rig)
     {
         var (min, max) = ModelBounds.Measure(rig.transform);
         rig.bodyTriggerCenter = (min + max) * 0.5f;
         rig.bodyTriggerSize = max - min;
+        var box = rig.gameObject.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = rig.bodyTriggerCenter;
+        box.size = rig.bodyTriggerSize;
+        rig.bodyCollider = box;
     }
 }

@@ -43,8 +43,8 @@ public sealed class VehicleRig : Component
     /// <summary>The basket's own material (not shared), recoloured by the basket colour choice.</summary>
     public Material? basketMaterial;
 
-    /// <summary>The rider's own trigger volume once physics is present; until then see the centre and size below.</summary>
-    public Collider? bodyCollider;
+    /// <summary>The rider's own trigger volume: a box trigger on the root around the vehicle and driver.</summary>
+    public BoxCollider? bodyCollider;
     public Vector3 bodyTriggerCenter;
     public Vector3 bodyTriggerSize;
 }
