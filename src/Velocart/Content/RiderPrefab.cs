@@ -1,3 +1,4 @@
+using Velocart.Content.Prefabs;
 using Velocart.Core;
 using Velocart.Platform.Audio;
 using Velocart.Platform.Physics;
@@ -17,6 +18,15 @@ public static class RiderPrefab
 
     // One press sound per process, made on first use.
     static readonly Lazy<AudioClip> pressClip = new(SynthPresets.Whoosh);
+
+    /// <summary>A vehicle of the catalogue made rideable; its own trigger box gives way to the rider's on the root.</summary>
+    public static Prefab FromCatalog(VehicleEntry entry) => Create(entry.name, model =>
+    {
+        var rig = GameObject.Instantiate(entry.prefab, model).GetComponent<VehicleRig>()!;
+        if (rig.bodyCollider != null) rig.bodyCollider.enabled = false;
+        return new RiderParts(rig.wheels, rig.driverBody, rig.animator, rig.ragDollTemplate, null, rig.skidMark,
+            rig.bodyTriggerCenter, rig.bodyTriggerSize);
+    });
 
     public static Prefab Create(string name, Func<Transform, RiderParts> buildModel) => new(name, root =>
     {

@@ -283,15 +283,57 @@ public sealed class PlayerController : Behaviour
     {
         if (selfCollider != null) selfCollider.enabled = false;
         if (normalBody != null) normalBody.transform.localScale = Vector3.Zero;
-        if (ragDollPrefab == null) return;
+        if (ragDollPrefab != null) SpawnRagDollCopy();
+        else if (ragDollBody != null) LoosenRagDollTemplate(ragDollBody);
+    }
+
+    void SpawnRagDollCopy()
+    {
         var place = ragDollBody != null ? ragDollBody.transform : transform;
-        var doll = Instantiate(ragDollPrefab, transform);
+        var doll = Instantiate(ragDollPrefab!, transform);
         doll.transform.SetPositionAndRotation(place.position, place.rotation);
         doll.SetActive(true);
         spawnedRagDoll = doll;
         var ik = doll.GetComponent<CharacterIK>();
         if (ik != null) ik.AddForceToRagDoll(10);
-        else Log.Warn($"{name}: the rag doll has no body helper; it is not thrown");
+        else PushBodies(doll, 10);
+    }
+
+    // A vehicle whose rag doll is a built object rather than a template: the one body is thrown and
+    // put back at the reset instead of copied and destroyed.
+    Transform? ragDollHome;
+    Vector3 ragDollHomePosition;
+    Quaternion ragDollHomeRotation;
+
+    void LoosenRagDollTemplate(GameObject doll)
+    {
+        var t = doll.transform;
+        ragDollHome = t.parent;
+        ragDollHomePosition = t.localPosition;
+        ragDollHomeRotation = t.localRotation;
+        t.SetParent(null, worldPositionStays: true);
+        doll.SetActive(true);
+        spawnedRagDoll = doll;
+        PushBodies(doll, 10);
+    }
+
+    static void PushBodies(GameObject doll, int multiplier)
+    {
+        foreach (var rb in doll.GetComponentsInChildren<Rigidbody>())
+            rb.AddForce(new Vector3(0f, 1f, 1f) * multiplier, ForceMode.impulse);
+    }
+
+    void PutRagDollAway()
+    {
+        if (spawnedRagDoll == null) return;
+        if (ragDollHome != null && spawnedRagDoll == ragDollBody)
+        {
+            spawnedRagDoll.SetActive(false);
+            spawnedRagDoll.transform.SetParent(ragDollHome, false);
+            spawnedRagDoll.transform.SetLocalPositionAndRotation(ragDollHomePosition, ragDollHomeRotation);
+        }
+        else Destroy(spawnedRagDoll);
+        spawnedRagDoll = null;
     }
 
     /// <summary>Puts the rider back at the last save point passed (the level's start when none is recorded).</summary>
@@ -299,8 +341,7 @@ public sealed class PlayerController : Behaviour
     {
         if (trackFollowerRef != null) trackFollowerRef.position = ResetPosition();
         SetAnimState(AnimStateEnum.idle);
-        if (spawnedRagDoll != null) Destroy(spawnedRagDoll);
-        spawnedRagDoll = null;
+        PutRagDollAway();
         if (trackFollowerRef != null) trackFollowerRef.follow = true;
         if (selfCollider != null) selfCollider.enabled = true;
         if (normalBody != null) normalBody.transform.localScale = Vector3.One;

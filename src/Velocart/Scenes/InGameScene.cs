@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velocart.Cargo;
 using Velocart.Content;
+using Velocart.Content.Prefabs;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Maths;
@@ -36,8 +37,7 @@ public static class InGameScene
         gm.roadMat = roadMat;
         gm.roadTextEditor = null;
         gm.levels = LevelTemplates();
-        // The prefab library's vehicles take this place once wired in.
-        gm.characters = [StandInScooter.template];
+        gm.characters = VehicleTemplates();
         BuildPlayArea();
     }
 
@@ -46,6 +46,14 @@ public static class InGameScene
         var files = LevelSource.levels;
         var templates = new Prefab[files.Count];
         for (int i = 0; i < files.Count; i++) templates[i] = LevelBuilder.Template(files[i], roadMat);
+        return templates;
+    }
+
+    static Prefab[] VehicleTemplates()
+    {
+        var all = VehicleCatalog.All;
+        var templates = new Prefab[all.Count];
+        for (int i = 0; i < all.Count; i++) templates[i] = RiderPrefab.FromCatalog(all[i]);
         return templates;
     }
 

@@ -10,6 +10,7 @@ public static class GameSetup
     public static void Install(Engine engine, LaunchOptions options)
     {
         DemoScene.Register(engine);
+        PrefabGallery.Register(engine);
         InGameScene.Register(engine);
         RideReport.Register();
         if (options.level is { } level)
@@ -19,6 +20,6 @@ public static class GameSetup
             return;
         }
         // The start-up and menu scenes take over here once they exist.
-        engine.Scenes.LoadSceneNow(DemoScene.BuildIndex);
+        engine.Scenes.LoadSceneNow(PrefabGallery.RequestedByEnvironment() ? PrefabGallery.BuildIndex : DemoScene.BuildIndex);
     }
 }

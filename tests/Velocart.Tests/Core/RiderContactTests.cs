@@ -36,7 +36,8 @@ public class RiderContactTests
         Assert.Equal(PlayerController.AnimStateEnum.idle, rider.animState);
         Assert.True(RideFixture.Follower.follow);
         Assert.True(rider.selfCollider.enabled);
-        Assert.True(GameObject.FindObjectsOfType<CharacterIK>().Length == 0);
+        Assert.Null(rider.spawnedRagDoll);
+        Assert.False(rider.ragDollBody!.activeSelf);
 
         host.Press();
         Assert.True(host.StepUntil(() => crashPages == 2, 60 * 10));
