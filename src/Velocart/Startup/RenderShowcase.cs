@@ -2,6 +2,7 @@ using System.Numerics;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Maths;
 using Velocart.Platform.Rendering;
+using Velocart.Platform.Tracks;
 using Velocart.Platform.Scenes;
 
 namespace Velocart.Startup;
@@ -26,6 +27,11 @@ public static class RenderShowcase
     static readonly Color[] roofs = [Color.Hex("E8574E"), Color.Hex("F08A3C"), Color.Hex("5A7BD8")];
 
     public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneName, s => Build(s, new Options()));
+
+    /// <summary>The street curves gently away from the camera.</summary>
+    static readonly Spline street = new([
+        new(0, 0, -12), new(0, 0, 20), new(6, 0, 60), new(-10, 0, 110), new(4, 0, 160), new(-6, 0, 210), new(0, 0, 260),
+    ]);
 
     public static void Build(Scene scene, Options options)
     {
@@ -80,10 +86,12 @@ public static class RenderShowcase
         ground.transform.position = new Vector3(0, 0, 140f);
         ground.GetComponent<MeshRenderer>()!.castShadows = false;
 
-        var street = PrimitiveMesh.CreateObject(PrimitiveType.box, "Road", null, p.Get(road));
-        street.transform.localScale = new Vector3(9f, 0.1f, 400f);
-        street.transform.position = new Vector3(0, 0.05f, 180f);
-        street.GetComponent<MeshRenderer>()!.castShadows = false;
+        var roadObject = new GameObject("Road");
+        roadObject.AddComponent<Track>().SetControlPoints(street.controlPoints);
+        var renderer = roadObject.AddComponent<MeshRenderer>();
+        renderer.mesh = RoadMeshBuilder.BuildRoad(street, 9f, lift: 0.05f);
+        renderer.sharedMaterial = p.Get(road);
+        renderer.castShadows = false;
     }
 
     /// <summary>Trees and houses along both sides, merged into a few meshes.</summary>
@@ -93,14 +101,14 @@ public static class RenderShowcase
         for (int i = 0; i < options.trees; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
-            var pos = new Vector3(side * (8f + random.NextSingle() * 22f), 0, -10f + random.NextSingle() * 260f);
+            var pos = street.GetOffsetPoint(random.NextDouble(), side * (8f + random.NextSingle() * 22f));
             AddTree(root.transform, pos, 0.7f + random.NextSingle() * 0.7f, random, p);
         }
         for (int i = 0; i < options.houses; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
-            var pos = new Vector3(side * 9.5f, 0, 6f + i / 2 * 16f + random.NextSingle() * 4f);
-            AddHouse(root.transform, pos, side, random, p);
+            double at = street.FractionAtDistance(18.0 + i / 2 * 16.0 + random.NextSingle() * 4.0);
+            AddHouse(root.transform, street.GetOffsetPoint(at, side * 12f), street.GetRotation(at), side, random, p);
         }
         MeshCombiner.Combine(root);
     }
@@ -132,11 +140,11 @@ public static class RenderShowcase
         }
     }
 
-    static void AddHouse(Transform parent, Vector3 pos, float side, Random random, Palette p)
+    static void AddHouse(Transform parent, Vector3 pos, Quaternion along, float side, Random random, Palette p)
     {
         var house = new GameObject("House", parent);
-        house.transform.position = pos + new Vector3(side * 2.5f, 0, 0);
-        house.transform.rotation = VectorMath.Euler(0, side > 0 ? -90f : 90f, 0);
+        house.transform.position = pos;
+        house.transform.rotation = along * VectorMath.Euler(0, side > 0 ? -90f : 90f, 0); // doors face the street
         var wall = p.Get(walls[random.Next(walls.Length)]);
         var body = PrimitiveMesh.CreateObject(PrimitiveType.box, "Body", house.transform, wall);
         body.transform.localPosition = new Vector3(0, 1.6f, 0);
@@ -165,7 +173,7 @@ public static class RenderShowcase
         {
             float side = i % 2 == 0 ? -1f : 1f;
             var post = PrimitiveMesh.CreateObject(PrimitiveType.roundedBox, "Post", root.transform, white);
-            post.transform.position = new Vector3(side * 5f, 0.45f, -6f + i / 2 * 4f);
+            post.transform.position = street.GetOffsetPoint(street.FractionAtDistance(6.0 + i / 2 * 4.0), side * 5f, 0.45f);
             post.transform.localScale = new Vector3(0.3f, 0.9f, 0.3f);
         }
     }
