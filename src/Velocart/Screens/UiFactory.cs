@@ -97,7 +97,7 @@ public static class UiFactory
 
     /// <summary>A round button with an icon.</summary>
     public static Button IconButton(string name, Transform parent, Texture2D icon, Color color, Color shade,
-        Vector2 anchor, Vector2 position, float size, Action onClick)
+        Vector2 anchor, Vector2 position, float size, Action? onClick)
     {
         var image = Panel(name, parent, anchor, position, new Vector2(size, size), color, size * 0.5f, shade);
         image.shadowOffset = UiStyle.smallDrop;
