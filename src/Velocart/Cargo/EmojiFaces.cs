@@ -20,7 +20,7 @@ public static class EmojiFaces
     static readonly Material tear = Unlit("EmojiTear", "4EA8DE");
     static readonly Material mouth = Unlit("EmojiMouth", "9D2B2B");
 
-    const float Front = -0.08f;
+    const float Front = -0.1f;
 
     /// <summary>Happy face <paramref name="variant"/> (0 smile, 1 laugh, 2 love), hidden.</summary>
     public static GameObject BuildHappy(Transform parent, int variant)
