@@ -94,8 +94,19 @@ public sealed class DeliveryReceiver : Behaviour
         // The person is scenery here, not an obstacle: it must not crash the rider.
         foreach (var c in spawnedChar.GetComponentsInChildren<Collider>(includeInactive: true)) c.enabled = false;
         randomIdleAnim = random.Next(IdleClipA, IdleClipB + 1);
-        pedestrainRef = spawnedChar.GetComponentInChildren<AnimationController>(includeInactive: true);
+        pedestrainRef = spawnedChar.GetComponentInChildren<AnimationController>(includeInactive: true) ?? AddClipList(spawnedChar);
         pedestrainRef?.PlayAnimation(randomIdleAnim);
+    }
+
+    /// <summary>A person built with only a clip player gets a clip list over that player's clips.</summary>
+    static AnimationController? AddClipList(GameObject person)
+    {
+        var player = person.GetComponentInChildren<AnimationPlayer>(includeInactive: true);
+        if (player == null) return null;
+        var list = person.AddComponent<AnimationController>();
+        list.myAnimation = player;
+        list.allClips = player.clips.ToArray();
+        return list;
     }
 
     /// <summary>The rider's pass; <paramref name="_currentGood"/> is handed on to the basket.</summary>
