@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velocart.Core;
 using Velocart.Platform.Animation;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Maths;
@@ -49,7 +50,7 @@ public sealed class DeliveryReceiver : Behaviour
     public SegmentText? demandItemsTxt;
     /// <summary>The person's clip list.</summary>
     public AnimationController? pedestrainRef;
-    /// <summary>The people to choose from; set by whoever builds the point.</summary>
+    /// <summary>The people to choose from when the game has no pedestrian templates.</summary>
     public Prefab[] personTemplates = [];
 
     /// <summary>Speed of the person walking away, units per second; 0 while it stands.</summary>
@@ -72,6 +73,32 @@ public sealed class DeliveryReceiver : Behaviour
     /// <summary>The camera the board and the emoji turn to; the main camera when unset.</summary>
     public static Func<Camera?>? viewCamera;
 
+    protected override void Awake()
+    {
+        // The rider and the level configuration reach receivers through these; they find the receiver on the object.
+        RideSeams.deliver = Deliver;
+        RideSeams.setReceiverDemand = SetDemand;
+    }
+
+    static int Deliver(GameObject point, GameObject? good)
+    {
+        var receiver = point.GetComponent<DeliveryReceiver>();
+        if (receiver == null) return 0;
+        // The basket reads the rider's copy of the demand while it converts.
+        var rider = PlayerController.instance;
+        if (rider != null) rider.receiverDemand = receiver.demandItems;
+        receiver.CheckReceivedItems(good);
+        return receiver.demandItems;
+    }
+
+    static void SetDemand(GameObject point, int demand)
+    {
+        var receiver = point.GetComponent<DeliveryReceiver>();
+        if (receiver == null) return;
+        receiver.demandItems = demand;
+        receiver.ConvertDemandToText();
+    }
+
     public void ConvertDemandToText()
     {
         if (demandItemsTxt != null) demandItemsTxt.text = "x" + demandItems.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -83,13 +110,14 @@ public sealed class DeliveryReceiver : Behaviour
         randomNumber = happyEmojis.Length > 0 ? random.Next(happyEmojis.Length) : 0;
         if (emoji != null) emoji.SetActive(false);
         if (particleEffect != null) particleEffect.SetActive(false);
-        if (personTemplates.Length == 0 || charSpawnPos == null)
+        if (personTemplates.Length == 0 && GameManager.Instance?.pedestrain is not { Length: > 0 } || charSpawnPos == null)
         {
             Log.Warn($"'{name}': no person to stand at the delivery point");
             return;
         }
-        randomCharIndex = random.Next(personTemplates.Length);
-        spawnedChar = GameObject.Instantiate(personTemplates[randomCharIndex], charSpawnPos);
+        var people = GameManager.Instance?.pedestrain is { Length: > 0 } gamePeople ? gamePeople : personTemplates;
+        randomCharIndex = random.Next(people.Length);
+        spawnedChar = GameObject.Instantiate(people[randomCharIndex], charSpawnPos);
         spawnedChar.transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         // The person is scenery here, not an obstacle: it must not crash the rider.
         foreach (var c in spawnedChar.GetComponentsInChildren<Collider>(includeInactive: true)) c.enabled = false;

@@ -9,6 +9,7 @@ using Velocart.Platform.Scenes;
 using Velocart.Platform.Storage;
 using Velocart.Platform.Timing;
 using Velocart.Platform.Tweening;
+using Velocart.Screens;
 using Velocart.World;
 
 namespace Velocart.Cargo;
@@ -49,18 +50,10 @@ public sealed class FinishController : Behaviour
     /// <summary>The vehicle-unlock page: spawns the next locked vehicle not yet revealed, or null when none can be offered.</summary>
     public static Func<GameObject?>? nextLockedVehicleSource;
 
-    /// <summary>The ride's level-complete state; the ride wires it in.</summary>
-    public static Action? markLevelComplete;
-    /// <summary>The page manager's level-complete page.</summary>
-    public static Action? showLevelCompletePanel;
-    /// <summary>The page manager's vehicle-unlock page.</summary>
-    public static Action? showNewAvatarPanel;
-    /// <summary>The basket's wind effect ends with a pulse.</summary>
+    /// <summary>The basket's StopWindEffect(), until the basket is in the game.</summary>
     public static Action? stopWindEffect;
-    /// <summary>The camera swings to the new vehicle and stops following the rider.</summary>
+    /// <summary>The camera rig's SwitchCamera(newVehicleCamPos) clearing its follow target, until the rig is in the game.</summary>
     public static Action<Transform?>? switchCameraToNewVehicle;
-    /// <summary>The rider's vehicle, which drives off when a new one is revealed.</summary>
-    public static Func<GameObject?>? currentVehicle;
 
     /// <summary>Vehicles that can ever be revealed: every vehicle of the catalogue.</summary>
     public static int vehicleCount => VehicleCatalog.Count;
@@ -96,14 +89,16 @@ public sealed class FinishController : Behaviour
 
     void CompleteLevel(float pageDelay)
     {
-        markLevelComplete?.Invoke();
+        var gm = GameManager.Instance;
+        if (gm != null) gm.gamestate = GameManager.GameStateEnum.levelComplete;
         Invoke(nameof(ShowLevelComplete), pageDelay);
     }
 
     void ShowLevelComplete()
     {
-        if (showLevelCompletePanel != null) showLevelCompletePanel();
-        else Log.Warn("finish: no level-complete page in the game yet");
+        var ui = UIManager.Instance;
+        if (ui != null) ui.ShowLevelCompletePanel();
+        else Log.Warn("finish: no page manager to open the level-complete page");
     }
 
     void FillVehicle(float currentVal)
@@ -154,7 +149,7 @@ public sealed class FinishController : Behaviour
         }
         yield return new WaitForSeconds(0.5f);
 
-        var ridden = currentVehicle?.Invoke();
+        var ridden = GameManager.Instance?.currentChar;
         if (ridden != null && ridden.transform.childCount > 0)
             Tween.MoveBy(ridden.transform.GetChild(0).gameObject, new Vector3(0, 0, 20f), 1f);
         yield return new WaitForSeconds(1.2f);
@@ -167,6 +162,6 @@ public sealed class FinishController : Behaviour
             path.followNow = true;
         }
         yield return new WaitForSeconds(1f);
-        showNewAvatarPanel?.Invoke();
+        UIManager.Instance?.ShowNewAvatarPanel();
     }
 }

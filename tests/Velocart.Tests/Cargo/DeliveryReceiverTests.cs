@@ -139,3 +139,44 @@ public class DeliveryReceiverTests
         Assert.True(Vector3.Dot(board.forward, toBoard) > 0.999f);
     }
 }
+
+/// <summary>The receivers of a real level, passed by the rider.</summary>
+public class DeliveryRideTests
+{
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(3, false)]
+    public void RidingThroughTheFirstReceiverJudgesItOnceAndShowsTheNext(int undelivered, bool met)
+    {
+        using var host = Velocart.Tests.Core.RideFixture.Open(level: 1);
+        DeliveryReceiver.undeliveredGoods = () => undelivered;
+        try
+        {
+            host.StepSeconds(1.6f); // demands handed out
+            var points = Velocart.Core.LevelsData.instance!.deliveryPointParent!;
+            var first = points.GetChild(0).GetComponent<DeliveryReceiver>()!;
+            Assert.True(first.gameObject.activeSelf);
+            Assert.False(points.GetChild(1).gameObject.activeSelf);
+            Assert.Equal("x4", first.demandItemsTxt!.text);
+            Assert.Equal("DeliveryPoint0", first.name);
+
+            Velocart.Tests.Core.RideFixture.Follower.position = 0.24;
+            host.Press();
+            Assert.True(host.StepUntil(() => first.isServed, 60 * 5));
+            Assert.Equal(4, Velocart.Tests.Core.RideFixture.Rider.receiverDemand);
+            Assert.Equal(met ? 4 : 0, first.deliveredCopies.Count);
+            Assert.Equal(!met, first.isStart);
+            Assert.True(points.GetChild(1).gameObject.activeSelf);
+
+            // set back before the served point: its trigger is off, so nothing happens again
+            Velocart.Tests.Core.RideFixture.Follower.position = 0.24;
+            host.StepSeconds(1.5f);
+            Assert.Equal(met ? 4 : 0, first.deliveredCopies.Count);
+            Assert.False(points.GetChild(2).gameObject.activeSelf);
+        }
+        finally
+        {
+            DeliveryReceiver.undeliveredGoods = null;
+        }
+    }
+}

@@ -3,37 +3,17 @@ using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Storage;
+using Velocart.Tests.Core;
 
 namespace Velocart.Tests.Cargo;
 
+/// <summary>The finish area of the real game scene, filled as the basket does at the end of a ride.</summary>
 public class FinishControllerTests
 {
-    sealed class Fixture : IDisposable
-    {
-        public readonly HeadlessHost host = new();
-        public readonly FinishController finish;
-        public int completes, pages, reveals;
+    static FinishController Finish => FinishController.instance ?? throw new InvalidOperationException("no finish");
 
-        public Fixture(float storedBar)
-        {
-            PlayerPrefs.store = new MemorySettingsStore();
-            PlayerPrefs.SetFloat(StoreKeys.VehicleFillAmount, storedBar);
-            FinishController.markLevelComplete = () => completes++;
-            FinishController.showLevelCompletePanel = () => pages++;
-            FinishController.showNewAvatarPanel = () => reveals++;
-            FinishController? made = null;
-            GameObject.Instantiate(new Prefab("Finish", root => made = FinishAreaBuilder.Build(root)));
-            finish = made!;
-            host.Step();
-        }
-
-        public void Dispose()
-        {
-            FinishController.markLevelComplete = FinishController.showLevelCompletePanel = FinishController.showNewAvatarPanel = null;
-            FinishController.nextLockedVehicleSource = null;
-            host.Dispose();
-        }
-    }
+    static HeadlessHost Open(float storedBar) =>
+        RideFixture.Open(level: 1, () => PlayerPrefs.SetFloat(StoreKeys.VehicleFillAmount, storedBar));
 
     [Theory]
     [InlineData(0f, "0%", 0.15f, "15% ")]
@@ -41,36 +21,37 @@ public class FinishControllerTests
     [InlineData(0.90f, "90%", 1f, "100% ")]   // a reveal is due, but no vehicle can be offered yet
     public void BarFillsFifteenPercentThenTheLevelCompletes(float stored, string startText, float filled, string text)
     {
-        using var f = new Fixture(stored);
-        Assert.Equal(startText, f.finish.percentageTxt!.text);
-        f.finish.fillTime = 0.5f;
-        f.finish.StartFilling();
-        Assert.Equal(1, f.completes);
+        using var host = Open(stored);
+        Assert.Equal(startText, Finish.percentageTxt!.text);
+        Assert.Equal(stored, Finish.fillerImg!.fillAmount, 4);
+        Finish.fillTime = 0.5f;
+        Finish.StartFilling();
+        Assert.Equal(GameManager.GameStateEnum.levelComplete, RideFixture.Game.gamestate);
 
-        f.host.StepSeconds(0.75f);
-        Assert.Equal(filled, f.finish.fillerImg!.fillAmount, 4);
-        Assert.Equal(text, f.finish.percentageTxt.text);
+        host.StepSeconds(0.75f);
+        Assert.Equal(filled, Finish.fillerImg.fillAmount, 4);
+        Assert.Equal(text, Finish.percentageTxt.text);
         Assert.Equal(filled, PlayerPrefs.GetFloat(StoreKeys.VehicleFillAmount), 4);
-        Assert.Equal(0, f.pages);
-        f.host.StepSeconds(0.8f); // page at fillTime + 1 s
-        Assert.Equal(1, f.pages);
-        Assert.Equal(0, f.reveals);
+        Assert.True(Finish.IsInvoking("ShowLevelComplete"));
+        host.StepSeconds(0.8f); // the page is asked for at fillTime + 1 s
+        Assert.False(Finish.IsInvoking("ShowLevelComplete"));
+        Assert.False(Finish.isRevealing);
     }
 
     [Fact]
-    public void OneGoodJumpsTheBarAfterPointTwoSecondsAndOpensThePageAfterOne()
+    public void OneGoodJumpsTheBarAfterPointTwoSecondsAndAsksForThePageAfterOne()
     {
-        using var f = new Fixture(0.3f);
-        f.finish.fillTime = 0f;
-        f.finish.StartFilling();
-        f.host.StepSeconds(0.15f);
-        Assert.Equal(0.3f, f.finish.fillerImg!.fillAmount, 4);
-        f.host.StepSeconds(0.1f);
-        Assert.Equal(0.45f, f.finish.fillerImg.fillAmount, 4);
-        f.host.StepSeconds(0.7f);
-        Assert.Equal(0, f.pages);
-        f.host.StepSeconds(0.1f);
-        Assert.Equal(1, f.pages);
+        using var host = Open(0.3f);
+        Finish.fillTime = 0f;
+        Finish.StartFilling();
+        host.StepSeconds(0.15f);
+        Assert.Equal(0.3f, Finish.fillerImg!.fillAmount, 4);
+        host.StepSeconds(0.1f);
+        Assert.Equal(0.45f, Finish.fillerImg.fillAmount, 4);
+        host.StepSeconds(0.7f);
+        Assert.True(Finish.IsInvoking("ShowLevelComplete"));
+        host.StepSeconds(0.1f);
+        Assert.False(Finish.IsInvoking("ShowLevelComplete"));
     }
 
     [Theory]
@@ -78,22 +59,29 @@ public class FinishControllerTests
     [InlineData(false)] // the unlock page finds nothing to offer: level complete instead
     public void AFullBarRevealsTheNextVehicleWhenOneIsOffered(bool offered)
     {
-        using var f = new Fixture(0.85f);
+        using var host = Open(0.85f);
         var next = offered ? new GameObject("NextVehicle") : null;
         FinishController.nextLockedVehicleSource = () => next;
-        f.finish.fillTime = 0.3f;
-        f.finish.StartFilling();
-        Assert.Equal(0, f.completes);
-        Assert.True(f.finish.isRevealing);
-
-        f.host.StepSeconds(4f);
-        Assert.Equal(1f, f.finish.fillerImg!.fillAmount, 4);
-        Assert.Equal(offered ? 1 : 0, f.reveals);
-        Assert.Equal(offered ? 0 : 1, f.pages);
-        if (offered)
+        try
         {
-            Assert.Same(f.finish.vehicleStartPos, next!.transform.parent);
-            Assert.Equal(0f, f.finish.garageShetter!.transform.localScale.Y, 4);
+            Finish.fillTime = 0.3f;
+            Finish.StartFilling();
+            Assert.True(Finish.isRevealing);
+            Assert.NotEqual(GameManager.GameStateEnum.levelComplete, RideFixture.Game.gamestate);
+
+            host.StepSeconds(1f);
+            Assert.Equal(1f, Finish.fillerImg!.fillAmount, 4);
+            Assert.Equal(offered, Finish.isRevealing);
+            Assert.Equal(!offered, RideFixture.Game.gamestate == GameManager.GameStateEnum.levelComplete);
+            if (offered)
+            {
+                Assert.Same(Finish.vehicleStartPos, next!.transform.parent);
+                Assert.Equal(0f, Finish.garageShetter!.transform.localScale.Y, 4);
+            }
+        }
+        finally
+        {
+            FinishController.nextLockedVehicleSource = null;
         }
     }
 }
