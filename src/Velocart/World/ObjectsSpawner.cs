@@ -1,3 +1,4 @@
+using Velocart.Core;
 using System.Numerics;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Physics;
@@ -96,7 +97,8 @@ public sealed partial class ObjectsSpawner : Behaviour
             if (manwithmirror == null) Log.Error($"'{name}': mirror spawner has no manwithmirror template");
             return manwithmirror;
         }
-        var list = kind == ObstacleTypeEnum.traffic ? TrafficTemplates() : PedestrianTemplates();
+        var gm = GameManager.Instance;
+        var list = gm == null ? [] : kind == ObstacleTypeEnum.traffic ? gm.trafficVehicles : gm.pedestrain;
         if (list.Length == 0)
         {
             Log.Error($"'{name}': no {kind} templates in the game manager; the stream stays empty");
@@ -138,7 +140,7 @@ public sealed partial class ObjectsSpawner : Behaviour
         if (totalSpawnedObjs[_currentMovingIndex] is not Pedestrian walker) return;
         // One bundle per walker: a recycled walker keeps the one it was given.
         if (walker.pedestrainsGoods != null && !walker.pedestrainsGoods.IsDestroyed) return;
-        var template = GoodsBundleTemplate();
+        var template = GameManager.Instance?.pedestrainsGoods;
         if (template == null || walker.objectsPos == null) return;
         var bundle = GameObject.Instantiate(template, transform.position, Quaternion.Identity).transform;
         walker.pedestrainsGoods = bundle;

@@ -7,7 +7,7 @@ namespace Velocart.Content.Prefabs;
 
 /// <summary>
 /// The bodies of track obstacles, built from primitives facing +Z on their origin: trains, ships, water,
-/// bridge decks and planks, pendulums, turnstiles, blocks. Crash zones are tagged triggers on the bodies.
+/// bridge decks and planks, pendulums and turnstiles. Crash zones are tagged triggers on the bodies.
 /// </summary>
 public static class ObstacleModels
 {
@@ -180,33 +180,5 @@ public static class ObstacleModels
                 Shapes.Box(bar, i % 2 == 0 ? C.Danger : C.White, new Vector3(-span * 0.5f + (i + 0.5f) * span / 4f, 0, 0), new Vector3(span / 4f, 0.35f, 0.35f), "Stripe");
             Zones.Fail(bar, "Crash", Vector3.Zero, new Vector3(span, 0.8f, 0.6f));
         }
-    }
-
-    /// <summary>A striped crate block standing on its origin; the whole block is a crash zone.</summary>
-    public static void Block(Transform root)
-    {
-        Shapes.Rounded(root, C.Yellow, new Vector3(0, 0.8f, 0), new Vector3(2.2f, 1.6f, 1.4f), "Block");
-        for (int i = -1; i <= 1; i++)
-            Shapes.Add(root, PrimitiveType.box, C.Black, new Vector3(i * 0.7f, 0.8f, 0), new Vector3(0.25f, 1.62f, 1.42f), new Vector3(0, 0, 30f), "Stripe");
-        Zones.Box(root.gameObject, Zones.ObstacleTag, new Vector3(0, 0.8f, 0), new Vector3(2.2f, 1.6f, 1.4f));
-    }
-
-    /// <summary>A long striped bar on a hub, to be spun about its axis; the bar is a crash zone.</summary>
-    public static void SpinBar(Transform root, float span)
-    {
-        Shapes.Post(root, C.SteelDark, new Vector3(0, -1.1f, 0), 0.4f, 1.1f, "Post");
-        Shapes.Sphere(root, C.Yellow, Vector3.Zero, new Vector3(0.7f), "Hub");
-        for (int i = 0; i < 6; i++)
-            Shapes.Box(root, i % 2 == 0 ? C.Danger : C.White, new Vector3(-span * 0.5f + (i + 0.5f) * span / 6f, 0, 0), new Vector3(span / 6f, 0.4f, 0.4f), "Stripe");
-        Zones.Box(root.gameObject, Zones.ObstacleTag, Vector3.Zero, new Vector3(span, 0.8f, 0.8f));
-    }
-
-    /// <summary>A hammer hanging by <paramref name="arm"/> below the origin, to be swung; the head is a crash zone.</summary>
-    public static void Hammer(Transform root, float arm)
-    {
-        Shapes.Post(root, C.Steel, new Vector3(0, -arm, 0), 0.2f, arm, "Arm");
-        var head = Shapes.Rounded(root, C.Danger, new Vector3(0, -arm, 0), new Vector3(1.4f, 1.2f, 1.8f), "Head");
-        Shapes.Box(root, C.White, new Vector3(0, -arm, 0), new Vector3(1.45f, 0.3f, 1.85f), "Band");
-        Zones.Box(head, Zones.ObstacleTag, Vector3.Zero, Vector3.One);
     }
 }

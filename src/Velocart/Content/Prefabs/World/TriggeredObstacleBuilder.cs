@@ -5,15 +5,15 @@ using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 using Velocart.World;
 using Kind = Velocart.World.ObstacleTrigger.ObstacleTypeEnum;
-using WorldAxis = Velocart.World.RotationAxis;
 
 namespace Velocart.Content.Prefabs;
 
 /// <summary>
-/// Turns one level obstacle into scene objects beside the track: its body at the obstacle's place and, for
-/// the kinds a trigger starts, an <see cref="ObstacleTrigger"/> volume across the road at its trigger point.
+/// Turns one triggered level obstacle into scene objects beside the track: its body at the obstacle's place and
+/// an <see cref="ObstacleTrigger"/> volume across the road at its trigger point. The kinds that run on their own
+/// are built by the level's obstacle builder.
 /// </summary>
-public static class ObstacleBuilder
+public static class TriggeredObstacleBuilder
 {
     /// <summary>How far a triggered water crossing reaches to each side, so a ship has room to sail.</summary>
     public const float CanalWidth = 140f;
@@ -24,18 +24,16 @@ public static class ObstacleBuilder
     {
         var root = new GameObject($"{data.kind}", parent);
         var body = Place(new GameObject("Body", root.transform), pose, data.place);
-        var trigger = data.triggerAt is float at ? Trigger(root.transform, pose, at, roadWidth, (Kind)(int)data.kind) : null;
+        if (data.triggerAt is not float at) throw new ArgumentException($"a {data.kind} needs a trigger point", nameof(data));
+        var trigger = Trigger(root.transform, pose, at, roadWidth, (Kind)(int)data.kind);
         switch (data.settings)
         {
-            case TrainSettings s: Train(body, trigger!, s, roadWidth); break;
-            case ShipSettings s: Ship(root.transform, pose, data.place, trigger!, s, roadWidth); break;
-            case MovingBridgeSettings s: MovingBridge(body, trigger!, s, roadWidth); break;
-            case BreakingBridgeSettings s: BreakingBridge(body, trigger!, s, roadWidth); break;
-            case ScriptableObstacleSettings s: Scriptable(body, pose, data.place, trigger!, s, roadWidth); break;
-            case PendulumSettings s: Pendulum(body, trigger!, s, roadWidth, data.place.height); break;
-            case SlidingBlockSettings s: Sliding(body, pose, data.place, s); break;
-            case SpinnerSettings s: Spinner(body, s, roadWidth); break;
-            case SwingerSettings s: Swinger(body, s); break;
+            case TrainSettings s: Train(body, trigger, s, roadWidth); break;
+            case ShipSettings s: Ship(root.transform, pose, data.place, trigger, s, roadWidth); break;
+            case MovingBridgeSettings s: MovingBridge(body, trigger, s, roadWidth); break;
+            case BreakingBridgeSettings s: BreakingBridge(body, trigger, s, roadWidth); break;
+            case ScriptableObstacleSettings s: Scriptable(body, pose, data.place, trigger, s, roadWidth); break;
+            case PendulumSettings s: Pendulum(body, trigger, s, roadWidth, data.place.height); break;
         }
         return root;
     }
@@ -183,44 +181,5 @@ public static class ObstacleBuilder
         player.AddClip(clip);
         frame.AddComponent<OnAnimComplete>().obstacleTriggerRef = trigger;
         trigger.animPendulum.thisAnim = player;
-    }
-
-    static void Sliding(GameObject body, TrackPose pose, TrackPlacement place, SlidingBlockSettings s)
-    {
-        var block = new GameObject("Block", body.transform);
-        ObstacleModels.Block(block.transform);
-        var mover = block.AddComponent<LineObstacleMover>();
-        mover.startPosObj = Marker(body.transform, "Start", pose, place with { offset = s.startOffset });
-        mover.endPosObj = Marker(body.transform, "End", pose, place with { offset = s.endOffset });
-        mover.moveToTime = s.moveToTime;
-        mover.moveBackFromTime = s.moveBackFromTime;
-        block.transform.position = mover.startPosObj.position;
-    }
-
-    static void Spinner(GameObject body, SpinnerSettings s, float roadWidth)
-    {
-        var bar = new GameObject("SpinBar", body.transform);
-        bar.transform.localPosition = new Vector3(0, 1.1f, 0);
-        ObstacleModels.SpinBar(bar.transform, roadWidth * 0.85f);
-        var spin = bar.AddComponent<RotateObject>();
-        spin.r_type = Typee.rotation;
-        spin.axis = (WorldAxis)(int)s.axis;
-        spin.speed = s.speed;
-    }
-
-    static void Swinger(GameObject body, SwingerSettings s)
-    {
-        const float arm = 3.6f;
-        var pivot = new GameObject("Pivot", body.transform);
-        pivot.transform.localPosition = new Vector3(0, arm + 1.6f, 0);
-        Shapes.Box(body.transform, WorldColours.Steel, new Vector3(0, arm + 1.8f, 0), new Vector3(8f, 0.4f, 0.5f), "Beam");
-        for (int side = -1; side <= 1; side += 2)
-            Shapes.Post(body.transform, WorldColours.SteelDark, new Vector3(side * 4f, 0, 0), 0.4f, arm + 2f, "Leg");
-        ObstacleModels.Hammer(pivot.transform, arm);
-        var swing = pivot.AddComponent<RotateObject>();
-        swing.r_type = Typee.pendulum;
-        swing.axis = (WorldAxis)(int)s.axis;
-        swing.pendulum_dist = s.pendulumDist;
-        swing.pendumum_time = s.pendulumTime;
     }
 }
