@@ -28,7 +28,7 @@ public static class TriggeredObstacleBuilder
         var trigger = Trigger(root.transform, pose, at, roadWidth, (Kind)(int)data.kind);
         switch (data.settings)
         {
-            case TrainSettings s: Train(body, trigger, s, roadWidth); break;
+            case TrainSettings s: Train(body, trigger, s, roadWidth, Place(new GameObject("Crossing", root.transform), pose, new TrackPlacement(data.place.at - 0.004f))); break;
             case ShipSettings s: Ship(root.transform, pose, data.place, trigger, s, roadWidth); break;
             case MovingBridgeSettings s: MovingBridge(body, trigger, s, roadWidth); break;
             case BreakingBridgeSettings s: BreakingBridge(body, trigger, s, roadWidth); break;
@@ -57,7 +57,7 @@ public static class TriggeredObstacleBuilder
         return trigger;
     }
 
-    static void Train(GameObject body, ObstacleTrigger trigger, TrainSettings s, float roadWidth)
+    static void Train(GameObject body, ObstacleTrigger trigger, TrainSettings s, float roadWidth, GameObject crossing)
     {
         // The rails and crossing signs stay; the train itself is hidden until its trigger.
         float run = s.moveSpeed * s.stopTime * s.movement.Length();
@@ -70,7 +70,7 @@ public static class TriggeredObstacleBuilder
         trigger.train.trainRef = mover;
         trigger.train.stopTime = s.stopTime;
         trigger.train.moveSpeed = s.moveSpeed;
-        CrossingSigns(trigger.transform, roadWidth);
+        CrossingSigns(crossing.transform, roadWidth);
     }
 
     static void CrossingSigns(Transform at, float roadWidth)
