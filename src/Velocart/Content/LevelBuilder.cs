@@ -39,7 +39,8 @@ public static class LevelBuilder
         ObstacleBuilder.Build(root.transform, spline, level, palette);
         FinishBuilder.Build(root.transform, spline, level, palette);
         LevelDressing.Build(root.transform, spline, level, palette);
-        // Keys and cash rows wait for the pickups; spawners for the traffic and pedestrian work.
+        BuildSpawners(root.transform, spline, level);
+        // Keys and cash rows wait for the pickups.
     }
 
     static void Configure(LevelsData data, LevelFile level)
@@ -156,6 +157,13 @@ public static class LevelBuilder
             DeliveryPointBuilder.Build(point, MathF.Abs(data.place.offset), level.track.roadWidth, data.demand, people, copy);
         }
         return parent;
+    }
+
+    static void BuildSpawners(Transform root, Spline spline, LevelFile level)
+    {
+        var parent = new GameObject("Spawners", root).transform;
+        var pose = ObstacleBuilder.WorldPose(parent, spline);
+        foreach (var s in level.spawners) Prefabs.SpawnerBuilder.Build(s, parent, pose, level.track.roadWidth);
     }
 
     /// <summary>Puts a transform at a placement along the track (its parent is at the level's origin).</summary>

@@ -38,6 +38,9 @@ public static class InGameScene
         gm.roadTextEditor = null;
         gm.levels = LevelTemplates();
         gm.characters = VehicleTemplates();
+        gm.trafficVehicles = [.. TrafficModels.Prefabs];
+        gm.pedestrain = [.. WalkerModels.Prefabs];
+        gm.pedestrainsGoods = WalkerModels.GoodsBundle;
         GamePages.Build();
     }
 
