@@ -1,0 +1,156 @@
+using System.Numerics;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Maths;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.Tweening;
+
+namespace Velocart.Cargo;
+
+/// <summary>
+/// The rig that trails the rider and keeps looking at it. The camera inside it (under a pivot) is
+/// moved between named views by tweens: the start view, the riding view it glides into at the first
+/// tap, the finish view from which the basket empties, and the new-vehicle view.
+/// </summary>
+public sealed class CameraController : Behaviour
+{
+    public enum CamAngleEnum
+    {
+        fixedPos = 0,
+        startPos = 1,
+        finishPos = 2,
+        loosePos = 3,
+        finishNewVehiclePos = 4,
+    }
+
+    public static CameraController? instance;
+
+    /// <summary>Seconds of the glide from the start view into the riding view.</summary>
+    public int startCamTimer = 3;
+    public Transform? mainCamera;
+    public Transform? followTarget;
+    public Transform? pivote;
+    public GameObject? windEff;
+    public GameObject? snowEff;
+    /// <summary>Share of the remaining gap the rig closes each frame.</summary>
+    public float smoothSpeed = 0.1f;
+    /// <summary>The riding-view pose; it takes the camera's pose at creation.</summary>
+    public Transform? fixedPos;
+    public Transform? startPos;
+    /// <summary>Rig offset from the follow target, world axes.</summary>
+    public Vector3 offset;
+    public Ease easetype = Ease.easeInOutSine;
+    public CamAngleEnum camAngleType = CamAngleEnum.fixedPos;
+
+    /// <summary>Where the camera sits in the rig in the riding view.</summary>
+    public static readonly Vector3 RidingLocalPosition = new(0f, 18f, -33f);
+    public const float FinishMoveTime = 0.5f;
+    /// <summary>Pause between the camera's arrival at the finish and the basket emptying.</summary>
+    public const float ExitCashDelay = 0.5f;
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (mainCamera != null && fixedPos != null)
+            fixedPos.SetPositionAndRotation(mainCamera.position, mainCamera.rotation);
+        windEff?.SetActive(false);
+        snowEff?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start() => SwitchCamera(CamAngleEnum.startPos);
+
+    protected override void LateUpdate() => SmoothFollow();
+
+    public void SwitchCamera(CamAngleEnum camAngleType)
+    {
+        switch (camAngleType)
+        {
+            case CamAngleEnum.startPos:
+                if (mainCamera != null && startPos != null)
+                    mainCamera.SetPositionAndRotation(startPos.position, startPos.rotation);
+                break;
+            case CamAngleEnum.finishPos:
+                GoToFinishView();
+                break;
+            case CamAngleEnum.finishNewVehiclePos:
+                GoToNewVehicleView();
+                break;
+        }
+        this.camAngleType = camAngleType;
+    }
+
+    void GoToFinishView()
+    {
+        var finish = FindObjectOfType<IFinishLine>();
+        if (finish == null || mainCamera == null)
+        {
+            Log.Warn("finish view: no finish line or no camera; the basket empties at once");
+            ShowAnim();
+            return;
+        }
+        var f = finish.finishCamPos;
+        var cam = mainCamera.gameObject;
+        Tween.Cancel(cam);
+        Tween.Move(cam, f.position, FinishMoveTime).SetOnComplete(this, nameof(ShowAnim));
+        // The rig keeps turning towards the rider, so the camera turns in world axes to end at the finish pose.
+        Tween.Rotate(cam, f.eulerAngles, FinishMoveTime);
+        if (pivote != null) Tween.RotateLocal(pivote.gameObject, Vector3.Zero, FinishMoveTime);
+    }
+
+    void GoToNewVehicleView()
+    {
+        var finish = FindObjectOfType<IFinishLine>();
+        if (finish == null || mainCamera == null) return;
+        var n = finish.newVehicleCamPos;
+        var cam = mainCamera.gameObject;
+        Tween.Cancel(cam);
+        Tween.Move(cam, n.position, FinishMoveTime);
+        Tween.Rotate(cam, n.eulerAngles, FinishMoveTime);
+    }
+
+    /// <summary>Every tap in the start view (re)starts the glide into the riding view.</summary>
+    public void CheckStartCamTimer()
+    {
+        if (camAngleType != CamAngleEnum.startPos || mainCamera == null || fixedPos == null) return;
+        var cam = mainCamera.gameObject;
+        Tween.Cancel(cam); // a fresh glide replaces the running one instead of fighting it
+        Tween.MoveLocal(cam, RidingLocalPosition, startCamTimer)
+            .SetEase(Ease.easeOutSine)
+            .SetOnComplete(this, nameof(CamRotateFalse));
+        Tween.Rotate(cam, fixedPos.eulerAngles, startCamTimer).SetEase(easetype);
+    }
+
+    void CamRotateFalse() => camAngleType = CamAngleEnum.fixedPos;
+
+    /// <summary>The camera has arrived at the finish view: the wind blows and the basket empties shortly after.</summary>
+    void ShowAnim()
+    {
+        GoodsCarrier.instance?.PlayWindEffect();
+        Invoke(nameof(ExitCash), ExitCashDelay);
+    }
+
+    void ExitCash()
+    {
+        if (GoodsCarrier.instance != null) GoodsCarrier.instance.ExitCashFromBasket();
+        else Log.Warn("the finish has no basket to empty");
+    }
+
+    /// <summary>Closes a fixed share of the gap to the target each frame and looks at it.</summary>
+    public void SmoothFollow()
+    {
+        if (followTarget == null || followTarget.IsDestroyed) return;
+        var t = transform;
+        var target = followTarget.position;
+        var p = t.position;
+        t.position = p + (target + offset - p) * Mathf.Clamp01(smoothSpeed);
+        if (Vector3.DistanceSquared(t.position, target) > 1e-8f) t.LookAt(target);
+    }
+
+    public void EnableWind() => windEff?.SetActive(true);
+
+    public void EnableSnowEffect() => snowEff?.SetActive(true);
+}
