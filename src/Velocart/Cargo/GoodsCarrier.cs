@@ -110,9 +110,11 @@ public sealed class GoodsCarrier : Behaviour
     // ---- delivering ----------------------------------------------------------------------------
 
     /// <summary>A receiver takes the rider's current demand; a short basket gives all it has.</summary>
-    public void ConvertInToCash(Goods? _currentGood)
+    public void ConvertInToCash(Goods? _currentGood) => ConvertInToCash(_currentGood, RideLinks.ReceiverDemand);
+
+    /// <summary>A delivery of <paramref name="d"/> goods; a demand below 1 delivers nothing.</summary>
+    internal void ConvertInToCash(Goods? _currentGood, int d)
     {
-        int d = RideLinks.ReceiverDemand;
         if (remainingGoodsIndex <= 0 || d <= 0) return;
         convertedCash += d;
         if (remainingGoodsIndex >= d) PlayCashEffectAt(myGoods[convertedCash - 1]);
@@ -189,7 +191,9 @@ public sealed class GoodsCarrier : Behaviour
     // ---- the finish -----------------------------------------------------------------------------
 
     /// <summary>An empty basket fails the level; otherwise the goods fly, last picked first, to the cash holder.</summary>
-    public void ExitCashFromBasket()
+    public void ExitCashFromBasket() => ExitCashFromBasket(RideLinks.IsBonusLevel);
+
+    internal void ExitCashFromBasket(bool isBonusLevel)
     {
         if (myGoods.Count == 0)
         {
@@ -203,9 +207,8 @@ public sealed class GoodsCarrier : Behaviour
             return;
         }
         myGoods.Reverse();
-        bool bonus = RideLinks.IsBonusLevel;
-        float duration = bonus ? 0.2f : 0.5f;
-        float stagger = bonus ? 0.05f : 0.1f;
+        float duration = isBonusLevel ? 0.2f : 0.5f;
+        float stagger = isBonusLevel ? 0.05f : 0.1f;
         var holder = finish.cashHolder;
         for (int i = 0; i < myGoods.Count; i++)
         {

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Velocart.Platform.Maths;
+using Velocart.Platform.Physics;
+using Velocart.Platform.Rendering;
+using Velocart.Platform.Scenes;
+
+namespace Velocart.Cargo;
+
+/// <summary>
+/// The goods templates, one per goods kind: a trigger box tagged "Goods" carrying the model, the cash
+/// bundle it turns into, its pick-up sparkle and the effect of a cash pickup.
+/// </summary>
+public static class GoodsTemplates
+{
+    public const string Tag = "Goods";
+    /// <summary>A basket cell, basket-local units.</summary>
+    public static readonly Vector3 CellSize = new(0.42f, 0.38f, 0.42f);
+    /// <summary>Scale a good takes in the basket.</summary>
+    public static readonly Vector3 BasketScale = new(0.4f, 0.4f, 0.4f);
+    public static readonly Vector3 TriggerSize = new(1.4f, 1.6f, 1.4f);
+
+    static readonly Material noteMaterial = new("cash note", Color.Hex("#3FBF5A"));
+    static readonly Material bandMaterial = new("cash band", Color.Hex("#F2D64B"));
+
+    /// <summary>One template per goods kind, in the order of the goods-kind enumeration.</summary>
+    public static Prefab[] CreateAll()
+    {
+        int n = Enum.GetValues<Velocart.Core.LevelsData.goodsTypeEnum>().Length;
+        var all = new Prefab[n];
+        for (int i = 0; i < n; i++) all[i] = Create(i);
+        return all;
+    }
+
+    public static Prefab Create(int kind) => new($"Goods{kind}", go => Build(go, kind));
+
+    static void Build(GameObject go, int kind)
+    {
+        go.tag = Tag;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = TriggerSize;
+        box.center = new Vector3(0f, TriggerSize.Y * 0.5f, 0f);
+        var good = go.AddComponent<Goods>();
+        good.distanceVal = CellSize;
+        good.scaleValue = BasketScale;
+        good.goodsMeshObj = GoodsModel.Build(kind, go.transform);
+        good.convertedCashObj = BuildCashBundle(go.transform);
+        good.convertedCashObj.SetActive(false);
+        good.particleEffect = BuildSparkle(go.transform);
+        good.cashEffect = BuildCashBurst(go.transform);
+        good.cashEffect.SetActive(false);
+    }
+
+    /// <summary>A stack of notes with a paper band; each note is a child so it can flutter on its own.</summary>
+    static GameObject BuildCashBundle(Transform parent)
+    {
+        var bundle = new GameObject("ConvertedCash", parent);
+        for (int i = 0; i < 4; i++)
+        {
+            var note = PrimitiveMesh.CreateObject(PrimitiveType.box, $"Note{i}", bundle.transform, noteMaterial);
+            note.transform.localPosition = new Vector3(0f, 0.1f + 0.16f * i, 0f);
+            note.transform.localScale = new Vector3(1.1f, 0.12f, 0.6f);
+            note.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.15f * (i - 1.5f));
+            var band = PrimitiveMesh.CreateObject(PrimitiveType.box, "Band", note.transform, bandMaterial);
+            band.transform.localScale = new Vector3(0.22f, 1.1f, 1.05f);
+        }
+        return bundle;
+    }
+
+    static GameObject BuildSparkle(Transform parent)
+    {
+        var go = new GameObject("Sparkle", parent);
+        go.transform.localPosition = new Vector3(0f, 0.6f, 0f);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.maxParticles = 12;
+        ps.emissionRate = 6f;
+        ps.startLifetime = 0.9f;
+        ps.startSpeed = 0.8f;
+        ps.spreadAngle = 60f;
+        ps.shapeRadius = 0.5f;
+        ps.gravity = -0.05f;
+        ps.startSize = 0.12f;
+        ps.endSize = 0f;
+        ps.startColor = Color.Hex("#FFF6A8");
+        ps.endColor = Color.Hex("#FFD23F").WithAlpha(0f);
+        return go;
+    }
+
+    static GameObject BuildCashBurst(Transform parent)
+    {
+        var go = new GameObject("CashEffect", parent);
+        go.transform.localPosition = new Vector3(0f, 0.5f, 0f);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.loop = false;
+        ps.duration = 0.1f;
+        ps.emissionRate = 0f;
+        ps.burstCount = 24;
+        ps.maxParticles = 24;
+        ps.startLifetime = 0.7f;
+        ps.startSpeed = 5f;
+        ps.spreadAngle = 70f;
+        ps.gravity = 1f;
+        ps.startSize = 0.18f;
+        ps.endSize = 0.05f;
+        ps.startColor = Color.Hex("#3FBF5A");
+        ps.endColor = Color.Hex("#F2D64B").WithAlpha(0f);
+        return go;
+    }
+}
