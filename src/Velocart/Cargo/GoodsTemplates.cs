@@ -52,7 +52,7 @@ public static class GoodsTemplates
     }
 
     /// <summary>A stack of notes with a paper band; each note is a child so it can flutter on its own.</summary>
-    static GameObject BuildCashBundle(Transform parent)
+    internal static GameObject BuildCashBundle(Transform parent)
     {
         var bundle = new GameObject("ConvertedCash", parent);
         for (int i = 0; i < 4; i++)
@@ -67,7 +67,7 @@ public static class GoodsTemplates
         return bundle;
     }
 
-    static GameObject BuildSparkle(Transform parent)
+    internal static GameObject BuildSparkle(Transform parent)
     {
         var go = new GameObject("Sparkle", parent);
         go.transform.localPosition = new Vector3(0f, 0.6f, 0f);
@@ -86,7 +86,7 @@ public static class GoodsTemplates
         return go;
     }
 
-    static GameObject BuildCashBurst(Transform parent)
+    internal static GameObject BuildCashBurst(Transform parent)
     {
         var go = new GameObject("CashEffect", parent);
         go.transform.localPosition = new Vector3(0f, 0.5f, 0f);
