@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velocart.Platform.Input;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Timing;
@@ -6,8 +7,9 @@ using Velocart.Platform.Timing;
 namespace Velocart.Cargo;
 
 /// <summary>
-/// Level-authoring aid (only with --dev): while the rider moves at speed 5 or more it lays a copy of a
-/// pickup along its path every <see cref="instiateTime"/> seconds, under the level's goods container.
+/// Level-authoring aid, only with --dev: switched on and off with L, and while on and the rider moves at
+/// speed 5 or more it lays a copy of a pickup along its path every <see cref="instiateTime"/> seconds,
+/// under the level's goods container.
 /// </summary>
 public sealed class CashGeneraterEditorOnly : Behaviour
 {
@@ -16,6 +18,9 @@ public sealed class CashGeneraterEditorOnly : Behaviour
     public Prefab? goodsToInstantiate;
     public float instiateTime = 0.18f;
     public float timeT;
+    /// <summary>Laying is off until switched on, so a dev ride is not littered by default.</summary>
+    public bool isLaying;
+    public const Platform.Input.Key ToggleKey = Platform.Input.Key.L;
     public const float MinSpeed = 5f;
     /// <summary>Laid objects sit this far above the tool's parent.</summary>
     public const float LayHeight = 1f;
@@ -29,9 +34,15 @@ public sealed class CashGeneraterEditorOnly : Behaviour
         parent = transform.parent;
     }
 
+    protected override void Awake()
+    {
+        if (!Input.devMode) enabled = false;
+    }
+
     protected override void Update()
     {
-        if (RideLinks.RiderSpeed < MinSpeed) return;
+        if (Input.GetKeyDown(ToggleKey)) isLaying = !isLaying;
+        if (!isLaying || RideLinks.RiderSpeed < MinSpeed) return;
         timeT -= Time.deltaTime;
         if (timeT <= 0f) Lay();
     }
