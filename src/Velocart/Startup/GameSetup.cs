@@ -8,6 +8,7 @@ public static class GameSetup
     public static void Install(Engine engine, LaunchOptions options)
     {
         DemoScene.Register(engine);
-        engine.Scenes.LoadSceneNow(DemoScene.BuildIndex);
+        PrefabGallery.Register(engine);
+        engine.Scenes.LoadSceneNow(PrefabGallery.RequestedByEnvironment() ? PrefabGallery.BuildIndex : DemoScene.BuildIndex);
     }
 }

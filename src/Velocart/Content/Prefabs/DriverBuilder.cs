@@ -1,0 +1,61 @@
+using System.Numerics;
+using Velocart.Platform.Animation;
+using Velocart.Platform.Scenes;
+
+namespace Velocart.Content.Prefabs;
+
+/// <summary>
+/// The seated, helmeted driver of a vehicle with its animator ("Idle" and "Boost" ride, "Crash"
+/// flails), and its rag-doll template in the same seat.
+/// </summary>
+public static class DriverBuilder
+{
+    public const string IdleState = "Idle";
+    public const string BoostState = "Boost";
+    public const string CrashState = "Crash";
+
+    static readonly AnimationClip pedalIdle = FigureClips.Ride(cadence: 1.2f, lean: 14f);
+    static readonly AnimationClip pedalBoost = FigureClips.Ride(cadence: 3f, lean: 26f);
+    static readonly AnimationClip motorIdle = FigureClips.Ride(cadence: 0f, lean: 12f);
+    static readonly AnimationClip motorBoost = FigureClips.Ride(cadence: 0f, lean: 30f);
+    static readonly AnimationClip crash = FigureClips.Crash();
+
+    /// <summary>Drivers in shop order of their vehicles; the index wraps.</summary>
+    public static readonly Outfit[] Outfits =
+    [
+        new("F2C7A5", "FFB703", "264653", "3D405B", "4A2C2A", helmet: "FF5A5F", accent: "FFFFFF"),
+        new("C68B59", "8338EC", "1D3557", "222222", "1B1B1B", helmet: "FFFFFF", accent: "2EC4B6"),
+        new("8D5A3B", "06D6A0", "3D405B", "F1FAEE", "1B1B1B", helmet: "FFD166", accent: "EF476F"),
+        new("FFDBC0", "EF476F", "2B2D42", "6D4C41", "E9C46A", helmet: "118AB2", accent: "FFD166"),
+    ];
+
+    /// <summary>
+    /// The driver below <paramref name="parent"/> with the hips at <paramref name="hipsSeat"/> (parent space).
+    /// <paramref name="pedals"/> picks pedalling legs; motor vehicles hold the feet still.
+    /// </summary>
+    public static (GameObject body, Animator animator) Build(Transform parent, Vector3 hipsSeat, Outfit outfit, bool pedals)
+    {
+        var body = new GameObject("Driver", parent);
+        body.transform.localPosition = SeatToRoot(hipsSeat, outfit);
+        FigureBuilder.Build(body.transform, outfit);
+        var animator = body.AddComponent<Animator>();
+        animator.AddState(IdleState, pedals ? pedalIdle : motorIdle);
+        animator.AddState(BoostState, pedals ? pedalBoost : motorBoost);
+        animator.AddState(CrashState, crash);
+        animator.AddTransition(IdleState, IdleState, 0.2f);
+        animator.AddTransition(BoostState, BoostState, 0.2f);
+        animator.AddTransition(CrashState, CrashState, 0.05f);
+        return (body, animator);
+    }
+
+    /// <summary>The rag doll, inactive, in the driver's seat and pose.</summary>
+    public static GameObject BuildRagDoll(Transform parent, Vector3 hipsSeat, Outfit outfit)
+    {
+        var doll = RagDollBuilder.Build(parent, outfit, RagDollBuilder.SeatedPose);
+        doll.transform.localPosition = SeatToRoot(hipsSeat, outfit);
+        doll.SetActive(false);
+        return doll;
+    }
+
+    static Vector3 SeatToRoot(Vector3 hipsSeat, Outfit outfit) => hipsSeat - FigureRig.HipsRest * outfit.height;
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Velocart.Content.Prefabs;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Physics;
+using Velocart.Platform.Rendering;
+using Velocart.Platform.Scenes;
+
+namespace Velocart.Tests.Content;
+
+public class PrefabTests
+{
+    public static TheoryData<int> VehicleIndices()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < VehicleCatalog.Count; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(VehicleIndices))]
+    public void EveryVehicleBuildsWithItsRigSet(int index)
+    {
+        using var host = new HeadlessHost();
+        var rig = VehicleCatalog.Spawn(index);
+        host.Step();
+
+        Assert.Equal(VehicleCatalog.Get(index).displayName, rig.displayName);
+        Assert.True(rig.wheels.Length >= 2);
+        Assert.Equal(rig.wheels.Length, rig.wheels.Distinct().Count());
+        Assert.All(rig.wheels, w => Assert.True(w.IsChildOf(rig.transform)));
+        Assert.NotNull(rig.driverBody);
+        Assert.NotNull(rig.skidMark);
+        Assert.False(rig.skidMark!.emitting);
+        Assert.NotNull(rig.basketMaterial);
+
+        var doll = rig.ragDollTemplate!;
+        Assert.False(doll.activeSelf);
+        Assert.Equal(7, doll.GetComponent<RagDollRig>()!.parts.Length);
+
+        // Four cells across the anchor must fit inside the vehicle's width.
+        var anchor = rig.basketAnchor!;
+        float layerWidth = anchor.lossyScale.X * rig.basketCellSize.X * rig.basketColumns;
+        Assert.InRange(layerWidth, 0.3f, rig.bodyTriggerSize.X);
+
+        rig.animator!.SetTrigger(DriverBuilder.CrashState);
+        host.Step();
+        Assert.True(rig.animator.IsInState(DriverBuilder.CrashState));
+    }
+
+    [Fact]
+    public void AThrownRagDollFallsButHoldsTogether()
+    {
+        using var host = new HeadlessHost();
+        var floor = new GameObject("Floor").AddComponent<BoxCollider>();
+        floor.center = new Vector3(0, -0.5f, 0);
+        floor.size = new Vector3(50f, 1f, 50f);
+        var rig = VehicleCatalog.Spawn(0);
+        rig.transform.position = new Vector3(0, 2f, 0);
+        host.Step();
+        Assert.True(rig.bodyCollider!.isTrigger);
+
+        var doll = rig.ragDollTemplate!;
+        doll.transform.SetParent(null, true);
+        doll.SetActive(true);
+        var parts = doll.GetComponent<RagDollRig>()!;
+        foreach (var body in parts.bodies) body.AddForce(new Vector3(0, 10f, 10f), ForceMode.impulse);
+        float startY = parts.hips!.position.Y;
+        host.StepSeconds(2f);
+
+        Assert.True(parts.hips.position.Y < startY - 0.5f, "the rag doll did not fall");
+        Assert.True(parts.hips.position.Z > 0.5f, "the push did not move it forward");
+        foreach (var part in parts.parts)
+            Assert.True(Vector3.Distance(part.position, parts.hips.position) < 1.6f, $"{part.name} came loose");
+    }
+
+    [Fact]
+    public void GoodsKindsFollowTheLevelTable()
+    {
+        Assert.Equal(21, GoodsModels.Names.Count);
+        Assert.Equal(21, GoodsModels.Count);
+        Assert.Equal("barrel1", GoodsModels.Names[0]);
+        Assert.Equal("firstAidBox", GoodsModels.Names[10]);
+        Assert.Equal("woodLogs", GoodsModels.Names[20]);
+        using var host = new HeadlessHost();
+        Assert.Throws<ArgumentOutOfRangeException>(() => GoodsModels.Build(21, null));
+    }
+
+    [Fact]
+    public void EveryGoodsKindIsADistinctModelInsideOneCell()
+    {
+        using var host = new HeadlessHost();
+        var signatures = new HashSet<string>();
+        for (int kind = 0; kind < GoodsModels.Count; kind++)
+        {
+            var model = GoodsModels.Build(kind, null);
+            var (min, max) = ModelBounds.Measure(model.transform);
+            var size = max - min;
+            string name = GoodsModels.Names[kind];
+            Assert.True(size.X <= GoodsModels.Footprint && size.Z <= GoodsModels.Footprint && size.Y <= GoodsModels.Footprint, $"{name} is {size}");
+            Assert.True(MathF.Abs(min.Y) < 0.01f, $"{name} does not stand on its origin (bottom at {min.Y})");
+            Assert.True(MathF.Abs(min.X + max.X) < 0.1f && MathF.Abs(min.Z + max.Z) < 0.1f, $"{name} is off centre");
+            Assert.True(signatures.Add(Signature(model)), $"{name} looks like another kind");
+        }
+    }
+
+    [Theory]
+    [InlineData(DressingTheme.meadow)]
+    [InlineData(DressingTheme.snow)]
+    [InlineData(DressingTheme.sky)]
+    public void ADressedTrackMergesIntoAFewRenderers(DressingTheme theme)
+    {
+        using var host = new HeadlessHost();
+        TrackPose curve = (f, lateral) =>
+        {
+            float a = f * MathF.PI; // a half circle, so placement follows the track's heading
+            var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a);
+            var centre = new Vector3(MathF.Sin(a), 0, 1f - MathF.Cos(a)) * 60f;
+            return (centre + Vector3.Transform(new Vector3(lateral, 0, 0), heading), heading);
+        };
+        var root = DressingBuilder.Build(null, curve, new DressingOptions { theme = theme, length = 190f }, new Random(3));
+        host.Step();
+
+        var renderers = root.GetComponentsInChildren<MeshRenderer>().Where(r => r.enabled).ToArray();
+        Assert.InRange(renderers.Length, 1, 4);
+        Assert.True(renderers.Sum(r => r.mesh!.triangleCount) > 2000, "the track is barely dressed");
+        Assert.Equal(renderers.Length, root.transform.childCount);
+    }
+
+    [Fact]
+    public void PeopleCarryTheirClipsInTheAgreedOrder()
+    {
+        using var host = new HeadlessHost();
+        var person = GameObject.Instantiate(PeopleCatalog.CarryingPrefabs[2]);
+        host.Step();
+        var rig = person.GetComponent<PersonRig>()!;
+        var clips = rig.player!.clips;
+        Assert.Equal(11, clips.Count);
+        (int index, string name)[] expected = [(0, "cheerHop"), (1, "cheer"), (3, "idle"), (4, "idleLookAround"), (6, "run"), (7, "runCarrying"), (8, "walk"), (10, "walkCarrying")];
+        foreach (var (index, name) in expected) Assert.Equal(name, clips[index].name);
+        Assert.Equal(PersonClips.Idle, rig.player.clipIndex);
+        Assert.True(rig.carriedBox!.activeSelf);
+    }
+
+    static string Signature(GameObject model)
+    {
+        var parts = model.GetComponentsInChildren<MeshRenderer>()
+            .Select(r => $"{r.mesh!.name}:{r.sharedMaterial!.color}:{Round(r.transform.lossyScale)}")
+            .OrderBy(s => s, StringComparer.Ordinal);
+        return string.Join("|", parts);
+    }
+
+    static string Round(Vector3 v) => $"{v.X:0.00},{v.Y:0.00},{v.Z:0.00}";
+}
