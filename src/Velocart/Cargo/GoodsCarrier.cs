@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velocart.Content.Prefabs;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Maths;
@@ -37,7 +38,7 @@ public sealed class GoodsCarrier : Behaviour
     public Vector3 newPos;
     public readonly List<Vector3> pos = new();
     /// <summary>Vehicles in the shop's list; with all but one revealed the fill bar is hidden.</summary>
-    public int vehicleCount = VehicleOwnership.MaxVehicles;
+    public int vehicleCount = VehicleCatalog.Count;
 
     public const float FlyInTime = 0.2f;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velocart.Content.Prefabs;
 using Velocart.Platform.Maths;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
@@ -13,14 +14,14 @@ namespace Velocart.Cargo;
 public static class GoodsTemplates
 {
     public const string Tag = "Goods";
-    /// <summary>A basket cell, basket-local units.</summary>
-    public static readonly Vector3 CellSize = new(0.42f, 0.38f, 0.42f);
-    /// <summary>Scale a good takes in the basket.</summary>
-    public static readonly Vector3 BasketScale = new(0.4f, 0.4f, 0.4f);
-    public static readonly Vector3 TriggerSize = new(1.4f, 1.6f, 1.4f);
-
-    static readonly Material noteMaterial = new("cash note", Color.Hex("#3FBF5A"));
-    static readonly Material bandMaterial = new("cash band", Color.Hex("#F2D64B"));
+    /// <summary>A basket cell in the vehicle's basket-anchor units, as the vehicles build their baskets.</summary>
+    public static readonly Vector3 CellSize = new(GoodsModels.CellSize);
+    /// <summary>In the basket a good takes its model's own size in anchor units.</summary>
+    public static readonly Vector3 BasketScale = Vector3.One;
+    /// <summary>On the road goods are shown larger, so they read from the riding camera.</summary>
+    public const float TrackScale = 2.6f;
+    /// <summary>The pick-up volume in model units (a little larger than a cell).</summary>
+    public static readonly Vector3 TriggerSize = new(0.6f, 0.7f, 0.6f);
 
     /// <summary>One template per goods kind, in the order of the goods-kind enumeration.</summary>
     public static Prefab[] CreateAll()
@@ -36,6 +37,7 @@ public static class GoodsTemplates
     static void Build(GameObject go, int kind)
     {
         go.tag = Tag;
+        go.transform.localScale = new Vector3(TrackScale);
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = TriggerSize;
@@ -43,7 +45,7 @@ public static class GoodsTemplates
         var good = go.AddComponent<Goods>();
         good.distanceVal = CellSize;
         good.scaleValue = BasketScale;
-        good.goodsMeshObj = GoodsModel.Build(kind, go.transform);
+        good.goodsMeshObj = GoodsModels.Build(kind, go.transform);
         good.convertedCashObj = BuildCashBundle(go.transform);
         good.convertedCashObj.SetActive(false);
         good.particleEffect = BuildSparkle(go.transform);
@@ -51,33 +53,20 @@ public static class GoodsTemplates
         good.cashEffect.SetActive(false);
     }
 
-    /// <summary>A stack of notes with a paper band; each note is a child so it can flutter on its own.</summary>
-    internal static GameObject BuildCashBundle(Transform parent)
-    {
-        var bundle = new GameObject("ConvertedCash", parent);
-        for (int i = 0; i < 4; i++)
-        {
-            var note = PrimitiveMesh.CreateObject(PrimitiveType.box, $"Note{i}", bundle.transform, noteMaterial);
-            note.transform.localPosition = new Vector3(0f, 0.1f + 0.16f * i, 0f);
-            note.transform.localScale = new Vector3(1.1f, 0.12f, 0.6f);
-            note.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.15f * (i - 1.5f));
-            var band = PrimitiveMesh.CreateObject(PrimitiveType.box, "Band", note.transform, bandMaterial);
-            band.transform.localScale = new Vector3(0.22f, 1.1f, 1.05f);
-        }
-        return bundle;
-    }
+    /// <summary>The cash bundle a delivered good shows; each child is one note that can flutter on its own.</summary>
+    internal static GameObject BuildCashBundle(Transform parent) => PickupModels.BuildCash(parent);
 
     internal static GameObject BuildSparkle(Transform parent)
     {
         var go = new GameObject("Sparkle", parent);
-        go.transform.localPosition = new Vector3(0f, 0.6f, 0f);
+        go.transform.localPosition = new Vector3(0f, 0.25f, 0f);
         var ps = go.AddComponent<ParticleSystem>();
         ps.maxParticles = 12;
         ps.emissionRate = 6f;
         ps.startLifetime = 0.9f;
         ps.startSpeed = 0.8f;
         ps.spreadAngle = 60f;
-        ps.shapeRadius = 0.5f;
+        ps.shapeRadius = 0.6f;
         ps.gravity = -0.05f;
         ps.startSize = 0.12f;
         ps.endSize = 0f;
@@ -89,7 +78,7 @@ public static class GoodsTemplates
     internal static GameObject BuildCashBurst(Transform parent)
     {
         var go = new GameObject("CashEffect", parent);
-        go.transform.localPosition = new Vector3(0f, 0.5f, 0f);
+        go.transform.localPosition = new Vector3(0f, 0.2f, 0f);
         var ps = go.AddComponent<ParticleSystem>();
         ps.loop = false;
         ps.duration = 0.1f;

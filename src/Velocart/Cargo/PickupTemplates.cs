@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velocart.Platform.Maths;
+using Velocart.Content.Prefabs;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
@@ -9,9 +9,6 @@ namespace Velocart.Cargo;
 /// <summary>Templates of the pickups the level places besides goods: bobbing cash, paying cash and keys.</summary>
 public static class PickupTemplates
 {
-    static readonly Material noteMaterial = new("cash", Color.Hex("#3FBF5A"));
-    static readonly Material keyMaterial = new("key", Color.Hex("#FFC83D")) { emission = Color.Hex("#3A2A00") };
-
     /// <summary>Cash that bobs until the rider passes through it; it pays nothing by itself.</summary>
     public static readonly Prefab Cash = new("Cash", go => BuildCash(go));
 
@@ -34,6 +31,7 @@ public static class PickupTemplates
     static void BuildPayingCash(GameObject go)
     {
         go.tag = GoodsTemplates.Tag;
+        go.transform.localScale = new Vector3(GoodsTemplates.TrackScale);
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = GoodsTemplates.TriggerSize;
@@ -46,18 +44,16 @@ public static class PickupTemplates
         good.convertedCashObj.SetActive(false);
         good.cashEffect = GoodsTemplates.BuildCashBurst(go.transform);
         good.cashEffect.SetActive(false);
-        BuildCash(new GameObject("Bob", go.transform));
+        var bob = new GameObject("Bob", go.transform);
+        bob.transform.localScale = new Vector3(1f / GoodsTemplates.TrackScale); // the bobbing cash keeps its road size
+        BuildCash(bob);
     }
 
     static GameObject CashModel(Transform parent)
     {
-        var model = new GameObject("CashModel", parent);
-        model.transform.localPosition = new Vector3(0f, 0.9f, 0f);
-        var note = PrimitiveMesh.CreateObject(PrimitiveType.box, "Note", model.transform, noteMaterial);
-        note.transform.localScale = new Vector3(0.9f, 0.5f, 0.08f);
-        var coin = PrimitiveMesh.CreateObject(PrimitiveType.cylinder, "Mark", model.transform, keyMaterial);
-        coin.transform.localScale = new Vector3(0.25f, 0.05f, 0.25f);
-        coin.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var model = PickupModels.BuildCash(parent);
+        model.transform.localPosition = new Vector3(0f, 0.4f, 0f);
+        model.transform.localScale = new Vector3(GoodsTemplates.TrackScale);
         return model;
     }
 
@@ -68,18 +64,9 @@ public static class PickupTemplates
         box.size = new Vector3(1.4f, 1.6f, 1.4f);
         box.center = new Vector3(0f, 1f, 0f);
         var key = go.AddComponent<Key>();
-        var model = new GameObject("KeyModel", go.transform);
+        var model = PickupModels.BuildKey(go.transform);
         model.transform.localPosition = new Vector3(0f, 1.1f, 0f);
-        var ring = PrimitiveMesh.CreateObject(PrimitiveType.torus, "Ring", model.transform, keyMaterial);
-        ring.transform.localPosition = new Vector3(0f, 0.3f, 0f);
-        ring.transform.localScale = new Vector3(0.35f, 0.35f, 0.35f);
-        ring.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        var shaft = PrimitiveMesh.CreateObject(PrimitiveType.box, "Shaft", model.transform, keyMaterial);
-        shaft.transform.localPosition = new Vector3(0f, -0.15f, 0f);
-        shaft.transform.localScale = new Vector3(0.1f, 0.6f, 0.1f);
-        var bit = PrimitiveMesh.CreateObject(PrimitiveType.box, "Bit", model.transform, keyMaterial);
-        bit.transform.localPosition = new Vector3(0.1f, -0.35f, 0f);
-        bit.transform.localScale = new Vector3(0.2f, 0.1f, 0.1f);
+        model.transform.localScale = new Vector3(GoodsTemplates.TrackScale);
         key.key = model;
         key.particleEffect = GoodsTemplates.BuildSparkle(go.transform);
     }
