@@ -1,3 +1,5 @@
+using Velocart.Core;
+using Velocart.Scenes;
 using Velocart.Platform.Hosting;
 
 namespace Velocart.Startup;
@@ -9,6 +11,15 @@ public static class GameSetup
     {
         DemoScene.Register(engine);
         PrefabGallery.Register(engine);
+        InGameScene.Register(engine);
+        RideReport.Register();
+        if (options.level is { } level)
+        {
+            StaticVariables.CurrentLevel = level - 1;
+            engine.Scenes.LoadSceneNow(InGameScene.BuildIndex);
+            return;
+        }
+        // The start-up and menu scenes take over here once they exist.
         engine.Scenes.LoadSceneNow(PrefabGallery.RequestedByEnvironment() ? PrefabGallery.BuildIndex : DemoScene.BuildIndex);
     }
 }

@@ -1,0 +1,144 @@
+using System.Collections;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Rendering;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.Timing;
+
+namespace Velocart.Core;
+
+/// <summary>
+/// The level's own description on its root: goods kind, receivers' demands, theme, bonus/sky/snow flags and
+/// where the rider, goods and receivers sit. It sets the level's render effects, hands each receiver its
+/// demand shortly after the start, and reveals the receivers one after another during the ride.
+/// </summary>
+public partial class LevelsData : Behaviour
+{
+    public const float SkyFarClip = 250f;
+    public const float ShadowDistance = 60f;
+
+    public static LevelsData? instance;
+
+    public bool isBonusLevel;
+    public bool isSkyLevel;
+    public bool isSnowLevel;
+    public Camera? mainCam;
+    public goodsTypeEnum goodsType;
+    public ThemeSettingsClass themeSettings = new();
+    public Transform? playerParent;
+    public Transform? goodsParent;
+    /// <summary>Its direct children are the receivers, in ride order.</summary>
+    public Transform? deliveryPointParent;
+    public readonly List<GameObject> totalDeliveryReceivers = new();
+    /// <summary>The goods item of every goods slot, appended at set-up.</summary>
+    public readonly List<GameObject> totalGoodsInLevel = new();
+    public int[] demandItems = [];
+    public int deliveredIndex;
+    /// <summary>Track fraction the rider starts from; the restart point when no save point was recorded.</summary>
+    public double startPosition;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        totalDeliveryReceivers.Clear();
+        StartCoroutine(DemandSequence(0.5f));
+        var settings = GameManager.Instance?.urp ?? RenderSettings.current;
+        if (isSkyLevel)
+        {
+            settings.shadowDistance = 0f;
+            mainCam ??= Camera.main;
+            if (mainCam != null) mainCam.farClipPlane = SkyFarClip;
+            RideSeams.enableWind?.Invoke();
+        }
+        else settings.shadowDistance = ShadowDistance;
+        if (isSnowLevel) RideSeams.enableSnow?.Invoke();
+    }
+
+    IEnumerator DemandSequence(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        CollectGoods();
+        yield return new WaitForSeconds(0.5f);
+        if (isBonusLevel) yield break;
+        CollectReceivers();
+        yield return new WaitForSeconds(0.5f);
+        HandOutDemands();
+    }
+
+    void CollectGoods()
+    {
+        if (goodsParent == null) return;
+        for (int i = 0; i < goodsParent.childCount; i++)
+        {
+            var slot = goodsParent.GetChild(i).gameObject;
+            if (!slot.activeInHierarchy) continue;
+            // A slot's current item is its first child until the basket's goods slots replace the placeholders.
+            var item = slot.transform.childCount > 0 ? slot.transform.GetChild(0).gameObject : slot;
+            totalGoodsInLevel.Add(item);
+        }
+    }
+
+    void CollectReceivers()
+    {
+        if (deliveryPointParent == null) return;
+        for (int i = 0; i < deliveryPointParent.childCount; i++)
+            totalDeliveryReceivers.Add(deliveryPointParent.GetChild(i).gameObject);
+    }
+
+    void HandOutDemands()
+    {
+        int n = totalDeliveryReceivers.Count;
+        if (n == 0) return;
+        if (demandItems.Length < n) Log.Warn($"{name}: {n} receivers but {demandItems.Length} demands; the rest ask for 0");
+        for (int i = 0; i < n; i++)
+        {
+            var receiver = totalDeliveryReceivers[i];
+            RideSeams.setReceiverDemand?.Invoke(receiver, i < demandItems.Length ? demandItems[i] : 0);
+            ShowReceiver(receiver, false);
+        }
+        deliveredIndex = Math.Clamp(deliveredIndex, 0, n - 1);
+        ShowReceiver(totalDeliveryReceivers[deliveredIndex], true);
+    }
+
+    static void ShowReceiver(GameObject receiver, bool show)
+    {
+        if (RideSeams.showReceiver != null) RideSeams.showReceiver(receiver, show);
+        else receiver.SetActive(show);
+    }
+
+    /// <summary>
+    /// The rider touched a receiver: show the next one, and keep the last one's demand equal to what can
+    /// still be delivered.
+    /// </summary>
+    public void EnableNextDeliveryPoint()
+    {
+        int n = totalDeliveryReceivers.Count;
+        if (n == 0) return;
+        if (deliveredIndex < n - 1)
+        {
+            deliveredIndex++;
+            ShowReceiver(totalDeliveryReceivers[deliveredIndex], true);
+        }
+        var counters = RideSeams.basketCounters?.Invoke();
+        if (counters is not { } c) return;
+        int demand = totalGoodsInLevel.Count + c.remaining - c.destroyed - c.inBasket;
+        RideSeams.setReceiverDemand?.Invoke(totalDeliveryReceivers[n - 1], demand);
+    }
+
+    /// <summary>Recolours the shared road material and the top strip with this level's theme.</summary>
+    public void SetThemeProperties()
+    {
+        var gm = GameManager.Instance;
+        if (gm != null)
+        {
+            gm.roadMat.mainTexture = themeSettings.roadTexture;
+            gm.roadMat.color = themeSettings.roadMatColor;
+        }
+        RideSeams.topGradientColor?.Invoke(themeSettings.topGradientColor);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Collections;
+using Velocart.Platform.Maths;
+using Velocart.Platform.Scenes;
+
+namespace Velocart.Core;
+
+/// <summary>
+/// Where the ride hands over to pieces built on top of it: the page manager, the in-game page, the basket,
+/// the receivers, the spawners and the camera rig. Each of those sets its hook when it is created and clears
+/// it when destroyed; an unset hook means the piece is not in the scene, and the ride goes on without it.
+/// </summary>
+public static class RideSeams
+{
+    // ---- page manager -----------------------------------------------------------------------
+
+    /// <summary>The page manager's Tap(): pre-game → in-game switch, then the rider's press. Unset: the rider is pressed directly.</summary>
+    public static Action? pageTap;
+
+    /// <summary>The page manager's Release(). Unset: the rider is released directly.</summary>
+    public static Action? pageRelease;
+
+    /// <summary>The pre-game page's start action (the first press of the A development key).</summary>
+    public static Action? preGameStart;
+
+    /// <summary>The page manager's ShowCrashPanel().</summary>
+    public static Action? showCrashPanel;
+
+    /// <summary>The page manager's key animation KeyAnim(index), run as a timed sequence by the game state.</summary>
+    public static Func<int, IEnumerator>? keyAnim;
+
+    /// <summary>The page manager's top gradient strip takes this colour (theme).</summary>
+    public static Action<Color>? topGradientColor;
+
+    /// <summary>The in-game page's score text.</summary>
+    public static Action<string>? scoreText;
+
+    // ---- basket -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// The rider touched a "Goods" object: the basket takes it if it is not collected yet and returns true
+    /// for a newly collected item (the rider then adds its cash).
+    /// </summary>
+    public static Func<GameObject, bool>? collectGoods;
+
+    /// <summary>GoodsCarrier.FallDownGoods(): everything in the basket falls off.</summary>
+    public static Action? dropAllGoods;
+
+    /// <summary>GoodsCarrier.ResetGoods(): the fallen goods go back into the basket (development key).</summary>
+    public static Action? restoreGoods;
+
+    /// <summary>
+    /// The rider touched a "Deliver" receiver, carrying the last goods item touched (may be null): the receiver
+    /// takes goods up to its demand and returns that demand.
+    /// </summary>
+    public static Func<GameObject, GameObject?, int>? deliver;
+
+    /// <summary>Basket counters for the last receiver's demand: goods still to come, destroyed, now in the basket.</summary>
+    public static Func<(int remaining, int destroyed, int inBasket)>? basketCounters;
+
+    // ---- receivers --------------------------------------------------------------------------
+
+    /// <summary>A receiver object: show or hide it, set its demand and redraw the demand text.</summary>
+    public static Action<GameObject, bool>? showReceiver;
+    public static Action<GameObject, int>? setReceiverDemand;
+
+    // ---- spawners ---------------------------------------------------------------------------
+
+    /// <summary>The rider struck a spawned obstacle with this tag ("TrafficVehicle", "Mirror", "Pedestrian").</summary>
+    public static Action<GameObject, string>? spawnedObstacleStruck;
+
+    /// <summary>The rider entered a spawner's "StartAnim" volume.</summary>
+    public static Action<GameObject>? spawnerStartVolume;
+
+    /// <summary>The rider is back on the track after a crash: resume the struck obstacle's spawner and reset it.</summary>
+    public static Action? spawnedObstacleReset;
+
+    // ---- camera rig -------------------------------------------------------------------------
+
+    /// <summary>CameraController.EnableWind() / EnableSnowEffect() on sky and snow levels.</summary>
+    public static Action? enableWind;
+    public static Action? enableSnow;
+
+    /// <summary>Clears every hook (a test's fresh start).</summary>
+    public static void Clear()
+    {
+        pageTap = pageRelease = preGameStart = showCrashPanel = null;
+        keyAnim = null;
+        topGradientColor = null;
+        scoreText = null;
+        collectGoods = null;
+        dropAllGoods = restoreGoods = null;
+        deliver = null;
+        basketCounters = null;
+        showReceiver = null;
+        setReceiverDemand = null;
+        spawnedObstacleStruck = null;
+        spawnerStartVolume = null;
+        spawnedObstacleReset = null;
+        enableWind = enableSnow = null;
+    }
+}

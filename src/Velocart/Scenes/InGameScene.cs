@@ -1,0 +1,101 @@
+using System.Numerics;
+using Velocart.Cargo;
+using Velocart.Content;
+using Velocart.Content.Prefabs;
+using Velocart.Core;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Maths;
+using Velocart.Platform.Rendering;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.UI;
+
+namespace Velocart.Scenes;
+
+/// <summary>
+/// The game scene: one level per load. The game state with the level templates and vehicles, the level's
+/// parent, the trailing camera, sun, sky and fog, the sound manager, and a full-screen play area for the press.
+/// </summary>
+public static class InGameScene
+{
+    public const int BuildIndex = 2;
+    public const string SceneName = GameManager.GameSceneName;
+
+    // One road material per process, as the game state expects: each level's theme recolours it.
+    static readonly Material roadMat = new("Road", ThemeData.defaultRoadColor);
+
+    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneName, Build);
+
+    static void Build(Scene scene)
+    {
+        Environment();
+        BuildCamera();
+        SoundManager.Create();
+        var levelsParent = new GameObject("Levels");
+        var gmObject = new GameObject("GameManager");
+        var gm = gmObject.AddComponent<GameManager>();
+        gm.levelsParent = levelsParent.transform;
+        gm.roadMat = roadMat;
+        gm.roadTextEditor = null;
+        gm.levels = LevelTemplates();
+        gm.characters = VehicleTemplates();
+        BuildPlayArea();
+    }
+
+    static Prefab[] LevelTemplates()
+    {
+        var files = LevelSource.levels;
+        var templates = new Prefab[files.Count];
+        for (int i = 0; i < files.Count; i++) templates[i] = LevelBuilder.Template(files[i], roadMat);
+        return templates;
+    }
+
+    static Prefab[] VehicleTemplates()
+    {
+        var all = VehicleCatalog.All;
+        var templates = new Prefab[all.Count];
+        for (int i = 0; i < all.Count; i++) templates[i] = RiderPrefab.FromCatalog(all[i]);
+        return templates;
+    }
+
+    static void Environment()
+    {
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = VectorMath.Euler(50f, 30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.intensity = 0.85f;
+        light.color = new Color(1f, 0.96f, 0.88f);
+
+        var s = RenderSettings.current;
+        s.ambientLight = new Color(0.56f, 0.6f, 0.68f);
+        s.fog = true;
+        s.fogColor = new Color(0.80f, 0.91f, 0.98f);
+        s.fogStartDistance = 70f;
+        s.fogEndDistance = 230f;
+        s.shadowDistance = LevelsData.ShadowDistance;
+        s.shadowStrength = 0.55f;
+        s.skyTopColor = RenderSettings.defaultSkyTop;
+        s.skyBottomColor = RenderSettings.defaultSkyBottom;
+    }
+
+    static void BuildCamera()
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.transform.position = new Vector3(0f, 6.5f, -9f);
+        var c = cam.AddComponent<Camera>();
+        c.fieldOfView = 60f;
+        c.farClipPlane = 400f;
+        cam.AddComponent<RideCamera>();
+    }
+
+    /// <summary>The press surface: until the page manager exists, its press and release go straight to the rider.</summary>
+    static void BuildPlayArea()
+    {
+        var canvasObject = new GameObject("Canvas", null, new RectTransform());
+        canvasObject.AddComponent<Canvas>();
+        var area = new GameObject("PlayArea", canvasObject.transform, new RectTransform());
+        ((RectTransform)area.transform).FillParent();
+        var play = area.AddComponent<PlayArea>();
+        play.pressed.AddListener(() => PlayerController.instance?.Tap());
+        play.released.AddListener(() => PlayerController.instance?.Release());
+    }
+}

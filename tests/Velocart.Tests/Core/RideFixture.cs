@@ -1,0 +1,42 @@
+using System.Numerics;
+using Velocart.Core;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Physics;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.Storage;
+using Velocart.Platform.Tracks;
+using Velocart.Startup;
+
+namespace Velocart.Tests.Core;
+
+/// <summary>The real game scene with the bundled levels, opened as --level does, on a fresh store.</summary>
+static class RideFixture
+{
+    public static HeadlessHost Open(int? level = 1, Action? prepareStore = null)
+    {
+        PlayerPrefs.store = new MemorySettingsStore();
+        RideSeams.Clear();
+        Log.ClearErrors();
+        prepareStore?.Invoke();
+        var host = new HeadlessHost();
+        GameSetup.Install(host.engine, new LaunchOptions { level = level });
+        host.Step();
+        host.Step();
+        return host;
+    }
+
+    public static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
+    public static PlayerController Rider => PlayerController.instance ?? throw new InvalidOperationException("no rider");
+    public static TrackFollower Follower => Rider.trackFollowerRef ?? throw new InvalidOperationException("no follower");
+
+    /// <summary>A hazard box across the road at a track fraction, tagged "Obstacle".</summary>
+    public static GameObject ObstacleAt(double at)
+    {
+        var go = new GameObject("TestObstacle") { tag = "Obstacle" };
+        go.transform.position = Follower.OffsetPoint(at, 0f, 1f);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(10f, 2f, 1f);
+        return go;
+    }
+}
