@@ -38,7 +38,7 @@ public static class InGameScene
         gm.roadTextEditor = null;
         gm.levels = LevelTemplates();
         gm.characters = VehicleTemplates();
-        BuildPlayArea();
+        GamePages.Build();
     }
 
     static Prefab[] LevelTemplates()
@@ -85,17 +85,5 @@ public static class InGameScene
         c.fieldOfView = 60f;
         c.farClipPlane = 400f;
         cam.AddComponent<RideCamera>();
-    }
-
-    /// <summary>The press surface: until the page manager exists, its press and release go straight to the rider.</summary>
-    static void BuildPlayArea()
-    {
-        var canvasObject = new GameObject("Canvas", null, new RectTransform());
-        canvasObject.AddComponent<Canvas>();
-        var area = new GameObject("PlayArea", canvasObject.transform, new RectTransform());
-        ((RectTransform)area.transform).FillParent();
-        var play = area.AddComponent<PlayArea>();
-        play.pressed.AddListener(() => PlayerController.instance?.Tap());
-        play.released.AddListener(() => PlayerController.instance?.Release());
     }
 }

@@ -1,0 +1,122 @@
+using System.Globalization;
+using Velocart.Core;
+using Velocart.Platform.Audio;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Rendering;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.Timing;
+using Velocart.Platform.UI;
+
+namespace Velocart.Screens;
+
+/// <summary>The heads-up display of the ride, with the pause popup and its sound and vibration switches.</summary>
+public sealed class InGame : Singleton<InGame>, IPage
+{
+    public Text? scoreTxt;
+    public Text? currentLvlNoTxt;
+
+    /// <summary>Shown only on a bonus level.</summary>
+    public Text? BonusLvlTxt;
+
+    /// <summary>The pause popup with the two switches.</summary>
+    public GameObject? settingsPopup;
+
+    /// <summary>The page content.</summary>
+    public GameObject? obj;
+
+    public Image? soundImage, vibrationImage;
+
+    /// <summary>Entry 0 the off icon, entry 1 the on icon.</summary>
+    public Texture2D?[] soundSprite = new Texture2D?[2], vibrateSprite = new Texture2D?[2];
+
+    public bool isVibration, isSound;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (isDuplicate) return;
+        RideSeams.scoreText = SetScoreText;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this && RideSeams.scoreText == SetScoreText) RideSeams.scoreText = null;
+        base.OnDestroy();
+    }
+
+    protected override void Start()
+    {
+        obj?.SetActive(false);
+        CheckVibrationOnStart();
+    }
+
+    public void Open()
+    {
+        obj?.SetActive(true);
+        GetComponent<ScaleMe>()?.StartTween();
+        var game = GameManager.Instance;
+        if (game != null)
+        {
+            game.gamestate = GameManager.GameStateEnum.ingame;
+            if (currentLvlNoTxt != null) currentLvlNoTxt.text = "LEVEL " + game.currentLevelNo.ToString(CultureInfo.InvariantCulture);
+        }
+        BonusLvlTxt?.gameObject.SetActive(LevelsData.instance?.isBonusLevel == true);
+        // ad layer: AdManager.RunActions(inGame, "CurrentLevel" + 1) once the ad manager exists
+    }
+
+    public void UpdateScoreTxt() => SetScoreText(StaticVariables.TotalScore.ToString(CultureInfo.InvariantCulture));
+
+    void SetScoreText(string text)
+    {
+        if (scoreTxt != null) scoreTxt.text = text;
+    }
+
+    /// <summary>Pause: the popup opens and game time stands still.</summary>
+    public void SettingsClick()
+    {
+        settingsPopup?.SetActive(true);
+        CheckVibrationOnStart();
+        Time.timeScale = 0f;
+    }
+
+    public void ResumeClick()
+    {
+        Time.timeScale = 1f;
+        settingsPopup?.SetActive(false);
+    }
+
+    public void MoreGamesClick() => Log.Info("more games: the ad layer is not in the game yet");
+
+    public void SoundClick()
+    {
+        bool wasOn = isSound;
+        isSound = !isSound;
+        SetIcon(soundImage, soundSprite, !wasOn);
+        StaticVariables.isSoundEnable = wasOn ? 1 : 0;
+        AudioListener.volume = wasOn ? 0f : 1f;
+    }
+
+    public void VibrationClick()
+    {
+        bool wasOn = isVibration;
+        isVibration = !isVibration;
+        SetIcon(vibrationImage, vibrateSprite, !wasOn);
+        StaticVariables.isVibration = wasOn ? 1 : 0;
+    }
+
+    // "isVibration" and "isSoundEnable" are stored inverted: 1 means off
+    void CheckVibrationOnStart()
+    {
+        isVibration = StaticVariables.VibrationOn;
+        SetIcon(vibrationImage, vibrateSprite, isVibration);
+        isSound = !StaticVariables.SoundMuted;
+        SetIcon(soundImage, soundSprite, isSound);
+        AudioListener.volume = isSound ? 1f : 0f;
+    }
+
+    static void SetIcon(Image? image, Texture2D?[] sprites, bool on)
+    {
+        int i = on ? 1 : 0;
+        if (image != null && i < sprites.Length) image.sprite = sprites[i];
+    }
+}

@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Numerics;
+using Velocart.Core;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Maths;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.Timing;
+using Velocart.Platform.Tweening;
+using Velocart.Platform.UI;
+
+namespace Velocart.Screens;
+
+/// <summary>
+/// The game scene's page manager: holds every page root, brings the pages into their start
+/// state, opens pages on behalf of gameplay code, relays the play area's press and release to
+/// the rider, and shows the keys the player holds.
+/// </summary>
+public sealed class UIManager : Singleton<UIManager>
+{
+    public GameObject? preInGamePanel, inGamePanel, levelCompletePanel, levelFailPanel, giftPanel, newAvatarPanel,
+        chestPanel, crashPanel, containerPanel, upgradePanel, storePanel, loadingPage, gameOverPanel;
+
+    /// <summary>Key icons of the heads-up display, slot 0 first.</summary>
+    public GameObject?[] keys = new GameObject?[3];
+
+    /// <summary>Where the flying key rests between animations.</summary>
+    public Transform? keysParent;
+
+    /// <summary>The key that flies into its slot when a key is collected.</summary>
+    public GameObject? animKey;
+
+    /// <summary>Gradient strip at the top of the screen, tinted by the level theme.</summary>
+    public Image? topGradientImg;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (isDuplicate) return;
+        RideSeams.pageTap = Tap;
+        RideSeams.pageRelease = Release;
+        RideSeams.showCrashPanel = ShowCrashPanel;
+        RideSeams.keyAnim = KeyAnimAfter;
+        RideSeams.topGradientColor = SetTopGradientColor;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            if (RideSeams.pageTap == Tap) RideSeams.pageTap = null;
+            if (RideSeams.pageRelease == Release) RideSeams.pageRelease = null;
+            if (RideSeams.showCrashPanel == ShowCrashPanel) RideSeams.showCrashPanel = null;
+            if (RideSeams.keyAnim == KeyAnimAfter) RideSeams.keyAnim = null;
+            if (RideSeams.topGradientColor == SetTopGradientColor) RideSeams.topGradientColor = null;
+        }
+        base.OnDestroy();
+    }
+
+    protected override void Start()
+    {
+        // each page's own start then hides its content (the pre-game page shows it)
+        GameObject?[] roots = [preInGamePanel, inGamePanel, levelCompletePanel, levelFailPanel, giftPanel, newAvatarPanel,
+            chestPanel, crashPanel, containerPanel, upgradePanel, gameOverPanel, storePanel];
+        foreach (var root in roots) root?.SetActive(true);
+        loadingPage?.SetActive(false);
+        ShowHeldKeys();
+    }
+
+    void ShowHeldKeys()
+    {
+        int held = Math.Min(StaticVariables.KeysCollected, keys.Length);
+        for (int i = 0; i < held; i++) keys[i]?.SetActive(true);
+    }
+
+    // ---- pages -------------------------------------------------------------------------------------
+
+    public void ShowInGamePanel()
+    {
+        PreInGame.Instance?.Close();
+        InGame.Instance?.Open();
+    }
+
+    public void ShowUpgradePanel()
+    {
+        OpenPage(upgradePanel, "upgrade shop");
+        // ad layer: AdManager.RunActions(upgrade, "CurrentLevel" + 1) once the ad manager exists
+    }
+
+    public void ShowLevelCompletePanel()
+    {
+        if (StaticVariables.KeysCollected > 2)
+        {
+            OpenChestPage();
+            return;
+        }
+        inGamePanel?.SetActive(false);
+        newAvatarPanel?.SetActive(false);
+        OpenPage(levelCompletePanel, "level complete");
+    }
+
+    public void ShowLevelFailPanel()
+    {
+        if (StaticVariables.KeysCollected >= 3)
+        {
+            OpenChestPage();
+            return;
+        }
+        inGamePanel?.SetActive(false);
+        OpenPage(levelFailPanel, "level fail");
+    }
+
+    public void OpenChestPage() => OpenPage(chestPanel, "chest room");
+
+    public void ShowGameOverPanel()
+    {
+        if (gameOverPanel == null) Log.Warn("page manager: there is no game-over page");
+        else if (gameOverPanel.GetComponent<IPage>() == null) Log.Warn("page manager: the game-over page is not built yet");
+        gameOverPanel?.SetActive(true);
+    }
+
+    public void ShowNewAvatarPanel()
+    {
+        inGamePanel?.SetActive(false);
+        OpenPage(newAvatarPanel, "vehicle unlock");
+    }
+
+    public void ShowCrashPanel() => OpenPage(crashPanel, "crash");
+
+    public void ShowStorePanel()
+    {
+        if (Store.instance != null) Store.instance.Open();
+        else Log.Warn("page manager: there is no store page");
+    }
+
+    /// <summary>Opens the page whose component sits on <paramref name="root"/>; pages still to come are logged and skipped.</summary>
+    static void OpenPage(GameObject? root, string what)
+    {
+        if (root == null)
+        {
+            Log.Warn($"page manager: the {what} page has no root in this scene");
+            return;
+        }
+        root.SetActive(true);
+        var page = root.GetComponent<IPage>();
+        if (page != null) page.Open();
+        else Log.Warn($"page manager: the {what} page is not built yet; nothing opens");
+    }
+
+    // ---- the one press -------------------------------------------------------------------------------
+
+    public void Tap()
+    {
+        var game = GameManager.Instance;
+        // the in-game page sets the state, so only the first press switches pages
+        if (game != null && game.gamestate != GameManager.GameStateEnum.ingame) ShowInGamePanel();
+        PlayerController.instance?.Tap();
+        // camera rig: CameraController.instance?.CheckStartCamTimer() once the rig is in the game
+    }
+
+    public void Release() => PlayerController.instance?.Release();
+
+    // ---- theme and keys ------------------------------------------------------------------------------
+
+    public void SetTopGradientColor(Color color)
+    {
+        if (topGradientImg != null) topGradientImg.color = color;
+    }
+
+    /// <summary>The newest key ("KeysCollected", already raised) grows on screen and flies into its slot; run by the caller.</summary>
+    public IEnumerator KeyAnim(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        if (!TryKeySlot(out var slot) || animKey == null) yield break;
+
+        var image = animKey.GetComponent<Image>();
+        animKey.SetActive(true);
+        animKey.transform.SetParent(slot.transform.parent, worldPositionStays: true);
+        Tween.Scale(animKey, new Vector3(3f, 3f, 1f), 0.2f);
+        image?.CrossFadeAlpha(0f, 0f);
+        image?.CrossFadeAlpha(1f, 0.2f);
+        yield return new WaitForSeconds(0.5f);
+
+        Tween.Scale(animKey, Vector3.One, 0.7f).SetEase(Ease.easeInBack);
+        Tween.MoveLocal(animKey, Vector3.Zero, 0.5f).SetEase(Ease.easeInBack);
+        image?.CrossFadeAlpha(0f, 1.5f);
+        yield return new WaitForSeconds(0.8f);
+
+        // checked again: the slot may have gone with its page while the key flew
+        if (!TryKeySlot(out slot)) yield break;
+        slot.SetActive(true);
+        animKey.transform.SetParent(keysParent, worldPositionStays: true);
+        animKey.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        animKey.SetActive(false);
+    }
+
+    IEnumerator KeyAnimAfter(int delay) => KeyAnim(delay);
+
+    bool TryKeySlot(out GameObject slot)
+    {
+        int k = StaticVariables.KeysCollected;
+        slot = null!;
+        if (k < 1 || k > keys.Length || keys[k - 1] is not { IsDestroyed: false } found)
+        {
+            Log.Warn($"key animation: no key slot for {k} keys");
+            return false;
+        }
+        slot = found;
+        return true;
+    }
+}

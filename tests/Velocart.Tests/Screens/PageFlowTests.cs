@@ -1,0 +1,175 @@
+using Velocart.Core;
+using Velocart.Platform.Audio;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Services;
+using Velocart.Platform.Timing;
+using Velocart.Screens;
+using Velocart.Tests.Core;
+
+namespace Velocart.Tests.Screens;
+
+/// <summary>The pages of the real game scene, driven by presses and script clicks.</summary>
+public class PageFlowTests
+{
+    static PreInGame PreGame => PreInGame.Instance ?? throw new InvalidOperationException("no pre-game page");
+    static InGame Hud => InGame.Instance ?? throw new InvalidOperationException("no in-game page");
+    static UIManager Pages => UIManager.Instance ?? throw new InvalidOperationException("no page manager");
+
+    static void Tap(HeadlessHost host)
+    {
+        host.Press();
+        host.Step();
+        host.Release();
+        host.Step();
+    }
+
+    [Fact]
+    public void TheFirstTapSwitchesFromPreGameToTheRideOnce()
+    {
+        using var host = RideFixture.Open(level: 1);
+        Assert.True(PreGame.obj!.activeSelf);
+        Assert.False(Hud.obj!.activeSelf);
+        Assert.Equal(GameManager.GameStateEnum.preInGame, RideFixture.Game.gamestate);
+
+        Tap(host);
+        Assert.False(PreGame.obj.activeSelf);
+        Assert.True(Hud.obj.activeSelf);
+        Assert.Equal(GameManager.GameStateEnum.ingame, RideFixture.Game.gamestate);
+        Assert.Equal("LEVEL 1", Hud.currentLvlNoTxt!.text);
+        Assert.False(Hud.BonusLvlTxt!.gameObject.activeSelf);
+
+        Hud.currentLvlNoTxt.text = "untouched"; // a second Open() would rewrite it
+        Tap(host);
+        Assert.Equal("untouched", Hud.currentLvlNoTxt.text);
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
+    public void TheStartButtonRidesOnUntilTheFirstRelease()
+    {
+        using var host = RideFixture.Open(level: 1);
+        host.Click("StartButton");
+        host.StepSeconds(1f);
+        Assert.True(Hud.obj!.activeSelf);
+        Assert.True(RideFixture.Follower.speed > 0f);
+    }
+
+    [Fact]
+    public void PauseHoldsTheRideAndResumeContinuesIt()
+    {
+        using var host = RideFixture.Open(level: 1);
+        host.Press();
+        host.StepSeconds(1f);
+
+        host.Click("PauseButton");
+        host.Step();
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(Hud.settingsPopup!.activeSelf);
+        double held = RideFixture.Follower.position;
+        host.StepSeconds(1f);
+        Assert.Equal(held, RideFixture.Follower.position);
+
+        host.Click("ResumeButton");
+        host.StepSeconds(0.5f);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(Hud.settingsPopup.activeSelf);
+        Assert.True(RideFixture.Follower.position > held);
+    }
+
+    [Theory]
+    // stored "isSoundEnable" (1 = off) → after one press of the switch: stored, listener volume, on icon
+    [InlineData(0, 1, 0f, false)]
+    [InlineData(1, 0, 1f, true)]
+    public void TheSoundSwitchMutesThroughTheListener(int stored, int storedAfter, float volumeAfter, bool onIconAfter)
+    {
+        using var host = RideFixture.Open(level: 1, () => StaticVariables.isSoundEnable = stored);
+        Assert.Equal(stored == 1 ? 0f : 1f, AudioListener.volume);
+        Tap(host);
+        host.Click("PauseButton");
+        host.Click("SoundButton");
+        host.Step();
+
+        Assert.Equal(storedAfter, StaticVariables.isSoundEnable);
+        Assert.Equal(volumeAfter, AudioListener.volume);
+        Assert.Same(onIconAfter ? UiIcons.SoundOn : UiIcons.SoundOff, Hud.soundImage!.sprite);
+    }
+
+    [Fact]
+    public void TheVibrationSwitchSilencesPulsesAndTurnsThemBackOn()
+    {
+        using var host = RideFixture.Open(level: 1);
+        Assert.Same(UiIcons.VibrateOn, Hud.vibrationImage!.sprite);
+        Tap(host);
+        host.Click("PauseButton");
+        host.Click("VibrationButton");
+        host.Step();
+        Assert.Equal(1, StaticVariables.isVibration);
+        Assert.Same(UiIcons.VibrateOff, Hud.vibrationImage.sprite);
+        Vibrator.Reset();
+        Vibration.Vibrate(40);
+        Assert.Equal(0, Vibrator.pulseCount);
+
+        host.Click("VibrationButton");
+        host.Step();
+        Assert.Equal(0, StaticVariables.isVibration);
+        Vibration.Vibrate(40);
+        Assert.Equal(1, Vibrator.pulseCount);
+    }
+
+    [Fact]
+    public void TheStoreOpensAndClosesAndTheNextPressStartsTheRide()
+    {
+        using var host = RideFixture.Open(level: 1, () => StaticVariables.TotalScore = 340);
+        host.Click("StoreButton");
+        host.Step();
+        var store = Store.instance!;
+        Assert.True(store.obj!.activeSelf);
+        Assert.Equal("340", store.totalcoinsText!.text);
+        Assert.Equal(GameManager.GameStateEnum.store, RideFixture.Game.gamestate);
+
+        host.Click("StoreOkButton");
+        host.Step();
+        Assert.False(store.obj.activeSelf);
+        Tap(host);
+        Assert.True(Hud.obj!.activeSelf);
+    }
+
+    [Fact]
+    public void HeldKeysShowAndANewKeyFliesIntoItsSlot()
+    {
+        using var host = RideFixture.Open(level: 1, () => StaticVariables.KeysCollected = 1);
+        Assert.True(Pages.keys[0]!.activeSelf);
+        Assert.False(Pages.keys[1]!.activeSelf);
+
+        RideFixture.Game.AddKey();
+        host.StepSeconds(0.3f);
+        Assert.True(Pages.animKey!.activeSelf);
+        Assert.False(Pages.keys[1]!.activeSelf);
+        host.StepSeconds(1.2f);
+        Assert.True(Pages.keys[1]!.activeSelf);
+        Assert.False(Pages.animKey.activeSelf);
+    }
+
+    [Theory]
+    // stored keys, ending won → the chest room is asked for with three keys
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    public void LevelEndsWithThreeKeysGoToTheChestRoomAndUnbuiltPagesOnlyLog(int keys, bool won)
+    {
+        using var host = RideFixture.Open(level: 1, () => StaticVariables.KeysCollected = keys);
+        Tap(host);
+        if (won) Pages.ShowLevelCompletePanel();
+        else Pages.ShowLevelFailPanel();
+        host.Step();
+
+        Assert.Equal(keys < 3, !Pages.inGamePanel!.activeSelf);
+        Pages.ShowCrashPanel();
+        Pages.ShowNewAvatarPanel();
+        Pages.ShowUpgradePanel();
+        Pages.ShowGameOverPanel();
+        host.Step();
+        Assert.Empty(Log.Errors);
+    }
+}
