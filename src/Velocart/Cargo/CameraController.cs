@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Maths;
 using Velocart.Platform.Scenes;
@@ -54,11 +55,15 @@ public sealed class CameraController : Behaviour
             fixedPos.SetPositionAndRotation(mainCamera.position, mainCamera.rotation);
         windEff?.SetActive(false);
         snowEff?.SetActive(false);
+        RideSeams.enableWind = EnableWind;
+        RideSeams.enableSnow = EnableSnowEffect;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        RideSeams.enableWind = RideSeams.enableSnow = null;
     }
 
     protected override void Start() => SwitchCamera(CamAngleEnum.startPos);

@@ -42,12 +42,21 @@ public sealed class GoodsCarrier : Behaviour
 
     public const float FlyInTime = 0.2f;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        RideSeams.basketCounters = Counters;
+    }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        RideSeams.basketCounters = null;
     }
+
+    /// <summary>What the level configuration needs for the last receiver's demand.</summary>
+    (int remaining, int destroyed, int inBasket) Counters() => (remainingGoodsIndex, destroyedGoods, myGoods.Count);
 
     protected override void Start() => UpdateCarrierMaterialIndex(StaticVariables.CarrierIndex);
 

@@ -40,7 +40,9 @@ public static class LevelBuilder
         ObstacleBuilder.Build(root.transform, spline, level, palette);
         FinishBuilder.Build(root.transform, spline, level, palette);
         LevelDressing.Build(root.transform, spline, level, palette);
-        // Keys and cash rows wait for the pickups; spawners for the traffic and pedestrian work.
+        CargoLevelContent.BuildKeys(root.transform, spline, level);
+        CargoLevelContent.BuildCashRows(root.transform, spline, level);
+        // Spawners wait for the traffic and pedestrian work.
     }
 
     static void Configure(LevelsData data, LevelFile level)
@@ -118,7 +120,7 @@ public static class LevelBuilder
         {
             var go = new GameObject($"GoodsSlot{index++}", parent);
             Place(go.transform, spline, slot.place);
-            GoodsPlaceholder.Build(go.transform, palette);
+            CargoLevelContent.BuildGoodsSpot(go);
         }
         return parent;
     }
