@@ -13,8 +13,10 @@ public static class CameraRig
     /// <summary>Rig offset from the rider, world axes: a little behind, so the rig faces along the road.</summary>
     public static readonly Vector3 DefaultOffset = new(0f, 0f, -2f);
     /// <summary>The start view: low in front of the rider and to its side, looking back at it.</summary>
-    public static readonly Vector3 StartViewPosition = new(5.5f, 3f, 9f);
-    public const float FieldOfView = 32f;
+    public static readonly Vector3 StartViewPosition = new(5f, 2.6f, 7.5f);
+    public const float FieldOfView = 38f;
+    /// <summary>The pivot shrinks the rig's layout to the size of our vehicles (about two units long).</summary>
+    public const float PivotScale = 0.42f;
 
     public static CameraController Build(Transform? followTarget, Vector3 startAt)
     {
@@ -22,6 +24,7 @@ public static class CameraRig
         rig.transform.position = startAt + DefaultOffset;
         if (followTarget != null) rig.transform.LookAt(followTarget.position);
         var pivot = new GameObject("Pivot", rig.transform);
+        pivot.transform.localScale = new Vector3(PivotScale);
         var camGo = new GameObject("Main Camera", pivot.transform) { tag = "MainCamera" };
         camGo.transform.localPosition = CameraController.RidingLocalPosition;
         var lookAt = rig.transform.TransformPoint(new Vector3(0f, 0f, 4f));

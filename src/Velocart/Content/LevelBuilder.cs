@@ -100,6 +100,10 @@ public static class LevelBuilder
         ground.transform.localScale = new Vector3(extent.X / 10f, 1f, extent.Z / 10f);
         ground.transform.localPosition = new Vector3(centre.X, min.Y - 0.05f, centre.Z);
         ground.GetComponent<MeshRenderer>()!.castShadows = false;
+        // Goods thrown out in a crash can land beside the road too.
+        var floor = ground.AddComponent<BoxCollider>();
+        floor.size = new Vector3(10f, 0.1f, 10f);
+        floor.center = new Vector3(0f, -0.05f, 0f);
     }
 
     static Transform BuildPlayerParent(Transform root, Track track, float start)

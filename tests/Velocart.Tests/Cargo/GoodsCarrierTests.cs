@@ -180,3 +180,25 @@ public class GoodsCarrierTests
         Assert.Equal(3, finish.pongCalls);
     }
 }
+
+public class RideCargoTests
+{
+    [Fact]
+    public void RidingLevelOnePicksGoodsIntoTheBasketAndACrashDropsThem()
+    {
+        using var host = Velocart.Tests.Core.RideFixture.Open();
+        var basket = GoodsCarrier.instance!;
+        Assert.NotNull(basket.goodsHolder);
+        Assert.Equal(CameraController.CamAngleEnum.startPos, CameraController.instance!.camAngleType);
+        host.Press();
+        Assert.True(host.StepUntil(() => basket.myGoods.Count >= 3, 60 * 20));
+        host.StepSeconds(0.3f);
+        Assert.Equal(10 * basket.collectedGoodsIndex, Velocart.Tests.Core.RideFixture.Game.collectedCash);
+        Assert.All(basket.myGoods, g => Assert.Same(basket.goodsHolder, g.transform.parent));
+        Assert.All(basket.myGoods, g => Assert.Equal(g.cellPosition, g.transform.localPosition));
+
+        Velocart.Tests.Core.RideFixture.Rider.Crash();
+        Assert.All(basket.myGoods, g => Assert.Null(g.transform.parent));
+        Assert.Equal(basket.myGoods.Count, basket.pos.Count);
+    }
+}

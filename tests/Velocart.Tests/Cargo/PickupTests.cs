@@ -87,3 +87,33 @@ public class PickupTests
         for (int i = 0; i < slots; i++) Assert.Equal(1, spawner.child[i].childCount);
     }
 }
+
+public class KeyPickupTests
+{
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 3)]
+    [InlineData(3, 3)] // with three held, the pickup shows its feedback and changes no count
+    public void KeyAddsOneUpToThree(int held, int expected)
+    {
+        using var host = Velocart.Tests.Core.RideFixture.Open(prepareStore: () => Velocart.Core.StaticVariables.KeysCollected = held);
+        var key = GameObject.Instantiate(PickupTemplates.Key).GetComponent<Key>()!;
+        key.transform.position = new Vector3(500f, 0f, 0f);
+        var stranger = new GameObject("stranger");
+        stranger.AddComponent<BoxCollider>().isTrigger = true;
+        var rider = new GameObject("rider") { layer = LayerMask.NameToLayer("Player") };
+        rider.AddComponent<BoxCollider>().isTrigger = true;
+        host.Step();
+
+        stranger.transform.position = key.transform.position + new Vector3(0f, 1f, 0f);
+        host.StepFrames(3);
+        Assert.True(key.key!.activeSelf);
+        Assert.Equal(held, Velocart.Core.StaticVariables.KeysCollected);
+
+        rider.transform.position = key.transform.position + new Vector3(0f, 1f, 0f);
+        host.StepFrames(3);
+        Assert.False(key.key.activeSelf);
+        Assert.False(key.particleEffect!.activeSelf);
+        Assert.Equal(expected, Velocart.Core.StaticVariables.KeysCollected);
+    }
+}
