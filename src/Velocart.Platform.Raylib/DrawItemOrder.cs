@@ -8,6 +8,10 @@ internal sealed class DrawItemOrder : IComparer<DrawItem>
     public static readonly DrawItemOrder byState = new(false);
     public static readonly DrawItemOrder backToFront = new(true);
 
+    // Sorting with an IComparer wraps it in a new delegate on every call; cached Comparisons do not.
+    public static readonly Comparison<DrawItem> byStateComparison = byState.Compare;
+    public static readonly Comparison<DrawItem> backToFrontComparison = backToFront.Compare;
+
     readonly bool byDistance;
 
     DrawItemOrder(bool byDistance) => this.byDistance = byDistance;

@@ -158,9 +158,9 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             if (material.isTransparent) transparent.Add(item);
             else opaque.Add(item);
         }
-        opaque.Sort(DrawItemOrder.byState);
-        transparent.Sort(DrawItemOrder.backToFront);
-        casters.Sort(DrawItemOrder.byState);
+        opaque.Sort(DrawItemOrder.byStateComparison);
+        transparent.Sort(DrawItemOrder.backToFrontComparison);
+        casters.Sort(DrawItemOrder.byStateComparison);
         RenderStats.visibleRenderers = opaque.Count + transparent.Count;
     }
 

@@ -618,7 +618,7 @@ public sealed class PhysicsSystem : EngineSystem
             var c = colliders[i];
             if (c.host != null && Moved(c)) FindTriggerOverlaps(c);
         }
-        current.Sort(TriggerPairComparer.instance);
+        current.Sort(TriggerPairComparer.comparison);
         RemoveDuplicates(current);
 
         enters.Clear();
@@ -762,7 +762,7 @@ public sealed class PhysicsSystem : EngineSystem
             results.Add(hit);
         }
         candidates.Clear();
-        results.Sort(RaycastHitComparer.instance);
+        results.Sort(RaycastHitComparer.comparison);
         return results.Count;
     }
 
@@ -790,7 +790,7 @@ public sealed class PhysicsSystem : EngineSystem
             results.Add(o);
         }
         candidates.Clear();
-        results.Sort(ColliderIdComparer.instance);
+        results.Sort(ColliderIdComparer.comparison);
         return results.Count;
     }
 
@@ -847,6 +847,7 @@ public sealed class PhysicsSystem : EngineSystem
     sealed class RaycastHitComparer : IComparer<RaycastHit>
     {
         public static readonly RaycastHitComparer instance = new();
+        public static readonly Comparison<RaycastHit> comparison = instance.Compare;
 
         public int Compare(RaycastHit x, RaycastHit y)
         {
@@ -858,6 +859,7 @@ public sealed class PhysicsSystem : EngineSystem
     sealed class ColliderIdComparer : IComparer<Collider>
     {
         public static readonly ColliderIdComparer instance = new();
+        public static readonly Comparison<Collider> comparison = instance.Compare;
         public int Compare(Collider? x, Collider? y) => x!.id.CompareTo(y!.id);
     }
 }

@@ -23,5 +23,7 @@ internal readonly struct TriggerPair
 internal sealed class TriggerPairComparer : IComparer<TriggerPair>
 {
     public static readonly TriggerPairComparer instance = new();
+    // Sorting with an IComparer wraps it in a new delegate on every call; a cached Comparison does not.
+    public static readonly Comparison<TriggerPair> comparison = instance.Compare;
     public int Compare(TriggerPair x, TriggerPair y) => TriggerPair.Compare(x, y);
 }

@@ -1,68 +1,63 @@
-using System.Numerics;
-using Velocart.Platform.Maths;
-using Velocart.Platform.Rendering;
+using Velocart.Content.Prefabs;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Tracks;
 
 namespace Velocart.Content;
 
 /// <summary>
-/// The level's scenery (trees, houses, fences) from primitives, merged into a few meshes. The prefab library's
-/// dressing models take over here once they exist.
+/// The level's scenery: the pieces its file places (trees, houses, fences), then scenery scattered along both
+/// sides of the whole track in the level's theme, all merged into a few meshes.
 /// </summary>
 public static class LevelDressing
 {
-    static readonly string[] leaves = ["4FB35A", "6CC644", "3E9E5F"];
-    static readonly string[] walls = ["FFE3B3", "FFC9C9", "C9E6FF", "FFF5D6"];
-    static readonly string[] roofs = ["E8574E", "F08A3C", "5A7BD8"];
+    /// <summary>Room kept clear beside the road for receivers, pickups and people crossing.</summary>
+    const float Clearance = 4f;
 
     public static void Build(Transform root, Spline spline, LevelFile level, LevelPalette palette)
     {
+        var random = new Random(StableSeed(level.fileName)); // the same scenery on every attempt
+        BuildPlaced(root, spline, level, random);
+        var theme = level.isSkyLevel ? DressingTheme.sky : level.isSnowLevel ? DressingTheme.snow : DressingTheme.meadow;
+        var options = new DressingOptions
+        {
+            theme = theme,
+            length = (float)spline.length,
+            roadHalfWidth = level.track.roadWidth / 2f + Clearance,
+            fences = false,
+            endMargin = 0.01f,
+        };
+        DressingBuilder.Build(root, (f, lateral) => Pose(spline, f, lateral), options, random).name = "Scenery";
+    }
+
+    static void BuildPlaced(Transform root, Spline spline, LevelFile level, Random random)
+    {
         if (level.dressing.Count == 0) return;
         var go = new GameObject("Dressing", root);
-        int i = 0;
+        bool snowy = level.isSnowLevel;
         foreach (var d in level.dressing)
         {
-            var item = new GameObject(d.kind.ToString(), go.transform);
-            LevelBuilder.Place(item.transform, spline, d.place);
-            item.transform.localScale = new Vector3(d.scale);
-            int look = d.variant + i++;
-            switch (d.kind)
+            var item = d.kind switch
             {
-                case DressingKind.tree: Tree(item.transform, d.variant, look, palette); break;
-                case DressingKind.house: House(item.transform, look, palette); break;
-                default: Fence(item.transform, palette); break;
-            }
+                DressingKind.tree => d.variant % 2 == 1 ? DressingModels.RoundTree(go.transform, random, snowy) : DressingModels.PineTree(go.transform, random, snowy),
+                DressingKind.house => DressingModels.House(go.transform, random, snowy),
+                _ => DressingModels.Fence(go.transform, 3f, snowy),
+            };
+            LevelBuilder.Place(item.transform, spline, d.place);
+            item.transform.localScale *= d.scale;
         }
-        MeshCombiner.Combine(go);
+        Platform.Rendering.MeshCombiner.Combine(go);
     }
 
-    static void Tree(Transform t, int variant, int look, LevelPalette p)
+    static int StableSeed(string text)
     {
-        var leaf = leaves[look % leaves.Length];
-        p.Shape(PrimitiveType.cylinder, "Trunk", t, "8A5A3C", new Vector3(0, 0.8f, 0), new Vector3(0.35f, 1.6f, 0.35f));
-        if (variant % 2 == 1)
-        {
-            p.Shape(PrimitiveType.sphere, "Crown", t, leaf, new Vector3(0, 2.4f, 0), new Vector3(2.2f));
-            return;
-        }
-        for (int k = 0; k < 2; k++)
-            p.Shape(PrimitiveType.cone, "Crown", t, leaf, new Vector3(0, 2.0f + k * 1.1f, 0), new Vector3(2.2f - k * 0.6f, 1.8f, 2.2f - k * 0.6f));
+        uint h = 2166136261;
+        foreach (char c in text) h = (h ^ c) * 16777619;
+        return (int)(h & 0x7fffffff);
     }
 
-    static void House(Transform t, int look, LevelPalette p)
+    static (System.Numerics.Vector3, System.Numerics.Quaternion) Pose(Spline spline, float fraction, float lateral)
     {
-        p.Shape(PrimitiveType.box, "Body", t, walls[look % walls.Length], new Vector3(0, 1.6f, 0), new Vector3(5f, 3.2f, 4f));
-        var roof = p.Shape(PrimitiveType.box, "Roof", t, roofs[look % roofs.Length], new Vector3(0, 3.2f, 0), new Vector3(2.9f, 2.9f, 4.4f));
-        roof.transform.localRotation = VectorMath.Euler(0, 0, 45f);
-        p.Shape(PrimitiveType.roundedBox, "Door", t, "7A4E35", new Vector3(0, 0.9f, 2.0f), new Vector3(1f, 1.8f, 0.2f));
-        for (int k = -1; k <= 1; k += 2)
-            p.Shape(PrimitiveType.box, "Window", t, "8FD3FF", new Vector3(k * 1.6f, 2.0f, 2.0f), new Vector3(0.9f, 0.8f, 0.12f));
-    }
-
-    static void Fence(Transform t, LevelPalette p)
-    {
-        p.Shape(PrimitiveType.box, "Post", t, "FFFFFF", new Vector3(0, 0.5f, 0), new Vector3(0.2f, 1f, 0.2f));
-        p.Shape(PrimitiveType.box, "Rail", t, "FFFFFF", new Vector3(0, 0.7f, 0), new Vector3(0.08f, 0.12f, 2.2f));
+        TrackPose.Get(spline, fraction, lateral, 0f, out var position, out var rotation);
+        return (position, rotation);
     }
 }

@@ -144,6 +144,13 @@ public class TriggerTests
         var rb = debris.AddComponent<Rigidbody>();
         rb.useGravity = false;
         rb.angularVelocity = new Vector3(0, 1, 0);
+        for (int i = 0; i < 2; i++) // zones along the whole path: several live pairs to sort every step
+        {
+            var zone = new GameObject("zone" + i).AddComponent<BoxCollider>();
+            zone.transform.position = new Vector3(0, 0, 5);
+            zone.size = new Vector3(2 + i, 2, 14);
+            zone.isTrigger = true;
+        }
         host.StepFrames(120);
         MoveTo(host, mover.transform, 10f, 60);
 
