@@ -39,8 +39,9 @@ public sealed class CameraController : Behaviour
     public Transform? startPos;
     /// <summary>Rig offset from the follow target, world axes.</summary>
     public Vector3 offset;
-    public Ease easetype = Ease.easeInOutSine;
+    public Ease easetype = Ease.easeOutSine; // in step with the glide's move, so the rider stays in view
     public CamAngleEnum camAngleType = CamAngleEnum.fixedPos;
+    bool hasFollowed;
 
     /// <summary>Where the camera sits in the rig in the riding view.</summary>
     public static readonly Vector3 RidingLocalPosition = new(0f, 18f, -33f);
@@ -102,7 +103,7 @@ public sealed class CameraController : Behaviour
         Tween.Cancel(cam);
         Tween.Move(cam, f.position, FinishMoveTime).SetOnComplete(this, nameof(ShowAnim));
         // The rig keeps turning towards the rider, so the camera turns in world axes to end at the finish pose.
-        Tween.Rotate(cam, f.eulerAngles, FinishMoveTime);
+        TurnTo(mainCamera, f.rotation, FinishMoveTime);
         if (pivote != null) Tween.RotateLocal(pivote.gameObject, Vector3.Zero, FinishMoveTime);
     }
 
@@ -114,7 +115,7 @@ public sealed class CameraController : Behaviour
         var cam = mainCamera.gameObject;
         Tween.Cancel(cam);
         Tween.Move(cam, n.position, FinishMoveTime);
-        Tween.Rotate(cam, n.eulerAngles, FinishMoveTime);
+        TurnTo(mainCamera, n.rotation, FinishMoveTime);
     }
 
     /// <summary>Every tap in the start view (re)starts the glide into the riding view.</summary>
@@ -126,7 +127,35 @@ public sealed class CameraController : Behaviour
         Tween.MoveLocal(cam, RidingLocalPosition, startCamTimer)
             .SetEase(Ease.easeOutSine)
             .SetOnComplete(this, nameof(CamRotateFalse));
-        Tween.Rotate(cam, fixedPos.eulerAngles, startCamTimer).SetEase(easetype);
+        GlideTurn(mainCamera, fixedPos.rotation, startCamTimer).SetEase(easetype);
+    }
+
+    /// <summary>
+    /// The glide swings half round the rider; a plain turn between the two poses would look past it on the
+    /// way, so the camera keeps the rider in sight and settles into the riding angle as it arrives.
+    /// </summary>
+    TweenHandle GlideTurn(Transform cam, Quaternion to, float duration)
+    {
+        if (followTarget == null) return TurnTo(cam, to, duration);
+        var target = followTarget;
+        return Tween.Value(cam.gameObject, 0f, 1f, duration, k =>
+        {
+            if (target.IsDestroyed) return;
+            cam.LookAt(target.position + GlideLookHeight);
+            cam.rotation = Quaternion.Slerp(cam.rotation, to, k * k * k);
+        });
+    }
+
+    static readonly Vector3 GlideLookHeight = new(0f, 0.8f, 0f);
+
+    /// <summary>
+    /// Turns to a world rotation along the shortest arc. Angle-by-angle tweens can tumble through a roll
+    /// when the two poses' angles are written differently (looking back at the rider, say).
+    /// </summary>
+    static TweenHandle TurnTo(Transform t, Quaternion to, float duration)
+    {
+        var from = t.rotation;
+        return Tween.Value(t.gameObject, 0f, 1f, duration, k => t.rotation = Quaternion.Slerp(from, to, k));
     }
 
     void CamRotateFalse() => camAngleType = CamAngleEnum.fixedPos;
@@ -151,7 +180,10 @@ public sealed class CameraController : Behaviour
         var t = transform;
         var target = followTarget.position;
         var p = t.position;
-        t.position = p + (target + offset - p) * Mathf.Clamp01(smoothSpeed);
+        // The first target is met at once: gliding in from wherever the rig was built would tilt every view.
+        float share = hasFollowed ? Mathf.Clamp01(smoothSpeed) : 1f;
+        hasFollowed = true;
+        t.position = p + (target + offset - p) * share;
         if (Vector3.DistanceSquared(t.position, target) > 1e-8f) t.LookAt(target);
     }
 

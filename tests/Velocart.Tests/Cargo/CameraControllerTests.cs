@@ -112,3 +112,21 @@ public class CameraControllerTests
         Assert.True(rig.snowEff.GetComponent<Velocart.Platform.Rendering.ParticleSystem>()!.particleCount > 10);
     }
 }
+
+public class CameraRigStartTests
+{
+    [Fact]
+    public void RigBuiltFarAwayMeetsItsFirstTargetAtOnceAndLooksLevel()
+    {
+        using var host = new HeadlessHost();
+        PlayerPrefs.store = new MemorySettingsStore();
+        var rig = CameraRig.Build(null, Vector3.Zero);
+        host.Step();
+        var target = new GameObject("rider").transform;
+        target.position = new Vector3(0f, 60f, 0f); // a sky level's start
+        rig.followTarget = target;
+        host.Step();
+        Assert.True(Vector3.Distance(target.position + rig.offset, rig.transform.position) < 1e-3f);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, rig.transform.rotation) > 0.9999f);
+    }
+}
