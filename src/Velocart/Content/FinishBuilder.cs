@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velocart.Cargo;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
@@ -16,6 +17,9 @@ public static class FinishBuilder
         Trigger(finish.transform, "HoldTrigger", spline, level.finish.holdAt, width);
         Trigger(finish.transform, "StopTrigger", spline, level.finish.place.at, width);
         Arch(finish.transform, spline, level.finish.place, width, palette);
+        var area = new GameObject("FinishArea", finish.transform);
+        LevelBuilder.Place(area.transform, spline, level.finish.place with { offset = 0f, height = 0f, yaw = 0f });
+        FinishAreaBuilder.Build(area);
     }
 
     static void Trigger(Transform parent, string name, Spline spline, float at, float width)

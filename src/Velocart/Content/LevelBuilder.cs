@@ -34,15 +34,14 @@ public static class LevelBuilder
 
         data.playerParent = BuildPlayerParent(root.transform, track, level.start);
         data.goodsParent = BuildGoods(root.transform, spline, level, palette);
-        // Receivers are built by the delivery work; until then the parent stays empty and nothing is demanded.
-        data.deliveryPointParent = new GameObject("DeliveryPoints", root.transform).transform;
+        data.deliveryPointParent = BuildReceivers(root.transform, spline, level);
         BuildSavePoints(root.transform, spline, level);
         ObstacleBuilder.Build(root.transform, spline, level, palette);
         FinishBuilder.Build(root.transform, spline, level, palette);
         LevelDressing.Build(root.transform, spline, level, palette);
+        BuildSpawners(root.transform, spline, level);
         CargoLevelContent.BuildKeys(root.transform, spline, level);
         CargoLevelContent.BuildCashRows(root.transform, spline, level);
-        // Spawners wait for the traffic and pedestrian work.
     }
 
     static void Configure(LevelsData data, LevelFile level)
@@ -146,6 +145,30 @@ public static class LevelBuilder
             box.size = new Vector3(level.track.roadWidth + 2f, 4f, 0.6f);
             box.center = new Vector3(0f, 2f, 0f);
         }
+    }
+
+    /// <summary>The receivers in ride order, each facing the road from its placement, showing the level's goods when served.</summary>
+    static Transform BuildReceivers(Transform root, Spline spline, LevelFile level)
+    {
+        var parent = new GameObject("DeliveryPoints", root).transform;
+        int kind = (int)level.goodsType;
+        var copy = new Prefab("DeliveredGoods", r => Velocart.Content.Prefabs.GoodsModels.Build(kind, r.transform));
+        var people = Velocart.Content.Prefabs.PeopleCatalog.Prefabs.ToArray();
+        for (int i = 0; i < level.receivers.Count; i++)
+        {
+            var data = level.receivers[i];
+            var point = new GameObject($"DeliveryPoint{i}", parent);
+            Place(point.transform, spline, data.place);
+            DeliveryPointBuilder.Build(point, MathF.Abs(data.place.offset), level.track.roadWidth, data.demand, people, copy);
+        }
+        return parent;
+    }
+
+    static void BuildSpawners(Transform root, Spline spline, LevelFile level)
+    {
+        var parent = new GameObject("Spawners", root).transform;
+        var pose = ObstacleBuilder.WorldPose(parent, spline);
+        foreach (var s in level.spawners) Prefabs.SpawnerBuilder.Build(s, parent, pose, level.track.roadWidth);
     }
 
     /// <summary>Puts a transform at a placement along the track (its parent is at the level's origin).</summary>

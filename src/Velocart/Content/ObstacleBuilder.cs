@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velocart.Platform.Hosting;
+using Velocart.Content.Prefabs;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
@@ -11,8 +11,8 @@ namespace Velocart.Content;
 
 /// <summary>
 /// The level's hazards that run by script: sliding blocks, spinners, swingers, scripted movers and pendulums,
-/// each with a trigger collider tagged "Obstacle" that crashes the rider. Trains, ships and bridges are built
-/// by the obstacle-trigger work.
+/// each with a trigger collider tagged "Obstacle" that crashes the rider. The kinds a trigger starts (trains,
+/// ships, bridges, scripted movers, pendulums) are built with their trigger by <see cref="TriggeredObstacleBuilder"/>.
 /// </summary>
 public static class ObstacleBuilder
 {
@@ -30,12 +30,17 @@ public static class ObstacleBuilder
                 case SlidingBlockSettings s: SlidingBlock(parent, spline, o, s, palette); break;
                 case SpinnerSettings s: Spinner(parent, spline, o, s, level.track.roadWidth, palette); break;
                 case SwingerSettings s: Swinger(parent, spline, o, s, palette); break;
-                case ScriptableObstacleSettings s: Scripted(parent, spline, o, s, level.track.roadWidth, palette); break;
-                case PendulumSettings s: Pendulum(parent, spline, o, s, level.track.roadWidth, palette); break;
-                default: Log.Info($"level '{level.name}': {o.kind} at {o.place.at:0.###} is built by later work; skipped"); break;
+                default: TriggeredObstacleBuilder.Build(o, parent, WorldPose(parent, spline), level.track.roadWidth); break;
             }
         }
     }
+
+    /// <summary>World poses along the track, for builders that place objects in world axes.</summary>
+    internal static Prefabs.TrackPose WorldPose(Transform levelSpace, Spline spline) => (at, lateral) =>
+    {
+        TrackPose.Get(spline, new TrackPlacement(at, lateral), out var position, out var rotation);
+        return (levelSpace.TransformPoint(position), levelSpace.rotation * rotation);
+    };
 
     static Transform Anchor(Transform parent, string name, Spline spline, TrackPlacement place)
     {
@@ -116,42 +121,6 @@ public static class ObstacleBuilder
         swing.pendumum_time = s.pendulumTime;
     }
 
-    static void Pendulum(Transform parent, Spline spline, ObstacleData o, PendulumSettings s, float roadWidth, LevelPalette palette)
-    {
-        float height = MathF.Max(o.place.height, s.armLength + 0.5f);
-        var anchor = Anchor(parent, "Pendulum", spline, o.place with { height = 0f });
-        Gantry(anchor, height, roadWidth + 2f, palette);
-        var pivot = new GameObject("Pivot", anchor);
-        pivot.transform.localPosition = new Vector3(0f, height, 0f);
-        Bob(pivot.transform, s.armLength, palette);
-        var swing = pivot.AddComponent<RotateObject>();
-        swing.r_type = Typee.pendulum;
-        swing.axis = WorldAxis.z;
-        swing.pendulum_dist = s.swingAngle;
-        swing.pendumum_time = s.swingTime;
-        swing.enabled = false; // it swings from the trigger on
-        StartVolume(parent, spline, o, roadWidth, null, swing);
-    }
-
-    static void Scripted(Transform parent, Spline spline, ObstacleData o, ScriptableObstacleSettings s, float roadWidth, LevelPalette palette)
-    {
-        var anchor = Anchor(parent, "ScriptedObstacle", spline, o.place);
-        var a = Marker(anchor, "Start", new Vector3(s.startOffset, 0f, 0f));
-        var b = Marker(anchor, "End", new Vector3(s.endOffset, 0f, 0f));
-        var block = Block(anchor, "Mover", new Vector3(1.6f, 1.6f, 1.6f), palette);
-        block.transform.localPosition = a.localPosition;
-        var mover = block.AddComponent<AutoMoveAndRotate>();
-        mover.isMove = s.isMove;
-        mover.isRotate = s.isRotate;
-        mover.space = s.space == MoveSpace.Self ? Space.self : Space.world;
-        mover.rotation.rotateSpeed = s.rotateSpeed;
-        mover.rotation.rotationVal = s.rotation;
-        mover.movement.moveTime = s.moveTime;
-        mover.movement.startPosObj = a;
-        mover.movement.endPosObj = b;
-        StartVolume(parent, spline, o, roadWidth, mover);
-    }
-
     /// <summary>A crossbar on two legs across the road, <paramref name="height"/> high.</summary>
     static void Gantry(Transform anchor, float height, float span, LevelPalette palette)
     {
@@ -170,20 +139,6 @@ public static class ObstacleBuilder
         palette.Shape(PrimitiveType.sphere, "Weight", ball.transform, Hazard, Vector3.Zero, new Vector3(1.6f));
         palette.Shape(PrimitiveType.torus, "Band", ball.transform, HazardStripe, Vector3.Zero, new Vector3(1.7f, 1.7f, 1.7f));
         HazardBox(ball, Vector3.Zero, new Vector3(1.4f));
-    }
-
-    static void StartVolume(Transform parent, Spline spline, ObstacleData o, float roadWidth, AutoMoveAndRotate? mover, params Behaviour[] enable)
-    {
-        if (o.triggerAt is not { } at) return;
-        var go = new GameObject("StartVolume", parent);
-        LevelBuilder.Place(go.transform, spline, new TrackPlacement(at));
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(roadWidth + 2f, 4f, 0.6f);
-        box.center = new Vector3(0f, 2f, 0f);
-        var volume = go.AddComponent<ObstacleStartVolume>();
-        volume.mover = mover;
-        volume.enableOnEnter = enable;
     }
 
     static WorldAxis Axis(RotationAxis a) => a switch

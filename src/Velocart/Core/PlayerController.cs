@@ -11,6 +11,7 @@ using Velocart.Platform.Scenes;
 using Velocart.Platform.Tracks;
 using Velocart.Platform.Timing;
 using Velocart.Platform.Tweening;
+using Velocart.World;
 
 namespace Velocart.Core;
 
@@ -19,7 +20,7 @@ namespace Velocart.Core;
 /// towards <see cref="maxSpeed"/>, releasing brakes three times as fast; contacts of its trigger volume pick
 /// up, deliver, save, finish and crash.
 /// </summary>
-public sealed class PlayerController : Behaviour
+public sealed partial class PlayerController : Behaviour
 {
     public enum AnimStateEnum
     {
@@ -60,7 +61,9 @@ public sealed class PlayerController : Behaviour
     /// <summary>Latch of the start development key.</summary>
     public bool d;
     /// <summary>The last traffic vehicle, pedestrian or mirror carrier struck.</summary>
-    public GameObject? currentCollidedObj;
+    public ObstacleController? currentCollidedObj;
+    /// <summary>The spawner of <see cref="currentCollidedObj"/>.</summary>
+    public ObjectsSpawner? currentObjectSpawner;
     /// <summary>The last goods item touched.</summary>
     public GameObject? currentGood;
     public AnimStateEnum animState = AnimStateEnum.idle;
@@ -203,10 +206,10 @@ public sealed class PlayerController : Behaviour
         if (go.CompareTag("Goods")) TouchGoods(go, pulse, gm);
         if (go.CompareTag("Deliver")) TouchReceiver(go, pulse);
         if (go.CompareTag("Finish")) TouchFinish(go, pulse);
-        if (go.CompareTag("TrafficVehicle")) StrikeSpawned(go, SoundManager.Traffic, soundFirst: true);
-        if (go.CompareTag("Mirror")) StrikeSpawned(go, SoundManager.Mirror, soundFirst: false);
-        if (go.CompareTag("StartAnim")) RideSeams.spawnerStartVolume?.Invoke(go);
-        if (go.CompareTag("Pedestrian")) StrikeSpawned(go, SoundManager.Pedestrian, soundFirst: true);
+        if (go.CompareTag("TrafficVehicle")) StrikeVehicle(go);
+        if (go.CompareTag("Mirror")) StrikeMirror(go);
+        if (go.CompareTag("StartAnim")) StartStream(go);
+        if (go.CompareTag("Pedestrian")) StrikePedestrian(go);
         if (go.CompareTag("Obstacle")) Crash();
         if (go.CompareTag("SavePoint")) PassSavePoint(go);
     }
@@ -253,16 +256,6 @@ public sealed class PlayerController : Behaviour
         // The camera's arrival at the finish view starts the cash count at the finish line.
         CameraController.instance?.SwitchCamera(CameraController.CamAngleEnum.finishPos);
         isRotateWheels = false;
-    }
-
-    void StrikeSpawned(GameObject obstacle, int sound, bool soundFirst)
-    {
-        if (soundFirst) PlaySound(sound);
-        Crash();
-        if (!soundFirst) PlaySound(sound);
-        currentCollidedObj = obstacle;
-        // The spawners hide, stop and reset what was struck (and drop a pedestrian's goods or shatter a mirror).
-        RideSeams.spawnedObstacleStruck?.Invoke(obstacle, obstacle.tag);
     }
 
     void PassSavePoint(GameObject savePoint)
@@ -353,7 +346,7 @@ public sealed class PlayerController : Behaviour
         if (trackFollowerRef != null) trackFollowerRef.follow = true;
         if (selfCollider != null) selfCollider.enabled = true;
         if (normalBody != null) normalBody.transform.localScale = Vector3.One;
-        RideSeams.spawnedObstacleReset?.Invoke();
+        ResetStruckObstacle();
         if (skidMark != null)
         {
             skidMark.emitting = false;

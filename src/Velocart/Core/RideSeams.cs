@@ -6,7 +6,7 @@ namespace Velocart.Core;
 
 /// <summary>
 /// Where the ride hands over to pieces built on top of it: the page manager, the in-game page, the basket,
-/// the receivers, the spawners and the camera rig. Each of those sets its hook when it is created and clears
+/// the receivers, and the camera rig. Each of those sets its hook when it is created and clears
 /// it when destroyed; an unset hook means the piece is not in the scene, and the ride goes on without it.
 /// </summary>
 public static class RideSeams
@@ -63,17 +63,6 @@ public static class RideSeams
     public static Action<GameObject, bool>? showReceiver;
     public static Action<GameObject, int>? setReceiverDemand;
 
-    // ---- spawners ---------------------------------------------------------------------------
-
-    /// <summary>The rider struck a spawned obstacle with this tag ("TrafficVehicle", "Mirror", "Pedestrian").</summary>
-    public static Action<GameObject, string>? spawnedObstacleStruck;
-
-    /// <summary>The rider entered a spawner's "StartAnim" volume.</summary>
-    public static Action<GameObject>? spawnerStartVolume;
-
-    /// <summary>The rider is back on the track after a crash: resume the struck obstacle's spawner and reset it.</summary>
-    public static Action? spawnedObstacleReset;
-
     // ---- camera rig -------------------------------------------------------------------------
 
     /// <summary>CameraController.EnableWind() / EnableSnowEffect() on sky and snow levels.</summary>
@@ -93,9 +82,6 @@ public static class RideSeams
         basketCounters = null;
         showReceiver = null;
         setReceiverDemand = null;
-        spawnedObstacleStruck = null;
-        spawnerStartVolume = null;
-        spawnedObstacleReset = null;
         enableWind = enableSnow = null;
     }
 }

@@ -39,6 +39,9 @@ public static class InGameScene
         gm.levels = LevelTemplates();
         gm.characters = VehicleTemplates();
         gm.goods = GoodsTemplates.CreateAll();
+        gm.trafficVehicles = [.. TrafficModels.Prefabs];
+        gm.pedestrain = [.. WalkerModels.Prefabs];
+        gm.pedestrainsGoods = WalkerModels.GoodsBundle;
         GamePages.Build();
     }
 

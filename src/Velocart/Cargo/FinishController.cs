@@ -1,0 +1,167 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Velocart.Content.Prefabs;
+using Velocart.Core;
+using Velocart.Platform.Animation;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.Storage;
+using Velocart.Platform.Timing;
+using Velocart.Platform.Tweening;
+using Velocart.Screens;
+using Velocart.World;
+
+namespace Velocart.Cargo;
+
+/// <summary>
+/// The finish area of a level: the cash holder the basket empties into, the bar that fills 15 % towards the next
+/// vehicle for every level finished with goods, the object that pulses while goods arrive and the garage. A full bar
+/// reveals the next vehicle when one can be offered; otherwise the level-complete page opens once the bar has filled.
+/// </summary>
+public sealed class FinishController : Behaviour
+{
+    public const float FillStep = 0.15f;
+    public const float FillDelay = 0.2f;
+    public const float RevealAt = 0.98f;
+    public const float PageAfterFill = 1f;
+
+    public static FinishController? instance;
+
+    public Transform? finishCamPos;
+    public Transform? newVehicleCamPos;
+    public Transform? vehicleStartPos;
+    public Transform? cashHolder;
+    public GameObject? garageShetter;
+    public GameObject? nextLockedVehicle;
+    public GameObject? fillerParent;
+    public SegmentText? percentageTxt;
+    public FillBar? fillerImg;
+    public float previousFillAmount;
+    public float nextFillAmount;
+    public float fillTime;
+    public Behaviour? pongObj;
+
+    /// <summary>True once the reveal sequence has started.</summary>
+    public bool isRevealing { get; private set; }
+
+    // ---- hand-overs to pieces built on top of the finish -----------------------------------------
+
+    /// <summary>The vehicle-unlock page: spawns the next locked vehicle not yet revealed, or null when none can be offered.</summary>
+    public static Func<GameObject?>? nextLockedVehicleSource;
+
+    /// <summary>The basket's StopWindEffect(), until the basket is in the game.</summary>
+    public static Action? stopWindEffect;
+    /// <summary>The camera rig's SwitchCamera(newVehicleCamPos) clearing its follow target, until the rig is in the game.</summary>
+    public static Action<Transform?>? switchCameraToNewVehicle;
+
+    /// <summary>Vehicles that can ever be revealed: every vehicle of the catalogue.</summary>
+    public static int vehicleCount => VehicleCatalog.Count;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        previousFillAmount = PlayerPrefs.GetFloat(StoreKeys.VehicleFillAmount);
+        if (fillerImg != null) fillerImg.fillAmount = previousFillAmount;
+        if (percentageTxt != null) percentageTxt.text = Percent(previousFillAmount) + "%";
+        nextFillAmount = MathF.Min(previousFillAmount + FillStep, 1f);
+        if (pongObj != null) pongObj.enabled = false;
+    }
+
+    /// <summary>Called by the basket once its goods leave for the cash holder.</summary>
+    public void StartFilling()
+    {
+        Tween.Value(gameObject, previousFillAmount, nextFillAmount, fillTime, FillVehicle).SetDelay(FillDelay);
+        if (nextFillAmount >= RevealAt && PlayerPrefs.GetFloat(StoreKeys.CharFillPageOpenIndex) < vehicleCount - 1
+            && nextLockedVehicleSource != null)
+        {
+            StartCoroutine(ShowNextLockedVehicle(fillTime));
+            return;
+        }
+        CompleteLevel(fillTime + PageAfterFill);
+    }
+
+    void CompleteLevel(float pageDelay)
+    {
+        var gm = GameManager.Instance;
+        if (gm != null) gm.gamestate = GameManager.GameStateEnum.levelComplete;
+        Invoke(nameof(ShowLevelComplete), pageDelay);
+    }
+
+    void ShowLevelComplete()
+    {
+        var ui = UIManager.Instance;
+        if (ui != null) ui.ShowLevelCompletePanel();
+        else Log.Warn("finish: no page manager to open the level-complete page");
+    }
+
+    void FillVehicle(float currentVal)
+    {
+        if (fillerImg != null) fillerImg.fillAmount = currentVal;
+        if (percentageTxt != null) percentageTxt.text = Percent(currentVal) + "% ";
+        PlayerPrefs.SetFloat(StoreKeys.VehicleFillAmount, nextFillAmount);
+    }
+
+    static string Percent(float fraction) =>
+        MathF.Round(fraction * 100f, MidpointRounding.AwayFromZero).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Called by every good reaching the cash holder: the finish object plays for <see cref="fillTime"/>.</summary>
+    public void PongTweening()
+    {
+        if (pongObj != null) pongObj.enabled = true;
+        Invoke(nameof(StopPongTween), fillTime);
+    }
+
+    void StopPongTween()
+    {
+        if (pongObj != null) pongObj.enabled = false;
+        stopWindEffect?.Invoke();
+    }
+
+    IEnumerator ShowNextLockedVehicle(float _delay)
+    {
+        isRevealing = true;
+        yield return new WaitForSeconds(_delay);
+        var vehicle = nextLockedVehicleSource?.Invoke();
+        if (vehicle == null)
+        {
+            // Nothing left to offer: the finish goes on as when no reveal is due.
+            isRevealing = false;
+            CompleteLevel(PageAfterFill);
+            yield break;
+        }
+        if (garageShetter != null)
+        {
+            var s = garageShetter.transform.localScale;
+            Tween.Scale(garageShetter, new Vector3(s.X, 0f, s.Z), 0.5f);
+        }
+        nextLockedVehicle = vehicle;
+        if (vehicleStartPos != null)
+        {
+            vehicle.transform.SetParent(vehicleStartPos, false);
+            vehicle.transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        }
+        yield return new WaitForSeconds(0.5f);
+
+        var ridden = GameManager.Instance?.currentChar;
+        if (ridden != null && ridden.transform.childCount > 0)
+            Tween.MoveBy(ridden.transform.GetChild(0).gameObject, new Vector3(0, 0, 20f), 1f);
+        yield return new WaitForSeconds(1.2f);
+
+        switchCameraToNewVehicle?.Invoke(newVehicleCamPos);
+        var path = PathFollow.instance;
+        if (path != null)
+        {
+            path.myTrans = vehicle.transform;
+            path.followNow = true;
+        }
+        yield return new WaitForSeconds(1f);
+        UIManager.Instance?.ShowNewAvatarPanel();
+    }
+}

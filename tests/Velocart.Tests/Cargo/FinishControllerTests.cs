@@ -1,0 +1,87 @@
+using Velocart.Cargo;
+using Velocart.Core;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.Storage;
+using Velocart.Tests.Core;
+
+namespace Velocart.Tests.Cargo;
+
+/// <summary>The finish area of the real game scene, filled as the basket does at the end of a ride.</summary>
+public class FinishControllerTests
+{
+    static FinishController Finish => FinishController.instance ?? throw new InvalidOperationException("no finish");
+
+    static HeadlessHost Open(float storedBar) =>
+        RideFixture.Open(level: 1, () => PlayerPrefs.SetFloat(StoreKeys.VehicleFillAmount, storedBar));
+
+    [Theory]
+    [InlineData(0f, "0%", 0.15f, "15% ")]
+    [InlineData(0.80f, "80%", 0.95f, "95% ")] // below 0.98: no reveal
+    [InlineData(0.90f, "90%", 1f, "100% ")]   // a reveal is due, but no vehicle can be offered yet
+    public void BarFillsFifteenPercentThenTheLevelCompletes(float stored, string startText, float filled, string text)
+    {
+        using var host = Open(stored);
+        Assert.Equal(startText, Finish.percentageTxt!.text);
+        Assert.Equal(stored, Finish.fillerImg!.fillAmount, 4);
+        Finish.fillTime = 0.5f;
+        Finish.StartFilling();
+        Assert.Equal(GameManager.GameStateEnum.levelComplete, RideFixture.Game.gamestate);
+
+        host.StepSeconds(0.75f);
+        Assert.Equal(filled, Finish.fillerImg.fillAmount, 4);
+        Assert.Equal(text, Finish.percentageTxt.text);
+        Assert.Equal(filled, PlayerPrefs.GetFloat(StoreKeys.VehicleFillAmount), 4);
+        Assert.True(Finish.IsInvoking("ShowLevelComplete"));
+        host.StepSeconds(0.8f); // the page is asked for at fillTime + 1 s
+        Assert.False(Finish.IsInvoking("ShowLevelComplete"));
+        Assert.False(Finish.isRevealing);
+    }
+
+    [Fact]
+    public void OneGoodJumpsTheBarAfterPointTwoSecondsAndAsksForThePageAfterOne()
+    {
+        using var host = Open(0.3f);
+        Finish.fillTime = 0f;
+        Finish.StartFilling();
+        host.StepSeconds(0.15f);
+        Assert.Equal(0.3f, Finish.fillerImg!.fillAmount, 4);
+        host.StepSeconds(0.1f);
+        Assert.Equal(0.45f, Finish.fillerImg.fillAmount, 4);
+        host.StepSeconds(0.7f);
+        Assert.True(Finish.IsInvoking("ShowLevelComplete"));
+        host.StepSeconds(0.1f);
+        Assert.False(Finish.IsInvoking("ShowLevelComplete"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // the unlock page finds nothing to offer: level complete instead
+    public void AFullBarRevealsTheNextVehicleWhenOneIsOffered(bool offered)
+    {
+        using var host = Open(0.85f);
+        var next = offered ? new GameObject("NextVehicle") : null;
+        FinishController.nextLockedVehicleSource = () => next;
+        try
+        {
+            Finish.fillTime = 0.3f;
+            Finish.StartFilling();
+            Assert.True(Finish.isRevealing);
+            Assert.NotEqual(GameManager.GameStateEnum.levelComplete, RideFixture.Game.gamestate);
+
+            host.StepSeconds(1f);
+            Assert.Equal(1f, Finish.fillerImg!.fillAmount, 4);
+            Assert.Equal(offered, Finish.isRevealing);
+            Assert.Equal(!offered, RideFixture.Game.gamestate == GameManager.GameStateEnum.levelComplete);
+            if (offered)
+            {
+                Assert.Same(Finish.vehicleStartPos, next!.transform.parent);
+                Assert.Equal(0f, Finish.garageShetter!.transform.localScale.Y, 4);
+            }
+        }
+        finally
+        {
+            FinishController.nextLockedVehicleSource = null;
+        }
+    }
+}
