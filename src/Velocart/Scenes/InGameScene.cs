@@ -43,6 +43,7 @@ public static class InGameScene
         gm.pedestrain = [.. WalkerModels.Prefabs];
         gm.pedestrainsGoods = WalkerModels.GoodsBundle;
         GamePages.Build();
+        if (Velocart.Autopilot.Autopilot.enabledForRun) new GameObject("Autopilot").AddComponent<Velocart.Autopilot.Autopilot>();
     }
 
     static Prefab[] LevelTemplates()

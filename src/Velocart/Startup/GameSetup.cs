@@ -13,6 +13,7 @@ public static class GameSetup
         PrefabGallery.Register(engine);
         InGameScene.Register(engine);
         RideReport.Register();
+        Velocart.Autopilot.Autopilot.enabledForRun = options.host.autoplay;
         if (options.level is { } level)
         {
             StaticVariables.CurrentLevel = level - 1;

@@ -1,0 +1,91 @@
+using Velocart.Core;
+using Velocart.Platform.Physics;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.Timing;
+using Velocart.Screens;
+
+namespace Velocart.Autopilot;
+
+/// <summary>
+/// Rides like a careful player: each frame it watches the crash zones ahead (<see cref="HazardWatch"/>), thinks
+/// through holding on, holding a moment then braking, and braking now (<see cref="RidePlanner"/>), and presses
+/// or releases through the page manager exactly as the play area does. It also taps through the pages.
+/// Added to the game scene when the game runs with --autoplay; tests add it to prove a level can be finished.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    /// <summary>Set by the start-up for --autoplay: every load of the game scene gets an autopilot.</summary>
+    public static bool enabledForRun;
+
+    /// <summary>A beat before the first press, as a person would look first.</summary>
+    public float startDelay = 0.6f;
+    /// <summary>How long the plan of holding on is looked at.</summary>
+    public float pressHorizon = 1.4f;
+    /// <summary>How long the plan of a moment's press and then braking is looked at.</summary>
+    public float brakeHorizon = 1.1f;
+
+    readonly HazardWatch watch = new();
+    readonly RidePlanner planner = new();
+    readonly PageTapper pages = new();
+    float sceneTime;
+
+    /// <summary>Frames on which the autopilot chose to brake (for tests and tuning).</summary>
+    public int brakeFrames;
+
+    protected override void Update()
+    {
+        sceneTime += Time.deltaTime;
+        var game = GameManager.Instance;
+        var rider = PlayerController.instance;
+        if (game == null || rider == null) return;
+        pages.Tick(Time.unscaledDeltaTime, game, rider);
+        if (sceneTime < startDelay || !Riding(game, rider)) return;
+        var follower = rider.trackFollowerRef;
+        if (follower == null) return;
+        if (rider.finishIndex > 0)
+        {
+            Press(false); // the finish holds the press by itself
+            return;
+        }
+        watch.Observe(Time.time, Engine.GetOrAddSystem<PhysicsSystem>().colliderCount);
+        planner.Begin(rider, follower, watch, Time.time);
+        Press(Decide());
+    }
+
+    static bool Riding(GameManager game, PlayerController rider) =>
+        rider.animState != PlayerController.AnimStateEnum.crash
+        && game.gamestate is GameManager.GameStateEnum.preInGame or GameManager.GameStateEnum.ingame
+        && Time.timeScale > 0f;
+
+    bool Decide()
+    {
+        if (planner.InsideNow()) return true; // already in a zone's reach: only going on can help
+        float hold = planner.FirstHit(pressHorizon, pressHorizon);
+        if (float.IsPositiveInfinity(hold)) return true;
+        float moment = planner.FirstHit(RidePlanner.Step, brakeHorizon);
+        if (float.IsPositiveInfinity(moment)) return true;
+        float brake = planner.FirstHit(0f, brakeHorizon);
+        // Neither is clear: put the meeting as far off as possible; braking wins a tie.
+        brakeFrames++;
+        return hold > brake + RidePlanner.Step;
+    }
+
+    void Press(bool press)
+    {
+        var rider = PlayerController.instance;
+        if (rider == null || press == rider.isTap) return;
+        var ui = UIManager.Instance;
+        if (press)
+        {
+            if (ui != null) ui.Tap();
+            else PlayerController.instance?.Tap();
+        }
+        else if (ui != null) ui.Release();
+        else PlayerController.instance?.Release();
+    }
+
+    protected override void OnDisable()
+    {
+        if (PlayerController.instance is { isTap: true, finishIndex: 0 }) Press(false);
+    }
+}

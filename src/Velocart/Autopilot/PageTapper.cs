@@ -1,0 +1,67 @@
+using Velocart.Core;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.UI;
+using Velocart.Screens;
+
+namespace Velocart.Autopilot;
+
+/// <summary>
+/// Taps through the result pages as a player would: after a short look, the crash page's revive, the level
+/// complete page's next and the level fail page's retry. Buttons are found by name on the open page and
+/// clicked through their own click event.
+/// </summary>
+public sealed class PageTapper
+{
+    /// <summary>Seconds a page is looked at before its button is tapped.</summary>
+    public float lookTime = 1.2f;
+
+    static readonly string[] CrashButtons = ["NoThanksButton", "ReviveButton", "ContinueButton"];
+    static readonly string[] CompleteButtons = ["NextButton", "ContinueButton", "NoThanksButton"];
+    static readonly string[] FailButtons = ["RetryButton", "TryAgainButton", "NoThanksButton"];
+
+    readonly List<Button> found = new(32);
+    GameObject? lookingAt;
+    float looked;
+
+    public void Tick(float dt, GameManager game, PlayerController rider)
+    {
+        var ui = UIManager.Instance;
+        if (ui == null) return;
+        var (page, names) = OpenPage(ui, game, rider);
+        if (page != lookingAt)
+        {
+            lookingAt = page;
+            looked = 0f;
+            return;
+        }
+        if (page == null) return;
+        looked += dt;
+        if (looked < lookTime) return;
+        if (Click(page, names)) looked = 0f;
+    }
+
+    static (GameObject? page, string[] names) OpenPage(UIManager ui, GameManager game, PlayerController rider)
+    {
+        if (rider.animState == PlayerController.AnimStateEnum.crash && ui.crashPanel is { activeInHierarchy: true })
+            return (ui.crashPanel, CrashButtons);
+        if (game.gamestate == GameManager.GameStateEnum.levelComplete && ui.levelCompletePanel is { activeInHierarchy: true })
+            return (ui.levelCompletePanel, CompleteButtons);
+        if (game.gamestate == GameManager.GameStateEnum.levelFail && ui.levelFailPanel is { activeInHierarchy: true })
+            return (ui.levelFailPanel, FailButtons);
+        return (null, []);
+    }
+
+    bool Click(GameObject page, string[] names)
+    {
+        found.Clear();
+        page.GetComponentsInChildren(found);
+        foreach (var name in names)
+            foreach (var b in found)
+                if (b.name == name && b.interactable && b.gameObject.activeInHierarchy)
+                {
+                    b.onClick.Invoke();
+                    return true;
+                }
+        return false;
+    }
+}
