@@ -324,7 +324,8 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             {
                 float s = ps.SizeAt(span[k]);
                 if (s <= 0f) continue;
-                Raylib_cs.Raylib.DrawCube(span[k].position, s, s, s, ToRl(ps.ColorAt(span[k])));
+                if (ps.lengthScale > 0f) DrawStreak(span[k], s, ps.lengthScale, ToRl(ps.ColorAt(span[k])), camPos);
+                else Raylib_cs.Raylib.DrawCube(span[k].position, s, s, s, ToRl(ps.ColorAt(span[k])));
             }
             drawn += span.Length;
         }
@@ -334,6 +335,20 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         RenderStats.particles = drawn;
         RenderStats.drawCalls++;
         RenderStats.triangles += drawn * 12;
+    }
+
+    /// <summary>A camera-facing strip from the particle back along its velocity.</summary>
+    static void DrawStreak(in Particle p, float width, float lengthScale, RlColor color, Vector3 camPos)
+    {
+        var a = p.position;
+        var b = a - p.velocity * lengthScale;
+        var side = Vector3.Cross(b - a, camPos - a);
+        if (side.LengthSquared() < 1e-10f) return;
+        side = Vector3.Normalize(side) * (0.5f * width);
+        var tail = new RlColor(color.R, color.G, color.B, (byte)0);
+        Rlgl.Begin(DrawMode.Triangles);
+        Vertex(a - side, color); Vertex(a + side, color); Vertex(b, tail);
+        Rlgl.End();
     }
 
     static void DrawTrail(TrailRenderer trail, Vector3 camPos)

@@ -11,9 +11,8 @@ namespace Velocart.Platform.Physics;
 /// degrees either way. Joined bodies do not collide with each other unless <see cref="enableCollision"/>.
 /// The joint is made in the pose the bodies have when both first exist in the world.
 /// </summary>
-public sealed class BallJoint : Component
+public sealed class BallJoint : PhysicsComponent
 {
-    bool awoken;
 
     /// <summary>The other body; null ties this one to the world.</summary>
     public Rigidbody? connectedBody;
@@ -32,7 +31,6 @@ public sealed class BallJoint : Component
 
     public bool enableCollision;
 
-    internal bool registered;
     internal PhysicsBody? bodyA, bodyB;
     internal BallSocket? socket;
     internal ConeLimit? cone;
@@ -41,29 +39,6 @@ public sealed class BallJoint : Component
     /// <summary>True once the joint holds its bodies together.</summary>
     public bool isConnected => socket != null;
 
-    internal override void RunAwake()
-    {
-        if (awoken) return;
-        awoken = true;
-        Refresh();
-    }
-
-    internal override void OnHierarchyActiveChanged(bool active) => Refresh();
-
-    internal override void RunDestroy()
-    {
-        if (IsDestroyed) return;
-        base.RunDestroy();
-        if (registered) Engine.GetOrAddSystem<PhysicsSystem>().Unregister(this);
-    }
-
-    void Refresh()
-    {
-        if (!awoken || IsDestroyed) return;
-        bool shouldRun = gameObject.activeInHierarchy;
-        if (shouldRun == registered) return;
-        var system = Engine.GetOrAddSystem<PhysicsSystem>();
-        if (shouldRun) system.Register(this);
-        else system.Unregister(this);
-    }
+    private protected override void Join(PhysicsSystem system) => system.Register(this);
+    private protected override void Leave(PhysicsSystem system) => system.Unregister(this);
 }

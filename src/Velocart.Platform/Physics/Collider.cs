@@ -11,15 +11,13 @@ namespace Velocart.Platform.Physics;
 /// the running behaviours of both objects get one <see cref="Behaviour.OnTriggerEnter"/>.
 /// A disabled collider, or one on an inactive object, neither collides nor reports.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : PhysicsComponent
 {
     bool enabledFlag = true;
     bool triggerFlag;
-    bool awoken;
 
     // ---- state kept by the physics system --------------------------------------------------
     internal int id;                        // stable order of pairs and events; 0 until first registered
-    internal bool registered;               // enabled, active, awake: part of the world
     internal bool queued;                   // waiting in the system's rebuild list
     internal PhysicsBody? host;             // the body its shapes are on, once built
     internal readonly List<RigidBodyShape> shapes = new(1);
@@ -87,31 +85,9 @@ public abstract class Collider : Component
         if (registered) Engine.GetOrAddSystem<PhysicsSystem>().QueueRebuild(this);
     }
 
-    internal override void RunAwake()
-    {
-        if (awoken) return;
-        awoken = true;
-        Refresh();
-    }
-
-    internal override void OnHierarchyActiveChanged(bool active) => Refresh();
-
-    internal override void RunDestroy()
-    {
-        if (IsDestroyed) return;
-        base.RunDestroy();
-        if (registered) Engine.GetOrAddSystem<PhysicsSystem>().Unregister(this);
-    }
-
-    void Refresh()
-    {
-        if (!awoken || IsDestroyed) return;
-        bool shouldRun = enabledFlag && gameObject.activeInHierarchy;
-        if (shouldRun == registered) return;
-        var system = Engine.GetOrAddSystem<PhysicsSystem>();
-        if (shouldRun) system.Register(this);
-        else system.Unregister(this);
-    }
+    private protected override bool wantsWorld => enabledFlag;
+    private protected override void Join(PhysicsSystem system) => system.Register(this);
+    private protected override void Leave(PhysicsSystem system) => system.Unregister(this);
 
     internal static float Positive(float v, string what)
     {

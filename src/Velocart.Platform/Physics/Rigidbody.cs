@@ -10,9 +10,8 @@ namespace Velocart.Platform.Physics;
 /// transform (moved by code) and pushes dynamic bodies out of the way. Velocities and pushes given
 /// before the body's first step are kept and applied then. Forces are in world axes.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : PhysicsComponent
 {
-    bool awoken;
     float massValue = 1f;
     bool kinematic;
     bool gravity = true;
@@ -20,7 +19,6 @@ public sealed class Rigidbody : Component
     float bouncinessValue;
 
     // ---- state kept by the physics system --------------------------------------------------
-    internal bool registered;
     internal bool queued;
     internal PhysicsBody? physicsBody;
     internal int syncedVersion;
@@ -194,29 +192,6 @@ public sealed class Rigidbody : Component
         else pendingAngularVelocity += dw;
     }
 
-    internal override void RunAwake()
-    {
-        if (awoken) return;
-        awoken = true;
-        Refresh();
-    }
-
-    internal override void OnHierarchyActiveChanged(bool active) => Refresh();
-
-    internal override void RunDestroy()
-    {
-        if (IsDestroyed) return;
-        base.RunDestroy();
-        if (registered) Engine.GetOrAddSystem<PhysicsSystem>().Unregister(this);
-    }
-
-    void Refresh()
-    {
-        if (!awoken || IsDestroyed) return;
-        bool shouldRun = gameObject.activeInHierarchy;
-        if (shouldRun == registered) return;
-        var system = Engine.GetOrAddSystem<PhysicsSystem>();
-        if (shouldRun) system.Register(this);
-        else system.Unregister(this);
-    }
+    private protected override void Join(PhysicsSystem system) => system.Register(this);
+    private protected override void Leave(PhysicsSystem system) => system.Unregister(this);
 }

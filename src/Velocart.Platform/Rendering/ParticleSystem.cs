@@ -39,6 +39,8 @@ public sealed class ParticleSystem : Behaviour, IRenderListItem
     public float drag = 1f;
     public float startSize = 0.2f;
     public float endSize = 0.05f;
+    /// <summary>Draws each particle as a streak along its velocity, speed × this long (0: small cubes).</summary>
+    public float lengthScale;
     public Color startColor = Color.white;
     public Color endColor = Color.white.WithAlpha(0f);
 

@@ -64,10 +64,10 @@ public sealed class DeliveryReceiver : Behaviour
     /// <summary>The copies placed in front of the person, in placing order.</summary>
     public readonly List<GameObject> deliveredCopies = new();
 
-    /// <summary>The undelivered goods in the basket; the basket wires it in.</summary>
+    /// <summary>Overrides the basket's count of undelivered goods (standalone points in tests).</summary>
     public static Func<int>? undeliveredGoods;
 
-    /// <summary>Hands the delivery to the basket, which turns goods into cash; the basket wires it in.</summary>
+    /// <summary>Overrides handing the delivery to the basket (standalone points in tests).</summary>
     public static Action<object?>? convertToCash;
 
     /// <summary>The camera the board and the emoji turn to; the main camera when unset.</summary>
@@ -142,7 +142,7 @@ public sealed class DeliveryReceiver : Behaviour
     {
         if (isServed) return;
         isServed = true;
-        int undelivered = undeliveredGoods?.Invoke() ?? 0;
+        int undelivered = undeliveredGoods?.Invoke() ?? GoodsCarrier.instance?.remainingGoodsIndex ?? 0;
         if (emoji != null) emoji.SetActive(true);
         if (undelivered < demandItems) TurnAway();
         else Cheer();
@@ -154,7 +154,8 @@ public sealed class DeliveryReceiver : Behaviour
             var s = detailsHolder.transform.localScale;
             Tween.Scale(detailsHolder, new Vector3(0, 0, s.Z), FoldSeconds).SetEase(Ease.easeInBack);
         }
-        convertToCash?.Invoke(_currentGood);
+        if (convertToCash != null) convertToCash(_currentGood);
+        else GoodsCarrier.instance?.ConvertInToCash(_currentGood as Goods);
         PopEmoji();
         mapAnim?.SetTrigger(MoveTrigger);
     }

@@ -19,7 +19,7 @@ namespace Velocart.Cargo;
 /// vehicle for every level finished with goods, the object that pulses while goods arrive and the garage. A full bar
 /// reveals the next vehicle when one can be offered; otherwise the level-complete page opens once the bar has filled.
 /// </summary>
-public sealed class FinishController : Behaviour
+public sealed class FinishController : Behaviour, IFinishLine
 {
     public const float FillStep = 0.15f;
     public const float FillDelay = 0.2f;
@@ -45,14 +45,21 @@ public sealed class FinishController : Behaviour
     /// <summary>True once the reveal sequence has started.</summary>
     public bool isRevealing { get; private set; }
 
+    // What the basket and the camera rig read; the level builder always sets these poses.
+    Transform IFinishLine.cashHolder => cashHolder ?? transform;
+    Transform IFinishLine.finishCamPos => finishCamPos ?? transform;
+    Transform IFinishLine.newVehicleCamPos => newVehicleCamPos ?? transform;
+    GameObject? IFinishLine.fillerParent => fillerParent;
+    float IFinishLine.fillTime { get => fillTime; set => fillTime = value; }
+
     // ---- hand-overs to pieces built on top of the finish -----------------------------------------
 
     /// <summary>The vehicle-unlock page: spawns the next locked vehicle not yet revealed, or null when none can be offered.</summary>
     public static Func<GameObject?>? nextLockedVehicleSource;
 
-    /// <summary>The basket's StopWindEffect(), until the basket is in the game.</summary>
+    /// <summary>Overrides stopping the basket's wind effect (tests).</summary>
     public static Action? stopWindEffect;
-    /// <summary>The camera rig's SwitchCamera(newVehicleCamPos) clearing its follow target, until the rig is in the game.</summary>
+    /// <summary>Overrides sending the camera rig to the new-vehicle view (tests).</summary>
     public static Action<Transform?>? switchCameraToNewVehicle;
 
     /// <summary>Vehicles that can ever be revealed: every vehicle of the catalogue.</summary>
@@ -121,7 +128,8 @@ public sealed class FinishController : Behaviour
     void StopPongTween()
     {
         if (pongObj != null) pongObj.enabled = false;
-        stopWindEffect?.Invoke();
+        if (stopWindEffect != null) stopWindEffect();
+        else GoodsCarrier.instance?.StopWindEffect();
     }
 
     IEnumerator ShowNextLockedVehicle(float _delay)
@@ -154,7 +162,8 @@ public sealed class FinishController : Behaviour
             Tween.MoveBy(ridden.transform.GetChild(0).gameObject, new Vector3(0, 0, 20f), 1f);
         yield return new WaitForSeconds(1.2f);
 
-        switchCameraToNewVehicle?.Invoke(newVehicleCamPos);
+        if (switchCameraToNewVehicle != null) switchCameraToNewVehicle(newVehicleCamPos);
+        else CameraController.instance?.SwitchCamera(CameraController.CamAngleEnum.finishNewVehiclePos);
         var path = PathFollow.instance;
         if (path != null)
         {

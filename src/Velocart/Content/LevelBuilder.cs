@@ -40,7 +40,8 @@ public static class LevelBuilder
         FinishBuilder.Build(root.transform, spline, level, palette);
         LevelDressing.Build(root.transform, spline, level, palette);
         BuildSpawners(root.transform, spline, level);
-        // Keys and cash rows wait for the pickups.
+        CargoLevelContent.BuildKeys(root.transform, spline, level);
+        CargoLevelContent.BuildCashRows(root.transform, spline, level);
     }
 
     static void Configure(LevelsData data, LevelFile level)
@@ -98,6 +99,10 @@ public static class LevelBuilder
         ground.transform.localScale = new Vector3(extent.X / 10f, 1f, extent.Z / 10f);
         ground.transform.localPosition = new Vector3(centre.X, min.Y - 0.05f, centre.Z);
         ground.GetComponent<MeshRenderer>()!.castShadows = false;
+        // Goods thrown out in a crash can land beside the road too.
+        var floor = ground.AddComponent<BoxCollider>();
+        floor.size = new Vector3(10f, 0.1f, 10f);
+        floor.center = new Vector3(0f, -0.05f, 0f);
     }
 
     static Transform BuildPlayerParent(Transform root, Track track, float start)
@@ -118,7 +123,7 @@ public static class LevelBuilder
         {
             var go = new GameObject($"GoodsSlot{index++}", parent);
             Place(go.transform, spline, slot.place);
-            GoodsPlaceholder.Build(go.transform, palette);
+            CargoLevelContent.BuildGoodsSpot(go);
         }
         return parent;
     }

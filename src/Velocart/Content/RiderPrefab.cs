@@ -24,7 +24,8 @@ public static class RiderPrefab
     {
         var rig = GameObject.Instantiate(entry.prefab, model).GetComponent<VehicleRig>()!;
         if (rig.bodyCollider != null) rig.bodyCollider.enabled = false;
-        return new RiderParts(rig.wheels, rig.driverBody, rig.animator, rig.ragDollTemplate, null, rig.skidMark,
+        Velocart.Cargo.BasketSetup.Attach(rig);
+        return new RiderParts(rig.wheels, rig.driverBody, rig.animator, rig.ragDollTemplate, rig.ragDollPrefab, rig.skidMark,
             rig.bodyTriggerCenter, rig.bodyTriggerSize);
     });
 

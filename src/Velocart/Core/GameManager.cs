@@ -108,8 +108,7 @@ public sealed class GameManager : Singleton<GameManager>
         }
         currentChar.transform.SetParent(parent, false);
         currentChar.transform.SetLocalPositionAndRotation(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
-        // The full camera rig (CameraController.followTarget) replaces the ride camera here.
-        if (RideCamera.instance != null) RideCamera.instance.followTarget = parent;
+        if (CameraController.instance != null) CameraController.instance.followTarget = parent;
     }
 
     Prefab? VehicleTemplate()

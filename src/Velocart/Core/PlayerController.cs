@@ -4,6 +4,7 @@ using Velocart.Platform.Animation;
 using Velocart.Platform.Audio;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Input;
+using Key = Velocart.Platform.Input.Key; // the keyboard key, not the chest-room key pickup
 using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
@@ -218,8 +219,15 @@ public sealed partial class PlayerController : Behaviour
         Vibration.Vibrate(pulse);
         PlaySound(SoundManager.Goods);
         currentGood = item;
-        // The basket takes the item and says whether it was new; a collected item only pulses and sounds.
-        if (RideSeams.collectGoods != null && RideSeams.collectGoods(item) && gm != null) gm.collectedCash += CashPerGoods;
+        // A collected item only pulses and sounds; a new one goes into the basket and pays.
+        var goods = item.GetComponent<Goods>();
+        if (goods == null || goods.isCollected) return;
+        goods.isCollected = true;
+        GoodsCarrier.instance?.InsertInBasket(goods);
+        if (gm != null) gm.collectedCash += CashPerGoods;
+        if (!goods.isCash) return;
+        goods.CashEffect();
+        goods.ConvertToCash(goods);
     }
 
     void TouchReceiver(GameObject receiver, int pulse)
@@ -245,8 +253,8 @@ public sealed partial class PlayerController : Behaviour
         trigger.SetActive(false);
         if (skidMark != null) skidMark.gameObject.SetActive(false);
         StopBike();
-        // The full camera rig's SwitchCamera(finishPos) starts the cash count at the finish line.
-        RideCamera.instance?.SwitchToFinish();
+        // The camera's arrival at the finish view starts the cash count at the finish line.
+        CameraController.instance?.SwitchCamera(CameraController.CamAngleEnum.finishPos);
         isRotateWheels = false;
     }
 
@@ -263,7 +271,7 @@ public sealed partial class PlayerController : Behaviour
     {
         if (animState == AnimStateEnum.crash) return;
         PlaySound(SoundManager.Crash);
-        RideSeams.dropAllGoods?.Invoke();
+        GoodsCarrier.instance?.FallDownGoods();
         SetAnimState(AnimStateEnum.crash);
         StopBike();
         ThrowRagDoll();
@@ -369,7 +377,7 @@ public sealed partial class PlayerController : Behaviour
         if (Input.GetKeyDown(Key.G))
         {
             ResetPlayer();
-            RideSeams.restoreGoods?.Invoke();
+            GoodsCarrier.instance?.ResetGoods();
         }
         if (Input.GetKeyDown(Key.M) && transform.childCount > 0)
         {

@@ -38,6 +38,7 @@ public static class InGameScene
         gm.roadTextEditor = null;
         gm.levels = LevelTemplates();
         gm.characters = VehicleTemplates();
+        gm.goods = GoodsTemplates.CreateAll();
         gm.trafficVehicles = [.. TrafficModels.Prefabs];
         gm.pedestrain = [.. WalkerModels.Prefabs];
         gm.pedestrainsGoods = WalkerModels.GoodsBundle;
@@ -80,13 +81,5 @@ public static class InGameScene
         s.skyBottomColor = RenderSettings.defaultSkyBottom;
     }
 
-    static void BuildCamera()
-    {
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.position = new Vector3(0f, 6.5f, -9f);
-        var c = cam.AddComponent<Camera>();
-        c.fieldOfView = 60f;
-        c.farClipPlane = 400f;
-        cam.AddComponent<RideCamera>();
-    }
+    static void BuildCamera() => CameraRig.Build(null, Vector3.Zero);
 }

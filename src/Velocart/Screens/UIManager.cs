@@ -150,7 +150,7 @@ public sealed class UIManager : Singleton<UIManager>
         // the in-game page sets the state, so only the first press switches pages
         if (game != null && game.gamestate != GameManager.GameStateEnum.ingame) ShowInGamePanel();
         PlayerController.instance?.Tap();
-        // camera rig: CameraController.instance?.CheckStartCamTimer() once the rig is in the game
+        Velocart.Cargo.CameraController.instance?.CheckStartCamTimer();
     }
 
     public void Release() => PlayerController.instance?.Release();

@@ -19,7 +19,13 @@ public static class GameSetup
             engine.Scenes.LoadSceneNow(InGameScene.BuildIndex);
             return;
         }
-        // The start-up and menu scenes take over here once they exist.
-        engine.Scenes.LoadSceneNow(PrefabGallery.RequestedByEnvironment() ? PrefabGallery.BuildIndex : DemoScene.BuildIndex);
+        if (PrefabGallery.RequestedByEnvironment())
+        {
+            engine.Scenes.LoadSceneNow(PrefabGallery.BuildIndex);
+            return;
+        }
+        // The start-up and menu scenes take over here once they exist; until then a run goes straight
+        // to the stored level.
+        engine.Scenes.LoadSceneNow(InGameScene.BuildIndex);
     }
 }

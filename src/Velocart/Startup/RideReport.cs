@@ -28,6 +28,13 @@ public static class RideReport
             ["animState"] = rider.animState.ToString(),
             ["finishIndex"] = rider.finishIndex,
         };
+        var basket = Velocart.Cargo.GoodsCarrier.instance;
+        report["basket"] = basket == null ? null : new JsonObject
+        {
+            ["goods"] = basket.myGoods.Count,
+            ["remaining"] = basket.remainingGoodsIndex,
+            ["convertedCash"] = basket.convertedCash,
+        };
         report["collectedCash"] = gm?.collectedCash;
         report["totalScore"] = StaticVariables.TotalScore;
         report["keysCollected"] = StaticVariables.KeysCollected;

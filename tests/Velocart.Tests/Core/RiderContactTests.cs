@@ -87,6 +87,6 @@ public class RiderContactTests
         host.StepSeconds(1f);
         Assert.Equal(stopped, RideFixture.Follower.position);
         Assert.Equal(2, rider.finishIndex);
-        Assert.True(RideCamera.instance!.atFinish);
+        Assert.Equal(CameraController.CamAngleEnum.finishPos, CameraController.instance!.camAngleType);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velocart.Cargo;
 using Velocart.Platform.Animation;
 using Velocart.Platform.Scenes;
 
@@ -56,6 +57,14 @@ public static class DriverBuilder
         doll.SetActive(false);
         return doll;
     }
+
+    /// <summary>The seated rag doll as a template: each crash throws a fresh copy, pushed through its <see cref="CharacterIK"/>.</summary>
+    public static Prefab RagDollPrefab(Outfit outfit) => new("DriverRagDoll", root =>
+    {
+        var doll = RagDollBuilder.Build(root.transform, outfit, RagDollBuilder.SeatedPose);
+        var ik = root.AddComponent<CharacterIK>();
+        ik.rbs.AddRange(doll.GetComponent<RagDollRig>()!.bodies);
+    });
 
     static Vector3 SeatToRoot(Vector3 hipsSeat, Outfit outfit) => hipsSeat - FigureRig.HipsRest * outfit.height;
 }

@@ -82,6 +82,7 @@ public static class VehicleParts
         rig.driverBody = body;
         rig.animator = animator;
         rig.ragDollTemplate = DriverBuilder.BuildRagDoll(parent, hipsSeat, outfit);
+        rig.ragDollPrefab = DriverBuilder.RagDollPrefab(outfit);
     }
 
     /// <summary>The rider's own trigger volume, sized to the vehicle's visible bounds (driver included, rag doll not).</summary>

@@ -28,6 +28,8 @@ public sealed class VehicleRig : Component
     public Animator? animator;
     /// <summary>Inactive copy of the driver as loose limbs (<see cref="RagDollRig"/>), placed where the driver sits.</summary>
     public GameObject? ragDollTemplate;
+    /// <summary>Builds a fresh copy of that rag doll, ready to throw, to be placed at <see cref="ragDollTemplate"/>'s pose.</summary>
+    public Prefab? ragDollPrefab;
     /// <summary>Skid-mark ribbon at the rear wheel's contact point; built not emitting.</summary>
     public TrailRenderer? skidMark;
 

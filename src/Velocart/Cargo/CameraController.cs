@@ -1,0 +1,193 @@
+using System.Numerics;
+using Velocart.Core;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Maths;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.Tweening;
+
+namespace Velocart.Cargo;
+
+/// <summary>
+/// The rig that trails the rider and keeps looking at it. The camera inside it (under a pivot) is
+/// moved between named views by tweens: the start view, the riding view it glides into at the first
+/// tap, the finish view from which the basket empties, and the new-vehicle view.
+/// </summary>
+public sealed class CameraController : Behaviour
+{
+    public enum CamAngleEnum
+    {
+        fixedPos = 0,
+        startPos = 1,
+        finishPos = 2,
+        loosePos = 3,
+        finishNewVehiclePos = 4,
+    }
+
+    public static CameraController? instance;
+
+    /// <summary>Seconds of the glide from the start view into the riding view.</summary>
+    public int startCamTimer = 3;
+    public Transform? mainCamera;
+    public Transform? followTarget;
+    public Transform? pivote;
+    public GameObject? windEff;
+    public GameObject? snowEff;
+    /// <summary>Share of the remaining gap the rig closes each frame.</summary>
+    public float smoothSpeed = 0.1f;
+    /// <summary>The riding-view pose; it takes the camera's pose at creation.</summary>
+    public Transform? fixedPos;
+    public Transform? startPos;
+    /// <summary>Rig offset from the follow target, world axes.</summary>
+    public Vector3 offset;
+    public Ease easetype = Ease.easeOutSine; // in step with the glide's move, so the rider stays in view
+    public CamAngleEnum camAngleType = CamAngleEnum.fixedPos;
+    bool hasFollowed;
+
+    /// <summary>Where the camera sits in the rig in the riding view.</summary>
+    public static readonly Vector3 RidingLocalPosition = new(0f, 18f, -33f);
+    public const float FinishMoveTime = 0.5f;
+    /// <summary>Pause between the camera's arrival at the finish and the basket emptying.</summary>
+    public const float ExitCashDelay = 0.5f;
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (mainCamera != null && fixedPos != null)
+            fixedPos.SetPositionAndRotation(mainCamera.position, mainCamera.rotation);
+        windEff?.SetActive(false);
+        snowEff?.SetActive(false);
+        RideSeams.enableWind = EnableWind;
+        RideSeams.enableSnow = EnableSnowEffect;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        RideSeams.enableWind = RideSeams.enableSnow = null;
+    }
+
+    protected override void Start() => SwitchCamera(CamAngleEnum.startPos);
+
+    protected override void LateUpdate() => SmoothFollow();
+
+    public void SwitchCamera(CamAngleEnum camAngleType)
+    {
+        switch (camAngleType)
+        {
+            case CamAngleEnum.startPos:
+                if (mainCamera != null && startPos != null)
+                    mainCamera.SetPositionAndRotation(startPos.position, startPos.rotation);
+                break;
+            case CamAngleEnum.finishPos:
+                GoToFinishView();
+                break;
+            case CamAngleEnum.finishNewVehiclePos:
+                GoToNewVehicleView();
+                break;
+        }
+        this.camAngleType = camAngleType;
+    }
+
+    void GoToFinishView()
+    {
+        var finish = FindObjectOfType<IFinishLine>();
+        if (finish == null || mainCamera == null)
+        {
+            Log.Warn("finish view: no finish line or no camera; the basket empties at once");
+            ShowAnim();
+            return;
+        }
+        var f = finish.finishCamPos;
+        var cam = mainCamera.gameObject;
+        Tween.Cancel(cam);
+        Tween.Move(cam, f.position, FinishMoveTime).SetOnComplete(this, nameof(ShowAnim));
+        // The rig keeps turning towards the rider, so the camera turns in world axes to end at the finish pose.
+        TurnTo(mainCamera, f.rotation, FinishMoveTime);
+        if (pivote != null) Tween.RotateLocal(pivote.gameObject, Vector3.Zero, FinishMoveTime);
+    }
+
+    void GoToNewVehicleView()
+    {
+        var finish = FindObjectOfType<IFinishLine>();
+        if (finish == null || mainCamera == null) return;
+        var n = finish.newVehicleCamPos;
+        var cam = mainCamera.gameObject;
+        Tween.Cancel(cam);
+        Tween.Move(cam, n.position, FinishMoveTime);
+        TurnTo(mainCamera, n.rotation, FinishMoveTime);
+    }
+
+    /// <summary>Every tap in the start view (re)starts the glide into the riding view.</summary>
+    public void CheckStartCamTimer()
+    {
+        if (camAngleType != CamAngleEnum.startPos || mainCamera == null || fixedPos == null) return;
+        var cam = mainCamera.gameObject;
+        Tween.Cancel(cam); // a fresh glide replaces the running one instead of fighting it
+        Tween.MoveLocal(cam, RidingLocalPosition, startCamTimer)
+            .SetEase(Ease.easeOutSine)
+            .SetOnComplete(this, nameof(CamRotateFalse));
+        GlideTurn(mainCamera, fixedPos.rotation, startCamTimer).SetEase(easetype);
+    }
+
+    /// <summary>
+    /// The glide swings half round the rider; a plain turn between the two poses would look past it on the
+    /// way, so the camera keeps the rider in sight and settles into the riding angle as it arrives.
+    /// </summary>
+    TweenHandle GlideTurn(Transform cam, Quaternion to, float duration)
+    {
+        if (followTarget == null) return TurnTo(cam, to, duration);
+        var target = followTarget;
+        return Tween.Value(cam.gameObject, 0f, 1f, duration, k =>
+        {
+            if (target.IsDestroyed) return;
+            cam.LookAt(target.position + GlideLookHeight);
+            cam.rotation = Quaternion.Slerp(cam.rotation, to, k * k * k);
+        });
+    }
+
+    static readonly Vector3 GlideLookHeight = new(0f, 0.8f, 0f);
+
+    /// <summary>
+    /// Turns to a world rotation along the shortest arc. Angle-by-angle tweens can tumble through a roll
+    /// when the two poses' angles are written differently (looking back at the rider, say).
+    /// </summary>
+    static TweenHandle TurnTo(Transform t, Quaternion to, float duration)
+    {
+        var from = t.rotation;
+        return Tween.Value(t.gameObject, 0f, 1f, duration, k => t.rotation = Quaternion.Slerp(from, to, k));
+    }
+
+    void CamRotateFalse() => camAngleType = CamAngleEnum.fixedPos;
+
+    /// <summary>The camera has arrived at the finish view: the wind blows and the basket empties shortly after.</summary>
+    void ShowAnim()
+    {
+        GoodsCarrier.instance?.PlayWindEffect();
+        Invoke(nameof(ExitCash), ExitCashDelay);
+    }
+
+    void ExitCash()
+    {
+        if (GoodsCarrier.instance != null) GoodsCarrier.instance.ExitCashFromBasket();
+        else Log.Warn("the finish has no basket to empty");
+    }
+
+    /// <summary>Closes a fixed share of the gap to the target each frame and looks at it.</summary>
+    public void SmoothFollow()
+    {
+        if (followTarget == null || followTarget.IsDestroyed) return;
+        var t = transform;
+        var target = followTarget.position;
+        var p = t.position;
+        // The first target is met at once: gliding in from wherever the rig was built would tilt every view.
+        float share = hasFollowed ? Mathf.Clamp01(smoothSpeed) : 1f;
+        hasFollowed = true;
+        t.position = p + (target + offset - p) * share;
+        if (Vector3.DistanceSquared(t.position, target) > 1e-8f) t.LookAt(target);
+    }
+
+    public void EnableWind() => windEff?.SetActive(true);
+
+    public void EnableSnowEffect() => snowEff?.SetActive(true);
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Velocart.Content.Prefabs;
+using Velocart.Core;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Maths;
+using Velocart.Platform.Physics;
+using Velocart.Platform.Rendering;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.Timing;
+using Velocart.Platform.Tweening;
+
+namespace Velocart.Cargo;
+
+/// <summary>
+/// The basket on the vehicle. Goods take the next free cell of a stack that fills row by row along x,
+/// rows along z, then layer by layer up y. Deliveries turn goods into cash from the front of the list;
+/// a crash throws everything out as loose bodies; the finish flies the whole content to the cash holder.
+/// </summary>
+public sealed class GoodsCarrier : Behaviour
+{
+    public static GoodsCarrier? instance;
+
+    public readonly List<Goods> myGoods = new();
+    public Material? carrierMat;
+    public Color[] carrierColor = [Color.white];
+    public Transform? goodsHolder;
+    public ParticleSystem? windEff;
+    public ParticleSystem? cashEff;
+    public int collectedGoodsIndex;
+    public int remainingGoodsIndex;
+    public int convertedCash;
+    public int destroyedGoods;
+    public int randomForce;
+    public int countInX, countInY, countInZ;
+    public int rowCellCount;
+    public int rowsCount;
+    public float lcDelay;
+    public Vector3 newPos;
+    public readonly List<Vector3> pos = new();
+    /// <summary>Vehicles in the shop's list; with all but one revealed the fill bar is hidden.</summary>
+    public int vehicleCount = VehicleCatalog.Count;
+
+    public const float FlyInTime = 0.2f;
+
+    protected override void Awake()
+    {
+        instance = this;
+        RideSeams.basketCounters = Counters;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        RideSeams.basketCounters = null;
+    }
+
+    /// <summary>What the level configuration needs for the last receiver's demand.</summary>
+    (int remaining, int destroyed, int inBasket) Counters() => (remainingGoodsIndex, destroyedGoods, myGoods.Count);
+
+    protected override void Start() => UpdateCarrierMaterialIndex(StaticVariables.CarrierIndex);
+
+    /// <summary>Tints the basket; an index outside the colours falls back to colour 0.</summary>
+    public void UpdateCarrierMaterialIndex(int _index)
+    {
+        if (carrierMat == null || carrierColor.Length == 0) return;
+        if (_index < 0 || _index >= carrierColor.Length)
+        {
+            Log.Warn($"basket colour {_index} does not exist; using colour 0");
+            _index = 0;
+        }
+        carrierMat.color = carrierColor[_index];
+    }
+
+    // ---- picking up ----------------------------------------------------------------------------
+
+    public void InsertInBasket(Goods _currentGood)
+    {
+        var good = _currentGood;
+        myGoods.Add(good);
+        var go = good.gameObject;
+        go.transform.SetParent(goodsHolder, true);
+        Tween.Scale(go, good.scaleValue, FlyInTime);
+        go.transform.localRotation = Quaternion.Identity;
+        newPos = CellPosition(good.distanceVal, countInX, countInY, countInZ);
+        good.cellPosition = newPos;
+        Tween.MoveLocal(go, newPos, FlyInTime);
+        good.particleEffect?.SetActive(false);
+        AdvanceCell(good.maxCellInRow, good.maxRows);
+        collectedGoodsIndex++;
+        remainingGoodsIndex++;
+    }
+
+    public static Vector3 CellPosition(Vector3 distance, int x, int y, int z) =>
+        new(distance.X * x, distance.Y * y, distance.Z * z);
+
+    /// <summary>Moves the cursor to the next cell: along the row, then a new row, then a new layer.</summary>
+    void AdvanceCell(int maxCellInRow, int maxRows)
+    {
+        if (rowCellCount + 1 >= maxCellInRow)
+        {
+            countInX = 0;
+            countInZ++;
+            rowCellCount = 0;
+            rowsCount++;
+            if (rowsCount >= maxRows)
+            {
+                rowsCount = 0;
+                countInY++;
+                countInZ = 0;
+            }
+        }
+        else
+        {
+            rowCellCount++;
+            countInX++;
+        }
+    }
+
+    // ---- delivering ----------------------------------------------------------------------------
+
+    /// <summary>A receiver takes the rider's current demand; a short basket gives all it has.</summary>
+    public void ConvertInToCash(Goods? _currentGood) => ConvertInToCash(_currentGood, RideLinks.ReceiverDemand);
+
+    /// <summary>A delivery of <paramref name="d"/> goods; a demand below 1 delivers nothing.</summary>
+    internal void ConvertInToCash(Goods? _currentGood, int d)
+    {
+        if (remainingGoodsIndex <= 0 || d <= 0) return;
+        convertedCash += d;
+        if (remainingGoodsIndex >= d) PlayCashEffectAt(myGoods[convertedCash - 1]);
+        if (convertedCash >= collectedGoodsIndex) convertedCash = collectedGoodsIndex;
+        remainingGoodsIndex = collectedGoodsIndex - convertedCash;
+        for (int i = 0; i < convertedCash; i++) myGoods[i].ConvertToCash(myGoods[i]);
+    }
+
+    void PlayCashEffectAt(Goods good)
+    {
+        if (cashEff == null) return;
+        cashEff.transform.position = good.transform.position;
+        cashEff.gameObject.SetActive(true);
+        cashEff.Play();
+    }
+
+    // ---- crash, restore, give up -----------------------------------------------------------------
+
+    /// <summary>Every good in the basket tumbles out; goods already lying loose stay where they are.</summary>
+    public void FallDownGoods()
+    {
+        var random = gameObject.scene.random;
+        for (int i = 0; i < myGoods.Count; i++)
+        {
+            var good = myGoods[i];
+            var t = good.transform;
+            if (t.parent != goodsHolder) continue; // already out: its recorded cell stays valid
+            Tween.Cancel(good.gameObject);
+            pos.Add(good.cellPosition); // where it sits, or lands if still flying in
+            t.localScale = good.scaleValue;
+            t.SetParent(null, true);
+            var body = good.GetComponent<Rigidbody>() ?? good.gameObject.AddComponent<Rigidbody>();
+            randomForce = random.Next(20, 70);
+            body.AddForce(new Vector3(4f, 5f, 0f) * randomForce * Time.deltaTime, ForceMode.impulse);
+            var box = good.GetComponent<BoxCollider>();
+            if (box != null) box.isTrigger = false;
+        }
+    }
+
+    /// <summary>Puts every fallen good back in the cell it fell from.</summary>
+    public void ResetGoods()
+    {
+        for (int i = 0; i < myGoods.Count; i++)
+        {
+            var good = myGoods[i];
+            var t = good.transform;
+            t.SetParent(goodsHolder, true);
+            var body = good.GetComponent<Rigidbody>();
+            if (body != null)
+            {
+                body.isKinematic = true;
+                Destroy(body);
+            }
+            var box = good.GetComponent<BoxCollider>();
+            if (box != null) box.isTrigger = true;
+            if (i < pos.Count) t.localPosition = pos[i];
+            t.localRotation = Quaternion.Identity;
+        }
+        pos.Clear();
+    }
+
+    /// <summary>The goods are given up: an empty basket whose next good starts in cell (0, 0, 0).</summary>
+    public void DestroyGoods()
+    {
+        for (int i = 0; i < myGoods.Count; i++) myGoods[i].gameObject.SetActive(false);
+        destroyedGoods += myGoods.Count;
+        myGoods.Clear();
+        pos.Clear();
+        collectedGoodsIndex = remainingGoodsIndex = convertedCash = 0;
+        countInX = countInY = countInZ = 0;
+        rowCellCount = rowsCount = 0;
+    }
+
+    // ---- the finish -----------------------------------------------------------------------------
+
+    /// <summary>An empty basket fails the level; otherwise the goods fly, last picked first, to the cash holder.</summary>
+    public void ExitCashFromBasket() => ExitCashFromBasket(RideLinks.IsBonusLevel);
+
+    internal void ExitCashFromBasket(bool isBonusLevel)
+    {
+        if (myGoods.Count == 0)
+        {
+            RideLinks.ShowLevelFailPanel();
+            return;
+        }
+        var finish = FindObjectOfType<IFinishLine>();
+        if (finish == null)
+        {
+            Log.Error("the basket cannot empty: the level has no finish line");
+            return;
+        }
+        myGoods.Reverse();
+        float duration = isBonusLevel ? 0.2f : 0.5f;
+        float stagger = isBonusLevel ? 0.05f : 0.1f;
+        var holder = finish.cashHolder;
+        for (int i = 0; i < myGoods.Count; i++)
+        {
+            var good = myGoods[i];
+            good.CashAnim();
+            good.transform.SetParent(holder, true);
+            lcDelay = stagger * i;
+            Tween.Move(good.gameObject, holder.position, duration).SetDelay(lcDelay).SetEase(Ease.easeInQuad);
+        }
+        finish.fillTime = lcDelay;
+        if (StaticVariables.CharFillPageOpenIndex >= vehicleCount - 1 && finish.fillerParent != null)
+            finish.fillerParent.transform.position = new Vector3(10000f, 0f, 0f);
+        finish.StartFilling();
+    }
+
+    public void PlayWindEffect()
+    {
+        if (windEff == null) return;
+        windEff.gameObject.SetActive(true);
+        windEff.Play();
+    }
+
+    public void StopWindEffect()
+    {
+        if (windEff == null) return;
+        windEff.Stop();
+        windEff.gameObject.SetActive(false);
+    }
+}

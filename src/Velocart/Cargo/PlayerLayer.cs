@@ -1,0 +1,9 @@
+using Velocart.Platform.Physics;
+
+namespace Velocart.Cargo;
+
+/// <summary>Pickups react only to the rider, whose body is on the layer "Player".</summary>
+internal static class PlayerLayer
+{
+    public static bool Is(Collider other) => other.gameObject.layer == LayerMask.NameToLayer("Player");
+}
