@@ -1,3 +1,4 @@
+using Velocart.Cargo;
 using Velocart.Core;
 using Velocart.Platform.Scenes;
 
@@ -12,9 +13,6 @@ public sealed class CrashPage : Behaviour, IPage
 
     /// <summary>The page content.</summary>
     public GameObject? obj;
-
-    /// <summary>The basket's DestroyGoods(): the fallen goods are lost.</summary>
-    public static Action? destroyGoods;
 
     protected override void Awake() => instance = this;
 
@@ -42,7 +40,7 @@ public sealed class CrashPage : Behaviour, IPage
     {
         var rider = PlayerController.instance;
         rider?.ResetPlayer();
-        RideSeams.restoreGoods?.Invoke();
+        GoodsCarrier.instance?.ResetGoods();
         // the rider's reset has usually handed the struck obstacle back to its spawner already
         if (rider?.currentCollidedObj is { IsDestroyed: false } struck) struck.gameObject.SetActive(false);
         obj?.SetActive(false);
@@ -52,7 +50,7 @@ public sealed class CrashPage : Behaviour, IPage
     public void ResetPlayerWithoutGoods()
     {
         PlayerController.instance?.ResetPlayer();
-        destroyGoods?.Invoke();
+        GoodsCarrier.instance?.DestroyGoods();
         obj?.SetActive(false);
         if (GameManager.Instance is { } game)
         {

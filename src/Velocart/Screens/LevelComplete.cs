@@ -41,9 +41,6 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
     /// </summary>
     public static Func<GameObject, bool>? openFillerReward;
 
-    /// <summary>Number of basket colours; the filler pages offer them one by one.</summary>
-    public static int basketColourCount = 1;
-
     GameObject? shownFiller;
 
     protected override void Start()
@@ -93,7 +90,8 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
 
     void ShowFiller()
     {
-        int index = StaticVariables.CarrierShownIndex < basketColourCount - 1 ? StaticVariables.fillerObjIndex : 0;
+        int colours = GoodsCarrier.instance?.carrierColor.Length ?? 1;
+        int index = StaticVariables.CarrierShownIndex < colours - 1 ? StaticVariables.fillerObjIndex : 0;
         shownFiller = (uint)index < (uint)fillerObjs.Length ? fillerObjs[index] : null;
         shownFiller?.SetActive(true);
     }
