@@ -43,6 +43,8 @@ public static class GamePages
         var keyLayer = HudBuilder.BuildFlyingKey(canvas);
         manager.keysParent = keyLayer.transform;
         manager.animKey = keyLayer.transform.GetChild(0).gameObject;
+
+        if (Velocart.Platform.Input.Input.devMode) DevToolsBuilder.Build(canvas);
         return canvasObject;
     }
 
