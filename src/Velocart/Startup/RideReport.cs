@@ -39,5 +39,33 @@ public static class RideReport
         report["totalScore"] = StaticVariables.TotalScore;
         report["keysCollected"] = StaticVariables.KeysCollected;
         report["currentLevel"] = StaticVariables.CurrentLevel;
+        report["openPages"] = OpenPages();
+    }
+
+    /// <summary>Pages whose root is active with its content shown, named as the page manager's fields without "Panel".</summary>
+    static JsonArray? OpenPages()
+    {
+        var ui = Velocart.Screens.UIManager.Instance;
+        if (ui == null) return null;
+        var open = new JsonArray();
+        (string name, Platform.Scenes.GameObject? root)[] pages =
+        [
+            ("preInGame", ui.preInGamePanel), ("inGame", ui.inGamePanel), ("levelComplete", ui.levelCompletePanel),
+            ("levelFail", ui.levelFailPanel), ("crash", ui.crashPanel), ("gameOver", ui.gameOverPanel),
+            ("chest", ui.chestPanel), ("store", ui.storePanel), ("upgrade", ui.upgradePanel), ("newAvatar", ui.newAvatarPanel),
+            ("container", ui.containerPanel), ("gift", ui.giftPanel), ("loading", ui.loadingPage),
+        ];
+        foreach (var (name, root) in pages)
+            if (root != null && IsShown(root)) open.Add(name);
+        return open;
+    }
+
+    static bool IsShown(Platform.Scenes.GameObject root)
+    {
+        if (!root.activeInHierarchy) return false;
+        var t = root.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (t.GetChild(i).gameObject.activeSelf) return true;
+        return false;
     }
 }
