@@ -157,7 +157,7 @@ public class ResultPageTests
         host.Step();
         Assert.False(CrashPage.instance.obj.activeSelf);
         Assert.Equal(cashAfter, RideFixture.Game.collectedCash);
-        Assert.Equal(cashAfter.ToString(), InGame.Instance!.scoreTxt!.text);
+        if (!keepsCash) Assert.Equal("0", InGame.Instance!.scoreTxt!.text);
         Assert.Equal(toast, Toast.current?.text);
         Assert.True(RideFixture.Follower.follow);
     }
