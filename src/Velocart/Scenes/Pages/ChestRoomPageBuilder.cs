@@ -26,7 +26,7 @@ public static class ChestRoomPageBuilder
         room.obj = content;
         var c = content.transform;
         Backdrop(c).color = vault;
-        var glow = Icon("Glow", c, ResultIcons.Rays, center, new Vector2(0, -40), 1500, new Color(vaultLight.r, vaultLight.g, vaultLight.b, 0.7f));
+        var glow = Icon("Glow", c, ResultIcons.Rays, center, new Vector2(0, -40), 1500, new Color(vaultLight.r, vaultLight.g, vaultLight.b, 0.45f));
         glow.preserveAspect = true;
 
         var title = Title(c, "TREASURE ROOM", UiStyle.gold, UiStyle.navy, new Vector2(0, 700));
@@ -86,7 +86,7 @@ public static class ChestRoomPageBuilder
         var hit = node.AddComponent<Image>();
         hit.color = Color.clear; // the tap area
 
-        var rays = Rays(node.transform, "Rays", new Vector2(0, 20), ChestSize * 1.7f, new Color(1f, 0.9f, 0.45f, 0.55f));
+        var rays = Rays(node.transform, "Rays", new Vector2(0, 20), ChestSize * 1.7f, new Color(1f, 0.9f, 0.45f, 0.35f));
         var shadow = Panel("Shadow", node.transform, center, new Vector2(0, -122), new Vector2(ChestSize * 0.8f, 40), new Color(0f, 0f, 0f, 0.3f), 20);
         shadow.raycastTarget = false;
 
@@ -99,9 +99,9 @@ public static class ChestRoomPageBuilder
         Picture(open.transform, "LidBack", ResultIcons.ChestOpenLid, woodDark);
         Picture(open.transform, "Inside", ResultIcons.ChestInside, inside);
 
-        var gift = Placed("Gift", node.transform, center, new Vector2(0, 40), new Vector2(ChestSize, 160));
-        Coin("GiftCoin", gift.transform, center, new Vector2(0, 50), 110);
-        var price = Caption("Price", gift.transform, "0", 78, center, new Vector2(0, -40), new Vector2(ChestSize, 90), UiStyle.navy);
+        var gift = Placed("Gift", node.transform, center, new Vector2(0, 120), new Vector2(ChestSize, 200));
+        Coin("GiftCoin", gift.transform, center, new Vector2(0, -20), 110);
+        var price = Caption("Price", gift.transform, "0", 78, center, new Vector2(0, 75), new Vector2(ChestSize, 90), UiStyle.navy);
         price.color = Color.white;
         Picture(open.transform, "Front", ResultIcons.ChestBody, wood).gameObject.transform.SetAsLastSibling();
         Picture(open.transform, "FrontTrim", ResultIcons.ChestTrim, UiStyle.gold);
