@@ -101,11 +101,7 @@ public partial class LevelsData : Behaviour
         ShowReceiver(totalDeliveryReceivers[deliveredIndex], true);
     }
 
-    static void ShowReceiver(GameObject receiver, bool show)
-    {
-        if (RideSeams.showReceiver != null) RideSeams.showReceiver(receiver, show);
-        else receiver.SetActive(show);
-    }
+    static void ShowReceiver(GameObject receiver, bool show) => receiver.SetActive(show);
 
     /// <summary>
     /// The rider touched a receiver: show the next one, and keep the last one's demand equal to what can
