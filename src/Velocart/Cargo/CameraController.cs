@@ -127,22 +127,28 @@ public sealed class CameraController : Behaviour
         Tween.MoveLocal(cam, RidingLocalPosition, startCamTimer)
             .SetEase(Ease.easeOutSine)
             .SetOnComplete(this, nameof(CamRotateFalse));
-        GlideTurn(mainCamera, fixedPos.rotation, startCamTimer).SetEase(easetype);
+        GlideTurn(mainCamera, fixedPos, startCamTimer).SetEase(easetype);
     }
 
     /// <summary>
     /// The glide swings half round the rider; a plain turn between the two poses would look past it on the
     /// way, so the camera keeps the rider in sight and settles into the riding angle as it arrives.
+    /// The riding angle is read as the glide goes: the rig turns with the road meanwhile, and an angle
+    /// taken at the tap would leave the riding view askew for the whole ride.
     /// </summary>
-    TweenHandle GlideTurn(Transform cam, Quaternion to, float duration)
+    TweenHandle GlideTurn(Transform cam, Transform goal, float duration)
     {
-        if (followTarget == null) return TurnTo(cam, to, duration);
         var target = followTarget;
+        if (target == null)
+        {
+            var from = cam.rotation;
+            return Tween.Value(cam.gameObject, 0f, 1f, duration, k => cam.rotation = Quaternion.Slerp(from, goal.rotation, k));
+        }
         return Tween.Value(cam.gameObject, 0f, 1f, duration, k =>
         {
-            if (target.IsDestroyed) return;
+            if (target.IsDestroyed || goal.IsDestroyed) return;
             cam.LookAt(target.position + GlideLookHeight);
-            cam.rotation = Quaternion.Slerp(cam.rotation, to, k * k * k);
+            cam.rotation = Quaternion.Slerp(cam.rotation, goal.rotation, k * k * k);
         });
     }
 

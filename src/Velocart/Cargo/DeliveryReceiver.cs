@@ -94,7 +94,8 @@ public sealed class DeliveryReceiver : Behaviour
     static void SetDemand(GameObject point, int demand)
     {
         var receiver = point.GetComponent<DeliveryReceiver>();
-        if (receiver == null) return;
+        // The last point's demand is worked out again after every pass, its own included: a served board keeps its "0".
+        if (receiver == null || receiver.isServed) return;
         receiver.demandItems = demand;
         receiver.ConvertDemandToText();
     }

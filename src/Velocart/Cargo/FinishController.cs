@@ -164,6 +164,8 @@ public sealed class FinishController : Behaviour, IFinishLine
 
         if (switchCameraToNewVehicle != null) switchCameraToNewVehicle(newVehicleCamPos);
         else CameraController.instance?.SwitchCamera(CameraController.CamAngleEnum.finishNewVehiclePos);
+        // The rig stops trailing the rider, so the new-vehicle view holds once the camera gets there.
+        if (CameraController.instance != null) CameraController.instance.followTarget = null;
         var path = PathFollow.instance;
         if (path != null)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Velocart.Cargo;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
@@ -30,7 +31,7 @@ public partial class LevelsData : Behaviour
     public Transform? deliveryPointParent;
     public readonly List<GameObject> totalDeliveryReceivers = new();
     /// <summary>The goods item of every goods slot, appended at set-up.</summary>
-    public readonly List<GameObject> totalGoodsInLevel = new();
+    public readonly List<Goods> totalGoodsInLevel = new();
     public int[] demandItems = [];
     public int deliveredIndex;
     /// <summary>Track fraction the rider starts from; the restart point when no save point was recorded.</summary>
@@ -73,14 +74,9 @@ public partial class LevelsData : Behaviour
     void CollectGoods()
     {
         if (goodsParent == null) return;
-        for (int i = 0; i < goodsParent.childCount; i++)
-        {
-            var slot = goodsParent.GetChild(i).gameObject;
-            if (!slot.activeInHierarchy) continue;
-            // A slot's current item is its first child until the basket's goods slots replace the placeholders.
-            var item = slot.transform.childCount > 0 ? slot.transform.GetChild(0).gameObject : slot;
-            totalGoodsInLevel.Add(item);
-        }
+        // A slot whose item never spawned holds nothing to deliver, so it does not count towards demands.
+        foreach (var slot in goodsParent.GetComponentsInChildren<GoodsParent>())
+            if (slot.currentGood != null) totalGoodsInLevel.Add(slot.currentGood);
     }
 
     void CollectReceivers()
@@ -105,11 +101,7 @@ public partial class LevelsData : Behaviour
         ShowReceiver(totalDeliveryReceivers[deliveredIndex], true);
     }
 
-    static void ShowReceiver(GameObject receiver, bool show)
-    {
-        if (RideSeams.showReceiver != null) RideSeams.showReceiver(receiver, show);
-        else receiver.SetActive(show);
-    }
+    static void ShowReceiver(GameObject receiver, bool show) => receiver.SetActive(show);
 
     /// <summary>
     /// The rider touched a receiver: show the next one, and keep the last one's demand equal to what can

@@ -272,8 +272,10 @@ public sealed partial class PlayerController : Behaviour
         if (animState == AnimStateEnum.crash) return;
         PlaySound(SoundManager.Crash);
         GoodsCarrier.instance?.FallDownGoods();
-        SetAnimState(AnimStateEnum.crash);
+        // Stopping ends a running boost, which would put the state back to idle: stop first, so the
+        // crash state holds and keeps out a second crash before the reset.
         StopBike();
+        SetAnimState(AnimStateEnum.crash);
         ThrowRagDoll();
         RideSeams.showCrashPanel?.Invoke();
         if (skidMark != null) skidMark.gameObject.SetActive(false);

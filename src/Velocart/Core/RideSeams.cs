@@ -37,18 +37,6 @@ public static class RideSeams
     // ---- basket -----------------------------------------------------------------------------
 
     /// <summary>
-    /// The rider touched a "Goods" object: the basket takes it if it is not collected yet and returns true
-    /// for a newly collected item (the rider then adds its cash).
-    /// </summary>
-    public static Func<GameObject, bool>? collectGoods;
-
-    /// <summary>GoodsCarrier.FallDownGoods(): everything in the basket falls off.</summary>
-    public static Action? dropAllGoods;
-
-    /// <summary>GoodsCarrier.ResetGoods(): the fallen goods go back into the basket (development key).</summary>
-    public static Action? restoreGoods;
-
-    /// <summary>
     /// The rider touched a "Deliver" receiver, carrying the last goods item touched (may be null): the receiver
     /// takes goods up to its demand and returns that demand.
     /// </summary>
@@ -59,8 +47,7 @@ public static class RideSeams
 
     // ---- receivers --------------------------------------------------------------------------
 
-    /// <summary>A receiver object: show or hide it, set its demand and redraw the demand text.</summary>
-    public static Action<GameObject, bool>? showReceiver;
+    /// <summary>A receiver object: set its demand and redraw the demand text.</summary>
     public static Action<GameObject, int>? setReceiverDemand;
 
     // ---- camera rig -------------------------------------------------------------------------
@@ -76,11 +63,8 @@ public static class RideSeams
         keyAnim = null;
         topGradientColor = null;
         scoreText = null;
-        collectGoods = null;
-        dropAllGoods = restoreGoods = null;
         deliver = null;
         basketCounters = null;
-        showReceiver = null;
         setReceiverDemand = null;
         enableWind = enableSnow = null;
     }

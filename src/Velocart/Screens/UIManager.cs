@@ -111,12 +111,8 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void OpenChestPage() => OpenPage(chestPanel, "chest room");
 
-    public void ShowGameOverPanel()
-    {
-        if (gameOverPanel == null) Log.Warn("page manager: there is no game-over page");
-        else if (gameOverPanel.GetComponent<IPage>() == null) Log.Warn("page manager: the game-over page is not built yet");
-        gameOverPanel?.SetActive(true);
-    }
+    /// <summary>The game-over page's root stays active like every root, so activating it alone would show nothing: the page opens its content.</summary>
+    public void ShowGameOverPanel() => OpenPage(gameOverPanel, "game over");
 
     public void ShowNewAvatarPanel()
     {

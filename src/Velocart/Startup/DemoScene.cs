@@ -12,7 +12,7 @@ namespace Velocart.Startup;
 /// <summary>A small scene that exercises the runtime and the renderer until the game's own scenes exist.</summary>
 public static class DemoScene
 {
-    public const int BuildIndex = 0;
+    public const int BuildIndex = 8;
 
     static readonly Color navy = Color.Hex("1F2A56");
     static readonly Color green = Color.Hex("3DD16B");

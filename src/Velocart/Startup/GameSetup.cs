@@ -9,6 +9,7 @@ public static class GameSetup
 {
     public static void Install(Engine engine, LaunchOptions options)
     {
+        StartUpScene.Register(engine);
         DemoScene.Register(engine);
         PrefabGallery.Register(engine);
         InGameScene.Register(engine);
@@ -25,8 +26,6 @@ public static class GameSetup
             engine.Scenes.LoadSceneNow(PrefabGallery.BuildIndex);
             return;
         }
-        // The start-up and menu scenes take over here once they exist; until then a run goes straight
-        // to the stored level.
-        engine.Scenes.LoadSceneNow(InGameScene.BuildIndex);
+        engine.Scenes.LoadSceneNow(StartUpScene.BuildIndex);
     }
 }

@@ -130,3 +130,19 @@ public class CameraRigStartTests
         Assert.True(Quaternion.Dot(Quaternion.Identity, rig.transform.rotation) > 0.9999f);
     }
 }
+
+public class CameraRideTests
+{
+    [Fact]
+    public void TheGlideEndsInTheRidingViewEvenWhenTheRoadTurnsMeanwhile()
+    {
+        // level 2 bends while the camera glides in
+        using var host = Velocart.Tests.Core.RideFixture.Open(level: 2);
+        var rig = CameraController.instance!;
+        host.Press();
+        host.StepSeconds(rig.startCamTimer + 0.2f);
+        Assert.Equal(CameraController.CamAngleEnum.fixedPos, rig.camAngleType);
+        float dot = MathF.Abs(Quaternion.Dot(rig.fixedPos!.rotation, rig.mainCamera!.rotation));
+        Assert.True(dot > 0.99999f, $"riding view askew by {2f * MathF.Acos(MathF.Min(1f, dot)) * 180f / MathF.PI}°");
+    }
+}

@@ -130,6 +130,19 @@ public class DeliveryReceiverTests
     }
 
     [Fact]
+    public void AServedLastPointKeepsItsBoardWhenTheDemandsAreWorkedOutAgain()
+    {
+        using var f = new Fixture(3);
+        Velocart.Core.RideSeams.setReceiverDemand!(f.receiver.gameObject, 5);
+        Assert.Equal("x5", f.receiver.demandItemsTxt!.text);
+        f.undelivered = 5;
+        f.receiver.CheckReceivedItems(null);
+        Velocart.Core.RideSeams.setReceiverDemand!(f.receiver.gameObject, 2); // the rider's pass recomputes the last demand
+        Assert.Equal("0", f.receiver.demandItemsTxt.text);
+        Assert.Equal(5, f.receiver.demandItems);
+    }
+
+    [Fact]
     public void BoardAndEmojiTurnTheirBackToTheCamera()
     {
         using var f = new Fixture(3);

@@ -4,6 +4,7 @@ using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Storage;
 using Velocart.Tests.Core;
+using Velocart.World;
 
 namespace Velocart.Tests.Cargo;
 
@@ -77,6 +78,10 @@ public class FinishControllerTests
             {
                 Assert.Same(Finish.vehicleStartPos, next!.transform.parent);
                 Assert.Equal(0f, Finish.garageShetter!.transform.localScale.Y, 4);
+                host.StepSeconds(1.9f); // past the drive-off: the camera swings to the new vehicle, which rolls out
+                Assert.Null(CameraController.instance!.followTarget);
+                Assert.Same(next.transform, PathFollow.instance!.myTrans);
+                Assert.True(PathFollow.instance.followNow || PathFollow.instance.index > 0);
             }
         }
         finally

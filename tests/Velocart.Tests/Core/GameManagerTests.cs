@@ -93,4 +93,20 @@ public class GameManagerTests
         Assert.Equal(0f, RideFixture.Game.urp!.shadowDistance);
         Assert.Equal(LevelsData.SkyFarClip, Velocart.Platform.Rendering.Camera.main!.farClipPlane);
     }
+
+    [Fact]
+    public void LevelThemeTintsTheRoadAndTopStripAndQuittingPutsTheRoadTextureBack()
+    {
+        using var host = RideFixture.Open(level: 1);
+        var gm = RideFixture.Game;
+        var theme = LevelsData.instance!.themeSettings;
+        Assert.NotNull(theme.roadTexture);
+        Assert.Same(theme.roadTexture, gm.roadMat.mainTexture);
+        Assert.Equal(theme.roadMatColor, gm.roadMat.color);
+        Assert.Equal(theme.topGradientColor, Velocart.Screens.UIManager.Instance!.topGradientImg!.color);
+        var original = new Velocart.Platform.Rendering.Texture2D("EditorRoad", 1, 1, new byte[4]);
+        gm.roadTextEditor = original;
+        host.Dispose(); // the application quits
+        Assert.Same(original, gm.roadMat.mainTexture);
+    }
 }

@@ -89,4 +89,25 @@ public class RiderContactTests
         Assert.Equal(2, rider.finishIndex);
         Assert.Equal(CameraController.CamAngleEnum.finishPos, CameraController.instance!.camAngleType);
     }
+
+    [Fact]
+    public void ACrashDuringABoostStaysACrash()
+    {
+        using var host = RideFixture.Open();
+        int crashPages = 0;
+        RideSeams.showCrashPanel = () => crashPages++;
+        var rider = RideFixture.Rider;
+        host.Press();
+        host.StepSeconds(0.3f);
+        rider.BoosterOn();
+        rider.Crash();
+        var doll = rider.spawnedRagDoll;
+        Assert.Equal(PlayerController.AnimStateEnum.crash, rider.animState);
+        Assert.False(rider.isBoostOn);
+        Assert.Equal(rider.initMaxSpeed, rider.maxSpeed);
+
+        rider.Crash(); // a second contact before the reset
+        Assert.Same(doll, rider.spawnedRagDoll);
+        Assert.Equal(1, crashPages);
+    }
 }

@@ -28,21 +28,23 @@ public static class GamePages
         manager.keys = hud.keys;
         manager.preInGamePanel = PreInGamePageBuilder.Build(canvas);
         manager.inGamePanel = InGamePageBuilder.Build(canvas);
-        manager.levelCompletePanel = Slot("LevelCompletePage", canvas);
-        manager.levelFailPanel = Slot("LevelFailPage", canvas);
-        manager.crashPanel = Slot("CrashPage", canvas);
+        manager.levelCompletePanel = LevelCompletePageBuilder.Build(canvas);
+        manager.levelFailPanel = LevelFailPageBuilder.Build(canvas);
+        manager.crashPanel = CrashPageBuilder.Build(canvas);
         manager.newAvatarPanel = Slot("VehicleUnlockPage", canvas);
         manager.containerPanel = Slot("ContainerPage", canvas);
         manager.giftPanel = Slot("GiftPage", canvas);
-        manager.chestPanel = Slot("ChestRoomPage", canvas);
+        manager.chestPanel = ChestRoomPageBuilder.Build(canvas);
         manager.upgradePanel = Slot("UpgradePage", canvas);
-        manager.gameOverPanel = Slot("GameOverPage", canvas);
+        manager.gameOverPanel = GameOverPageBuilder.Build(canvas);
         manager.storePanel = StorePageBuilder.Build(canvas);
         manager.loadingPage = LoadingPageBuilder.Build(canvas);
 
         var keyLayer = HudBuilder.BuildFlyingKey(canvas);
         manager.keysParent = keyLayer.transform;
         manager.animKey = keyLayer.transform.GetChild(0).gameObject;
+
+        if (Velocart.Platform.Input.Input.devMode) DevToolsBuilder.Build(canvas);
         return canvasObject;
     }
 

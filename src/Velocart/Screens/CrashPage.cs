@@ -1,0 +1,63 @@
+using Velocart.Cargo;
+using Velocart.Core;
+using Velocart.Platform.Scenes;
+
+namespace Velocart.Screens;
+
+/// <summary>Opens when the rider crashes: back to the last save point with the goods (rewarded video) or without them.</summary>
+public sealed class CrashPage : Behaviour, IPage
+{
+    public const string WithGoodsToast = "Reset With Goods.";
+
+    public static CrashPage? instance;
+
+    /// <summary>The page content.</summary>
+    public GameObject? obj;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start() => obj?.SetActive(false);
+
+    public void Open()
+    {
+        obj?.SetActive(true);
+        GetComponent<ScaleMe>()?.StartTween();
+    }
+
+    /// <summary>The video button.</summary>
+    public void ResetPlayerWithGoods() => AdBridge.Offer(() =>
+    {
+        ResetGoodsSuccess();
+        AdBridge.Toast(WithGoodsToast);
+    });
+
+    public void ResetGoodsSuccess()
+    {
+        var rider = PlayerController.instance;
+        rider?.ResetPlayer();
+        GoodsCarrier.instance?.ResetGoods();
+        // the rider's reset has usually handed the struck obstacle back to its spawner already
+        if (rider?.currentCollidedObj is { IsDestroyed: false } struck) struck.gameObject.SetActive(false);
+        obj?.SetActive(false);
+    }
+
+    /// <summary>The free button: the ride goes on without the goods and without its cash.</summary>
+    public void ResetPlayerWithoutGoods()
+    {
+        PlayerController.instance?.ResetPlayer();
+        GoodsCarrier.instance?.DestroyGoods();
+        obj?.SetActive(false);
+        if (GameManager.Instance is { } game)
+        {
+            game.collectedCash = 0;
+            game.AddCoins(0); // the heads-up display shows the emptied cash
+        }
+    }
+
+    public void UpdateScoreTxt() { }
+}

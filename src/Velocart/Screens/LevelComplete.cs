@@ -1,0 +1,171 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Velocart.Cargo;
+using Velocart.Core;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.Timing;
+using Velocart.Platform.UI;
+
+namespace Velocart.Screens;
+
+/// <summary>
+/// The end of a won ride: the ride's cash becomes coins (four times as many after a rewarded video), the level
+/// index moves on, and the filler's reward page or the next level follows. After the last level it hands over
+/// to the game-over page instead.
+/// </summary>
+public sealed class LevelComplete : Singleton<LevelComplete>, IPage
+{
+    public const int Multiplier = 4;
+    public const float TimerOpenDelay = 2f, ScoreAfter = 1.2f, FillerAfter = 0.6f;
+    public const string MultiplyToast = "Cash multiply by 4";
+
+    /// <summary>The filler pages shown under the result; entry 0 and entry 1 are used.</summary>
+    public GameObject?[] fillerObjs = [];
+    public GameObject? videoBtn, nextBtn;
+    /// <summary>The page content.</summary>
+    public GameObject? lcObj;
+    /// <summary>Template of the flying coins.</summary>
+    public Prefab? coinsAnimObj;
+    /// <summary>The coin icon the coins fly to.</summary>
+    public Transform? gemImg;
+    public Text? multiplierTxt, yourCashTxt, scoreTxt;
+    /// <summary>The plain award (the ride's cash) and the multiplied one.</summary>
+    public int collectedCoins, multiplier = 1;
+    public bool IsMultiply;
+
+    /// <summary>
+    /// The filler pages' reward step: given the filler entry shown, opens its reward page and clears the filled flag
+    /// when its bar is full, and returns true; false when no bar filled. Unset: no filler pages in the game yet.
+    /// </summary>
+    public static Func<GameObject, bool>? openFillerReward;
+
+    GameObject? shownFiller;
+
+    protected override void Start()
+    {
+        foreach (var filler in fillerObjs) filler?.SetActive(false);
+        lcObj?.SetActive(false);
+    }
+
+    public void Open()
+    {
+        if (!AdBridge.hasAdManager)
+        {
+            OpenNow();
+            return;
+        }
+        if (AdBridge.isTimerShowAd?.Invoke() == true) Invoke(nameof(OpenNow), TimerOpenDelay);
+        else OpenNow();
+        AdBridge.RunActions("levelComplete", StaticVariables.CurrentLevel + 1);
+    }
+
+    public void OpenNow()
+    {
+        SoundManager.Instance?.PlaySound(SoundManager.LevelComplete);
+        var game = GameManager.Instance;
+        int levelCount = game?.levels.Length ?? 0;
+        if (StaticVariables.CurrentLevel >= levelCount - 1)
+        {
+            // the last level: nothing is awarded and the index stays where it is
+            var pages = UIManager.Instance;
+            if (pages != null) pages.ShowGameOverPanel();
+            else Log.Warn("level complete: no page manager to show the game-over page");
+            return;
+        }
+
+        collectedCoins = game?.collectedCash ?? 0;
+        multiplier = Multiplier * collectedCoins;
+        lcObj?.SetActive(true);
+        GetComponent<ScaleMe>()?.StartTween();
+        SetButtonsUsable(true);
+
+        if (multiplierTxt != null) multiplierTxt.text = "+" + Decimal(Multiplier * collectedCoins);
+        if (yourCashTxt != null) yourCashTxt.text = Decimal(collectedCoins);
+        UpdateScoreTxt();
+        ShowFiller();
+        StaticVariables.CurrentLevel += 1;
+    }
+
+    void ShowFiller()
+    {
+        int colours = GoodsCarrier.instance?.carrierColor.Length ?? 1;
+        int index = StaticVariables.CarrierShownIndex < colours - 1 ? StaticVariables.fillerObjIndex : 0;
+        shownFiller = (uint)index < (uint)fillerObjs.Length ? fillerObjs[index] : null;
+        shownFiller?.SetActive(true);
+    }
+
+    /// <summary>The two award buttons: false for the plain award, true for the multiplied one after a video.</summary>
+    public void NextBtnClick(bool isMultiply)
+    {
+        IsMultiply = isMultiply;
+        SetButtonsUsable(false);
+        if (!isMultiply)
+        {
+            GiveCoins();
+            return;
+        }
+        bool shown = AdBridge.Offer(() =>
+        {
+            GiveCoins();
+            AdBridge.Toast(MultiplyToast);
+        });
+        // no video to watch: the player may still choose
+        if (!shown) SetButtonsUsable(true);
+    }
+
+    public void GiveCoins() => StartCoroutine(GetCoins(0f));
+
+    IEnumerator GetCoins(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        var anchor = IsMultiply ? videoBtn : nextBtn;
+        int amount = IsMultiply ? multiplier : collectedCoins;
+        if (anchor != null) CoinCollectingAnim(anchor.transform);
+        StaticVariables.TotalScore += amount;
+        yield return new WaitForSeconds(ScoreAfter);
+        UpdateScoreTxt();
+        yield return new WaitForSeconds(FillerAfter);
+        CheckForFiller();
+    }
+
+    void CoinCollectingAnim(Transform anchor)
+    {
+        if (coinsAnimObj == null) return;
+        var burst = Instantiate(coinsAnimObj, anchor.parent);
+        var anim = burst.GetComponent<CoinCollectAnim>();
+        if (anim != null) anim.target = gemImg;
+        burst.transform.position = anchor.position;
+        burst.transform.localRotation = Quaternion.Identity;
+        burst.transform.localScale = Vector3.One;
+    }
+
+    void CheckForFiller()
+    {
+        if (shownFiller != null && openFillerReward != null && openFillerReward(shownFiller)) return;
+        GameManager.Instance?.LoadNextScene();
+    }
+
+    public void UpdateScoreTxt()
+    {
+        if (scoreTxt != null) scoreTxt.text = Decimal(StaticVariables.TotalScore);
+    }
+
+    void SetButtonsUsable(bool usable)
+    {
+        SetUsable(videoBtn, usable);
+        SetUsable(nextBtn, usable);
+    }
+
+    static void SetUsable(GameObject? go, bool usable)
+    {
+        if (go == null) return;
+        var button = go.GetComponent<Button>();
+        if (button != null) button.interactable = usable;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null) group.alpha = usable ? 1f : 0.5f;
+    }
+
+    static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+using Velocart.Core;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.UI;
+
+namespace Velocart.Screens;
+
+/// <summary>The basket reached the finish empty: retry the level, or skip it after a rewarded video.</summary>
+public sealed class LevelFail : Singleton<LevelFail>, IPage
+{
+    public const float OpenDelay = 2f;
+    public const string SkipToast = "Level Skipped Successfully.";
+
+    /// <summary>Coin balance.</summary>
+    public Text? scoreTxt;
+    /// <summary>The page content.</summary>
+    public GameObject? obj;
+    /// <summary>A skip has been granted: a second one must not move the level on again.</summary>
+    public bool isskip;
+
+    protected override void Start()
+    {
+        if (scoreTxt != null) scoreTxt.text = StaticVariables.TotalScore.ToString(CultureInfo.InvariantCulture);
+        obj?.SetActive(false);
+    }
+
+    public void Open()
+    {
+        Invoke(nameof(OpenNow), OpenDelay);
+        if (AdBridge.hasAdManager) AdBridge.RunActions("levelFail", StaticVariables.CurrentLevel + 1);
+    }
+
+    public void OpenNow()
+    {
+        obj?.SetActive(true);
+        GetComponent<ScaleMe>()?.StartTween();
+        SoundManager.Instance?.PlaySound(SoundManager.LevelFail);
+    }
+
+    /// <summary>The same level again, at once.</summary>
+    public void RetryClick() => Engine.Scenes.LoadScene(GameManager.GameSceneName);
+
+    public void SkipClick()
+    {
+        if (!AdBridge.hasAdManager)
+        {
+            SkipLevelSuccess();
+            return;
+        }
+        AdBridge.Offer(() =>
+        {
+            SkipLevelSuccess();
+            AdBridge.Toast(SkipToast);
+        });
+    }
+
+    public void SkipLevelSuccess()
+    {
+        if (isskip) return;
+        isskip = true;
+        StaticVariables.CurrentLevel += 1;
+        GameManager.Instance?.LoadNextScene();
+    }
+}
