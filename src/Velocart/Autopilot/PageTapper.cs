@@ -15,9 +15,10 @@ public sealed class PageTapper
     /// <summary>Seconds a page is looked at before its button is tapped.</summary>
     public float lookTime = 1.2f;
 
-    static readonly string[] CrashButtons = ["NoThanksButton", "ReviveButton", "ContinueButton"];
-    static readonly string[] CompleteButtons = ["NextButton", "ContinueButton", "NoThanksButton"];
-    static readonly string[] FailButtons = ["RetryButton", "TryAgainButton", "NoThanksButton"];
+    // A careful player keeps the goods when the video is offered, and claims the plain award.
+    static readonly string[] CrashButtons = ["ReviveWithGoodsButton", "ReviveWithoutGoodsButton"];
+    static readonly string[] CompleteButtons = ["NextButton"];
+    static readonly string[] FailButtons = ["RetryButton"];
 
     readonly List<Button> found = new(32);
     GameObject? lookingAt;

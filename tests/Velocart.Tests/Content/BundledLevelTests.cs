@@ -11,13 +11,14 @@ public class BundledLevelTests
     public void EveryBundledLevelLoadsInPlayOrder()
     {
         Assert.True(bundled.ok, string.Join(Environment.NewLine, bundled.problems));
-        Assert.Equal(new[] { "level01.json", "level02.json", "level03.json" }, bundled.levels.Select(l => l.fileName));
+        Assert.True(bundled.levels.Count >= 8, "at least eight levels ship");
+        Assert.Equal(bundled.levels.Select((_, i) => $"level{i + 1:00}.json"), bundled.levels.Select(l => l.fileName));
         Assert.False(bundled.levels[0].isBonusLevel);
         Assert.True(bundled.levels[1].isBonusLevel);
         Assert.True(bundled.levels[2].isSkyLevel && bundled.levels[2].isSnowLevel);
     }
 
-    public static TheoryData<int> levelIndices => new() { 0, 1, 2 };
+    public static TheoryData<int> levelIndices => new(Enumerable.Range(0, LevelLoader.LoadAll(LevelSource.BundledFolder).levels.Count));
 
     [Theory]
     [MemberData(nameof(levelIndices))]
