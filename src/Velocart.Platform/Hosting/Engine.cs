@@ -89,11 +89,11 @@ public sealed class Engine : IDisposable
         {
             Scenes.ApplyPendingLoad();
         }
+        // 2. Start before the first Update, and before this frame's presses reach anyone
+        Behaviours.RunPendingStarts();
+
         for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame();
         Services.Toast.Advance(Time.unscaledDeltaTime);
-
-        // 2. Start before the first Update
-        Behaviours.RunPendingStarts();
 
         // 3. fixed steps
         RunFixedSteps();

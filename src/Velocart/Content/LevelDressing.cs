@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velocart.Content.Prefabs;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Tracks;
@@ -12,6 +13,8 @@ public static class LevelDressing
 {
     /// <summary>Room kept clear beside the road for receivers, pickups and people crossing.</summary>
     const float Clearance = 4f;
+
+    const float FenceLength = 3f;
 
     public static void Build(Transform root, Spline spline, LevelFile level, LevelPalette palette)
     {
@@ -40,12 +43,20 @@ public static class LevelDressing
             {
                 DressingKind.tree => d.variant % 2 == 1 ? DressingModels.RoundTree(go.transform, random, snowy) : DressingModels.PineTree(go.transform, random, snowy),
                 DressingKind.house => DressingModels.House(go.transform, random, snowy),
-                _ => DressingModels.Fence(go.transform, 3f, snowy),
+                _ => DressingModels.Fence(go.transform, FenceLength, snowy),
             };
             LevelBuilder.Place(item.transform, spline, d.place);
+            if (d.kind == DressingKind.fence) AlongTheRoad(item.transform, FenceLength);
             item.transform.localScale *= d.scale;
         }
         Platform.Rendering.MeshCombiner.Combine(go);
+    }
+
+    /// <summary>A fence is built along its +X from its origin: turn it to run along the road, centred on its place.</summary>
+    static void AlongTheRoad(Transform fence, float length)
+    {
+        fence.localRotation *= Platform.Maths.VectorMath.Euler(0f, -90f, 0f);
+        fence.localPosition -= Vector3.Transform(new Vector3(length / 2f, 0f, 0f), fence.localRotation);
     }
 
     static int StableSeed(string text)
