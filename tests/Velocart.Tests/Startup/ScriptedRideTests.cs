@@ -6,9 +6,22 @@ namespace Velocart.Tests.Startup;
 /// <summary>The command-line game, headless, fed by a script and read back through --report.</summary>
 public class ScriptedRideTests
 {
-    static JsonObject RunScript(string script, params string[] extra)
+    /// <summary>Level 1 with the press timed around its hazards: ease off before the train and the block.</summary>
+    const string TimedLevel1 = """
+        at 0.6 press
+        at 10.1 release
+        at 13.1 press
+        at 24.3 release
+        at 25.25 press
+        at 27.05 release
+        at 28.35 press
+        """;
+
+    static JsonObject RunScript(string script, params string[] extra) => RunScript(script, out _, extra);
+
+    static JsonObject RunScript(string script, out string dir, params string[] extra)
     {
-        string dir = Directory.CreateTempSubdirectory("velocart-script").FullName;
+        dir = Directory.CreateTempSubdirectory("velocart-script").FullName;
         string scriptPath = Path.Combine(dir, "ride.txt");
         string reportPath = Path.Combine(dir, "report.json");
         File.WriteAllText(scriptPath, script);
@@ -27,5 +40,31 @@ public class ScriptedRideTests
         Assert.Equal(0, (int)rider["finishIndex"]!);
         Assert.Contains("crash", report["openPages"]!.AsArray().Select(p => (string?)p));
         Assert.Empty(report["errors"]!.AsArray());
+    }
+
+    [Fact]
+    public void ATimedPressReachesTheFinishAndTheLevelCompletePage()
+    {
+        var report = RunScript(TimedLevel1, "--level", "1", "--frames", "2700");
+        var rider = report["rider"]!.AsObject();
+        Assert.Equal(2, (int)rider["finishIndex"]!);
+        Assert.NotEqual("crash", (string?)rider["animState"]);
+        Assert.True((int)report["basket"]!["goods"]! > 0);
+        Assert.Contains("levelComplete", report["openPages"]!.AsArray().Select(p => (string?)p));
+    }
+
+    [Fact]
+    public void APlayFromThePreGamePageToTheNextLevelRaisesTheLevelAndPaysTheRide()
+    {
+        var report = RunScript(TimedLevel1 + "\nat 46 click NextButton\n", out string dir, "--level", "1", "--frames", "3300");
+        Assert.Equal("InGame", (string?)report["scene"]);
+        Assert.Equal(2, (int)report["level"]!);
+        Assert.Contains("preInGame", report["openPages"]!.AsArray().Select(p => (string?)p));
+        Assert.Empty(report["errors"]!.AsArray());
+
+        using var store = Velocart.Platform.Storage.SqliteSettingsStore.Open(dir);
+        Assert.Equal(1, store.GetInt("CurrentLevel"));
+        Assert.True(store.GetInt("TotalScore") > 0);
+        Assert.Equal((int)report["totalScore"]!, store.GetInt("TotalScore"));
     }
 }
