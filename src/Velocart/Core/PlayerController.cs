@@ -224,7 +224,7 @@ public sealed partial class PlayerController : Behaviour
         if (goods == null || goods.isCollected) return;
         goods.isCollected = true;
         GoodsCarrier.instance?.InsertInBasket(goods);
-        if (gm != null) gm.collectedCash += CashPerGoods;
+        gm?.AddCoins(CashPerGoods); // through AddCoins so the in-game counter shows the ride's cash as it grows
         if (!goods.isCash) return;
         goods.CashEffect();
         goods.ConvertToCash(goods);

@@ -194,6 +194,7 @@ public class RideCargoTests
         Assert.True(host.StepUntil(() => basket.myGoods.Count >= 3, 60 * 20));
         host.StepSeconds(0.3f);
         Assert.Equal(10 * basket.collectedGoodsIndex, Velocart.Tests.Core.RideFixture.Game.collectedCash);
+        Assert.Equal((10 * basket.collectedGoodsIndex).ToString(), Velocart.Screens.InGame.Instance!.scoreTxt!.text); // the HUD counts along
         Assert.All(basket.myGoods, g => Assert.Same(basket.goodsHolder, g.transform.parent));
         Assert.All(basket.myGoods, g => Assert.Equal(g.cellPosition, g.transform.localPosition));
 
