@@ -53,6 +53,9 @@ public static class VehicleParts
         var basket = Shapes.Empty(parent, "Basket", floorCentre).transform;
         const float wall = 0.05f;
         float w = inner.X, l = inner.Y;
+        float scale = MathF.Min(w / rig.basketColumns, l / rig.basketRows) / rig.basketCellSize.X;
+        // Walls lower than one cell, so even the first layer of goods shows from the riding camera.
+        wallHeight = MathF.Min(wallHeight, 0.55f * rig.basketCellSize.X * scale);
         Wall(basket, material, new Vector3(0, -wall * 0.5f, 0), new Vector3(w + 2 * wall, wall, l + 2 * wall), "Floor");
         Wall(basket, material, new Vector3(-(w + wall) * 0.5f, wallHeight * 0.5f, 0), new Vector3(wall, wallHeight, l + 2 * wall), "WallLeft");
         Wall(basket, material, new Vector3((w + wall) * 0.5f, wallHeight * 0.5f, 0), new Vector3(wall, wallHeight, l + 2 * wall), "WallRight");
@@ -61,7 +64,6 @@ public static class VehicleParts
         for (int s = -1; s <= 1; s += 2)
             Shapes.Box(basket, "FFFFFF", new Vector3(s * (w + wall) * 0.5f, wallHeight, 0), new Vector3(wall * 1.6f, 0.04f, l + 2 * wall), "Rim");
 
-        float scale = MathF.Min(w / rig.basketColumns, l / rig.basketRows) / rig.basketCellSize.X;
         var first = new Vector3(-w * 0.5f, 0f, -l * 0.5f) + new Vector3(rig.basketCellSize.X * scale * 0.5f, 0f, rig.basketCellSize.Z * scale * 0.5f);
         var anchor = Shapes.Empty(basket, "BasketAnchor", first).transform;
         anchor.localScale = new Vector3(scale);
