@@ -45,7 +45,7 @@ public static class LevelDressing
             LevelBuilder.Place(item.transform, spline, d.place);
             item.transform.localScale *= d.scale;
         }
-        Platform.Rendering.MeshCombiner.Combine(go);
+        Platform.Rendering.MeshCombiner.Combine(go, cellSize: DressingBuilder.CellSize);
     }
 
     static int StableSeed(string text)
