@@ -32,6 +32,8 @@ public static class WindowBenchmark
     {
         public readonly double[] times = new double[Measured];
         public readonly double[] fenced = new double[Measured];
+        public readonly (double frame, double shadow, double scene, double ui, double present)[] slowest = new (double, double, double, double, double)[5];
+        public int gcBefore, gcMeasured;
         public double shadow, scene, ui, present;
         public int count, fencedCount, seen, maxDrawCalls, drawCalls, shadowDrawCalls, triangles, visible, particles;
         public bool crash;
@@ -42,8 +44,10 @@ public static class WindowBenchmark
             if (crash && seen == CrashAt) PlayerController.instance?.Crash();
             if (seen <= Warmup) return;
             double ms = Time.unscaledDeltaTime * 1000.0;
+            if (count == 0) gcBefore = GC.CollectionCount(0);
             if (count < times.Length)
             {
+                if (count == times.Length - 1) gcMeasured = GC.CollectionCount(0) - gcBefore;
                 times[count++] = ms;
                 maxDrawCalls = Math.Max(maxDrawCalls, RenderStats.drawCalls);
                 drawCalls = RenderStats.drawCalls;
@@ -60,6 +64,15 @@ public static class WindowBenchmark
             scene += RenderStats.scenePassMs;
             ui += RenderStats.uiPassMs;
             present += RenderStats.presentMs;
+            KeepIfSlow(ms);
+        }
+
+        void KeepIfSlow(double ms)
+        {
+            int low = 0;
+            for (int i = 1; i < slowest.Length; i++) if (slowest[i].frame < slowest[low].frame) low = i;
+            if (ms > slowest[low].frame)
+                slowest[low] = (ms, RenderStats.shadowPassMs, RenderStats.scenePassMs, RenderStats.uiPassMs, RenderStats.presentMs);
         }
     }
 
@@ -111,7 +124,7 @@ public static class WindowBenchmark
         Console.WriteLine($"renderers: {renderers}, visible: {p.visible}, particles: {p.particles}");
         Console.WriteLine($"draw calls: {p.drawCalls} (shadow pass {p.shadowDrawCalls}, max {p.maxDrawCalls}), triangles: {p.triangles}");
         if (times.Length > 0)
-            Console.WriteLine($"frame time median: {times[times.Length / 2]:F2} ms, p99: {times[(int)(times.Length * 0.99)]:F2} ms");
+            Console.WriteLine($"frame time median: {times[times.Length / 2]:F2} ms, p99: {times[(int)(times.Length * 0.99)]:F2} ms, gen-0 collections: {p.gcMeasured}");
         if (p.fencedCount == 0) return;
         int n = p.fencedCount;
         var fenced = p.fenced.AsSpan(0, n).ToArray();
@@ -120,5 +133,8 @@ public static class WindowBenchmark
         frame /= n;
         double shadow = p.shadow / n, scene = p.scene / n, ui = p.ui / n, present = p.present / n;
         Console.WriteLine($"split over {n} frames with the GPU waited on (mean {frame:F2} ms): shadow pass {shadow:F2}, scene pass {scene:F2}, UI pass {ui:F2}, present {present:F2}, update and the rest {frame - shadow - scene - ui - present:F2} ms");
+        Array.Sort(p.slowest, (a, b) => b.frame.CompareTo(a.frame));
+        foreach (var s in p.slowest)
+            Console.WriteLine($"  slow frame {s.frame:F2} ms: shadow {s.shadow:F2}, scene {s.scene:F2}, UI {s.ui:F2}, present {s.present:F2}");
     }
 }
