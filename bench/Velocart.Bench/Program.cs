@@ -1,3 +1,3 @@
 using Velocart.Bench;
 
-return args.Contains("--window") ? WindowBenchmark.Run(shadows: !args.Contains("--no-shadows")) : FrameBenchmark.Run(args);
+return args.Contains("--window") ? WindowBenchmark.Run(args) : FrameBenchmark.Run(args);

@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Velocart.Platform.Audio;
 using Velocart.Platform.Hosting;
+using Velocart.Platform.Rendering;
 
 namespace Velocart.Platform.Raylib;
 
@@ -85,17 +87,31 @@ public sealed class RaylibHost : IDisposable
             if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
             target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
         }
+        bool measure = RenderStats.measurePasses;
+        long t0 = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginTextureMode(target);
         Raylib_cs.Raylib.ClearBackground(new Color(120, 190, 240, 255));
         sceneRenderer.Draw(engine, w, h);
+        if (measure) GpuFence.Wait();
+        long t1 = Stopwatch.GetTimestamp();
         uiRenderer.Draw(engine, w, h);
         Raylib_cs.Raylib.EndTextureMode();
+        if (measure) GpuFence.Wait();
+        long t2 = Stopwatch.GetTimestamp();
 
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Color.Black);
         // render textures are stored upside down
         Raylib_cs.Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Color.White);
         Raylib_cs.Raylib.EndDrawing();
+        if (measure)
+        {
+            GpuFence.Wait();
+            long t3 = Stopwatch.GetTimestamp();
+            RenderStats.scenePassMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds - RenderStats.shadowPassMs;
+            RenderStats.uiPassMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+            RenderStats.presentMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        }
 
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Velocart.Platform.Hosting;
@@ -65,7 +66,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         if (shadows) PrepareShadow(camT, light!, settings.shadowDistance, ref frameValues);
 
         Collect(system, camera, worldToCamera, camPos, shadows, frameValues.shadowArea);
-        if (shadows) DrawShadowPass(frameValues, width, height);
+        if (shadows) TimedShadowPass(frameValues, width, height);
 
         if (camera.clearMode == CameraClearMode.solidColor) Raylib_cs.Raylib.ClearBackground(ToRl(camera.backgroundColor));
         else DrawSky(settings.skyTopColor, settings.skyBottomColor, width, HorizonY(camera, height));
@@ -211,6 +212,20 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         f.lightViewProjection = Matrix4x4.Transpose(lightView * lightProjection);
         f.shadowArea = new Vector4(focus, r);
         f.shadowParams = new Vector4(1f, 0f, 1f / ShadowMapSize, texel * 2.5f);
+    }
+
+    void TimedShadowPass(in LitFrame f, int width, int height)
+    {
+        if (!RenderStats.measurePasses)
+        {
+            DrawShadowPass(f, width, height);
+            return;
+        }
+        GpuFence.Wait();
+        long t0 = Stopwatch.GetTimestamp();
+        DrawShadowPass(f, width, height);
+        GpuFence.Wait();
+        RenderStats.shadowPassMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     void DrawShadowPass(in LitFrame f, int width, int height)

@@ -9,6 +9,9 @@ namespace Velocart.Platform.Rendering;
 /// the root's space, on new child objects, and disables the original renderers. Plain opaque
 /// materials merge into one mesh that carries their colours per vertex; textured, emissive, unlit
 /// or see-through materials keep one mesh each. A mesh stays under the 16-bit index limit.
+/// With a cell size, parts are also split by square cells of the root's XZ plane, so a long
+/// level's scenery becomes pieces the renderer can leave out when they are off screen or far
+/// from the shadow area, instead of a few meshes that span the whole track.
 /// </summary>
 public static class MeshCombiner
 {
@@ -19,18 +22,24 @@ public static class MeshCombiner
         public readonly Material material;
         public readonly bool castShadows;
         public readonly bool bakeColours;
+        public readonly (int x, int z) cell;
         public readonly List<(MeshRenderer renderer, Matrix4x4 toRoot)> parts = new();
 
-        public Group(Material material, bool castShadows, bool bakeColours)
+        public Group(Material material, bool castShadows, bool bakeColours, (int x, int z) cell)
         {
             this.material = material;
             this.castShadows = castShadows;
             this.bakeColours = bakeColours;
+            this.cell = cell;
         }
     }
 
-    /// <summary>Combines and returns the new renderers. <paramref name="material"/>, when given, is used for every merged mesh.</summary>
-    public static List<MeshRenderer> Combine(GameObject root, Material? material = null)
+    /// <summary>
+    /// Combines and returns the new renderers. <paramref name="material"/>, when given, is used for
+    /// every merged mesh; a <paramref name="cellSize"/> above 0 (metres in the root's space) splits
+    /// the merged meshes by where their parts stand.
+    /// </summary>
+    public static List<MeshRenderer> Combine(GameObject root, Material? material = null, float cellSize = 0f)
     {
         var sources = new List<MeshRenderer>();
         root.GetComponentsInChildren(sources);
@@ -40,8 +49,9 @@ public static class MeshCombiner
         foreach (var r in sources)
         {
             if (!r.enabled || r.mesh == null || r.mesh.vertexCount == 0) continue;
-            var group = FindGroup(groups, r, material, vertexColourMaterial);
-            group.parts.Add((r, r.transform.localToWorldMatrix * rootInverse));
+            var toRoot = r.transform.localToWorldMatrix * rootInverse;
+            var group = FindGroup(groups, r, material, vertexColourMaterial, CellOf(r.mesh, toRoot, cellSize));
+            group.parts.Add((r, toRoot));
         }
 
         var made = new List<MeshRenderer>();
@@ -51,14 +61,23 @@ public static class MeshCombiner
         return made;
     }
 
-    static Group FindGroup(List<Group> groups, MeshRenderer r, Material? forced, Material vertexColourMaterial)
+    /// <summary>The cell under the centre of the part's bounds; every part shares one when there is no cell size.</summary>
+    static (int x, int z) CellOf(Mesh mesh, Matrix4x4 toRoot, float cellSize)
+    {
+        if (!(cellSize > 0f)) return (0, 0);
+        var (min, max) = mesh.Bounds();
+        var c = Vector3.Transform((min + max) * 0.5f, toRoot);
+        return ((int)MathF.Floor(c.X / cellSize), (int)MathF.Floor(c.Z / cellSize));
+    }
+
+    static Group FindGroup(List<Group> groups, MeshRenderer r, Material? forced, Material vertexColourMaterial, (int x, int z) cell)
     {
         var m = forced ?? r.sharedMaterial ?? vertexColourMaterial;
         bool bake = forced == null && CanBakeColour(m);
         var key = bake ? vertexColourMaterial : m;
         foreach (var g in groups)
-            if (g.material == key && g.castShadows == r.castShadows) return g;
-        var ng = new Group(key, r.castShadows, bake);
+            if (g.material == key && g.castShadows == r.castShadows && g.cell == cell) return g;
+        var ng = new Group(key, r.castShadows, bake, cell);
         groups.Add(ng);
         return ng;
     }

@@ -11,6 +11,17 @@ public static class RenderStats
     public static int visibleRenderers { get; internal set; }
     public static int particles { get; internal set; }
 
+    /// <summary>
+    /// When set, the backend waits for the GPU after each pass so the pass times below include its
+    /// work (benchmarks only: it stalls the pipeline).
+    /// </summary>
+    public static bool measurePasses { get; set; }
+    /// <summary>Milliseconds of the last frame's passes; filled only while <see cref="measurePasses"/> is on.</summary>
+    public static double shadowPassMs { get; internal set; }
+    public static double scenePassMs { get; internal set; }
+    public static double uiPassMs { get; internal set; }
+    public static double presentMs { get; internal set; }
+
     internal static void Clear()
     {
         drawCalls = 0;
@@ -18,5 +29,6 @@ public static class RenderStats
         shadowDrawCalls = 0;
         visibleRenderers = 0;
         particles = 0;
+        shadowPassMs = 0;
     }
 }

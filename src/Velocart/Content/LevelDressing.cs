@@ -49,7 +49,7 @@ public static class LevelDressing
             if (d.kind == DressingKind.fence) AlongTheRoad(item.transform, FenceLength);
             item.transform.localScale *= d.scale;
         }
-        Platform.Rendering.MeshCombiner.Combine(go);
+        Platform.Rendering.MeshCombiner.Combine(go, cellSize: DressingBuilder.CellSize);
     }
 
     /// <summary>A fence is built along its +X from its origin: turn it to run along the road, centred on its place.</summary>

@@ -71,4 +71,24 @@ public class MeshCombinerTests
         Assert.Contains(made, r => r.sharedMaterial == textured && r.mesh!.vertexCount == 48);
         Assert.Contains(made, r => r.sharedMaterial == glass);
     }
+
+    [Fact]
+    public void CellSizeSplitsMergedMeshesByWhereTheirPartsStand()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("Dressing");
+        root.transform.position = new Vector3(100, 0, 0);
+        var red = new Material("red", Color.red);
+        Part(PrimitiveType.box, root.transform, new Vector3(1, 0, 1), red);
+        Part(PrimitiveType.box, root.transform, new Vector3(3, 0, 2), red);
+        Part(PrimitiveType.box, root.transform, new Vector3(1, 0, 45), red);
+        Part(PrimitiveType.box, root.transform, new Vector3(-5, 0, 1), red);
+
+        var made = MeshCombiner.Combine(root, cellSize: 10f);
+
+        Assert.Equal(3, made.Count);
+        Assert.Contains(made, r => r.mesh!.vertexCount == 48);
+        Assert.Equal(2, made.Count(r => r.mesh!.vertexCount == 24));
+        Assert.All(made, r => Assert.True(r.mesh!.Bounds().max.X - r.mesh.Bounds().min.X < 10f));
+    }
 }

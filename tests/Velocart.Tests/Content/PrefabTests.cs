@@ -107,7 +107,7 @@ public class PrefabTests
     [InlineData(DressingTheme.meadow)]
     [InlineData(DressingTheme.snow)]
     [InlineData(DressingTheme.sky)]
-    public void ADressedTrackMergesIntoAFewRenderers(DressingTheme theme)
+    public void ADressedTrackMergesIntoAFewRenderersPerCell(DressingTheme theme)
     {
         using var host = new HeadlessHost();
         TrackPose curve = (f, lateral) =>
@@ -121,8 +121,13 @@ public class PrefabTests
         host.Step();
 
         var renderers = root.GetComponentsInChildren<MeshRenderer>().Where(r => r.enabled).ToArray();
-        Assert.InRange(renderers.Length, 1, 4);
+        Assert.InRange(renderers.Length, 2, 40);
         Assert.True(renderers.Sum(r => r.mesh!.triangleCount) > 2000, "the track is barely dressed");
+        foreach (var r in renderers)
+        {
+            var (min, max) = r.mesh!.Bounds();
+            Assert.True(max.X - min.X < 2f * DressingBuilder.CellSize && max.Z - min.Z < 2f * DressingBuilder.CellSize, $"{r.mesh.name} spans more than its cell");
+        }
         Assert.Equal(renderers.Length, root.transform.childCount);
     }
 

@@ -12,6 +12,9 @@ namespace Velocart.Content.Prefabs;
 /// </summary>
 public static class DressingBuilder
 {
+    /// <summary>Side of the square pieces the scenery is merged into, so the renderer can skip what is off screen.</summary>
+    public const float CellSize = 40f;
+
     /// <summary>Builds the dressing under <paramref name="parent"/> and returns its root, holding only the merged renderers.</summary>
     public static GameObject Build(Transform? parent, TrackPose pose, DressingOptions options, Random random)
     {
@@ -23,7 +26,7 @@ public static class DressingBuilder
         var p = new Placer(pieces.transform, pose, options, random);
         if (options.theme == DressingTheme.sky) p.Sky();
         else p.Ground(options.theme == DressingTheme.snow);
-        MeshCombiner.Combine(root);
+        MeshCombiner.Combine(root, cellSize: CellSize);
         GameObject.Destroy(pieces);
         return root;
     }
