@@ -7,8 +7,8 @@ namespace Velocart.Autopilot;
 
 /// <summary>
 /// Taps through the result pages as a player would: after a short look, the crash page's revive, the level
-/// complete page's next and the level fail page's retry. Buttons are found by name on the open page and
-/// clicked through their own click event.
+/// complete page's next, the level fail page's retry, and in the chest room one closed chest per key, then the
+/// way on. Buttons are found by name on the open page and clicked through their own click event.
 /// </summary>
 public sealed class PageTapper
 {
@@ -19,8 +19,10 @@ public sealed class PageTapper
     static readonly string[] CrashButtons = ["ReviveWithGoodsButton", "ReviveWithoutGoodsButton"];
     static readonly string[] CompleteButtons = ["NextButton"];
     static readonly string[] FailButtons = ["RetryButton"];
+    static readonly string[] ChestLeaveButtons = ["NoThanksButton"];
 
     readonly List<Button> found = new(32);
+    readonly List<Velocart.Cargo.Treasure> chests = new(8);
     GameObject? lookingAt;
     float looked;
 
@@ -38,11 +40,30 @@ public sealed class PageTapper
         if (page == null) return;
         looked += dt;
         if (looked < lookTime) return;
-        if (Click(page, names)) looked = 0f;
+        if (names == ChestLeaveButtons && TapAChest(page)) looked = 0f;
+        else if (Click(page, names)) looked = 0f;
+    }
+
+    /// <summary>While keys are left, opens one closed chest; false once the keys are spent.</summary>
+    bool TapAChest(GameObject room)
+    {
+        var chestRoom = Velocart.Cargo.ChestRoom.instance;
+        if (chestRoom == null || chestRoom.clickIndex >= Velocart.Cargo.ChestRoom.KeysPerPass) return false;
+        chests.Clear();
+        room.GetComponentsInChildren(chests);
+        foreach (var chest in chests)
+            if (!chest.collected)
+            {
+                chest.OnPointerDown(new PointerEvent(default, PointerSource.script));
+                return true;
+            }
+        return false;
     }
 
     static (GameObject? page, string[] names) OpenPage(UIManager ui, GameManager game, PlayerController rider)
     {
+        if (Velocart.Cargo.ChestRoom.instance is { obj.activeInHierarchy: true } room)
+            return (room.gameObject, ChestLeaveButtons);
         if (rider.animState == PlayerController.AnimStateEnum.crash && ui.crashPanel is { activeInHierarchy: true })
             return (ui.crashPanel, CrashButtons);
         if (game.gamestate == GameManager.GameStateEnum.levelComplete && ui.levelCompletePanel is { activeInHierarchy: true })

@@ -22,4 +22,17 @@ public class AutoplayLoopTests
         Assert.True(store.GetInt("TotalScore", 0) > 0, "the ride's cash was not awarded");
         Assert.Equal(1, (int)report["currentLevel"]!);
     }
+
+    [Fact]
+    public void WithThreeKeysAutoplayOpensThreeChestsAndGoesOn()
+    {
+        using var host = Velocart.Tests.Core.RideFixture.Open(1, () => PlayerPrefs.SetInt("KeysCollected", 3));
+        new Velocart.Platform.Scenes.GameObject("Autopilot").AddComponent<Velocart.Autopilot.Autopilot>();
+        Assert.True(host.StepUntil(() => Velocart.Cargo.ChestRoom.instance is { obj.activeInHierarchy: true }, 60 * 90), "the chest room never opened");
+        int before = PlayerPrefs.GetInt("TotalScore");
+        Assert.True(host.StepUntil(() => PlayerPrefs.GetInt("CurrentLevel") == 1, 60 * 30), "the autopilot stayed in the chest room");
+        Assert.Equal(3, Velocart.Cargo.ChestRoom.instance?.clickIndex ?? 3);
+        Assert.Equal(0, PlayerPrefs.GetInt("KeysCollected"));
+        Assert.True(PlayerPrefs.GetInt("TotalScore") >= before + 3 * Velocart.Cargo.Treasure.MinPrize);
+    }
 }
