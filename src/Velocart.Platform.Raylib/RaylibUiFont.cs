@@ -127,6 +127,7 @@ internal sealed unsafe class RaylibUiFont : IDisposable
             return false;
         }
         FindUniforms();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var cps = Codepoints();
         byte[] data = File.ReadAllBytes(path);
         GlyphInfo* glyphs;
@@ -153,7 +154,7 @@ internal sealed unsafe class RaylibUiFont : IDisposable
         RL.SetTextureWrap(font.Texture, TextureWrap.Clamp);
         ownsFont = true;
         isSdf = true;
-        Log.Info($"UI font '{Path.GetFileName(path)}' loaded as a distance field ({font.GlyphCount} glyphs, {font.Texture.Width}x{font.Texture.Height} atlas)");
+        Log.Info($"UI font '{Path.GetFileName(path)}' loaded as a distance field ({font.GlyphCount} glyphs, {font.Texture.Width}x{font.Texture.Height} atlas, {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms)");
         return true;
     }
 

@@ -32,10 +32,10 @@ public static class DistanceField
             if (coverage[y * width + x] >= 128) inside[i] = 0f;
         }
         for (int i = 0; i < inside.Length; i++) outside[i] = inside[i] == 0f ? Far : 0f;
-        Transform(inside, w, h);
-        Transform(outside, w, h);
-        var result = new byte[outWidth * outHeight];
         int lo = (downsample - 1) / 2, hi = downsample / 2; // the cells around each coarse centre
+        Transform(inside, w, h, downsample, lo, hi);
+        Transform(outside, w, h, downsample, lo, hi);
+        var result = new byte[outWidth * outHeight];
         for (int oy = 0; oy < outHeight; oy++)
         for (int ox = 0; ox < outWidth; ox++)
         {
@@ -57,8 +57,8 @@ public static class DistanceField
         return toInside > 0f ? MathF.Sqrt(toInside) - 0.5f : 0.5f - MathF.Sqrt(toOutside);
     }
 
-    /// <summary>Replaces 0 / far cells with squared distances to the nearest 0 cell.</summary>
-    static void Transform(float[] grid, int w, int h)
+    /// <summary>Replaces 0 / far cells with squared distances to the nearest 0 cell, in the rows that get sampled.</summary>
+    static void Transform(float[] grid, int w, int h, int downsample, int lo, int hi)
     {
         int n = Math.Max(w, h);
         var f = new float[n];
@@ -73,6 +73,8 @@ public static class DistanceField
         }
         for (int y = 0; y < h; y++)
         {
+            int r = y % downsample;
+            if (r != lo && r != hi) continue;
             Array.Copy(grid, y * w, f, 0, w);
             Pass(f, d, v, z, w);
             Array.Copy(d, 0, grid, y * w, w);
