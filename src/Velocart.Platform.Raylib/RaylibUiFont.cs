@@ -9,9 +9,10 @@ using UiRect = Velocart.Platform.UI.Rect;
 namespace Velocart.Platform.Raylib;
 
 /// <summary>
-/// The UI's font: glyphs rendered once as a signed distance field and drawn through a small
-/// shader, so text is crisp at any size; outlines are the same glyphs drawn fattened around the
-/// letters. Without the font file or the shader it falls back to a bitmap font (logged).
+/// The UI's font: glyphs rendered once as a wide signed distance field and drawn through a small
+/// shader, so text is crisp at any size and one quad per glyph gives its fill, outline and drop
+/// shadow. Styles the field cannot reach are drawn as rings of offset copies, as is everything when
+/// the font file or the shader is missing (then from a bitmap font, logged).
 /// Lays out lines (word wrap, alignment) without allocating.
 /// </summary>
 internal sealed unsafe class RaylibUiFont : IDisposable
@@ -19,7 +20,12 @@ internal sealed unsafe class RaylibUiFont : IDisposable
     public readonly record struct Line(int start, int end, float width);
 
     const int SdfSize = 64;
-    const int AtlasPadding = 4;
+    const int Oversample = 4;     // glyphs are rasterised this much finer, then the field is taken down
+    const int SdfPad = 14;        // atlas px of field around each glyph: outline plus shadow offset fit in it
+    const float Spread = 12f;     // atlas px from the edge to the field's end
+    const int AtlasGap = 8;       // empty atlas px between glyphs, so a shadow lookup never reads a neighbour
+    const int AtlasWidth = 1024;
+    const float RingGrow = 0.8f;  // atlas px each copy of a ring outline is fattened by
     const int IndexLimit = 0x2200;
 
     const string VertexShader = """
@@ -38,21 +44,37 @@ internal sealed unsafe class RaylibUiFont : IDisposable
         }
         """;
 
-    // the distance sits in alpha: 0.5 is the glyph's edge, each step of 0.25 one atlas pixel
+    // byte 128 is the glyph's edge, 0 lies `spread` atlas px outside it; distances are in atlas px,
+    // and fwidth turns them into window px so every edge is one pixel soft at any size
     const string FragmentShader = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform float threshold;
+        uniform float spread;
+        uniform float grow;
+        uniform float outlineWidth;
+        uniform vec4 outlineColor;
+        uniform vec4 shadowColor;
+        uniform vec2 shadowOffset;
+        uniform float shadowGrow;
         out vec4 finalColor;
+        float dist(vec2 uv) { return (128.0 - 255.0 * texture(texture0, uv).r) * spread / 128.0; }
         void main()
         {
-            float d = texture(texture0, fragTexCoord).a;
-            float w = max(fwidth(d) * 0.75, 0.002);
-            float a = smoothstep(threshold - w, threshold + w, d);
-            finalColor = vec4(fragColor.rgb, fragColor.a * a) * colDiffuse;
+            float d = dist(fragTexCoord) - grow;
+            float w = max(fwidth(d), 0.001);
+            float fill = clamp(0.5 - d / w, 0.0, 1.0) * fragColor.a;
+            float edge = clamp(0.5 - (d - outlineWidth) / w, 0.0, 1.0) * outlineColor.a * (1.0 - fill);
+            float top = fill + edge;
+            vec3 rgb = fragColor.rgb * fill + outlineColor.rgb * edge;
+            float shadow = shadowColor.a > 0.0
+                ? clamp(0.5 - (dist(fragTexCoord - shadowOffset) - shadowGrow) / w, 0.0, 1.0) * shadowColor.a * (1.0 - top)
+                : 0.0;
+            float a = top + shadow;
+            rgb += shadowColor.rgb * shadow;
+            finalColor = vec4(rgb / max(a, 0.0001), a) * colDiffuse;
         }
         """;
 
@@ -60,9 +82,10 @@ internal sealed unsafe class RaylibUiFont : IDisposable
     readonly List<Line> lines = new();
     Font font;
     Shader shader;
-    int thresholdLoc = -1;
+    int growLoc, outlineWidthLoc, outlineColorLoc, shadowColorLoc, shadowOffsetLoc, shadowGrowLoc;
     bool ownsFont;
     int fallbackGlyph;
+    float quadPad = SdfPad;
 
     public bool isSdf { get; private set; }
 
@@ -103,37 +126,131 @@ internal sealed unsafe class RaylibUiFont : IDisposable
             Log.Warn("the text shader did not compile; drawing text from a bitmap font");
             return false;
         }
-        thresholdLoc = RL.GetShaderLocation(shader, "threshold");
+        FindUniforms();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var cps = Codepoints();
         byte[] data = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
         fixed (byte* bytes = data)
         fixed (int* codes = cps)
+            glyphs = RL.LoadFontData(bytes, data.Length, SdfSize * Oversample, codes, cps.Length, FontType.Default);
+        if (glyphs == null) return Fail(path);
+        font = new Font
         {
-            // distance-field glyphs are taller than the size (their margin); raylib warns about each
-            RL.SetTraceLogLevel(TraceLogLevel.Error);
-            GlyphInfo* glyphs = RL.LoadFontData(bytes, data.Length, SdfSize, codes, cps.Length, FontType.Sdf);
-            Rectangle* recs = null;
-            var atlas = glyphs == null ? default : RL.GenImageFontAtlas(glyphs, &recs, cps.Length, SdfSize, AtlasPadding, 1);
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            if (glyphs == null) return Fail(path);
-            font = new Font
-            {
-                BaseSize = SdfSize,
-                GlyphCount = cps.Length,
-                GlyphPadding = AtlasPadding,
-                Glyphs = glyphs,
-                Recs = recs,
-                Texture = RL.LoadTextureFromImage(atlas),
-            };
-            RL.UnloadImage(atlas);
+            BaseSize = SdfSize,
+            GlyphCount = cps.Length,
+            GlyphPadding = SdfPad,
+            Glyphs = glyphs,
+            Recs = (Rectangle*)RL.MemAlloc((uint)(sizeof(Rectangle) * cps.Length)),
+        };
+        font.Texture = BuildAtlas(glyphs, font.Recs, cps.Length);
+        if (!RL.IsFontValid(font))
+        {
+            RL.UnloadFont(font);
+            font = default;
+            return Fail(path);
         }
-        if (!RL.IsFontValid(font)) return Fail(path);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(font.Texture, TextureWrap.Clamp);
         ownsFont = true;
         isSdf = true;
-        Log.Info($"UI font '{Path.GetFileName(path)}' loaded as a distance field ({font.GlyphCount} glyphs)");
+        Log.Info($"UI font '{Path.GetFileName(path)}' loaded as a distance field ({font.GlyphCount} glyphs, {font.Texture.Width}x{font.Texture.Height} atlas, {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms)");
         return true;
     }
+
+    void FindUniforms()
+    {
+        RL.SetShaderValue(shader, RL.GetShaderLocation(shader, "spread"), Spread, ShaderUniformDataType.Float);
+        growLoc = RL.GetShaderLocation(shader, "grow");
+        outlineWidthLoc = RL.GetShaderLocation(shader, "outlineWidth");
+        outlineColorLoc = RL.GetShaderLocation(shader, "outlineColor");
+        shadowColorLoc = RL.GetShaderLocation(shader, "shadowColor");
+        shadowOffsetLoc = RL.GetShaderLocation(shader, "shadowOffset");
+        shadowGrowLoc = RL.GetShaderLocation(shader, "shadowGrow");
+    }
+
+    /// <summary>
+    /// Turns the finely rasterised glyphs into distance fields packed on shelves; fills <paramref name="recs"/>
+    /// with each glyph's box in the atlas (its field reaches <see cref="SdfPad"/> px beyond it) and scales
+    /// the metrics down to <see cref="SdfSize"/>. Runs once at load.
+    /// </summary>
+    static Texture2D BuildAtlas(GlyphInfo* glyphs, Rectangle* recs, int count)
+    {
+        var fields = new byte[count][];
+        var sizes = new (int w, int h)[count];
+        var shifts = new (int x, int y)[count];
+        var bitmaps = new byte[count][];
+        for (int i = 0; i < count; i++)
+        {
+            ref var g = ref glyphs[i];
+            // keep the fine offset's remainder inside the bitmap, so the coarse offset is exact
+            int sx = Mod(g.OffsetX, Oversample), sy = Mod(g.OffsetY, Oversample);
+            int w = g.Image.Width + sx, h = g.Image.Height + sy;
+            var bmp = new byte[Math.Max(w * h, 1)];
+            var src = (byte*)g.Image.Data;
+            if (src != null && g.Image.Format == PixelFormat.UncompressedGrayscale)
+                for (int y = 0; y < g.Image.Height; y++)
+                for (int x = 0; x < g.Image.Width; x++)
+                    bmp[(y + sy) * w + x + sx] = src[y * g.Image.Width + x];
+            bitmaps[i] = bmp;
+            sizes[i] = (w, h);
+            shifts[i] = (sx, sy);
+            RL.UnloadImage(g.Image);
+            g.Image = default;
+            g.OffsetX = (g.OffsetX - sx) / Oversample;
+            g.OffsetY = (g.OffsetY - sy) / Oversample;
+            g.AdvanceX /= Oversample;
+        }
+        var fieldSizes = new (int w, int h)[count];
+        Parallel.For(0, count, i =>
+        {
+            fields[i] = DistanceField.Build(bitmaps[i], sizes[i].w, sizes[i].h, Oversample, SdfPad, Spread, out int fw, out int fh);
+            fieldSizes[i] = (fw, fh);
+        });
+        int atlasHeight = Pack(fieldSizes, recs, count);
+        var atlas = new Raylib_cs.Image
+        {
+            Width = AtlasWidth,
+            Height = atlasHeight,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayscale,
+            Data = RL.MemAlloc((uint)(AtlasWidth * atlasHeight)),
+        };
+        var dst = (byte*)atlas.Data;
+        new Span<byte>(dst, AtlasWidth * atlasHeight).Clear();
+        for (int i = 0; i < count; i++)
+        {
+            var (fw, fh) = fieldSizes[i];
+            int ox = (int)recs[i].X - SdfPad, oy = (int)recs[i].Y - SdfPad;
+            for (int y = 0; y < fh; y++)
+                fields[i].AsSpan(y * fw, fw).CopyTo(new Span<byte>(dst + (oy + y) * AtlasWidth + ox, fw));
+        }
+        var texture = RL.LoadTextureFromImage(atlas);
+        RL.UnloadImage(atlas);
+        return texture;
+    }
+
+    // shelves left to right, a gap around every field; returns the atlas height
+    static int Pack((int w, int h)[] fields, Rectangle* recs, int count)
+    {
+        int x = AtlasGap, y = AtlasGap, shelf = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var (w, h) = fields[i];
+            if (x + w + AtlasGap > AtlasWidth)
+            {
+                x = AtlasGap;
+                y += shelf + AtlasGap;
+                shelf = 0;
+            }
+            recs[i] = new Rectangle(x + SdfPad, y + SdfPad, w - 2 * SdfPad, h - 2 * SdfPad);
+            x += w + AtlasGap;
+            shelf = Math.Max(shelf, h);
+        }
+        return y + shelf + AtlasGap;
+    }
+
+    static int Mod(int a, int m) => ((a % m) + m) % m;
 
     bool Fail(string path)
     {
@@ -231,22 +348,61 @@ internal sealed unsafe class RaylibUiFont : IDisposable
     public void DrawLaidOut(string text, UiRect box, in Style style)
     {
         if (lines.Count == 0) return;
-        bool sdf = isSdf;
-        if (sdf) RL.BeginShaderMode(shader);
+        if (!isSdf)
+        {
+            DrawLayers(text, box, style);
+            return;
+        }
+        RL.BeginShaderMode(shader);
+        if (!TryDrawInOnePass(text, box, style))
+        {
+            SetUniforms(RingGrow, 0f, default, default, Vector2.Zero, 0f);
+            DrawLayers(text, box, style);
+        }
+        RL.EndShaderMode();
+    }
+
+    // the field reaches far enough for the usual outlines and shadows: fill, outline and shadow come from one quad
+    bool TryDrawInOnePass(string text, UiRect box, in Style style)
+    {
+        float scale = style.size / font.BaseSize;
+        bool outlined = style.outlinePx > 0f;
+        float outline = outlined ? style.outlinePx / scale + RingGrow : 0f;
+        var offset = style.shadow.A > 0 ? style.shadowPx / scale : Vector2.Zero;
+        float reach = outline + offset.Length();
+        if (outline > Spread - 1.5f || MathF.Abs(offset.X) > AtlasGap || MathF.Abs(offset.Y) > AtlasGap || reach > SdfPad - 1f) return false;
+        var uv = new Vector2(offset.X / font.Texture.Width, offset.Y / font.Texture.Height);
+        SetUniforms(0f, style.outline.A > 0 ? outline : 0f, style.outline.A > 0 ? style.outline : default, style.shadow, uv, outline);
+        // a tighter quad when there is little around the letters: fewer pixels to shade
+        quadPad = MathF.Min(SdfPad, reach + 1.5f / scale + 1f);
+        DrawLines(text, box, style, style.color, Vector2.Zero);
+        quadPad = SdfPad;
+        return true;
+    }
+
+    void SetUniforms(float grow, float outlineWidth, RlColor outlineColor, RlColor shadowColor, Vector2 shadowOffset, float shadowGrow)
+    {
+        Rlgl.DrawRenderBatchActive();
+        RL.SetShaderValue(shader, growLoc, grow, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, outlineWidthLoc, outlineWidth, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, outlineColorLoc, ToVector(outlineColor), ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(shader, shadowColorLoc, ToVector(shadowColor), ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(shader, shadowOffsetLoc, shadowOffset, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(shader, shadowGrowLoc, shadowGrow, ShaderUniformDataType.Float);
+    }
+
+    static Vector4 ToVector(RlColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+
+    // shadow, outline and fill as separate layers of glyph copies
+    void DrawLayers(string text, UiRect box, in Style style)
+    {
         if (style.shadow.A > 0)
         {
-            SetThreshold(style.outlinePx > 0 ? 0.3f : 0.5f);
             if (style.outlinePx > 0) DrawRing(text, box, style, style.shadow, style.shadowPx);
             else DrawLines(text, box, style, style.shadow, style.shadowPx);
         }
-        if (style.outline.A > 0 && style.outlinePx > 0)
-        {
-            SetThreshold(0.3f);
-            DrawRing(text, box, style, style.outline, Vector2.Zero);
-        }
-        SetThreshold(0.5f);
+        if (style.outline.A > 0 && style.outlinePx > 0) DrawRing(text, box, style, style.outline, Vector2.Zero);
         DrawLines(text, box, style, style.color, Vector2.Zero);
-        if (sdf) RL.EndShaderMode();
     }
 
     // copies around the letters make the outline; more of them for thick ones
@@ -259,13 +415,6 @@ internal sealed unsafe class RaylibUiFont : IDisposable
             float a = k * MathF.Tau / copies;
             DrawLines(text, box, style, color, offset + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r));
         }
-    }
-
-    void SetThreshold(float value)
-    {
-        if (!isSdf || thresholdLoc < 0) return;
-        Rlgl.DrawRenderBatchActive();
-        RL.SetShaderValue(shader, thresholdLoc, value, ShaderUniformDataType.Float);
     }
 
     void DrawLines(string text, UiRect box, in Style style, RlColor color, Vector2 offset)
@@ -304,7 +453,7 @@ internal sealed unsafe class RaylibUiFont : IDisposable
     {
         var g = font.Glyphs[gi];
         var rec = font.Recs[gi];
-        float pad = font.GlyphPadding;
+        float pad = MathF.Min(font.GlyphPadding, quadPad);
         var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
         var dst = new Rectangle(x + (g.OffsetX - pad) * scale, y + (g.OffsetY - pad) * scale, src.Width * scale, src.Height * scale);
         RL.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
