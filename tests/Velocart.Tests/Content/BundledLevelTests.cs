@@ -25,7 +25,9 @@ public class BundledLevelTests
     public void EachLevelIsAShortCompleteRide(int index)
     {
         var level = bundled.levels[index];
-        float seconds = PolylineLength(level.track.points) / 12f;
+        // The bonus rider's top speed is raised, so its track may be longer for the same ride.
+        float cruise = level.isBonusLevel ? 12f * (20f + Velocart.Core.PlayerController.BonusSpeed) / 20f : 12f;
+        float seconds = PolylineLength(level.track.points) / cruise;
         Assert.InRange(seconds, 40f, 70f);
         Assert.NotEmpty(level.savePoints);
         Assert.NotEmpty(level.goods);
