@@ -9,12 +9,12 @@ public class ScriptedRideTests
     /// <summary>Level 1 with the press timed around its hazards: ease off before the train and the block.</summary>
     const string TimedLevel1 = """
         at 0.6 press
-        at 12.85 release
-        at 15.85 press
-        at 30.1 release
-        at 31.3 press
-        at 33.6 release
-        at 34.95 press
+        at 10.1 release
+        at 13.1 press
+        at 24.3 release
+        at 25.25 press
+        at 27.05 release
+        at 28.35 press
         """;
 
     static JsonObject RunScript(string script, params string[] extra) => RunScript(script, out _, extra);
@@ -45,7 +45,7 @@ public class ScriptedRideTests
     [Fact]
     public void ATimedPressReachesTheFinishAndTheLevelCompletePage()
     {
-        var report = RunScript(TimedLevel1, "--level", "1", "--frames", "3300");
+        var report = RunScript(TimedLevel1, "--level", "1", "--frames", "2700");
         var rider = report["rider"]!.AsObject();
         Assert.Equal(2, (int)rider["finishIndex"]!);
         Assert.NotEqual("crash", (string?)rider["animState"]);
@@ -56,7 +56,7 @@ public class ScriptedRideTests
     [Fact]
     public void APlayFromThePreGamePageToTheNextLevelRaisesTheLevelAndPaysTheRide()
     {
-        var report = RunScript(TimedLevel1 + "\nat 53 click NextButton\n", out string dir, "--level", "1", "--frames", "3720");
+        var report = RunScript(TimedLevel1 + "\nat 46 click NextButton\n", out string dir, "--level", "1", "--frames", "3300");
         Assert.Equal("InGame", (string?)report["scene"]);
         Assert.Equal(2, (int)report["level"]!);
         Assert.Contains("preInGame", report["openPages"]!.AsArray().Select(p => (string?)p));
