@@ -23,6 +23,11 @@ public static class GameLauncher
         Velocart.Platform.Services.Application.offline = options.host.offline;
         LevelSource.Use(options.levelsDir);
         if (options.levelsDir != null && !LevelSource.Validate(Console.Error)) return CommandLine.UsageError;
+        if (options.level is int wanted && LevelSource.levels.Count > 0 && wanted > LevelSource.levels.Count)
+        {
+            Console.Error.WriteLine($"velocart: --level {wanted}: there are {LevelSource.levels.Count} levels");
+            return CommandLine.UsageError;
+        }
         string dataDir = DataFolder.Resolve(options.host.dataDir);
         Log.ClearErrors();
         Log.OpenFile(dataDir);

@@ -9,6 +9,7 @@ public class CommandLineTests
     [InlineData("--frames", "many")]
     [InlineData("--frames", "-3")]
     [InlineData("--level", "0")]
+    [InlineData("--level", "99")]
     [InlineData("--script", "no-such-script.txt")]
     [InlineData("--config-url", "file:///etc/passwd")]
     public void BadOptionExitsWithUsageError(params string[] args)
