@@ -39,7 +39,7 @@ public static class FinishAreaBuilder
         finish.pongObj = BuildSack(t);
         finish.garageShetter = BuildGarage(t, out finish.vehicleStartPos);
         BuildPath(t);
-        finish.finishCamPos = Pose(t, "FinishCamPos", new Vector3(-2.2f, 3.9f, -9f), new Vector3(-1.4f, 1.6f, 4f));
+        finish.finishCamPos = Pose(t, "FinishCamPos", new Vector3(-1.2f, 5.2f, -13.5f), new Vector3(-0.9f, 1.5f, 3f));
         finish.newVehicleCamPos = Pose(t, "NewVehicleCamPos", new Vector3(-1f, 3f, 1f), new Vector3(3.5f, 0.8f, 7f));
         return finish;
     }
