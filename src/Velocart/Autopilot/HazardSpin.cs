@@ -14,10 +14,11 @@ public sealed class HazardSpin
     readonly Transform pivot;
     readonly AutoMoveAndRotate? scripted;
     readonly RotateObject? rotor;
-    /// <summary>The zone's matrix in the pivot's frame, read each frame (the zone may sit on moving parts).</summary>
-    Matrix4x4 relative;
     Vector3 perSecond;
     bool self;
+
+    /// <summary>True while a scripted spinner waits for its trigger: it may start any moment, so it counts both still and turning.</summary>
+    public bool pending;
 
     HazardSpin(Transform pivot, AutoMoveAndRotate? scripted, RotateObject? rotor)
     {
@@ -32,14 +33,20 @@ public sealed class HazardSpin
 
     public Transform Pivot => pivot;
 
-    /// <summary>Reads the spinner's rate for this frame; false when it is not turning now.</summary>
-    public bool Observe(Transform zone, float deltaTime)
+    /// <summary>
+    /// Reads the spinner's rate for this frame and the zone's matrix in the pivot's frame (one spinner may carry
+    /// several zones, so that stays with each zone); false when it is not turning now.
+    /// </summary>
+    public bool Observe(Transform zone, float deltaTime, out Matrix4x4 relative)
     {
+        relative = Matrix4x4.Identity;
         perSecond = Vector3.Zero;
+        pending = false;
         if (pivot.IsDestroyed) return false;
         if (scripted != null)
         {
-            if (!scripted.isStart || !scripted.isRotate || !scripted.isActiveAndEnabled) return false;
+            if (!scripted.isRotate || !scripted.isActiveAndEnabled) return false;
+            pending = !scripted.isStart;
             perSecond = scripted.rotation.rotationVal * scripted.rotation.rotateSpeed;
             self = scripted.space == Space.self;
         }
@@ -57,7 +64,7 @@ public sealed class HazardSpin
     }
 
     /// <summary>The zone's world matrix <paramref name="ahead"/> seconds on, moved by <paramref name="shift"/>.</summary>
-    public Matrix4x4 MatrixAhead(float ahead, Vector3 shift)
+    public Matrix4x4 MatrixAhead(in Matrix4x4 relative, float ahead, Vector3 shift)
     {
         var q = VectorMath.Euler(perSecond * ahead);
         var parent = pivot.parent;

@@ -28,6 +28,7 @@ public sealed class HazardTrack
     /// <summary>Set when a constant spinner carries the zone: then it is predicted turned, not carried.</summary>
     public HazardSpin? spin;
     bool spinning;
+    Matrix4x4 spinRelative;
     Vector3 pivotVelocity, pivotSample;
 
     Box sample;
@@ -37,7 +38,7 @@ public sealed class HazardTrack
 
     public void Observe(float time, float deltaTime)
     {
-        spinning = spin != null && spin.Observe(collider.transform, deltaTime);
+        spinning = spin != null && spin.Observe(collider.transform, deltaTime, out spinRelative);
         bool wasPresent = present;
         present = collider.isActiveAndEnabled && TryWorldBox(collider, out now) && now.extents.X > Degenerate
             && now.extents.Y > Degenerate && now.extents.Z > Degenerate;
@@ -105,12 +106,13 @@ public sealed class HazardTrack
     {
         if (!TurnedAt(ahead, out box)) return false;
         if (trail > 0f && TurnedAt(MathF.Max(0f, ahead - SpinTrail), out var b)) box = Box.Union(box, b);
+        if (spin!.pending) box = Box.Union(box, now);
         return true;
     }
 
     const float SpinTrail = 1f / 30f;
 
-    bool TurnedAt(float t, out Box box) => TryWorldBox(collider, spin!.MatrixAhead(t, pivotVelocity * t), out box);
+    bool TurnedAt(float t, out Box box) => TryWorldBox(collider, spin!.MatrixAhead(spinRelative, t, pivotVelocity * t), out box);
 
     /// <summary>
     /// Whether the zone meets the rider's box <paramref name="ahead"/> seconds on. A turned arm is tested as the
@@ -121,6 +123,7 @@ public sealed class HazardTrack
         if (present && spinning && TryLocalBox(collider, out var c, out var e))
         {
             if (MeetsTurned(rider, margin, c, e, ahead)) return true;
+            if (spin!.pending && rider.Overlaps(now, margin)) return true;
             return trail > 0f && MeetsTurned(rider, margin, c, e, MathF.Max(0f, ahead - SpinTrail));
         }
         return Predict(time, ahead, trail, out var zone) && rider.Overlaps(zone, margin);
@@ -128,7 +131,7 @@ public sealed class HazardTrack
 
     bool MeetsTurned(in Box rider, float margin, Vector3 localCenter, Vector3 localExtents, float t)
     {
-        var m = spin!.MatrixAhead(t, pivotVelocity * t);
+        var m = spin!.MatrixAhead(spinRelative, t, pivotVelocity * t);
         var u0 = new Vector3(m.M11, m.M12, m.M13) * localExtents.X;
         var u1 = new Vector3(m.M21, m.M22, m.M23) * localExtents.Y;
         var u2 = new Vector3(m.M31, m.M32, m.M33) * localExtents.Z;
