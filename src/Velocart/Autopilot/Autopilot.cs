@@ -47,7 +47,7 @@ public sealed class Autopilot : Behaviour
             Press(false); // the finish holds the press by itself
             return;
         }
-        watch.Observe(Time.time, Engine.GetOrAddSystem<PhysicsSystem>().colliderCount);
+        watch.Observe(Time.time, Time.deltaTime, Engine.GetOrAddSystem<PhysicsSystem>().colliderCount);
         planner.Begin(rider, follower, watch, Time.time);
         Press(Decide());
     }
@@ -57,16 +57,21 @@ public sealed class Autopilot : Behaviour
         && game.gamestate is GameManager.GameStateEnum.preInGame or GameManager.GameStateEnum.ingame
         && Time.timeScale > 0f;
 
+    /// <summary>Presses tried before braking: a moment, then ever longer runs that still stop before the next zone.</summary>
+    static readonly float[] PressesThenBrake = [RidePlanner.Step, 0.25f, 0.5f, 0.8f];
+
     bool Decide()
     {
         if (planner.InsideNow()) return true; // already in a zone's reach: only going on can help
         float hold = planner.FirstHit(pressHorizon, pressHorizon);
         if (float.IsPositiveInfinity(hold)) return true;
-        float moment = planner.FirstHit(RidePlanner.Step, brakeHorizon);
-        if (float.IsPositiveInfinity(moment)) return true;
+        // A plan that ends stopped must stop a run-up short of the next zone, or the rider waits where it can never cross.
+        foreach (float pressFor in PressesThenBrake)
+            if (float.IsPositiveInfinity(planner.FirstHit(pressFor, pressFor + brakeHorizon, planner.standoff))) return true;
         float brake = planner.FirstHit(0f, brakeHorizon);
-        // Neither is clear: put the meeting as far off as possible; braking wins a tie.
         brakeFrames++;
+        if (float.IsPositiveInfinity(brake)) return false;
+        // Neither is clear: put the meeting as far off as possible; braking wins a tie.
         return hold > brake + RidePlanner.Step;
     }
 

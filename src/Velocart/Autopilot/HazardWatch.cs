@@ -23,11 +23,11 @@ public sealed class HazardWatch
     int seenColliderCount = -1;
 
     /// <summary>Reads every zone's box; gathers the zones again when the world changed.</summary>
-    public void Observe(float time, int colliderCount)
+    public void Observe(float time, float deltaTime, int colliderCount)
     {
         // Inactive colliders are out of the world, so showing a hidden train or releasing a pooled car changes the count too.
         if (colliderCount != seenColliderCount) Gather(colliderCount);
-        for (int i = 0; i < tracks.Count; i++) tracks[i].Observe(time);
+        for (int i = 0; i < tracks.Count; i++) tracks[i].Observe(time, deltaTime);
     }
 
     void Gather(int colliderCount)
@@ -49,6 +49,22 @@ public sealed class HazardWatch
             tracks.Add(t);
         }
         AskTriggersForRhythm();
+        AskSpinners();
+    }
+
+    void AskSpinners()
+    {
+        foreach (var t in tracks) t.spin = null;
+        foreach (var m in GameObject.FindObjectsOfType<AutoMoveAndRotate>(includeInactive: true))
+            if (m.isRotate) Carry(HazardSpin.Of(m));
+        foreach (var r in GameObject.FindObjectsOfType<RotateObject>(includeInactive: true))
+            if (r.r_type == Typee.rotation) Carry(HazardSpin.Of(r));
+    }
+
+    void Carry(HazardSpin spin)
+    {
+        foreach (var t in tracks)
+            if (t.spin == null && t.collider.transform.IsChildOf(spin.Pivot)) t.spin = spin;
     }
 
     void AskTriggersForRhythm()

@@ -18,6 +18,8 @@ public sealed class RidePlanner
     public float margin = 0.35f;
     /// <summary>Seconds of a zone's recent path that still count as blocked.</summary>
     public float trail = 0.3f;
+    /// <summary>Plans that end stopped keep this far back, so the rider has a run-up when the way opens.</summary>
+    public float standoff = 3f;
 
     readonly List<HazardTrack> near = new(64);
     Box riderNow;
@@ -58,7 +60,10 @@ public sealed class RidePlanner
     /// Seconds until the first meeting if the press is held for <paramref name="pressFor"/> and then released,
     /// looked at for <paramref name="horizon"/> seconds; infinity when the plan stays clear.
     /// </summary>
-    public float FirstHit(float pressFor, float horizon)
+    public float FirstHit(float pressFor, float horizon) => FirstHit(pressFor, horizon, 0f);
+
+    /// <summary>As <see cref="FirstHit(float, float)"/>, with the rider's box stretched <paramref name="keepBack"/> ahead.</summary>
+    public float FirstHit(float pressFor, float horizon, float keepBack)
     {
         double d = 0;
         float v = speedNow;
@@ -75,18 +80,23 @@ public sealed class RidePlanner
                 v += -v * Math.Clamp(accel * 3f * Step, 0f, 1f);
                 if (v < 1f) v = 0f;
             }
-            if (Meets(d, t)) return t;
+            if (Meets(d, t, keepBack)) return t;
         }
         return float.PositiveInfinity;
     }
 
-    bool Meets(double travelled, float ahead)
+    bool Meets(double travelled, float ahead, float keepBack)
     {
         double f = Math.Min(1.0, fractionNow + travelled / length);
-        var shift = follower!.OffsetPoint(f, 0f) - trackNow;
-        var rider = new Box(riderNow.center + shift, riderNow.extents);
+        var at = follower!.OffsetPoint(f, 0f);
+        var rider = new Box(riderNow.center + at - trackNow, riderNow.extents);
+        if (keepBack > 0f)
+        {
+            var ahead2 = follower.OffsetPoint(Math.Min(1.0, f + keepBack / length), 0f) - at;
+            rider = Box.Union(rider, new Box(rider.center + ahead2, rider.extents));
+        }
         for (int i = 0; i < near.Count; i++)
-            if (near[i].Predict(time, ahead, trail, out var zone) && rider.Overlaps(zone, margin)) return true;
+            if (near[i].Meets(rider, margin, time, ahead, trail)) return true;
         return false;
     }
 

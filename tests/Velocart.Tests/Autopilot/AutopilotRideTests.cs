@@ -13,20 +13,27 @@ public class AutopilotRideTests(ITestOutputHelper output)
 {
     const int MaxFrames = 120 * 60;
 
-    public static TheoryData<int> ShippedLevels()
+    /// <summary>Frames after the scene opens that the autopilot joins: 0 is built with the scene, as --autoplay does.</summary>
+    static readonly int[] StartFrames = [0, 2, 37];
+
+    public static TheoryData<int, int> ShippedLevels()
     {
-        var data = new TheoryData<int>();
+        var data = new TheoryData<int, int>();
         LevelSource.Use(null);
-        for (int i = 1; i <= LevelSource.levels.Count; i++) data.Add(i);
+        for (int i = 1; i <= LevelSource.levels.Count; i++)
+            foreach (int start in StartFrames) data.Add(i, start);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void EveryLevelIsFinishedWithGoodsAndNoCrash(int level)
+    public void EveryLevelIsFinishedWithGoodsAndNoCrash(int level, int startFrame)
     {
-        using var host = RideFixture.Open(level);
-        var pilot = new GameObject("Autopilot").AddComponent<Velocart.Autopilot.Autopilot>();
+        using var host = RideFixture.Open(level, autoplay: startFrame == 0);
+        for (int i = 2; i < startFrame; i++) host.Step();
+        var pilot = startFrame == 0
+            ? GameObject.FindObjectOfType<Velocart.Autopilot.Autopilot>() ?? throw new InvalidOperationException("--autoplay built no autopilot")
+            : new GameObject("Autopilot").AddComponent<Velocart.Autopilot.Autopilot>();
         bool crashed = false;
         int frames = 0;
         while (RideFixture.Rider.finishIndex < 2 && frames < MaxFrames)
@@ -37,7 +44,7 @@ public class AutopilotRideTests(ITestOutputHelper output)
             if (crashed) break;
         }
         var rider = RideFixture.Rider;
-        output.WriteLine($"level {level}: {frames / 60f:0.0} s, at {rider.trackFollowerRef!.position:0.000}, braked {pilot.brakeFrames} frames, " +
+        output.WriteLine($"level {level} from frame {startFrame}: {frames / 60f:0.0} s, at {rider.trackFollowerRef!.position:0.000}, braked {pilot.brakeFrames} frames, " +
             $"goods {GoodsCarrier.instance?.myGoods.Count}, cash {RideFixture.Game.collectedCash}");
         Assert.False(crashed, $"crashed at {rider.trackFollowerRef.position:0.000} after {frames / 60f:0.0} s");
         Assert.Equal(2, rider.finishIndex);

@@ -12,14 +12,15 @@ namespace Velocart.Tests.Core;
 /// <summary>The real game scene with the bundled levels, opened as --level does, on a fresh store.</summary>
 static class RideFixture
 {
-    public static HeadlessHost Open(int? level = 1, Action? prepareStore = null)
+    public static HeadlessHost Open(int? level = 1, Action? prepareStore = null, bool autoplay = false)
     {
         PlayerPrefs.store = new MemorySettingsStore();
         RideSeams.Clear();
         Log.ClearErrors();
         prepareStore?.Invoke();
-        var host = new HeadlessHost();
-        GameSetup.Install(host.engine, new LaunchOptions { level = level });
+        var options = new HostOptions { headless = true, autoplay = autoplay };
+        var host = new HeadlessHost(options);
+        GameSetup.Install(host.engine, new LaunchOptions { level = level, host = options });
         host.Step();
         host.Step();
         return host;
