@@ -10,7 +10,6 @@ public static class GameSetup
     public static void Install(Engine engine, LaunchOptions options)
     {
         StartUpScene.Register(engine);
-        DemoScene.Register(engine);
         PrefabGallery.Register(engine);
         InGameScene.Register(engine);
         RideReport.Register();
