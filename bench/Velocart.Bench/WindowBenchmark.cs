@@ -36,11 +36,12 @@ public static class WindowBenchmark
         public int gcBefore, gcMeasured;
         public double shadow, scene, ui, present;
         public int count, fencedCount, seen, maxDrawCalls, drawCalls, shadowDrawCalls, triangles, visible, particles;
-        public bool crash;
+        public bool crash, noShadows;
 
         protected override void Update()
         {
             seen++;
+            if (noShadows) RenderSettings.current.shadowDistance = 0f; // the level's own settings come after start-up
             if (crash && seen == CrashAt) PlayerController.instance?.Crash();
             if (seen <= Warmup) return;
             double ms = Time.unscaledDeltaTime * 1000.0;
@@ -99,6 +100,7 @@ public static class WindowBenchmark
         if (!o.shadows) RenderSettings.current.shadowDistance = 0f;
         var probe = new GameObject("Frame probe").AddComponent<FrameProbe>();
         probe.crash = o.crash;
+        probe.noShadows = !o.shadows;
         Component.DontDestroyOnLoad(probe.gameObject);
         host.Run();
         RenderStats.measurePasses = false;

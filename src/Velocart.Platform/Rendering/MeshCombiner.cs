@@ -87,20 +87,28 @@ public static class MeshCombiner
 
     static void Build(GameObject root, Group g, List<MeshRenderer> made)
     {
+        bool coarse = g.parts.Exists(p => p.renderer.mesh!.lod != null);
         var b = new MeshBuilder();
+        var cb = coarse ? new MeshBuilder() : null;
+        float lodDistance = 0f;
         int chunk = 0;
         foreach (var (r, toRoot) in g.parts)
         {
             var mesh = r.mesh!;
             if (b.vertexCount > 0 && b.vertexCount + mesh.vertexCount > MaxVerticesPerMesh)
             {
-                Emit(root, g, b, chunk++, made);
+                Emit(root, g, b, cb, lodDistance, chunk++, made);
                 b = new MeshBuilder();
+                cb = coarse ? new MeshBuilder() : null;
+                lodDistance = 0f;
             }
             var tint = g.bakeColours ? r.sharedMaterial?.color ?? Color.white : Color.white;
             Append(b, mesh, toRoot, tint);
+            if (cb == null) continue;
+            Append(cb, mesh.lod ?? mesh, toRoot, tint);
+            if (mesh.lod != null) lodDistance = MathF.Max(lodDistance, mesh.lodDistance);
         }
-        if (b.vertexCount > 0) Emit(root, g, b, chunk, made);
+        if (b.vertexCount > 0) Emit(root, g, b, cb, lodDistance, chunk, made);
     }
 
     static void Append(MeshBuilder b, Mesh mesh, Matrix4x4 m, Color tint)
@@ -127,13 +135,23 @@ public static class MeshCombiner
 
     static Color Multiply(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
 
-    static void Emit(GameObject root, Group g, MeshBuilder b, int chunk, List<MeshRenderer> made)
+    static void Emit(GameObject root, Group g, MeshBuilder b, MeshBuilder? coarse, float lodDistance, int chunk, List<MeshRenderer> made)
     {
         var go = new GameObject($"{root.name} combined {made.Count}", root.transform);
         var r = go.AddComponent<MeshRenderer>();
-        r.mesh = b.ToMesh($"{root.name} combined {g.material.name} {chunk}");
+        var mesh = b.ToMesh($"{root.name} combined {g.material.name} {chunk}");
+        if (coarse != null) AttachCoarse(mesh, coarse.ToMesh($"{mesh.name} coarse"), lodDistance);
+        r.mesh = mesh;
         r.sharedMaterial = g.material;
         r.castShadows = g.castShadows;
         made.Add(r);
+    }
+
+    /// <summary>The merged mesh turns coarse only once its nearest part is past its own distance.</summary>
+    static void AttachCoarse(Mesh mesh, Mesh coarse, float partDistance)
+    {
+        var (min, max) = mesh.Bounds();
+        mesh.lod = coarse;
+        mesh.lodDistance = partDistance + (max - min).Length() * 0.5f;
     }
 }
