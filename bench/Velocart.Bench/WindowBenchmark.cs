@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Raylib;
@@ -19,7 +20,7 @@ namespace Velocart.Bench;
 /// </summary>
 public static class WindowBenchmark
 {
-    const int Warmup = 240, Measured = 400, CrashAt = 60;
+    const int Warmup = 240, Measured = 400, CrashAt = 60, ReloadFrames = 2;
 
     sealed class Options
     {
@@ -35,7 +36,8 @@ public static class WindowBenchmark
         public readonly (double frame, double shadow, double scene, double ui, double present)[] slowest = new (double, double, double, double, double)[5];
         public int gcBefore, gcMeasured;
         public double shadow, scene, ui, present;
-        public int count, fencedCount, seen, maxDrawCalls, drawCalls, shadowDrawCalls, triangles, visible, particles;
+        public int count, fencedCount, seen, maxDrawCalls, drawCalls, shadowDrawCalls, triangles, visible, particles, reloadSeen = -1;
+        public double reloadMs;
         public bool crash, noShadows;
 
         protected override void Update()
@@ -59,13 +61,31 @@ public static class WindowBenchmark
                 RenderStats.measurePasses = count == times.Length;
                 return;
             }
-            if (fencedCount >= fenced.Length) return;
+            if (fencedCount >= fenced.Length)
+            {
+                TimeReload(ms);
+                return;
+            }
             fenced[fencedCount++] = ms;
             shadow += RenderStats.shadowPassMs;
             scene += RenderStats.scenePassMs;
             ui += RenderStats.uiPassMs;
             present += RenderStats.presentMs;
             KeepIfSlow(ms);
+        }
+
+        /// <summary>Loads the scene again, then adds up the frame that builds and uploads it and the one after.</summary>
+        void TimeReload(double ms)
+        {
+            if (reloadSeen < 0)
+            {
+                RenderStats.measurePasses = false;
+                reloadSeen = 0;
+                var scenes = Engine.Current.Scenes;
+                scenes.LoadScene(scenes.activeScene.buildIndex);
+                return;
+            }
+            if (++reloadSeen > 1 && reloadSeen <= 1 + ReloadFrames) reloadMs += ms;
         }
 
         void KeepIfSlow(double ms)
@@ -80,7 +100,7 @@ public static class WindowBenchmark
     public static int Run(string[] args)
     {
         var o = Read(args);
-        var options = new HostOptions { frames = Warmup + 2 * Measured + 2, seed = 1, targetFrameRate = 0 };
+        var options = new HostOptions { frames = Warmup + 2 * Measured + ReloadFrames + 4, seed = 1, targetFrameRate = 0 };
         using var host = new RaylibHost(options);
         if (!host.Open()) return 1;
         string what;
@@ -138,5 +158,10 @@ public static class WindowBenchmark
         Array.Sort(p.slowest, (a, b) => b.frame.CompareTo(a.frame));
         foreach (var s in p.slowest)
             Console.WriteLine($"  slow frame {s.frame:F2} ms: shadow {s.shadow:F2}, scene {s.scene:F2}, UI {s.ui:F2}, present {s.present:F2}");
+        double peak = Process.GetCurrentProcess().PeakWorkingSet64 / 1e6;
+        Console.WriteLine($"reload: {p.reloadMs:F1} ms over the loading frame and the next; peak memory: {peak:F0} MB");
+        if (times.Length > 0)
+            Console.WriteLine(FormattableString.Invariant(
+                $"RESULT median={times[times.Length / 2]:F2} p99={times[(int)(times.Length * 0.99)]:F2} triangles={p.triangles} calls={p.drawCalls} reload={p.reloadMs:F1} peak={peak:F0}"));
     }
 }

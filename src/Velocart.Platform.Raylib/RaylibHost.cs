@@ -64,8 +64,15 @@ public sealed class RaylibHost : IDisposable
             bool last = n >= limit || engine.QuitRequested;
             string? shot = TakeHostCommands(ref last);
             DrawFrame(last ? options.screenshotPath ?? shot : shot);
+            if (n == 1) LogFirstFrame();
         }
         return n;
+    }
+
+    static void LogFirstFrame()
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        Log.Info($"first frame shown {(DateTime.Now - started).TotalMilliseconds:F0} ms after the process started");
     }
 
     string? TakeHostCommands(ref bool quit)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velocart.Platform.Hosting;
 using Velocart.Platform.Maths;
 using Velocart.Platform.Scenes;
 
@@ -59,6 +60,32 @@ public static class MeshCombiner
         foreach (var g in groups)
             foreach (var (r, _) in g.parts) r.enabled = false;
         return made;
+    }
+
+    /// <summary>
+    /// Places under <paramref name="root"/> the merged renderers remembered under <paramref name="key"/>
+    /// this run; false when there are none, and the caller builds and merges as usual, then <see cref="Remember"/>s.
+    /// </summary>
+    public static bool Reuse(GameObject root, object key)
+    {
+        if (!Engine.Current.GetOrAddSystem<MergedMeshCache>().TryGet(key, out var parts)) return false;
+        foreach (var p in parts)
+        {
+            var r = new GameObject(p.name, root.transform).AddComponent<MeshRenderer>();
+            r.mesh = p.mesh;
+            r.sharedMaterial = p.material;
+            r.castShadows = p.castShadows;
+        }
+        return true;
+    }
+
+    /// <summary>Keeps what <see cref="Combine"/> made, for <see cref="Reuse"/> by a later load.</summary>
+    public static void Remember(object key, List<MeshRenderer> made)
+    {
+        var parts = new MergedPart[made.Count];
+        for (int i = 0; i < made.Count; i++)
+            parts[i] = new MergedPart(made[i].gameObject.name, made[i].mesh!, made[i].sharedMaterial!, made[i].castShadows);
+        Engine.Current.GetOrAddSystem<MergedMeshCache>().Put(key, parts);
     }
 
     /// <summary>The cell under the centre of the part's bounds; every part shares one when there is no cell size.</summary>

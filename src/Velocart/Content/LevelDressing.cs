@@ -29,14 +29,17 @@ public static class LevelDressing
             fences = false,
             endMargin = 0.01f,
         };
-        DressingBuilder.Build(root, (f, lateral) => Pose(spline, f, lateral), options, random).name = "Scenery";
+        DressingBuilder.Build(root, (f, lateral) => Pose(spline, f, lateral), options, random, (level, "scenery")).name = "Scenery";
     }
 
     static void BuildPlaced(Transform root, Spline spline, LevelFile level, Random random)
     {
         if (level.dressing.Count == 0) return;
         var go = new GameObject("Dressing", root);
+        var key = (level, "placed");
+        if (Platform.Rendering.MeshCombiner.Reuse(go, key)) return; // the same scenery on every attempt: merged once
         bool snowy = level.isSnowLevel;
+        var items = new List<GameObject>(level.dressing.Count);
         foreach (var d in level.dressing)
         {
             var item = d.kind switch
@@ -48,8 +51,11 @@ public static class LevelDressing
             LevelBuilder.Place(item.transform, spline, d.place);
             if (d.kind == DressingKind.fence) AlongTheRoad(item.transform, FenceLength);
             item.transform.localScale *= d.scale;
+            items.Add(item);
         }
-        Platform.Rendering.MeshCombiner.Combine(go, cellSize: DressingBuilder.CellSize);
+        var made = Platform.Rendering.MeshCombiner.Combine(go, cellSize: DressingBuilder.CellSize);
+        Platform.Rendering.MeshCombiner.Remember(key, made);
+        foreach (var item in items) GameObject.Destroy(item); // merged: only the combined renderers draw
     }
 
     /// <summary>A fence is built along its +X from its origin: turn it to run along the road, centred on its place.</summary>
