@@ -33,7 +33,7 @@ public static partial class BenchTable
         }
         var cold = ColdStart(runs);
         foreach (var row in rows) Console.WriteLine(row);
-        Console.WriteLine(FormattableString.Invariant($"cold start to the first frame: {Show(cold, "F0")} ms (median of {runs})"));
+        Console.WriteLine(FormattableString.Invariant($"cold start to the first frame: {Show(cold.later, "F0")} ms (median of later starts; the first start in a fresh data folder {Show(cold.first, "F0")} ms)"));
         return 0;
     }
 
@@ -63,22 +63,28 @@ public static partial class BenchTable
         return new WindowResult(D("median"), D("p99"), (int)D("triangles"), (int)D("calls"), D("reload"), D("peak"));
     }
 
-    /// <summary>The game itself, opened on its first scene with a fresh data folder, as a newcomer would start it.</summary>
-    static double? ColdStart(int runs)
+    /// <summary>
+    /// The game itself, opened on its first scene as a player starts it: the first start in a fresh data
+    /// folder (which also builds what is kept there, such as the font's atlas), then the median of later ones.
+    /// </summary>
+    static (double? first, double? later) ColdStart(int runs)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "Velocart.dll");
-        var all = new List<double>();
-        for (int i = 0; i < runs; i++)
+        string data = Directory.CreateTempSubdirectory("velocart-bench").FullName;
+        try
         {
-            string data = Directory.CreateTempSubdirectory("velocart-bench").FullName;
-            try
+            double? Start()
             {
                 var m = FirstFrame().Match(RunChild(Environment.ProcessPath!, [game, "--frames", "2", "--data-dir", data]));
-                if (m.Success) all.Add(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+                return m.Success ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
             }
-            finally { Directory.Delete(data, recursive: true); }
+            var first = Start();
+            var later = new List<double>();
+            for (int i = 0; i < Math.Max(runs, 3); i++)
+                if (Start() is { } ms) later.Add(ms);
+            return (first, later.Count == 0 ? null : later.OrderBy(x => x).ElementAt(later.Count / 2));
         }
-        return all.Count == 0 ? null : all.OrderBy(x => x).ElementAt(all.Count / 2);
+        finally { Directory.Delete(data, recursive: true); }
     }
 
     static string RunChild(string file, string[] args)

@@ -9,7 +9,7 @@ namespace Velocart.Bench;
 /// Rides a real level headless with the press held and prints per-frame time and managed bytes
 /// allocated per frame (the goal is 0), then reloads the level as a retry does and prints how long
 /// that took and what it allocated. <c>--level N</c> picks the level (default 1); <c>--standing</c>
-/// measures the idle scene without riding.
+/// measures the idle scene without riding; <c>--types</c> lists which types the ride and the reload allocate.
 /// </summary>
 public static class FrameBenchmark
 {
@@ -22,7 +22,7 @@ public static class FrameBenchmark
     {
         int level = ReadLevel(args);
         bool ride = !args.Contains("--standing");
-        var r = Measure(level, ride);
+        var r = Measure(level, ride, args.Contains("--types"));
         Console.WriteLine($"level {level}, frames: {Measured} after {Warmup} warm-up, {(ride ? "riding" : "standing")}");
         Console.WriteLine($"frame time median: {r.median:F3} ms, p99: {r.p99:F3} ms");
         Console.WriteLine($"allocated per frame: {r.bytesPerFrame:F1} bytes ({r.allocatingFrames} frames allocated, at most {r.maxFrameBytes} bytes)");
@@ -30,7 +30,7 @@ public static class FrameBenchmark
         return 0;
     }
 
-    public static Result Measure(int level, bool ride = true)
+    public static Result Measure(int level, bool ride = true, bool types = false)
     {
         PlayerPrefs.store = new MemorySettingsStore();
         using var host = new HeadlessHost(new HostOptions { headless = true, seed = 1 });
@@ -39,6 +39,7 @@ public static class FrameBenchmark
         if (ride) host.Press();
         host.StepFrames(Warmup);
 
+        var sampler = types ? new AllocationSampler() : null;
         var times = new double[Measured];
         int allocating = 0;
         long total = 0, max = 0;
@@ -53,25 +54,26 @@ public static class FrameBenchmark
             if (bytes > 0) allocating++;
             max = Math.Max(max, bytes);
         }
+        sampler?.Print("riding", 12);
+        sampler?.Dispose();
         Array.Sort(times);
-        var (reloadMs, reloadBytes) = Reload(host);
+        var (reloadMs, reloadBytes) = Reload(host, types);
         return new Result(level, times[Measured / 2], times[(int)(Measured * 0.99)], (double)total / Measured, allocating, max, reloadMs, reloadBytes);
     }
 
     /// <summary>A retry: the scene is loaded again; timed from the request to the end of the first frame that runs it.</summary>
-    static (double ms, long bytes) Reload(HeadlessHost host)
+    static (double ms, long bytes) Reload(HeadlessHost host, bool types)
     {
         host.Release();
         host.StepFrames(2);
         var scenes = host.engine.Scenes;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        using var at = new AllocTypes(); at.on = Environment.GetEnvironmentVariable("VC_AT") != null;
+        using var sampled = types ? new AllocationSampler() : null;
         long t0 = Stopwatch.GetTimestamp();
         scenes.LoadScene(scenes.activeScene.buildIndex);
         host.Step();
         host.Step();
-        at.on = false;
-        foreach (var kv in at.bytes.OrderByDescending(k => k.Value).Take(25)) Console.WriteLine($"AT {kv.Value / 1e6,8:F1} MB {kv.Key}");
+        sampled?.Print("reload", 12);
         return (Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 

@@ -25,6 +25,7 @@ public sealed class RaylibHost : IDisposable
         this.options = options;
         engine = new Engine(options.seed, headless: false);
         engine.Input.devMode = options.dev;
+        uiRenderer.fontCacheFolder = options.dataDir;
     }
 
     /// <summary>Opens the window; false (with a log line) when no display can be had.</summary>
