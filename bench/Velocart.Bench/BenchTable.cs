@@ -20,7 +20,7 @@ public static partial class BenchTable
         int runs = ReadInt(args, "--runs", 1);
         var rows = new List<string>
         {
-            "| level | window median ms | window p99 ms | triangles | draw calls | headless median ms | headless p99 ms | bytes/frame | allocating frames | reload ms (headless / window) | reload MiB | peak MB |",
+            "| level | window median ms | window p99 ms | triangles (mean) | draw calls | headless median ms | headless p99 ms | bytes/frame | allocating frames | reload ms (headless / window) | reload MiB | peak MB |",
             "|---|---|---|---|---|---|---|---|---|---|---|---|",
         };
         for (int level = 1; level <= Levels; level++)

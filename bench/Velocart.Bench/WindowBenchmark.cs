@@ -38,6 +38,8 @@ public static class WindowBenchmark
         public double shadow, scene, ui, present;
         public int count, fencedCount, seen, maxDrawCalls, drawCalls, shadowDrawCalls, triangles, visible, particles, reloadSeen = -1;
         public double reloadMs;
+        public long triangleSum;
+        public int maxTriangles;
         public bool crash, noShadows;
 
         protected override void Update()
@@ -56,6 +58,8 @@ public static class WindowBenchmark
                 drawCalls = RenderStats.drawCalls;
                 shadowDrawCalls = RenderStats.shadowDrawCalls;
                 triangles = RenderStats.triangles;
+                triangleSum += triangles;
+                maxTriangles = Math.Max(maxTriangles, triangles);
                 visible = RenderStats.visibleRenderers;
                 particles = RenderStats.particles;
                 RenderStats.measurePasses = count == times.Length;
@@ -144,7 +148,8 @@ public static class WindowBenchmark
         int renderers = RenderSystem.Current?.renderers.Count ?? 0;
         Console.WriteLine($"scene: {what} at {options.windowWidth}x{options.windowHeight}, frames: {times.Length} after {Warmup} warm-up, shadows {(shadows ? "on" : "off")}");
         Console.WriteLine($"renderers: {renderers}, visible: {p.visible}, particles: {p.particles}");
-        Console.WriteLine($"draw calls: {p.drawCalls} (shadow pass {p.shadowDrawCalls}, max {p.maxDrawCalls}), triangles: {p.triangles}");
+        long meanTriangles = p.count > 0 ? p.triangleSum / p.count : 0;
+        Console.WriteLine($"draw calls: {p.drawCalls} (shadow pass {p.shadowDrawCalls}, max {p.maxDrawCalls}), triangles: {p.triangles} (mean {meanTriangles}, max {p.maxTriangles})");
         if (times.Length > 0)
             Console.WriteLine($"frame time median: {times[times.Length / 2]:F2} ms, p99: {times[(int)(times.Length * 0.99)]:F2} ms, gen-0 collections: {p.gcMeasured}");
         if (p.fencedCount == 0) return;
@@ -162,6 +167,6 @@ public static class WindowBenchmark
         Console.WriteLine($"reload: {p.reloadMs:F1} ms over the loading frame and the next; peak memory: {peak:F0} MB");
         if (times.Length > 0)
             Console.WriteLine(FormattableString.Invariant(
-                $"RESULT median={times[times.Length / 2]:F2} p99={times[(int)(times.Length * 0.99)]:F2} triangles={p.triangles} calls={p.drawCalls} reload={p.reloadMs:F1} peak={peak:F0}"));
+                $"RESULT median={times[times.Length / 2]:F2} p99={times[(int)(times.Length * 0.99)]:F2} triangles={meanTriangles} calls={p.drawCalls} reload={p.reloadMs:F1} peak={peak:F0}"));
     }
 }
