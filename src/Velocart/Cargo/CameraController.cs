@@ -56,15 +56,11 @@ public sealed class CameraController : Behaviour
             fixedPos.SetPositionAndRotation(mainCamera.position, mainCamera.rotation);
         windEff?.SetActive(false);
         snowEff?.SetActive(false);
-        RideSeams.enableWind = EnableWind;
-        RideSeams.enableSnow = EnableSnowEffect;
     }
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
-        RideSeams.enableWind = RideSeams.enableSnow = null;
+        if (instance == this) instance = null;
     }
 
     protected override void Start() => SwitchCamera(CamAngleEnum.startPos);

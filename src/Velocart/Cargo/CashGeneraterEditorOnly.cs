@@ -27,7 +27,7 @@ public sealed class CashGeneraterEditorOnly : Behaviour
 
     protected override void Start()
     {
-        container = RideLinks.GoodsContainer;
+        container = Core.Required.Part(Core.LevelsData.instance, "the level configuration")?.goodsParent;
         timeT = instiateTime;
         var box = GetComponent<BoxCollider>();
         if (box != null) box.enabled = false;
@@ -42,7 +42,7 @@ public sealed class CashGeneraterEditorOnly : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyDown(ToggleKey)) isLaying = !isLaying;
-        if (!isLaying || RideLinks.RiderSpeed < MinSpeed) return;
+        if (!isLaying || (Core.PlayerController.instance?.currentSpeed ?? 0f) < MinSpeed) return;
         timeT -= Time.deltaTime;
         if (timeT <= 0f) Lay();
     }

@@ -52,16 +52,6 @@ public sealed class FinishController : Behaviour, IFinishLine
     GameObject? IFinishLine.fillerParent => fillerParent;
     float IFinishLine.fillTime { get => fillTime; set => fillTime = value; }
 
-    // ---- hand-overs to pieces built on top of the finish -----------------------------------------
-
-    /// <summary>The vehicle-unlock page: spawns the next locked vehicle not yet revealed, or null when none can be offered.</summary>
-    public static Func<GameObject?>? nextLockedVehicleSource;
-
-    /// <summary>Overrides stopping the basket's wind effect (tests).</summary>
-    public static Action? stopWindEffect;
-    /// <summary>Overrides sending the camera rig to the new-vehicle view (tests).</summary>
-    public static Action<Transform?>? switchCameraToNewVehicle;
-
     /// <summary>Vehicles that can ever be revealed: every vehicle of the catalogue.</summary>
     public static int vehicleCount => VehicleCatalog.Count;
 
@@ -86,7 +76,7 @@ public sealed class FinishController : Behaviour, IFinishLine
     {
         Tween.Value(gameObject, previousFillAmount, nextFillAmount, fillTime, FillVehicle).SetDelay(FillDelay);
         if (nextFillAmount >= RevealAt && PlayerPrefs.GetFloat(StoreKeys.CharFillPageOpenIndex) < vehicleCount - 1
-            && nextLockedVehicleSource != null)
+            && Required.Part(GameManager.Instance, "the game state") is { canOfferVehicle: true })
         {
             StartCoroutine(ShowNextLockedVehicle(fillTime));
             return;
@@ -128,15 +118,14 @@ public sealed class FinishController : Behaviour, IFinishLine
     void StopPongTween()
     {
         if (pongObj != null) pongObj.enabled = false;
-        if (stopWindEffect != null) stopWindEffect();
-        else GoodsCarrier.instance?.StopWindEffect();
+        Required.Part(GoodsCarrier.instance, "the basket")?.StopWindEffect();
     }
 
     IEnumerator ShowNextLockedVehicle(float _delay)
     {
         isRevealing = true;
         yield return new WaitForSeconds(_delay);
-        var vehicle = nextLockedVehicleSource?.Invoke();
+        var vehicle = GameManager.Instance?.SpawnNextLockedVehicle();
         if (vehicle == null)
         {
             // Nothing left to offer: the finish goes on as when no reveal is due.
@@ -162,10 +151,12 @@ public sealed class FinishController : Behaviour, IFinishLine
             Tween.MoveBy(ridden.transform.GetChild(0).gameObject, new Vector3(0, 0, 20f), 1f);
         yield return new WaitForSeconds(1.2f);
 
-        if (switchCameraToNewVehicle != null) switchCameraToNewVehicle(newVehicleCamPos);
-        else CameraController.instance?.SwitchCamera(CameraController.CamAngleEnum.finishNewVehiclePos);
-        // The rig stops trailing the rider, so the new-vehicle view holds once the camera gets there.
-        if (CameraController.instance != null) CameraController.instance.followTarget = null;
+        if (Required.Part(CameraController.instance, "the camera rig") is { } rig)
+        {
+            rig.SwitchCamera(CameraController.CamAngleEnum.finishNewVehiclePos);
+            // The rig stops trailing the rider, so the new-vehicle view holds once the camera gets there.
+            rig.followTarget = null;
+        }
         var path = PathFollow.instance;
         if (path != null)
         {

@@ -8,6 +8,7 @@ using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Timing;
 using Velocart.Platform.Tweening;
+using Velocart.Screens;
 
 namespace Velocart.Cargo;
 
@@ -42,21 +43,12 @@ public sealed class GoodsCarrier : Behaviour
 
     public const float FlyInTime = 0.2f;
 
-    protected override void Awake()
-    {
-        instance = this;
-        RideSeams.basketCounters = Counters;
-    }
+    protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
-        RideSeams.basketCounters = null;
+        if (instance == this) instance = null;
     }
-
-    /// <summary>What the level configuration needs for the last receiver's demand.</summary>
-    (int remaining, int destroyed, int inBasket) Counters() => (remainingGoodsIndex, destroyedGoods, myGoods.Count);
 
     protected override void Start() => UpdateCarrierMaterialIndex(StaticVariables.CarrierIndex);
 
@@ -120,7 +112,8 @@ public sealed class GoodsCarrier : Behaviour
     // ---- delivering ----------------------------------------------------------------------------
 
     /// <summary>A receiver takes the rider's current demand; a short basket gives all it has.</summary>
-    public void ConvertInToCash(Goods? _currentGood) => ConvertInToCash(_currentGood, RideLinks.ReceiverDemand);
+    public void ConvertInToCash(Goods? _currentGood) =>
+        ConvertInToCash(_currentGood, Required.Part(PlayerController.instance, "the rider")?.receiverDemand ?? 0);
 
     /// <summary>A delivery of <paramref name="d"/> goods; a demand below 1 delivers nothing.</summary>
     internal void ConvertInToCash(Goods? _currentGood, int d)
@@ -201,13 +194,13 @@ public sealed class GoodsCarrier : Behaviour
     // ---- the finish -----------------------------------------------------------------------------
 
     /// <summary>An empty basket fails the level; otherwise the goods fly, last picked first, to the cash holder.</summary>
-    public void ExitCashFromBasket() => ExitCashFromBasket(RideLinks.IsBonusLevel);
+    public void ExitCashFromBasket() => ExitCashFromBasket(Required.Part(LevelsData.instance, "the level configuration")?.isBonusLevel ?? false);
 
     internal void ExitCashFromBasket(bool isBonusLevel)
     {
         if (myGoods.Count == 0)
         {
-            RideLinks.ShowLevelFailPanel();
+            Required.Part(UIManager.Instance, "the page manager")?.ShowLevelFailPanel();
             return;
         }
         var finish = FindObjectOfType<IFinishLine>();

@@ -1,3 +1,4 @@
+using Velocart.Screens;
 using System.Numerics;
 using Velocart.Cargo;
 using Velocart.Platform.Animation;
@@ -233,7 +234,8 @@ public sealed partial class PlayerController : Behaviour
     void TouchReceiver(GameObject receiver, int pulse)
     {
         PlaySound(SoundManager.Receiver);
-        if (RideSeams.deliver != null) receiverDemand = RideSeams.deliver(receiver, currentGood);
+        if (receiver.GetComponent<DeliveryReceiver>() is { } point) point.Deliver(currentGood);
+        else Log.Error($"'{receiver.name}' is tagged as a delivery point but has no receiver");
         LevelsData.instance?.EnableNextDeliveryPoint();
         Vibration.Vibrate(2L * pulse);
     }
@@ -277,7 +279,7 @@ public sealed partial class PlayerController : Behaviour
         StopBike();
         SetAnimState(AnimStateEnum.crash);
         ThrowRagDoll();
-        RideSeams.showCrashPanel?.Invoke();
+        Required.Part(UIManager.Instance, "the page manager")?.ShowCrashPanel();
         if (skidMark != null) skidMark.gameObject.SetActive(false);
         Vibration.Vibrate(3L * (GameManager.Instance?.vibrateAmount ?? 5));
     }
@@ -391,7 +393,7 @@ public sealed partial class PlayerController : Behaviour
         if (!d && (Input.GetKey(Key.A) || Input.GetKey(Key.PageDown)))
         {
             d = true;
-            RideSeams.preGameStart?.Invoke();
+            Required.Part(PreInGame.Instance, "the pre-game page")?.TapToStartClicked();
         }
     }
 

@@ -14,19 +14,6 @@ public sealed class PreInGame : Singleton<PreInGame>, IPage
     /// <summary>The page content.</summary>
     public GameObject? obj;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        if (isDuplicate) return;
-        RideSeams.preGameStart = TapToStartClicked;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this && RideSeams.preGameStart == TapToStartClicked) RideSeams.preGameStart = null;
-        base.OnDestroy();
-    }
-
     protected override void Start()
     {
         obj?.SetActive(true);

@@ -15,7 +15,6 @@ static class RideFixture
     public static HeadlessHost Open(int? level = 1, Action? prepareStore = null, bool autoplay = false)
     {
         PlayerPrefs.store = new MemorySettingsStore();
-        RideSeams.Clear();
         Log.ClearErrors();
         prepareStore?.Invoke();
         var options = new HostOptions { headless = true, autoplay = autoplay };
@@ -27,6 +26,7 @@ static class RideFixture
     }
 
     public static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
+    public static Velocart.Screens.UIManager Pages => Velocart.Screens.UIManager.Instance ?? throw new InvalidOperationException("no page manager");
     public static PlayerController Rider => PlayerController.instance ?? throw new InvalidOperationException("no rider");
     public static TrackFollower Follower => Rider.trackFollowerRef ?? throw new InvalidOperationException("no follower");
 
