@@ -18,7 +18,8 @@ public sealed class ChestRoom : Behaviour, IPage
     public const int KeysPerPass = 3;
     public const string ExtraKeysToast = "Got Extra 3 Keys.";
 
-    public static ChestRoom? instance;
+    /// <summary>The scene's ChestRoom; the engine drops it with its scene.</summary>
+    public static ChestRoom? instance => SingleInstances.Of<ChestRoom>();
 
     public Text? totalcoinsText, totalPrizeText;
     /// <summary>The key icons, one per key of the pass.</summary>
@@ -36,11 +37,11 @@ public sealed class ChestRoom : Behaviour, IPage
     /// <summary>Chests opened, and key icons used up, in the current pass.</summary>
     public int clickIndex, keysCollected;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SingleInstances.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SingleInstances.Give(this);
     }
 
     protected override void Start() => obj?.SetActive(false);

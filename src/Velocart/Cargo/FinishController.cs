@@ -26,7 +26,8 @@ public sealed class FinishController : Behaviour, IFinishLine
     public const float RevealAt = 0.98f;
     public const float PageAfterFill = 1f;
 
-    public static FinishController? instance;
+    /// <summary>The scene's FinishController; the engine drops it with its scene.</summary>
+    public static FinishController? instance => SingleInstances.Of<FinishController>();
 
     public Transform? finishCamPos;
     public Transform? newVehicleCamPos;
@@ -55,11 +56,11 @@ public sealed class FinishController : Behaviour, IFinishLine
     /// <summary>Vehicles that can ever be revealed: every vehicle of the catalogue.</summary>
     public static int vehicleCount => VehicleCatalog.Count;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SingleInstances.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SingleInstances.Give(this);
     }
 
     protected override void Start()

@@ -19,7 +19,8 @@ namespace Velocart.Cargo;
 /// </summary>
 public sealed class GoodsCarrier : Behaviour
 {
-    public static GoodsCarrier? instance;
+    /// <summary>The scene's GoodsCarrier; the engine drops it with its scene.</summary>
+    public static GoodsCarrier? instance => SingleInstances.Of<GoodsCarrier>();
 
     public readonly List<Goods> myGoods = new();
     public Material? carrierMat;
@@ -43,11 +44,11 @@ public sealed class GoodsCarrier : Behaviour
 
     public const float FlyInTime = 0.2f;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SingleInstances.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SingleInstances.Give(this);
     }
 
     protected override void Start() => UpdateCarrierMaterialIndex(StaticVariables.CarrierIndex);

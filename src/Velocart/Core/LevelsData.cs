@@ -18,7 +18,8 @@ public partial class LevelsData : Behaviour
     public const float SkyFarClip = 250f;
     public const float ShadowDistance = 60f;
 
-    public static LevelsData? instance;
+    /// <summary>The scene's LevelsData; the engine drops it with its scene.</summary>
+    public static LevelsData? instance => SingleInstances.Of<LevelsData>();
 
     public bool isBonusLevel;
     public bool isSkyLevel;
@@ -38,11 +39,11 @@ public partial class LevelsData : Behaviour
     /// <summary>Track fraction the rider starts from; the restart point when no save point was recorded.</summary>
     public double startPosition;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SingleInstances.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SingleInstances.Give(this);
     }
 
     protected override void Start()

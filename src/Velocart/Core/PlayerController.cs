@@ -34,7 +34,8 @@ public sealed partial class PlayerController : Behaviour
     public const float BonusSpeed = 6f;
     public const int CashPerGoods = 10;
 
-    public static PlayerController? instance;
+    /// <summary>The scene's PlayerController; the engine drops it with its scene.</summary>
+    public static PlayerController? instance => SingleInstances.Of<PlayerController>();
 
     public TrackFollower? trackFollowerRef;
     public Animator? myAnim;
@@ -73,13 +74,13 @@ public sealed partial class PlayerController : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        SingleInstances.Claim(this);
         isTap = false;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SingleInstances.Give(this);
     }
 
     protected override void Start()

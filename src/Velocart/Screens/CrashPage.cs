@@ -9,16 +9,17 @@ public sealed class CrashPage : Behaviour, IPage
 {
     public const string WithGoodsToast = "Reset With Goods.";
 
-    public static CrashPage? instance;
+    /// <summary>The scene's CrashPage; the engine drops it with its scene.</summary>
+    public static CrashPage? instance => SingleInstances.Of<CrashPage>();
 
     /// <summary>The page content.</summary>
     public GameObject? obj;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SingleInstances.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SingleInstances.Give(this);
     }
 
     protected override void Start() => obj?.SetActive(false);

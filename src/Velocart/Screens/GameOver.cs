@@ -10,16 +10,17 @@ public sealed class GameOver : Behaviour, IPage
     /// <summary>The start-up scene, where a fresh run begins.</summary>
     public const int StartUpSceneIndex = 0;
 
-    public static GameOver? instance;
+    /// <summary>The scene's GameOver; the engine drops it with its scene.</summary>
+    public static GameOver? instance => SingleInstances.Of<GameOver>();
 
     /// <summary>The page content.</summary>
     public GameObject? obj;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SingleInstances.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SingleInstances.Give(this);
     }
 
     protected override void Start() => obj?.SetActive(false);

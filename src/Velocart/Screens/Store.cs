@@ -8,18 +8,19 @@ namespace Velocart.Screens;
 /// <summary>The store page: shows the coin balance.</summary>
 public sealed class Store : Behaviour, IPage
 {
-    public static Store? instance;
+    /// <summary>The scene's Store; the engine drops it with its scene.</summary>
+    public static Store? instance => SingleInstances.Of<Store>();
 
     /// <summary>The page content.</summary>
     public GameObject? obj;
 
     public Text? totalcoinsText;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SingleInstances.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SingleInstances.Give(this);
     }
 
     protected override void Start() => obj?.SetActive(false);
