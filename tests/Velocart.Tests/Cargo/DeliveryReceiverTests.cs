@@ -20,7 +20,6 @@ public class DeliveryReceiverTests
 
         public Fixture(int demand)
         {
-            PlayerPrefs.store = new MemorySettingsStore();
             var cam = new GameObject("Camera").AddComponent<Camera>();
             cam.transform.position = new Vector3(-6, 4, -8);
             DeliveryReceiver? made = null;

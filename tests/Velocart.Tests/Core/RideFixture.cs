@@ -14,8 +14,6 @@ static class RideFixture
 {
     public static HeadlessHost Open(int? level = 1, Action? prepareStore = null, bool autoplay = false)
     {
-        PlayerPrefs.store = new MemorySettingsStore();
-        Log.ClearErrors();
         prepareStore?.Invoke();
         var options = new HostOptions { headless = true, autoplay = autoplay };
         var host = new HeadlessHost(options);

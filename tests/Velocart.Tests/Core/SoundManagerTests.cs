@@ -10,7 +10,6 @@ public class SoundManagerTests
 {
     static SoundManager NewManager(HeadlessHost host)
     {
-        PlayerPrefs.store = new MemorySettingsStore();
         var manager = SoundManager.Create();
         host.Step();
         return manager;
