@@ -12,10 +12,10 @@ namespace Velocart.Tests.Core;
 /// <summary>The real game scene with the bundled levels, opened as --level does, on a fresh store.</summary>
 static class RideFixture
 {
-    public static HeadlessHost Open(int? level = 1, Action? prepareStore = null, bool autoplay = false)
+    public static HeadlessHost Open(int? level = 1, Action? prepareStore = null, bool autoplay = false, bool dev = false)
     {
         prepareStore?.Invoke();
-        var options = new HostOptions { headless = true, autoplay = autoplay };
+        var options = new HostOptions { headless = true, autoplay = autoplay, dev = dev };
         var host = new HeadlessHost(options);
         GameSetup.Install(host.engine, new LaunchOptions { level = level, host = options });
         host.Step();
