@@ -29,7 +29,7 @@ public static class LevelDressing
             fences = false,
             endMargin = 0.01f,
         };
-        DressingBuilder.Build(root, (f, lateral) => Pose(spline, f, lateral), options, random).name = "Scenery";
+        DressingBuilder.Build(root, new TrackPose(spline), options, random).name = "Scenery";
     }
 
     static void BuildPlaced(Transform root, Spline spline, LevelFile level, Random random)
@@ -64,11 +64,5 @@ public static class LevelDressing
         uint h = 2166136261;
         foreach (char c in text) h = (h ^ c) * 16777619;
         return (int)(h & 0x7fffffff);
-    }
-
-    static (System.Numerics.Vector3, System.Numerics.Quaternion) Pose(Spline spline, float fraction, float lateral)
-    {
-        TrackPose.Get(spline, fraction, lateral, 0f, out var position, out var rotation);
-        return (position, rotation);
     }
 }
