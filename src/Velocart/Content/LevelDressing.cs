@@ -32,25 +32,33 @@ public static class LevelDressing
         DressingBuilder.Build(root, new TrackPose(spline), options, random).name = "Scenery";
     }
 
+    /// <summary>Still pieces are merged into a few meshes; pieces with movers stay whole, each moving on its own.</summary>
     static void BuildPlaced(Transform root, Spline spline, LevelFile level, Random random)
     {
         if (level.dressing.Count == 0) return;
-        var go = new GameObject("Dressing", root);
+        var still = new GameObject("Dressing", root);
+        GameObject? moving = null;
         bool snowy = level.isSnowLevel;
         foreach (var d in level.dressing)
         {
-            var item = d.kind switch
-            {
-                DressingKind.tree => d.variant % 2 == 1 ? DressingModels.RoundTree(go.transform, random, snowy) : DressingModels.PineTree(go.transform, random, snowy),
-                DressingKind.house => DressingModels.House(go.transform, random, snowy),
-                _ => DressingModels.Fence(go.transform, FenceLength, snowy),
-            };
+            var parent = d.movers.Count == 0 ? still : moving ??= new GameObject("MovingDressing", root);
+            var item = Model(parent.transform, d, random, snowy);
             LevelBuilder.Place(item.transform, spline, d.place);
             if (d.kind == DressingKind.fence) AlongTheRoad(item.transform, FenceLength);
             item.transform.localScale *= d.scale;
+            foreach (var m in d.movers) m.attach(item);
         }
-        Platform.Rendering.MeshCombiner.Combine(go, cellSize: DressingBuilder.CellSize);
+        Platform.Rendering.MeshCombiner.Combine(still, cellSize: DressingBuilder.CellSize);
     }
+
+    static GameObject Model(Transform parent, DressingData d, Random random, bool snowy) => d.kind switch
+    {
+        DressingKind.tree => d.variant % 2 == 1 ? DressingModels.RoundTree(parent, random, snowy) : DressingModels.PineTree(parent, random, snowy),
+        DressingKind.house => DressingModels.House(parent, random, snowy),
+        DressingKind.cloud => DressingModels.Cloud(parent, random),
+        DressingKind.skyIsland => DressingModels.SkyIsland(parent, random),
+        _ => DressingModels.Fence(parent, FenceLength, snowy),
+    };
 
     /// <summary>A fence is built along its +X from its origin: turn it to run along the road, centred on its place.</summary>
     static void AlongTheRoad(Transform fence, float length)

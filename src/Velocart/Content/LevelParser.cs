@@ -126,7 +126,17 @@ internal sealed class LevelParser
         var row = ReadRow(o, false);
         float scale = o.Float("scale", 1f, 0.1f, 10f);
         int variant = o.Int("variant", 0, 0, 99);
-        return row.Select(p => new DressingData(kind, p, scale, variant)).ToList();
+        var movers = ReadEach(o, "movers", ReadMover);
+        return row.Select(p => new DressingData(kind, p, scale, variant, movers)).ToList();
+    }
+
+    static MoverData ReadMover(JsonObjectReader o)
+    {
+        string? name = o.String("type", null, required: true);
+        var kind = name == null ? null : MoverKinds.Find(name);
+        if (name != null && kind == null) o.Problem("type", $"unknown name '{name}'; expected one of: {string.Join(", ", MoverKinds.Names)}");
+        kind ??= MoverKinds.All[0];
+        return new MoverData(kind, kind.Read(o));
     }
 
     FinishData ReadFinish(JsonObjectReader root)
