@@ -72,6 +72,7 @@ public class LevelValidationTests
     [InlineData("dressing", "[{ \"kind\": \"cloud\", \"at\": 0.5, \"movers\": [{ \"type\": \"Teleport\" }] }]", "dressing[0].movers[0].type", "unknown name 'Teleport'")]
     [InlineData("dressing", "[{ \"kind\": \"cloud\", \"at\": 0.5, \"movers\": [{ \"type\": \"MoveBy\", \"time\": 0 }] }]", "dressing[0].movers[0].time", "out of range")]
     [InlineData("cash", "[{ \"at\": 0.2, \"timeVal\": 0 }]", "cash[0].timeVal", "out of range")]
+    [InlineData("visibility", "[{ \"at\": 0.2, \"obj\": [\"nowhere\"] }]", "visibility[0].obj[0]", "no dressing piece has the id 'nowhere'")]
     [InlineData("savePoints", "{}", "savePoints", "expected an array")]
     [InlineData("colour", "1", "colour", "unknown field")]
     public void BrokenFieldIsReportedByFileFieldAndReason(string edit, string? value, string path, string reason)

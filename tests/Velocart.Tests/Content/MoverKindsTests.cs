@@ -29,6 +29,27 @@ public class MoverKindsTests
     }
 
     [Fact]
+    public void AVisibilityVolumeShowsItsHiddenDressingWhenTheRiderPassesAndItFliesIn()
+    {
+        var level = LevelLoader.LoadAll(LevelSource.BundledFolder).levels[2];
+        using var host = new HeadlessHost();
+        var root = new GameObject("Level");
+        LevelBuilder.Build(root, level, new Material("road"));
+        var rider = Velocart.Tests.World.ObstacleFixture.Rider();
+        host.StepFrames(2);
+
+        var volume = root.transform.Find("Visibility0")!.gameObject.GetComponent<ObjectVisibility>()!;
+        var island = Assert.Single(volume.obj)!;
+        Assert.False(island.activeSelf);
+        var before = island.transform.position;
+        rider.transform.position = volume.transform.position + new System.Numerics.Vector3(0, 1, 0);
+        host.StepFrames(40);
+
+        Assert.True(island.activeSelf);
+        Assert.True(island.transform.position.Y > before.Y + 7f, $"the island rose from {before.Y} to {island.transform.position.Y}");
+    }
+
+    [Fact]
     public void EveryMoverIsNamedAsItsComponent()
     {
         foreach (var kind in MoverKinds.All)

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Velocart.Platform.Animation;
+using Velocart.Platform.Rendering;
 using Velocart.Platform.Tweening;
 using Velocart.World;
 
@@ -40,6 +43,19 @@ public static class MoverKinds
         {
             float speed = s.Float("scrollSpeed", 0.5f, -100f, 100f);
             return m => m.scrollSpeed = speed;
+        }),
+        MoverKind.Of<DisableMesh>(s => m => m.mesh = m.GetComponentInChildren<MeshRenderer>()),
+        MoverKind.Of<MeshCombine>(s => m => m.mat = null),
+        MoverKind.Of<ParabolicMotion>(s =>
+        {
+            // The end point is given in the piece's own axes, from where it stands; the lift peaks halfway.
+            var by = s.Vector("end", Vector3.Zero);
+            float lift = s.Float("lift", 0f, -LevelParser.MaxHeight, LevelParser.MaxHeight);
+            return m =>
+            {
+                m.end = m.transform.position + Vector3.Transform(by, m.transform.rotation);
+                m.curve = new AnimationCurve(Interpolation.smooth, (0f, 0f), (0.5f, lift), (1f, 0f));
+            };
         }),
     ];
 
