@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velocart.Cargo;
 using Velocart.Core;
-using Velocart.Platform.Hosting;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
@@ -176,10 +175,5 @@ public static class LevelBuilder
     {
         new TrackPose(spline).Get(place, out var p, out var r);
         t.SetLocalPositionAndRotation(p, r);
-    }
-
-    internal static void WarnSkipped(string what, int count)
-    {
-        if (count > 0) Log.Info($"level: {count} {what} not built yet");
     }
 }

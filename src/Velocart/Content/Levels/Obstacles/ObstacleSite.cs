@@ -13,8 +13,8 @@ namespace Velocart.Content;
 /// <summary>Where a level's obstacles are built, with the pieces several kinds share.</summary>
 public sealed class ObstacleSite(Transform parent, Spline spline, float roadWidth, LevelPalette palette)
 {
-    public const float TriggerDepth = 2f;
-    public const float TriggerHeight = 4f;
+    const float TriggerDepth = 2f;
+    const float TriggerHeight = 4f;
 
     public const string Hazard = "FF5D5D";
     public const string HazardStripe = "FFFFFF";

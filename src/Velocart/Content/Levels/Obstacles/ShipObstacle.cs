@@ -9,7 +9,7 @@ namespace Velocart.Content;
 internal static class ShipObstacle
 {
     /// <summary>How far a triggered water crossing reaches to each side, so a ship has room to sail.</summary>
-    public const float CanalWidth = 140f;
+    const float CanalWidth = 140f;
 
     public static readonly ObstacleKind Kind =
         ObstacleKind.Triggered(ObstacleTrigger.ObstacleTypeEnum.ship, typeof(Ship), Read, Build);
