@@ -52,4 +52,23 @@ public class ObstacleKindsTests
         var spawners = root.transform.Find("Spawners")!.gameObject.GetComponentsInChildren<ObjectsSpawner>(includeInactive: true);
         Assert.Equal(level.spawners.Select(s => s.kind.Type), spawners.Select(s => s.obstacleType));
     }
+
+    public static TheoryData<int> levelsWithSpawners =>
+        new(Enumerable.Range(0, bundled.levels.Count).Where(i => bundled.levels[i].spawners.Count > 0));
+
+    [Theory]
+    [MemberData(nameof(levelsWithSpawners))]
+    public void EachSpawnerReleasesCopiesDrivenByItsKindsComponent(int index)
+    {
+        using var host = Velocart.Tests.Core.RideFixture.Open(index + 1);
+        var spawners = GameObject.FindObjectsOfType<ObjectsSpawner>(includeInactive: true);
+        Assert.Equal(bundled.levels[index].spawners.Count, spawners.Length);
+        foreach (var spawner in spawners)
+        {
+            if (spawner.totalSpawnedObjs.Count == 0) spawner.InstantiateObj();
+            var driver = SpawnerKinds.All.Single(k => k.Type == spawner.obstacleType).Driver;
+            Assert.NotEmpty(spawner.totalSpawnedObjs);
+            Assert.All(spawner.totalSpawnedObjs, copy => Assert.IsType(driver, copy));
+        }
+    }
 }
