@@ -45,6 +45,7 @@ public static class MoverKinds
             return m => m.scrollSpeed = speed;
         }),
         MoverKind.Of<DisableMesh>(s => m => m.mesh = m.GetComponentInChildren<MeshRenderer>()),
+        // Merging moves the piece to the world origin: for still pieces (named or hidden ones), not beside another mover.
         MoverKind.Of<MeshCombine>(s => m => m.mat = null),
         MoverKind.Of<ParabolicMotion>(s =>
         {
