@@ -17,6 +17,9 @@ public sealed class HostState
     /// <summary>Drops this thread's state; the next use starts from the defaults.</summary>
     public static void Reset() => current = null;
 
+    /// <summary>A helper thread of a host (such as the settings writer) works on that host's state.</summary>
+    internal static void Adopt(HostState state) => current = state;
+
     internal ISettingsStore settings = new MemorySettingsStore();
 
     internal bool offline;
