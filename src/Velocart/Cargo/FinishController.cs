@@ -170,6 +170,6 @@ public sealed class FinishController : Behaviour, IFinishLine
             path.followNow = true;
         }
         yield return new WaitForSeconds(1f);
-        UIManager.Instance?.ShowNewAvatarPanel();
+        Required.Part(UIManager.Instance, "the page manager")?.ShowNewAvatarPanel();
     }
 }

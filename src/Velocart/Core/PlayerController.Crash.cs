@@ -13,7 +13,7 @@ public sealed partial class PlayerController
     {
         if (animState == AnimStateEnum.crash) return;
         PlaySound(SoundManager.Crash);
-        GoodsCarrier.instance?.FallDownGoods();
+        Required.Part(GoodsCarrier.instance, "the basket")?.FallDownGoods();
         // Stopping ends a running boost, which would put the state back to idle: stop first, so the
         // crash state holds and keeps out a second crash before the reset.
         StopBike();

@@ -171,7 +171,7 @@ public sealed partial class PlayerController : Behaviour
         var goods = item.GetComponent<Goods>();
         if (goods == null || goods.isCollected) return;
         goods.isCollected = true;
-        GoodsCarrier.instance?.InsertInBasket(goods);
+        Required.Part(GoodsCarrier.instance, "the basket")?.InsertInBasket(goods);
         gm?.AddCoins(CashPerGoods); // through AddCoins so the in-game counter shows the ride's cash as it grows
         if (!goods.isCash) return;
         goods.CashEffect();
@@ -183,7 +183,7 @@ public sealed partial class PlayerController : Behaviour
         PlaySound(SoundManager.Receiver);
         if (receiver.GetComponent<DeliveryReceiver>() is { } point) point.Deliver(currentGood);
         else Log.Error($"'{receiver.name}' is tagged as a delivery point but has no receiver");
-        LevelsData.instance?.EnableNextDeliveryPoint();
+        Required.Part(LevelsData.instance, "the level configuration")?.EnableNextDeliveryPoint();
         Vibration.Vibrate(2L * pulse);
     }
 
@@ -203,7 +203,7 @@ public sealed partial class PlayerController : Behaviour
         if (skidMark != null) skidMark.gameObject.SetActive(false);
         StopBike();
         // The camera's arrival at the finish view starts the cash count at the finish line.
-        CameraController.instance?.SwitchCamera(CameraController.CamAngleEnum.finishPos);
+        Required.Part(CameraController.instance, "the camera rig")?.SwitchCamera(CameraController.CamAngleEnum.finishPos);
         isRotateWheels = false;
     }
 

@@ -34,8 +34,8 @@ public sealed class PreInGame : Singleton<PreInGame>, IPage
     /// <summary>The start button: into the ride, pressing on the rider's behalf until the player's first release.</summary>
     public void TapToStartClicked()
     {
-        UIManager.Instance?.ShowInGamePanel();
-        GameManager.Instance?.StartGame();
+        Required.Part(UIManager.Instance, "the page manager")?.ShowInGamePanel();
+        Required.Part(GameManager.Instance, "the game state")?.StartGame();
     }
 
     public void UpgradeClick()

@@ -132,7 +132,7 @@ public sealed class UIManager : Singleton<UIManager>
         var game = GameManager.Instance;
         // the in-game page sets the state, so only the first press switches pages
         if (game != null && game.gamestate != GameManager.GameStateEnum.ingame) ShowInGamePanel();
-        PlayerController.instance?.Tap();
+        Required.Part(PlayerController.instance, "the rider")?.Tap();
         Velocart.Cargo.CameraController.instance?.CheckStartCamTimer();
     }
 
