@@ -3,8 +3,9 @@ using Velocart.Platform.Maths;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 using Velocart.World;
+using Velocart.Content.Levels;
 
-namespace Velocart.Content.Prefabs;
+namespace Velocart.Content.Prefabs.World;
 
 /// <summary>
 /// Turns one level spawner into scene objects: the spawner itself is the "StartAnim" volume across the road at

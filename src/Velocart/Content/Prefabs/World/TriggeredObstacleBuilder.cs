@@ -4,9 +4,10 @@ using Velocart.Platform.Maths;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 using Velocart.World;
+using Velocart.Content.Levels;
 using Kind = Velocart.World.ObstacleTrigger.ObstacleTypeEnum;
 
-namespace Velocart.Content.Prefabs;
+namespace Velocart.Content.Prefabs.World;
 
 /// <summary>
 /// Turns one triggered level obstacle into scene objects beside the track: its body at the obstacle's place and

@@ -5,7 +5,7 @@ using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 using Velocart.World;
 
-namespace Velocart.Content.Prefabs;
+namespace Velocart.Content.Prefabs.World;
 
 /// <summary>
 /// The people of pedestrian streams (one per roadside outfit), with their clip list, a trigger box tagged

@@ -3,7 +3,7 @@ using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 
-namespace Velocart.Content.Prefabs;
+namespace Velocart.Content.Prefabs.World;
 
 /// <summary>Tagged volumes the rider and the streams react to, and the small effects shown beside obstacles.</summary>
 public static class Zones

@@ -1,0 +1,9 @@
+namespace Velocart.Content.Levels;
+
+/// <summary>Scenery that never touches the ride.</summary>
+public enum DressingKind
+{
+    tree = 0,
+    house = 1,
+    fence = 2,
+}
