@@ -20,12 +20,7 @@ public static class ChestRoomPageBuilder
 
     public static GameObject Build(Transform canvas)
     {
-        var root = Layer("ChestRoomPage", canvas);
-        var room = root.AddComponent<ChestRoom>();
-        var content = Layer("Content", root.transform);
-        room.obj = content;
-        var c = content.transform;
-        Backdrop(c).color = vault;
+        var (root, room, c, popIn) = PageShell<ChestRoom>.Result("ChestRoomPage", canvas, vault);
         var glow = Icon("Glow", c, ResultIcons.Rays, center, new Vector2(0, -40), 1500, new Color(vaultLight.r, vaultLight.g, vaultLight.b, 0.45f));
         glow.preserveAspect = true;
 
@@ -58,7 +53,6 @@ public static class ChestRoomPageBuilder
         room.noThanksObj = leave.gameObject;
         leave.gameObject.SetActive(false);
 
-        var popIn = root.AddComponent<ScaleMe>();
         popIn.transObjs = [title.transform, hint.transform, grid.transform];
         return root;
     }

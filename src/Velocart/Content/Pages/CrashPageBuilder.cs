@@ -12,12 +12,7 @@ public static class CrashPageBuilder
 {
     public static GameObject Build(Transform canvas)
     {
-        var root = Layer("CrashPage", canvas);
-        var page = root.AddComponent<CrashPage>();
-        var content = Layer("Content", root.transform);
-        page.obj = content;
-        Backdrop(content.transform);
-        var c = content.transform;
+        var (root, page, c, popIn) = PageShell<CrashPage>.Result("CrashPage", canvas);
 
         var burst = Icon("Burst", c, ResultIcons.Crash, center, new Vector2(0, 560), 620, UiStyle.orange);
         burst.shadowColor = UiStyle.redShade;
@@ -32,7 +27,6 @@ public static class CrashPageBuilder
         var note = Body(c, "FreeNote", "goods and cash are lost", new Vector2(0, -545), 40);
         note.color = new Color(1f, 1f, 1f, 0.8f);
 
-        var popIn = root.AddComponent<ScaleMe>();
         popIn.Buttons = [Rect(withGoods.gameObject), Rect(without.gameObject)];
         popIn.transObjs = [burst.transform, title.transform, hint.transform];
         return root;

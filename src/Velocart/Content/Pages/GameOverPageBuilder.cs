@@ -12,12 +12,7 @@ public static class GameOverPageBuilder
 {
     public static GameObject Build(Transform canvas)
     {
-        var root = Layer("GameOverPage", canvas);
-        var page = root.AddComponent<GameOver>();
-        var content = Layer("Content", root.transform);
-        page.obj = content;
-        Backdrop(content.transform).color = new Color(0.04f, 0.06f, 0.14f, 0.82f);
-        var c = content.transform;
+        var (root, page, c, popIn) = PageShell<GameOver>.Result("GameOverPage", canvas, new Color(0.04f, 0.06f, 0.14f, 0.82f));
 
         var rays = Rays(c, "Rays", new Vector2(0, 260), 1000, new Color(1f, 0.86f, 0.35f, 0.28f));
         var trophy = Icon("Trophy", c, ResultIcons.Trophy, center, new Vector2(0, 260), 440, UiStyle.gold);
@@ -31,7 +26,6 @@ public static class GameOverPageBuilder
         var note = Body(c, "ResetNote", "coins, vehicles and keys start over", new Vector2(0, -480), 40);
         note.color = new Color(1f, 1f, 1f, 0.8f);
 
-        var popIn = root.AddComponent<ScaleMe>();
         popIn.Buttons = [Rect(reset.gameObject)];
         popIn.transObjs = [title.transform, trophy.transform, rays.transform, hint.transform];
         return root;

@@ -10,11 +10,7 @@ public static class InGamePageBuilder
 {
     public static GameObject Build(Transform canvas)
     {
-        var root = Layer("InGamePage", canvas);
-        var page = root.AddComponent<InGame>();
-        var content = Layer("Content", root.transform);
-        page.obj = content;
-        var c = content.transform;
+        var (root, page, c, popIn) = PageShell<InGame>.Build("InGamePage", canvas);
 
         var pause = IconButton("PauseButton", c, UiIcons.Pause, UiStyle.blue, UiStyle.blueShade, topLeft,
             new Vector2(UiStyle.edge, -55), 120, page.SettingsClick);
@@ -28,7 +24,6 @@ public static class InGamePageBuilder
 
         PausePopupBuilder.Build(page, c);
 
-        var popIn = root.AddComponent<ScaleMe>();
         popIn.Buttons = [Rect(pause.gameObject)];
         popIn.transObjs = [page.currentLvlNoTxt.transform, c.Find("CoinPanel")!];
         return root;

@@ -13,12 +13,7 @@ public static class LevelCompletePageBuilder
 {
     public static GameObject Build(Transform canvas)
     {
-        var root = Layer("LevelCompletePage", canvas);
-        var page = root.AddComponent<LevelComplete>();
-        var content = Layer("Content", root.transform);
-        page.lcObj = content;
-        Backdrop(content.transform);
-        var c = content.transform;
+        var (root, page, c, popIn) = PageShell<LevelComplete>.Result("LevelCompletePage", canvas);
 
         var rays = Rays(c, "Rays", new Vector2(0, 150), 1000, new Color(1f, 0.86f, 0.35f, 0.18f));
         var title = Title(c, "LEVEL COMPLETE!", UiStyle.gold, UiStyle.navy, new Vector2(0, 640));
@@ -55,7 +50,6 @@ public static class LevelCompletePageBuilder
         page.gemImg = c.Find("CoinPanel")!.Find("Coin");
         page.coinsAnimObj = CoinBurst;
 
-        var popIn = root.AddComponent<ScaleMe>();
         popIn.Buttons = [Rect(video.gameObject), Rect(next.gameObject)];
         popIn.transObjs = [title.transform, stars.transform, earned.transform, rays.transform];
         return root;

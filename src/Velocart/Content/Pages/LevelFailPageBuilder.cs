@@ -12,12 +12,7 @@ public static class LevelFailPageBuilder
 {
     public static GameObject Build(Transform canvas)
     {
-        var root = Layer("LevelFailPage", canvas);
-        var page = root.AddComponent<LevelFail>();
-        var content = Layer("Content", root.transform);
-        page.obj = content;
-        Backdrop(content.transform);
-        var c = content.transform;
+        var (root, page, c, popIn) = PageShell<LevelFail>.Result("LevelFailPage", canvas);
 
         var title = Title(c, "LEVEL FAILED", UiStyle.red, UiStyle.navy, new Vector2(0, 600));
         var basket = Panel("EmptyBasket", c, center, new Vector2(0, 250), new Vector2(360, 360), UiStyle.card, 180, UiStyle.cardShade);
@@ -32,7 +27,6 @@ public static class LevelFailPageBuilder
             new Vector2(480, 150), page.RetryClick);
         page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60));
 
-        var popIn = root.AddComponent<ScaleMe>();
         popIn.Buttons = [Rect(skip.gameObject), Rect(retry.gameObject)];
         popIn.transObjs = [title.transform, basket.transform, hint.transform];
         return root;

@@ -12,11 +12,7 @@ public static class PreInGamePageBuilder
 {
     public static GameObject Build(Transform canvas)
     {
-        var root = Layer("PreInGamePage", canvas);
-        var page = root.AddComponent<PreInGame>();
-        var content = Layer("Content", root.transform);
-        page.obj = content;
-        var c = content.transform;
+        var (root, page, c, popIn) = PageShell<PreInGame>.Build("PreInGamePage", canvas);
 
         page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60));
 
@@ -36,7 +32,6 @@ public static class PreInGamePageBuilder
         store.gameObject.AddComponent<StoreButton>();
         Caption("StoreLabel", store.transform, "STORE", 40, bottom, new Vector2(0, -70), new Vector2(220, 56), UiStyle.navy);
 
-        var popIn = root.AddComponent<ScaleMe>();
         popIn.Buttons = [Rect(start.gameObject), Rect(upgrade.gameObject), Rect(store.gameObject)];
         popIn.transObjs = [c.Find("CoinPanel")!, hint.transform];
         return root;

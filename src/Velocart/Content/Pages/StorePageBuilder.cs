@@ -11,13 +11,9 @@ public static class StorePageBuilder
 {
     public static GameObject Build(Transform canvas)
     {
-        var root = Layer("StorePage", canvas);
-        var page = root.AddComponent<Store>();
-        var content = Layer("Content", root.transform);
-        page.obj = content;
-        Backdrop(content.transform);
+        var (root, page, content, popIn) = PageShell<Store>.Result("StorePage", canvas);
 
-        var card = Panel("Card", content.transform, center, new Vector2(0, 40), new Vector2(860, 860), UiStyle.card, 70, UiStyle.cardShade);
+        var card = Panel("Card", content, center, new Vector2(0, 40), new Vector2(860, 860), UiStyle.card, 70, UiStyle.cardShade);
         card.shadowOffset = new Vector2(0, -22);
         var k = card.transform;
         Caption("Title", k, "STORE", UiStyle.titleSize, top, new Vector2(0, -70), new Vector2(700, 150), UiStyle.blueShade).color = Color.white;
@@ -35,7 +31,6 @@ public static class StorePageBuilder
         var close = IconButton("StoreCloseButton", k, UiIcons.Close, UiStyle.red, UiStyle.redShade, topRight,
             new Vector2(30, 30), 120, page.CloseMe);
 
-        var popIn = root.AddComponent<ScaleMe>();
         popIn.Buttons = [Rect(ok.gameObject), Rect(close.gameObject)];
         popIn.transObjs = [k];
         return root;
