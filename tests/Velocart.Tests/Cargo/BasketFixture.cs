@@ -29,6 +29,7 @@ sealed class BasketFixture
         holder = new GameObject("goodsHolder", vehicle.transform).transform;
         basket = vehicle.AddComponent<GoodsCarrier>();
         basket.goodsHolder = holder;
+        basket.vehicleCount = VehicleCatalog.Count;
         var effect = new GameObject("cashEff", vehicle.transform);
         effect.SetActive(false);
         var cashEff = effect.AddComponent<ParticleSystem>();

@@ -21,6 +21,7 @@ public static class BasketSetup
     {
         var basket = rig.gameObject.AddComponent<GoodsCarrier>();
         basket.goodsHolder = rig.basketAnchor;
+        basket.vehicleCount = VehicleCatalog.Count;
         basket.carrierMat = rig.basketMaterial;
         var colours = new Color[OfferedColours.Length + 1];
         colours[0] = rig.basketMaterial?.color ?? Color.white;

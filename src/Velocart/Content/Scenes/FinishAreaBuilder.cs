@@ -6,6 +6,7 @@ using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.World;
 using Velocart.Cargo;
+using Velocart.Content.Prefabs;
 
 namespace Velocart.Content.Scenes;
 
@@ -35,6 +36,7 @@ public static class FinishAreaBuilder
     {
         var t = root.transform;
         var finish = root.AddComponent<FinishController>();
+        finish.vehicleCount = VehicleCatalog.Count;
         finish.cashHolder = BuildVault(t);
         finish.fillerParent = BuildBar(t, out finish.fillerImg, out finish.percentageTxt);
         finish.pongObj = BuildSack(t);
