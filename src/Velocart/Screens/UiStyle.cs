@@ -23,6 +23,8 @@ public static class UiStyle
     public static readonly Color card = Color.Hex("F7F9FC");
     public static readonly Color cardShade = Color.Hex("C9D2E3");
     public static readonly Color backdrop = new(0.04f, 0.06f, 0.14f, 0.62f);
+    /// <summary>The darker dim of a page that ends the game.</summary>
+    public static readonly Color deepBackdrop = new(0.04f, 0.06f, 0.14f, 0.82f);
     public static readonly Color textShadow = new(0.12f, 0.16f, 0.34f, 0.45f);
 
     /// <summary>How far a button's shadow sits below it: a chunky, pressable look.</summary>

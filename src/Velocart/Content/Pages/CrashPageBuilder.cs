@@ -24,8 +24,7 @@ public static class CrashPageBuilder
             new Vector2(0, -160), new Vector2(700, UiStyle.bigButtonHeight), page.ResetPlayerWithGoods);
         var without = TextButton("ReviveWithoutGoodsButton", c, "NO, THANKS", UiStyle.blue, UiStyle.blueShade, center,
             new Vector2(0, -420), new Vector2(480, 150), page.ResetPlayerWithoutGoods);
-        var note = Body(c, "FreeNote", "goods and cash are lost", new Vector2(0, -545), 40);
-        note.color = new Color(1f, 1f, 1f, 0.8f);
+        Note(c, "FreeNote", "goods and cash are lost", new Vector2(0, -545));
 
         popIn.Buttons = [Rect(withGoods.gameObject), Rect(without.gameObject)];
         popIn.transObjs = [burst.transform, title.transform, hint.transform];

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velocart.Platform.Maths;
 using Velocart.Platform.Scenes;
 using Velocart.Screens;
 using static Velocart.Content.Pages.ResultPieces;
@@ -12,9 +11,9 @@ public static class GameOverPageBuilder
 {
     public static GameObject Build(Transform canvas)
     {
-        var (root, page, c, popIn) = PageShell<GameOver>.Result("GameOverPage", canvas, new Color(0.04f, 0.06f, 0.14f, 0.82f));
+        var (root, page, c, popIn) = PageShell<GameOver>.Result("GameOverPage", canvas, UiStyle.deepBackdrop);
 
-        var rays = Rays(c, "Rays", new Vector2(0, 260), 1000, new Color(1f, 0.86f, 0.35f, 0.28f));
+        var rays = GoldRays(c, new Vector2(0, 260), 0.28f);
         var trophy = Icon("Trophy", c, ResultIcons.Trophy, center, new Vector2(0, 260), 440, UiStyle.gold);
         trophy.shadowColor = UiStyle.goldShade;
         trophy.shadowOffset = new Vector2(0, -14);
@@ -23,8 +22,7 @@ public static class GameOverPageBuilder
 
         var reset = TextButton("ResetButton", c, "PLAY AGAIN", UiStyle.orange, UiStyle.orangeShade, center, new Vector2(0, -330),
             new Vector2(640, UiStyle.bigButtonHeight), page.ResetButtonClick);
-        var note = Body(c, "ResetNote", "coins, vehicles and keys start over", new Vector2(0, -480), 40);
-        note.color = new Color(1f, 1f, 1f, 0.8f);
+        Note(c, "ResetNote", "coins, vehicles and keys start over", new Vector2(0, -480));
 
         popIn.Buttons = [Rect(reset.gameObject)];
         popIn.transObjs = [title.transform, trophy.transform, rays.transform, hint.transform];

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velocart.Platform.Maths;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
 using Velocart.Screens;
@@ -15,7 +14,7 @@ public static class LevelCompletePageBuilder
     {
         var (root, page, c, popIn) = PageShell<LevelComplete>.Result("LevelCompletePage", canvas);
 
-        var rays = Rays(c, "Rays", new Vector2(0, 150), 1000, new Color(1f, 0.86f, 0.35f, 0.18f));
+        var rays = GoldRays(c, new Vector2(0, 150), 0.18f);
         var title = Title(c, "LEVEL COMPLETE!", UiStyle.gold, UiStyle.navy, new Vector2(0, 640));
         var stars = Placed("Stars", c, center, new Vector2(0, 430), new Vector2(700, 220));
         Star(stars.transform, -230, -30, 150);

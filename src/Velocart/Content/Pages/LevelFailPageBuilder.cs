@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velocart.Platform.Maths;
 using Velocart.Platform.Scenes;
 using Velocart.Screens;
 using static Velocart.Content.Pages.ResultPieces;

@@ -30,6 +30,14 @@ public static class ResultPieces
         return body;
     }
 
+    /// <summary>The small print under a page's buttons: what the choice costs.</summary>
+    public static Text Note(Transform parent, string name, string text, Vector2 position)
+    {
+        var note = Body(parent, name, text, position, 40);
+        note.color = new Color(1f, 1f, 1f, 0.8f);
+        return note;
+    }
+
     /// <summary>A pill button with a video mark on its left: the offer needs a rewarded video. Returns its label.</summary>
     public static (Button button, Text label) VideoButton(string name, Transform parent, string text, Color color, Color shade,
         Vector2 position, Vector2 size, Action onClick)
@@ -63,6 +71,10 @@ public static class ResultPieces
         Tween.Scale(rays.gameObject, new Vector3(1.12f, 1.12f, 1f), 1.4f).SetEase(Ease.easeInOutQuad).SetLoopPingPong().SetIgnoreTimeScale();
         return rays;
     }
+
+    /// <summary>The large golden rays behind a page's headline reward, as faint as <paramref name="alpha"/>.</summary>
+    public static Image GoldRays(Transform parent, Vector2 position, float alpha) =>
+        Rays(parent, "Rays", position, 1000, new Color(1f, 0.86f, 0.35f, alpha));
 
     static readonly Vector3[] burstLayout =
     [
