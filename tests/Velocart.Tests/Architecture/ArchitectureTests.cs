@@ -8,7 +8,7 @@ namespace Velocart.Tests.Architecture;
 /// </summary>
 public class ArchitectureTests
 {
-    static readonly string[] BehaviourFolders = ["Core", "Cargo", "World", "Screens", "Progression", "Ads", "Social"];
+    static readonly string[] BehaviourFolders = ["Core", "Cargo", "World", "Screens", "Autopilot", "Progression", "Ads", "Social"];
 
     [Theory]
     [InlineData("Velocart.Platform", "Velocart")]
