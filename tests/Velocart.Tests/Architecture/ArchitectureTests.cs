@@ -34,12 +34,28 @@ public class ArchitectureTests
     public void BehaviourNeverNamesABuilder()
     {
         var kinds = Directory.GetDirectories(Path.Combine(SourceTree.Game, "Content")).Select(Path.GetFileName);
-        var builder = new Regex(@"\bVelocart\s*\.\s*Content\b|(?<![\w.])Content\s*\.\s*(" + string.Join("|", kinds) + @")\b");
+        var builder = BuilderName(kinds!);
         var found = BehaviourFolders
             .SelectMany(folder => SourceTree.Files(Path.Combine(SourceTree.Game, folder)))
             .SelectMany(file => SourceTree.Matches(file, builder));
         Assert.Empty(found);
+
+        // nor may a global using hand the builders' names to every file
+        var global = new Regex(@"\bglobal\s+using\b[^;]*\bContent\b");
+        Assert.Empty(SourceTree.Files(SourceTree.Game).SelectMany(file => SourceTree.Matches(file, global)));
+        Assert.DoesNotContain("Using Include=\"Velocart.Content", File.ReadAllText(Path.Combine(SourceTree.Game, "Velocart.csproj")));
+
+        // and a builder does not hide among the behaviour under a behaviour namespace
+        var misplaced = BehaviourFolders
+            .SelectMany(folder => SourceTree.Files(Path.Combine(SourceTree.Game, folder)))
+            .Where(file => Regex.IsMatch(Path.GetFileName(file), @"(Builder|Templates|Scene)\.cs$"))
+            .Select(SourceTree.Relative);
+        Assert.Empty(misplaced);
     }
+
+    /// <summary>A builder's namespace, spelt out (Velocart.Content…) or relative to Velocart (Content.Scenes…).</summary>
+    static Regex BuilderName(IEnumerable<string> kinds) =>
+        new(@"\bVelocart\s*\.\s*Content\b|(?<![\w.])Content\s*\.\s*(" + string.Join("|", kinds) + @")\b");
 
     [Fact]
     public void EveryGameAndPlatformFileSitsInTheNamespaceOfItsFolder()
@@ -75,7 +91,7 @@ public class ArchitectureTests
     [Fact]
     public void TheBuilderRuleCatchesABehaviourFileThatNamesABuilder()
     {
-        var builder = new Regex(@"\bVelocart\s*\.\s*Content\b|(?<![\w.])Content\s*\.\s*(Scenes|Pages)\b");
+        var builder = BuilderName(["Scenes", "Pages"]);
         Assert.NotEmpty(SourceTree.MatchesIn("x.cs", "using Velocart.Content.Scenes;\nclass A { }", builder));
         Assert.NotEmpty(SourceTree.MatchesIn("x.cs", "class A { void B() => Content.Pages.GamePages.Build(null); }", builder));
         Assert.Empty(SourceTree.MatchesIn("x.cs", "// see Velocart.Content.Scenes\nclass A { string s = \"Velocart.Content\"; }", builder));
