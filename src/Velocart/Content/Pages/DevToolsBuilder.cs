@@ -6,7 +6,7 @@ using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
 using Velocart.Screens;
 using Velocart.Content.Levels;
-using static Velocart.Screens.UiFactory;
+using static Velocart.Content.Pages.UiFactory;
 
 namespace Velocart.Content.Pages;
 

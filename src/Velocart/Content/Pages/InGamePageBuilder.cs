@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velocart.Platform.Scenes;
 using Velocart.Screens;
-using static Velocart.Screens.UiFactory;
+using static Velocart.Content.Pages.UiFactory;
 
 namespace Velocart.Content.Pages;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Velocart.Platform.Maths;
 using Velocart.Platform.Scenes;
 using Velocart.Screens;
-using static Velocart.Screens.UiFactory;
+using static Velocart.Content.Pages.UiFactory;
 
 namespace Velocart.Content.Pages;
 

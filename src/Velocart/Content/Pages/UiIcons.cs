@@ -1,8 +1,8 @@
 using System.Numerics;
 using Velocart.Platform.Rendering;
-using static Velocart.Screens.IconPainter;
+using static Velocart.Content.Pages.IconPainter;
 
-namespace Velocart.Screens;
+namespace Velocart.Content.Pages;
 
 /// <summary>The pages' icons, painted once per process on first use.</summary>
 public static class UiIcons

@@ -5,7 +5,7 @@ using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
 
-namespace Velocart.Screens;
+namespace Velocart.Content.Pages;
 
 /// <summary>
 /// Builds the pieces pages are made of in the house style: panels, chunky buttons with a drop

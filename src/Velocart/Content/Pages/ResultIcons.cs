@@ -1,8 +1,8 @@
 using System.Numerics;
 using Velocart.Platform.Rendering;
-using static Velocart.Screens.IconPainter;
+using static Velocart.Content.Pages.IconPainter;
 
-namespace Velocart.Screens;
+namespace Velocart.Content.Pages;
 
 /// <summary>The result pages' and chest room's pictures, painted once per process and tinted by the images.</summary>
 public static class ResultIcons

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velocart.Platform.Rendering;
 
-namespace Velocart.Screens;
+namespace Velocart.Content.Pages;
 
 /// <summary>Distance to a shape's edge in icon units (0..1 across, y up); negative inside.</summary>
 public delegate float Sdf(Vector2 p);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velocart.Platform.Maths;
 
-namespace Velocart.Screens;
+namespace Velocart.Content.Pages;
 
 /// <summary>The page palette and the sizes every page shares, so the pages read as one game.</summary>
 public static class UiStyle
