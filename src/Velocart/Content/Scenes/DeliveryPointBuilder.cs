@@ -5,6 +5,7 @@ using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Cargo;
+using Velocart.Content.Prefabs;
 
 namespace Velocart.Content.Scenes;
 

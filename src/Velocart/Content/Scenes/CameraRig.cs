@@ -1,8 +1,10 @@
 using System.Numerics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
+using Velocart.Cargo;
+using Velocart.Content.Prefabs;
 
-namespace Velocart.Cargo;
+namespace Velocart.Content.Scenes;
 
 /// <summary>
 /// Builds the level's camera rig: rig → pivot → camera, with the riding-view and start-view poses

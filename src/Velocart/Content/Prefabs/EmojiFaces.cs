@@ -3,7 +3,7 @@ using Velocart.Platform.Maths;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 
-namespace Velocart.Cargo;
+namespace Velocart.Content.Prefabs;
 
 /// <summary>
 /// Round emoji faces built from primitives, one unit across, facing -Z (the reader's side of a billboard).

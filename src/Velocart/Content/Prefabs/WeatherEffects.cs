@@ -3,7 +3,7 @@ using Velocart.Platform.Maths;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 
-namespace Velocart.Cargo;
+namespace Velocart.Content.Prefabs;
 
 /// <summary>The rig's weather: wind streaks rushing past and snowflakes drifting down, both ahead of the rider.</summary>
 public static class WeatherEffects
