@@ -69,7 +69,10 @@ public class LevelValidationTests
     [InlineData("spawners[0].pedestrainAnimType", "\"dance\"", "spawners[0].pedestrainAnimType", "unknown name")]
     [InlineData("keys", "[{ \"offset\": 1 }]", "keys[0].at", "missing field")]
     [InlineData("dressing", "[{ \"kind\": \"castle\", \"at\": 0.5 }]", "dressing[0].kind", "unknown name 'castle'")]
+    [InlineData("dressing", "[{ \"kind\": \"cloud\", \"at\": 0.5, \"movers\": [{ \"type\": \"Teleport\" }] }]", "dressing[0].movers[0].type", "unknown name 'Teleport'")]
+    [InlineData("dressing", "[{ \"kind\": \"cloud\", \"at\": 0.5, \"movers\": [{ \"type\": \"MoveBy\", \"time\": 0 }] }]", "dressing[0].movers[0].time", "out of range")]
     [InlineData("cash", "[{ \"at\": 0.2, \"timeVal\": 0 }]", "cash[0].timeVal", "out of range")]
+    [InlineData("visibility", "[{ \"at\": 0.2, \"obj\": [\"nowhere\"] }]", "visibility[0].obj[0]", "no dressing piece has the id 'nowhere'")]
     [InlineData("savePoints", "{}", "savePoints", "expected an array")]
     [InlineData("colour", "1", "colour", "unknown field")]
     public void BrokenFieldIsReportedByFileFieldAndReason(string edit, string? value, string path, string reason)

@@ -135,6 +135,22 @@ internal sealed class JsonObjectReader
         return list;
     }
 
+    /// <summary>The strings of an array field; absent reads as none.</summary>
+    public List<string> Strings(string name)
+    {
+        var list = new List<string>();
+        if (!Find(name, true, out var v)) return list;
+        if (v.ValueKind != JsonValueKind.Array) return WrongType(name, "an array of names", v, list);
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            string itemPath = $"{PathOf(name)}[{i++}]";
+            if (item.ValueKind == JsonValueKind.String) list.Add(item.GetString()!);
+            else problems.Add(itemPath, $"wrong type: expected a name, found {Describe(item)}");
+        }
+        return list;
+    }
+
     /// <summary>An array of [x, y, z] triples; null when absent, not an array, or holding a bad entry.</summary>
     public List<Vector3>? Vectors(string name, bool required)
     {

@@ -1,4 +1,6 @@
 using Velocart.Core;
+using Velocart.Content.Levels.Obstacles;
+using Velocart.Content.Levels.Spawners;
 
 namespace Velocart.Content.Levels;
 
@@ -25,4 +27,5 @@ public sealed record LevelFile(
     IReadOnlyList<ObstacleData> obstacles,
     IReadOnlyList<SpawnerData> spawners,
     IReadOnlyList<DressingData> dressing,
-    FinishData finish);
+    FinishData finish,
+    IReadOnlyList<VisibilityData> visibility);

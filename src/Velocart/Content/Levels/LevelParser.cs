@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Velocart.Core;
+using Velocart.Content.Levels.Movers;
 
 namespace Velocart.Content.Levels;
 
@@ -37,11 +38,12 @@ internal sealed class LevelParser
         var obstacles = ReadEach(r, "obstacles", o => ObstacleParser.Read(o, this));
         var spawners = ReadEach(r, "spawners", o => SpawnerParser.Read(o, this));
         var dressing = ReadEach(r, "dressing", ReadDressing).SelectMany(d => d).ToList();
+        var visibility = ReadEach(r, "visibility", o => ReadVisibility(o, dressing));
         r.ReportUnknownFields();
 
         var demands = receivers.Select(x => x.demand).ToList();
         return new LevelFile(problems.file, name, track, theme, goodsType, bonus, sky, snow, start, demands,
-            goods, receivers, savePoints, keys, cash, obstacles, spawners, dressing, finish);
+            goods, receivers, savePoints, keys, cash, obstacles, spawners, dressing, finish, visibility);
     }
 
     /// <summary>at, offset, height and yaw of an object; "at" is required.</summary>
@@ -126,7 +128,30 @@ internal sealed class LevelParser
         var row = ReadRow(o, false);
         float scale = o.Float("scale", 1f, 0.1f, 10f);
         int variant = o.Int("variant", 0, 0, 99);
-        return row.Select(p => new DressingData(kind, p, scale, variant)).ToList();
+        var movers = ReadEach(o, "movers", ReadMover);
+        string? id = o.String("id", null);
+        bool active = o.Bool("active", true);
+        return row.Select(p => new DressingData(kind, p, scale, variant, movers, id, active)).ToList();
+    }
+
+    static MoverData ReadMover(JsonObjectReader o)
+    {
+        string? name = o.String("type", null, required: true);
+        var kind = name == null ? null : MoverKinds.Find(name);
+        if (name != null && kind == null) o.Problem("type", $"unknown name '{name}'; expected one of: {string.Join(", ", MoverKinds.Names)}");
+        kind ??= MoverKinds.All[0];
+        return new MoverData(kind, kind.Read(o));
+    }
+
+    /// <summary>A volume across the road that hides (disableIndex 0) or shows (1) the named dressing the first time the rider passes.</summary>
+    VisibilityData ReadVisibility(JsonObjectReader o, List<DressingData> dressing)
+    {
+        var place = ReadPlace(o, true);
+        int index = o.Int("disableIndex", 0, 0, 9);
+        var names = o.Strings("obj");
+        for (int i = 0; i < names.Count; i++)
+            if (!dressing.Exists(d => d.id == names[i])) o.Problem($"obj[{i}]", $"no dressing piece has the id '{names[i]}'");
+        return new VisibilityData(place, index, names);
     }
 
     FinishData ReadFinish(JsonObjectReader root)

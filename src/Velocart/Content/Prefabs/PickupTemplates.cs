@@ -4,6 +4,7 @@ using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Cargo;
+using Velocart.Core;
 
 namespace Velocart.Content.Prefabs;
 
@@ -31,7 +32,7 @@ public static class PickupTemplates
 
     static void BuildPayingCash(GameObject go)
     {
-        go.tag = GoodsTemplates.Tag;
+        go.tag = Tags.Goods;
         go.transform.localScale = new Vector3(GoodsTemplates.TrackScale);
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;

@@ -6,6 +6,7 @@ using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Cargo;
 using Velocart.Content.Prefabs;
+using Velocart.Core;
 
 namespace Velocart.Content.Scenes;
 
@@ -16,7 +17,6 @@ namespace Velocart.Content.Scenes;
 /// </summary>
 public static class DeliveryPointBuilder
 {
-    public const string Tag = "Deliver";
     public const float BoardHeight = 2.55f;
     public const float EmojiHeight = 2.45f;
 
@@ -28,7 +28,7 @@ public static class DeliveryPointBuilder
 
     public static DeliveryReceiver Build(GameObject root, float roadDistance, float roadWidth, int demand, Prefab[] people, Prefab? goodsCopy)
     {
-        root.tag = Tag;
+        root.tag = Tags.Deliver;
         var t = root.transform;
         var receiver = root.AddComponent<DeliveryReceiver>();
         receiver.personTemplates = people;

@@ -7,6 +7,7 @@ using Velocart.Platform.Scenes;
 using Velocart.World;
 using Velocart.Cargo;
 using Velocart.Content.Prefabs;
+using Velocart.Core;
 
 namespace Velocart.Content.Scenes;
 
@@ -17,7 +18,6 @@ namespace Velocart.Content.Scenes;
 /// </summary>
 public static class FinishAreaBuilder
 {
-    public const string DisableTriggerName = "DisableTrigger";
     public const float BarLength = 3f;
 
     static readonly Material vault = Lit("Vault", "3D5A80");
@@ -57,7 +57,7 @@ public static class FinishAreaBuilder
         var holder = new GameObject("CashHolder", t);
         holder.transform.localPosition = new Vector3(0, 1.2f, 4.6f);
         // Goods flying in vanish at the vault's door.
-        var mouth = new GameObject(DisableTriggerName, t);
+        var mouth = new GameObject(Tags.DisableTrigger, t);
         mouth.transform.localPosition = new Vector3(0, 1.2f, 4.3f);
         var box = mouth.AddComponent<BoxCollider>();
         box.isTrigger = true;

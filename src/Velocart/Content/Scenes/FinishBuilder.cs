@@ -5,6 +5,7 @@ using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Tracks;
 using Velocart.Content.Levels;
+using Velocart.Core;
 
 namespace Velocart.Content.Scenes;
 
@@ -25,7 +26,7 @@ public static class FinishBuilder
 
     static void Trigger(Transform parent, string name, Spline spline, float at, float width)
     {
-        var go = new GameObject(name, parent) { tag = "Finish" };
+        var go = new GameObject(name, parent) { tag = Tags.Finish };
         LevelBuilder.Place(go.transform, spline, new TrackPlacement(at));
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;

@@ -1,4 +1,6 @@
-namespace Velocart.Content.Levels;
+using Velocart.World;
+
+namespace Velocart.Content.Levels.Spawners;
 
 /// <summary>
 /// A stream crossing the road. The rider's approach at <see cref="triggerAt"/> builds the pool (unless
@@ -7,4 +9,4 @@ namespace Velocart.Content.Levels;
 /// Template indices are drawn from minNum inclusive to maxNum exclusive.
 /// </summary>
 public sealed record SpawnerData(SpawnerKind kind, float triggerAt, TrackPlacement place, float respawnOffset,
-    int speed, int totalObjsToSpawn, float spawnInterval, int minNum, int maxNum, bool startOnAwake, SpawnerAnim pedestrainAnimType);
+    int speed, int totalObjsToSpawn, float spawnInterval, int minNum, int maxNum, bool startOnAwake, ObjectsSpawner.PedestrainsAnimEnum pedestrainAnimType);
