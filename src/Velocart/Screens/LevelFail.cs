@@ -56,7 +56,7 @@ public sealed class LevelFail : Page<LevelFail>
     {
         if (isskip) return;
         isskip = true;
-        StaticVariables.CurrentLevel += 1;
+        StaticVariables.CurrentLevel = StoredCounter.Add(StaticVariables.CurrentLevel, 1);
         GameManager.Instance?.LoadNextScene();
     }
 }

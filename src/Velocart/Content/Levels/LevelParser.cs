@@ -94,6 +94,9 @@ internal sealed class LevelParser
         var points = read ?? new();
         if (read != null && points.Count < 2)
             o.Problem("points", $"needs at least 2 control points, found {points.Count}");
+        for (int i = 0; i < points.Count; i++)
+            if (!WithinWorld(points[i]))
+                o.Problem($"points[{i}]", $"lies outside the world: every coordinate must be within ±{LevelLimits.MaxCoordinate:0}");
         for (int i = 1; i < points.Count; i++)
             if (System.Numerics.Vector3.DistanceSquared(points[i], points[i - 1]) < 1e-6f)
                 o.Problem($"points[{i}]", $"repeats points[{i - 1}]; control points must be apart");
@@ -101,6 +104,9 @@ internal sealed class LevelParser
         o.ReportUnknownFields();
         return new TrackData(points, width);
     }
+
+    static bool WithinWorld(System.Numerics.Vector3 p) =>
+        MathF.Abs(p.X) <= LevelLimits.MaxCoordinate && MathF.Abs(p.Y) <= LevelLimits.MaxCoordinate && MathF.Abs(p.Z) <= LevelLimits.MaxCoordinate;
 
     ThemeData ReadTheme(JsonObjectReader root)
     {
