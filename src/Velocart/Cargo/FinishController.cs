@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Velocart.Content.Prefabs;
 using Velocart.Core;
 using Velocart.Platform.Animation;
 using Velocart.Platform.Hosting;
@@ -55,8 +54,8 @@ public sealed class FinishController : Behaviour, IFinishLine
     GameObject? IFinishLine.fillerParent => fillerParent;
     float IFinishLine.fillTime { get => fillTime; set => fillTime = value; }
 
-    /// <summary>Vehicles that can ever be revealed: every vehicle of the catalogue.</summary>
-    public static int vehicleCount => VehicleCatalog.Count;
+    /// <summary>Vehicles that can ever be revealed: every vehicle of the catalogue (set by the builder).</summary>
+    public int vehicleCount;
 
     protected override void Awake() => SingleInstances.Claim(this);
 
