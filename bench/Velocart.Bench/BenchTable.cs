@@ -13,11 +13,14 @@ public static partial class BenchTable
 {
     const int Levels = 8;
 
+
     sealed record WindowResult(double median, double p99, int triangles, int calls, double reload, double peak);
 
     public static int Run(string[] args)
     {
         int runs = ReadInt(args, "--runs", 1);
+        // one data folder for every window run, as a player's machine has: the first run fills it
+        string windowData = Directory.CreateTempSubdirectory("velocart-bench-window").FullName;
         var rows = new List<string>
         {
             "| level | window median ms | window p99 ms | triangles (mean) | draw calls | headless median ms | headless p99 ms | bytes/frame | allocating frames | reload ms (headless / window) | reload MiB | peak MB |",
@@ -25,24 +28,25 @@ public static partial class BenchTable
         };
         for (int level = 1; level <= Levels; level++)
         {
-            var w = MedianWindow(level, runs);
+            var w = MedianWindow(level, runs, windowData);
             var h = FrameBenchmark.Measure(level);
             rows.Add(FormattableString.Invariant(
                 $"| {level} | {Show(w?.median)} | {Show(w?.p99)} | {w?.triangles.ToString() ?? "–"} | {w?.calls.ToString() ?? "–"} | {h.median:F3} | {h.p99:F3} | {h.bytesPerFrame:F1} | {h.allocatingFrames} | {h.reloadMs:F0} / {Show(w?.reload, "F0")} | {h.reloadBytes / 1048576.0:F1} | {Show(w?.peak, "F0")} |"));
             Console.Error.WriteLine(rows[^1]);
         }
         var cold = ColdStart(runs);
+        Directory.Delete(windowData, recursive: true);
         foreach (var row in rows) Console.WriteLine(row);
         Console.WriteLine(FormattableString.Invariant($"cold start to the first frame: {Show(cold.later, "F0")} ms (median of later starts; the first start in a fresh data folder {Show(cold.first, "F0")} ms)"));
         return 0;
     }
 
-    static WindowResult? MedianWindow(int level, int runs)
+    static WindowResult? MedianWindow(int level, int runs, string dataDir)
     {
         var all = new List<WindowResult>();
         for (int i = 0; i < runs; i++)
         {
-            var r = Window(level);
+            var r = Window(level, dataDir);
             if (r != null) all.Add(r);
         }
         if (all.Count == 0) return null;
@@ -50,9 +54,9 @@ public static partial class BenchTable
         return new WindowResult(M(r => r.median), M(r => r.p99), (int)M(r => r.triangles), (int)M(r => r.calls), M(r => r.reload), M(r => r.peak));
     }
 
-    static WindowResult? Window(int level)
+    static WindowResult? Window(int level, string dataDir)
     {
-        string output = RunChild(Environment.ProcessPath!, [typeof(BenchTable).Assembly.Location, "--window", "--level", level.ToString(CultureInfo.InvariantCulture)]);
+        string output = RunChild(Environment.ProcessPath!, [typeof(BenchTable).Assembly.Location, "--window", "--level", level.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir]);
         var m = ResultLine().Match(output);
         if (!m.Success)
         {

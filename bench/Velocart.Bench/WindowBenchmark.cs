@@ -17,7 +17,7 @@ namespace Velocart.Bench;
 /// pass, for the split of where the time goes. Run it under Xvfb with software GL.
 /// Without options it draws the render showcase; <c>--level N</c> rides level N with the press
 /// held, <c>--crash</c> crashes the rider during the warm-up so the crash page is measured,
-/// <c>--no-shadows</c> turns the sun's shadows off.
+/// <c>--no-shadows</c> turns the sun's shadows off, <c>--data-dir DIR</c> keeps the font's atlas there between runs.
 /// </summary>
 public static class WindowBenchmark
 {
@@ -105,7 +105,7 @@ public static class WindowBenchmark
     public static int Run(string[] args)
     {
         var o = Read(args);
-        var options = new HostOptions { frames = Warmup + 2 * Measured + ReloadFrames + 4, seed = 1, targetFrameRate = 0 };
+        var options = new HostOptions { frames = Warmup + 2 * Measured + ReloadFrames + 4, seed = 1, targetFrameRate = 0, dataDir = ReadDataDir(args) };
         using var host = new RaylibHost(options);
         if (!host.Open()) return 1;
         string what;
@@ -131,6 +131,13 @@ public static class WindowBenchmark
         RenderStats.measurePasses = false;
         Print(probe, what, options, o.shadows);
         return 0;
+    }
+
+    /// <summary>A data folder keeps what a player's later starts reuse (the font's atlas); without one everything is built anew.</summary>
+    static string? ReadDataDir(string[] args)
+    {
+        int i = Array.IndexOf(args, "--data-dir");
+        return i >= 0 && i + 1 < args.Length ? Path.GetFullPath(args[i + 1]) : null;
     }
 
     static Options Read(string[] args)
