@@ -54,9 +54,6 @@ public sealed class FinishController : Behaviour, IFinishLine
 
     // ---- hand-overs to pieces built on top of the finish -----------------------------------------
 
-    /// <summary>The vehicle-unlock page: spawns the next locked vehicle not yet revealed, or null when none can be offered.</summary>
-    public static Func<GameObject?>? nextLockedVehicleSource;
-
     /// <summary>Overrides stopping the basket's wind effect (tests).</summary>
     public static Action? stopWindEffect;
     /// <summary>Overrides sending the camera rig to the new-vehicle view (tests).</summary>
@@ -86,12 +83,20 @@ public sealed class FinishController : Behaviour, IFinishLine
     {
         Tween.Value(gameObject, previousFillAmount, nextFillAmount, fillTime, FillVehicle).SetDelay(FillDelay);
         if (nextFillAmount >= RevealAt && PlayerPrefs.GetFloat(StoreKeys.CharFillPageOpenIndex) < vehicleCount - 1
-            && nextLockedVehicleSource != null)
+            && HasVehicleToOffer())
         {
             StartCoroutine(ShowNextLockedVehicle(fillTime));
             return;
         }
         CompleteLevel(fillTime + PageAfterFill);
+    }
+
+    /// <summary>Nothing left to offer (every vehicle that costs coins bought or offered): the reveal is skipped.</summary>
+    static bool HasVehicleToOffer()
+    {
+        if (Velocart.Progression.NewBikeUnlock.instance is { } unlock) return unlock.FindNextLockedVehicle() >= 0;
+        Log.Error("finish: no vehicle-unlock page to offer the next vehicle");
+        return false;
     }
 
     void CompleteLevel(float pageDelay)
@@ -136,7 +141,7 @@ public sealed class FinishController : Behaviour, IFinishLine
     {
         isRevealing = true;
         yield return new WaitForSeconds(_delay);
-        var vehicle = nextLockedVehicleSource?.Invoke();
+        var vehicle = Velocart.Progression.NewBikeUnlock.instance?.ShowNextLockedVehicle();
         if (vehicle == null)
         {
             // Nothing left to offer: the finish goes on as when no reveal is due.

@@ -35,12 +35,6 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
     public int collectedCoins, multiplier = 1;
     public bool IsMultiply;
 
-    /// <summary>
-    /// The filler pages' reward step: given the filler entry shown, opens its reward page and clears the filled flag
-    /// when its bar is full, and returns true; false when no bar filled. Unset: no filler pages in the game yet.
-    /// </summary>
-    public static Func<GameObject, bool>? openFillerReward;
-
     GameObject? shownFiller;
 
     protected override void Start()
@@ -143,7 +137,13 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
 
     void CheckForFiller()
     {
-        if (shownFiller != null && openFillerReward != null && openFillerReward(shownFiller)) return;
+        var filler = shownFiller?.GetComponent<Velocart.Progression.FillersHandler>();
+        if (filler is { isCharFilled: true })
+        {
+            filler.OpenCharGiftPage();
+            filler.isCharFilled = false;
+            return;
+        }
         GameManager.Instance?.LoadNextScene();
     }
 

@@ -35,7 +35,7 @@ public static class GamePages
         manager.containerPanel = Slot("ContainerPage", canvas);
         manager.giftPanel = Slot("GiftPage", canvas);
         manager.chestPanel = ChestRoomPageBuilder.Build(canvas);
-        manager.upgradePanel = Slot("UpgradePage", canvas);
+        manager.upgradePanel = Velocart.Content.Pages.UpgradePageBuilder.Build(canvas);
         manager.gameOverPanel = GameOverPageBuilder.Build(canvas);
         manager.storePanel = StorePageBuilder.Build(canvas);
         manager.loadingPage = LoadingPageBuilder.Build(canvas);
