@@ -46,6 +46,9 @@ public sealed class GiftBoxHandler : Singleton<GiftBoxHandler>, IPage
     public void Open()
     {
         obj?.SetActive(true);
+        // showing the page resets its buttons' scale: the continue button waits for the first box
+        if (noThanksBtn != null && !firstBoxOpened) noThanksBtn.transform.localScale = Vector3.Zero;
+        if (collectAnimPage != null) collectAnimPage.transform.localScale = Vector3.Zero;
         GetComponent<ScaleMe>()?.StartTween();
         if (scoreTxt != null) scoreTxt.text = StaticVariables.TotalScore.ToString(CultureInfo.InvariantCulture);
         if (GameManager.Instance is { } game) game.gamestate = GameManager.GameStateEnum.giftPage;

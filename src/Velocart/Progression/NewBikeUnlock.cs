@@ -114,6 +114,8 @@ public sealed class NewBikeUnlock : Singleton<NewBikeUnlock>, IPage
         StaticVariables.CharFillPageOpenIndex += 1;
         if (nextLockedVehicle >= 0) videoTempPrice = SetEntry(StoreKeys.CharVideoFlags, nextLockedVehicle, 1);
         obj?.SetActive(false);
+        // the reveal kept the riding state; from here on the level is complete
+        if (GameManager.Instance is { } game) game.gamestate = GameManager.GameStateEnum.levelComplete;
         if (UIManager.Instance is { } pages) pages.ShowLevelCompletePanel();
         else Log.Error("vehicle unlock: no page manager to open the level-complete page");
         StaticVariables.VehicleFillAmount = 0f;
