@@ -96,7 +96,7 @@ public abstract class FillersHandler : Behaviour
             container.containerfill = this as ContainerFill;
             container.Open();
         }
-        relatedPage.GetComponent<ScaleMe>()?.StartTween();
+        // each reward page runs its own pop-in as it opens; a second start would pop in from half-grown sizes
         if (videoBtn != null && noThanksBtn != null)
         {
             noThanksBtn.SetActive(false);

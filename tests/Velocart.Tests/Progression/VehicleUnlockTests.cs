@@ -34,6 +34,7 @@ public class VehicleUnlockTests
         host.Step();
         Assert.False(Unlock.obj.activeSelf);
         Assert.True(LevelComplete.Instance.lcObj.activeSelf);
+        Assert.Equal(GameManager.GameStateEnum.levelComplete, RideFixture.Game.gamestate);
         Assert.Equal(0f, StaticVariables.VehicleFillAmount);
         Assert.Equal(1f, StaticVariables.CharFillPageOpenIndex);
         Assert.Equal(1, IntArrayStore.GetIntArray(StoreKeys.CharVideoFlags)[1]);

@@ -16,7 +16,7 @@ namespace Velocart.Content.Pages;
 public static class GiftPageBuilder
 {
     const int Boxes = 3;
-    const float BoxSize = 300f, Gap = 330f;
+    const float BoxSize = 330f, Gap = 345f;
     static readonly Color night = Color.Hex("1F3A5F"), glow = Color.Hex("3C6E9F");
 
     public static GameObject Build(Transform canvas, out GameObject continueButton)
@@ -46,7 +46,8 @@ public static class GiftPageBuilder
         continueButton = go.gameObject;
 
         page.collectAnimPage = Popup(c, page);
-        page.cashObj = c;
+        // the coins spring out below the popup, clear of the amount
+        page.cashObj = Placed("CoinsFrom", c, center, new Vector2(0, -260), new Vector2(10, 10)).transform;
         page.coinsAnimObj = CoinBurst;
 
         var popIn = root.AddComponent<ScaleMe>();
@@ -60,7 +61,7 @@ public static class GiftPageBuilder
         var box = node.AddComponent<GiftBox>();
         box.giftboxhandler = page;
 
-        var shadow = Panel("Shadow", node.transform, center, new Vector2(0, -50), new Vector2(BoxSize * 0.8f, 40), new Color(0f, 0f, 0f, 0.3f), 20);
+        var shadow = Panel("Shadow", node.transform, center, new Vector2(0, -104), new Vector2(BoxSize * 0.62f, 34), new Color(0f, 0f, 0f, 0.3f), 20);
         shadow.raycastTarget = false;
         var closed = Placed("Closed", node.transform, center, new Vector2(0, 40), new Vector2(BoxSize, BoxSize));
         RewardPictures.GiftBox(closed.transform, UiStyle.gold, BoxSize);

@@ -45,7 +45,7 @@ public static class ProgressionIcons
 
     /// <summary>A delivery basket seen from the side: tapered body.</summary>
     public static Texture2D Basket => basket ??= Paint("basket", Union(
-        Polygon(new Vector2(0.14f, 0.66f), new Vector2(0.86f, 0.66f), new Vector2(0.76f, 0.2f), new Vector2(0.24f, 0.2f)),
+        Polygon(new Vector2(0.24f, 0.2f), new Vector2(0.76f, 0.2f), new Vector2(0.86f, 0.66f), new Vector2(0.14f, 0.66f)),
         Box(new Vector2(0.5f, 0.69f), new Vector2(0.4f, 0.05f), 0.03f)), 200);
 
     /// <summary>The basket's weave, laid over it in a darker tint.</summary>

@@ -34,9 +34,9 @@ public static class UpgradePageBuilder
         var c = content.transform;
         Layer("Blocker", c).AddComponent<Image>().color = Color.clear; // presses stay off the ride behind
 
-        var bar = Panel("TopBar", c, top, new Vector2(0, 0), new Vector2(1080, 250), new Color(0.07f, 0.09f, 0.22f, 0.55f), 0);
+        var bar = Panel("TopBar", c, top, new Vector2(0, 0), new Vector2(1080, 400), new Color(0.07f, 0.09f, 0.22f, 0.92f), 0);
         bar.raycastTarget = false;
-        var title = Title(c, "GARAGE", UiStyle.gold, UiStyle.navy, new Vector2(0, 700));
+        var title = Title(c, "GARAGE", UiStyle.gold, UiStyle.navy, new Vector2(0, 740));
         var back = IconButton("BackButton", c, ProgressionIcons.Back, UiStyle.red, UiStyle.redShade, topLeft,
             new Vector2(UiStyle.edge, -45), 150, page.BackButtonClick);
         page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -65));

@@ -26,9 +26,9 @@ public static class VehicleUnlockPageBuilder
         var c = content.transform;
         Layer("Blocker", c).AddComponent<Image>().color = Color.clear;
 
-        var shade = Panel("TopShade", c, top, Vector2.Zero, new Vector2(1080, 620), new Color(0.06f, 0.08f, 0.2f, 0.62f), 0);
+        var shade = Panel("TopShade", c, top, Vector2.Zero, new Vector2(1080, 580), new Color(0.06f, 0.08f, 0.2f, 0.62f), 0);
         shade.raycastTarget = false;
-        var low = Panel("BottomShade", c, bottom, Vector2.Zero, new Vector2(1080, 700), new Color(0.06f, 0.08f, 0.2f, 0.62f), 0);
+        var low = Panel("BottomShade", c, bottom, Vector2.Zero, new Vector2(1080, 620), new Color(0.06f, 0.08f, 0.2f, 0.62f), 0);
         low.raycastTarget = false;
 
         var title = Title(c, "NEW VEHICLE!", UiStyle.gold, UiStyle.navy, new Vector2(0, 700));
@@ -38,7 +38,7 @@ public static class VehicleUnlockPageBuilder
         page.nameTxt.color = Color.white;
         page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60));
 
-        Body(c, "Hint", "Ride it from the next level on", new Vector2(0, -470), 50);
+        Body(c, "Hint", "Ride it from the next level on", new Vector2(0, -420), 50);
         var (claim, _) = VideoButton("GetVehicleButton", c, "GET IT FREE", UiStyle.green, UiStyle.greenShade,
             new Vector2(0, -620), new Vector2(720, UiStyle.bigButtonHeight), page.GetCharClicked);
         var decline = TextButton("NoThanksButton", c, "NO, THANKS", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -830),
