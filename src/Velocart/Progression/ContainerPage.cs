@@ -27,6 +27,11 @@ public sealed class ContainerPage : Singleton<ContainerPage>, IPage
     public int prevIndex;
     /// <summary>Parts of the page's basket picture that take the offered colour.</summary>
     public Image[] colourPreview = [];
+    /// <summary>One swatch per colour that can be offered (colour 1 first): offered ones in colour, the rest still to come.</summary>
+    public Image[] swatches = [];
+    /// <summary>Marks the swatch of the colour on offer.</summary>
+    public RectTransform? swatchMarker;
+    public Color lockedSwatch = new(1f, 1f, 1f, 0.18f);
 
     bool closed;
 
@@ -88,5 +93,20 @@ public sealed class ContainerPage : Singleton<ContainerPage>, IPage
         var colour = (uint)index < (uint)basket.carrierColor.Length ? basket.carrierColor[index] : Color.white;
         foreach (var part in colourPreview)
             if (part != null) part.color = colour;
+        ShowSwatches(basket.carrierColor);
+    }
+
+    void ShowSwatches(Color[] colours)
+    {
+        int offered = StaticVariables.CarrierShownIndex;
+        for (int i = 0; i < swatches.Length; i++)
+        {
+            int colour = i + 1;
+            if (swatches[i] == null) continue;
+            swatches[i].color = colour <= offered && colour < colours.Length ? colours[colour] : lockedSwatch;
+        }
+        int current = offered - 1;
+        if (swatchMarker != null && (uint)current < (uint)swatches.Length && swatches[current] != null)
+            swatchMarker.anchoredPosition = ((RectTransform)swatches[current].transform).anchoredPosition;
     }
 }

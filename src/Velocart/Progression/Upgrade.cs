@@ -33,6 +33,8 @@ public sealed class Upgrade : Singleton<Upgrade>, IPage
     /// <summary>Shown over the price while the vehicle shown is owned.</summary>
     public GameObject? ownedTag;
     public Transform? vehiclesParent;
+    /// <summary>The stage's turntable; it turns back to the start angle for each vehicle shown.</summary>
+    public Turntable? turntable;
     /// <summary>The display stage behind the page.</summary>
     public Transform? upgradeObj;
     public Text? scoreTxt, priceTxt, nameTxt, countTxt;
@@ -104,6 +106,7 @@ public sealed class Upgrade : Singleton<Upgrade>, IPage
         currentVehicle = Math.Clamp(StaticVariables.IsCharSelected, 0, myVehicles.Count - 1);
         foreach (var v in myVehicles) v.SetActive(false);
         myVehicles[currentVehicle].SetActive(true);
+        turntable?.ResetTurn();
         if (nextBtn != null) nextBtn.interactable = currentVehicle < myVehicles.Count - 1;
         if (previousBtn != null) previousBtn.interactable = currentVehicle > 0;
         CheckVehicleAvailability();
@@ -168,6 +171,7 @@ public sealed class Upgrade : Singleton<Upgrade>, IPage
         CheckVehicleAvailability();
         var shown = myVehicles[currentVehicle];
         shown.SetActive(true);
+        turntable?.ResetTurn();
         Tween.ScaleFrom(shown, Vector3.Zero, PopSeconds).SetEase(Ease.easeOutBack);
         ShowDetails();
     }

@@ -20,7 +20,7 @@ public static class DisplayStageBuilder
         WallStripe = "33407A", Bulb = "FFF1B8", Post = "1B2248";
 
     /// <summary>Builds the stage, hidden; returns its root and the mount the display models go on.</summary>
-    public static (Transform stage, Transform vehiclesParent) Build()
+    public static (Transform stage, Transform vehiclesParent, Turntable turntable) Build()
     {
         var stage = new GameObject("UpgradeStage");
         stage.transform.position = StagePosition;
@@ -41,13 +41,15 @@ public static class DisplayStageBuilder
             Shapes.Add(table.transform, PrimitiveType.box, "C5CCDD", new Vector3(MathF.Sin(a) * 1.4f, 0.065f, MathF.Cos(a) * 1.4f),
                 new Vector3(0.3f, 0.02f, 0.06f), new Vector3(0, a * 180f / MathF.PI, 0), "Mark");
         }
-        table.AddComponent<Turntable>().speed = 22f;
+        var turntable = table.AddComponent<Turntable>();
+        turntable.speed = 22f;
+        turntable.startAngle = -12f;
         var mount = Shapes.Empty(table.transform, "Vehicles", new Vector3(0, 0.06f, 0)).transform;
 
         AddCamera(t);
         AddLight(t);
         stage.SetActive(false);
-        return (t, mount);
+        return (t, mount, turntable);
     }
 
     static void Backdrop(Transform t)
@@ -71,7 +73,7 @@ public static class DisplayStageBuilder
         go.transform.localPosition = eye;
         go.transform.LookAt(t.TransformPoint(lookAt));
         var cam = go.AddComponent<Camera>();
-        cam.fieldOfView = 30f;
+        cam.fieldOfView = 35f;
         cam.farClipPlane = 60f;
         cam.clearMode = CameraClearMode.solidColor;
         cam.backgroundColor = Color.Hex("1E2650");

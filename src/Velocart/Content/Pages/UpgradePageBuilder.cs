@@ -21,7 +21,8 @@ public static class UpgradePageBuilder
         var root = Layer("UpgradePage", canvas);
         root.SetActive(false); // the shop seeds the store as it wakes: its lists are set first
         var page = root.AddComponent<Upgrade>();
-        var (stage, mount) = DisplayStageBuilder.Build();
+        var (stage, mount, turntable) = DisplayStageBuilder.Build();
+        page.turntable = turntable;
         page.upgradeObj = stage;
         page.vehiclesParent = mount;
         page.allVehicles = DisplayVehicles.All;
@@ -34,7 +35,7 @@ public static class UpgradePageBuilder
         var c = content.transform;
         Layer("Blocker", c).AddComponent<Image>().color = Color.clear; // presses stay off the ride behind
 
-        var bar = Panel("TopBar", c, top, new Vector2(0, 0), new Vector2(1080, 400), new Color(0.07f, 0.09f, 0.22f, 0.92f), 0);
+        var bar = Panel("TopBar", c, top, new Vector2(0, 0), new Vector2(1080, 400), Color.Hex("161C40"), 0);
         bar.raycastTarget = false;
         var title = Title(c, "GARAGE", UiStyle.gold, UiStyle.navy, new Vector2(0, 740));
         var back = IconButton("BackButton", c, ProgressionIcons.Back, UiStyle.red, UiStyle.redShade, topLeft,
