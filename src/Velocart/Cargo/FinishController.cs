@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Velocart.Content.Prefabs;
 using Velocart.Core;
 using Velocart.Platform.Animation;
 using Velocart.Platform.Hosting;
@@ -42,6 +41,8 @@ public sealed class FinishController : Behaviour, IFinishLine
     public float fillTime;
     public Behaviour? pongObj;
 
+    bool fillSaved;
+
     /// <summary>True once the reveal sequence has started.</summary>
     public bool isRevealing { get; private set; }
 
@@ -59,8 +60,8 @@ public sealed class FinishController : Behaviour, IFinishLine
     /// <summary>Overrides sending the camera rig to the new-vehicle view (tests).</summary>
     public static Action<Transform?>? switchCameraToNewVehicle;
 
-    /// <summary>Vehicles that can ever be revealed: every vehicle of the catalogue.</summary>
-    public static int vehicleCount => VehicleCatalog.Count;
+    /// <summary>Vehicles that can ever be revealed: every vehicle of the catalogue (set by the builder).</summary>
+    public int vehicleCount;
 
     protected override void Awake() => instance = this;
 
@@ -117,6 +118,9 @@ public sealed class FinishController : Behaviour, IFinishLine
     {
         if (fillerImg != null) fillerImg.fillAmount = currentVal;
         if (percentageTxt != null) percentageTxt.text = Percent(currentVal) + "% ";
+        // the target is stored, so one write at the first step of the fill is enough
+        if (fillSaved) return;
+        fillSaved = true;
         PlayerPrefs.SetFloat(StoreKeys.VehicleFillAmount, nextFillAmount);
     }
 

@@ -13,14 +13,11 @@ namespace Velocart.Progression;
 /// The basket-colour reward: the next colour goes on the basket at once; claiming keeps it, declining puts the
 /// previous one back. Either way the colour counts as offered and the next level follows.
 /// </summary>
-public sealed class ContainerPage : Singleton<ContainerPage>, IPage
+public sealed class ContainerPage : Page<ContainerPage>
 {
     public const string UnlockedToast = "New Container Unlocked.";
 
-    public static ContainerPage? instance => Instance;
-
     public Text? scoreTxt;
-    public GameObject? obj;
     /// <summary>The filler that led here.</summary>
     public ContainerFill? containerfill;
     /// <summary>The basket colour in use before the offer.</summary>
@@ -35,12 +32,9 @@ public sealed class ContainerPage : Singleton<ContainerPage>, IPage
 
     bool closed;
 
-    protected override void Start() => obj?.SetActive(false);
-
-    public void Open()
+    public override void Open()
     {
-        obj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
+        Show();
         UpdateScoreTxt();
         closed = false;
         prevIndex = StaticVariables.CarrierIndex;

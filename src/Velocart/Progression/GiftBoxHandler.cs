@@ -15,7 +15,7 @@ namespace Velocart.Progression;
 /// further one after a rewarded video; every opening pops up the amount with flying coins. Continue is offered
 /// from the first opening on.
 /// </summary>
-public sealed class GiftBoxHandler : Singleton<GiftBoxHandler>, IPage
+public sealed class GiftBoxHandler : Page<GiftBoxHandler>
 {
     public const float CoinsAfter = 0.9f, PopupHold = 2.5f;
 
@@ -27,7 +27,6 @@ public sealed class GiftBoxHandler : Singleton<GiftBoxHandler>, IPage
     /// <summary>Parent of the spawned flying coins.</summary>
     public Transform? cashObj;
     public Text? scoreTxt, receivedGift;
-    public GameObject? obj;
     /// <summary>The continue button, shown and hidden by its scale.</summary>
     public GameObject? noThanksBtn;
     /// <summary>The popup with the amount received, shown and hidden by its scale.</summary>
@@ -38,18 +37,17 @@ public sealed class GiftBoxHandler : Singleton<GiftBoxHandler>, IPage
 
     protected override void Start()
     {
+        base.Start();
         if (noThanksBtn != null) noThanksBtn.transform.localScale = Vector3.Zero;
         if (collectAnimPage != null) collectAnimPage.transform.localScale = Vector3.Zero;
-        obj?.SetActive(false);
     }
 
-    public void Open()
+    public override void Open()
     {
-        obj?.SetActive(true);
+        Show();
         // showing the page resets its buttons' scale: the continue button waits for the first box
         if (noThanksBtn != null && !firstBoxOpened) noThanksBtn.transform.localScale = Vector3.Zero;
         if (collectAnimPage != null) collectAnimPage.transform.localScale = Vector3.Zero;
-        GetComponent<ScaleMe>()?.StartTween();
         if (scoreTxt != null) scoreTxt.text = StaticVariables.TotalScore.ToString(CultureInfo.InvariantCulture);
         if (GameManager.Instance is { } game) game.gamestate = GameManager.GameStateEnum.giftPage;
     }

@@ -15,27 +15,24 @@ namespace Velocart.Progression;
 /// given away for a rewarded video, or declined. Either way the offer is spent, the vehicle bar restarts and the
 /// level-complete page follows.
 /// </summary>
-public sealed class NewBikeUnlock : Singleton<NewBikeUnlock>, IPage
+public sealed class NewBikeUnlock : Page<NewBikeUnlock>
 {
     public const string UnlockedToast = "Vehicle Unlocked Successfully.";
     const float ReadDelay = 1f;
-
-    public static NewBikeUnlock? instance => Instance;
 
     public int[] charsTempPrice = [];
     public int[] videoTempPrice = [];
     /// <summary>The vehicle being offered; -1 while none is.</summary>
     public int nextLockedVehicle = -1;
     public readonly List<Prefab> vehicles = new();
-    public GameObject? obj;
     public Text? scoreTxt, nameTxt;
     /// <summary>Names shown on the page, in vehicle order.</summary>
     public string[] vehicleNames = [];
 
     protected override void Start()
     {
+        base.Start();
         Invoke(nameof(GetValues), ReadDelay);
-        obj?.SetActive(false);
         if (Upgrade.Instance is { } shop) vehicles.AddRange(shop.allVehicles);
         else Log.Error("vehicle unlock: no shop to take the vehicle list from");
     }
@@ -72,10 +69,9 @@ public sealed class NewBikeUnlock : Singleton<NewBikeUnlock>, IPage
 
     public void OpenCharGiftPage() => ShowNextLockedVehicle();
 
-    public void Open()
+    public override void Open()
     {
-        obj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
+        Show();
         UpdateScoreTxt();
         if (nextLockedVehicle < 0) Log.Warn("vehicle unlock: opened without a vehicle on offer");
         if (nameTxt != null)

@@ -16,7 +16,7 @@ namespace Velocart.Progression;
 /// The upgrade shop: one vehicle at a time on the display stage behind the page, with its name and price. Locked
 /// vehicles are bought with coins; browsing onto an owned one selects it for the next level, and Select rides it now.
 /// </summary>
-public sealed class Upgrade : Singleton<Upgrade>, IPage
+public sealed class Upgrade : Page<Upgrade>
 {
     /// <summary>Built-in prices and offered-or-bought flags, used once to seed the store.</summary>
     public int[] vehiclePrice = [];
@@ -29,7 +29,7 @@ public sealed class Upgrade : Singleton<Upgrade>, IPage
     public string[] vehicleNames = [];
     public readonly List<GameObject> myVehicles = new();
     public Button? nextBtn, previousBtn;
-    public GameObject? selectBtn, buyBtn, obj;
+    public GameObject? selectBtn, buyBtn;
     /// <summary>Shown over the price while the vehicle shown is owned.</summary>
     public GameObject? ownedTag;
     public Transform? vehiclesParent;
@@ -80,8 +80,8 @@ public sealed class Upgrade : Singleton<Upgrade>, IPage
 
     protected override void Start()
     {
+        base.Start();
         vehiclePrice = IntArrayStore.GetIntArray(StoreKeys.CharPrices);
-        obj?.SetActive(false);
         upgradeObj?.gameObject.SetActive(false);
     }
 
@@ -90,10 +90,9 @@ public sealed class Upgrade : Singleton<Upgrade>, IPage
         if (obj is { activeSelf: true } && Input.GetKeyDown(Key.Escape)) BackButtonClick();
     }
 
-    public void Open()
+    public override void Open()
     {
-        obj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
+        Show();
         upgradeObj?.gameObject.SetActive(true);
         if (GameManager.Instance is { } game) game.gamestate = GameManager.GameStateEnum.upgrade;
         else Log.Error("shop: no game manager to take the shop state");

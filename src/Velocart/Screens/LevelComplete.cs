@@ -5,6 +5,7 @@ using Velocart.Cargo;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
+using Velocart.Platform.Storage;
 using Velocart.Platform.Timing;
 using Velocart.Platform.UI;
 
@@ -15,7 +16,7 @@ namespace Velocart.Screens;
 /// index moves on, and the filler's reward page or the next level follows. After the last level it hands over
 /// to the game-over page instead.
 /// </summary>
-public sealed class LevelComplete : Singleton<LevelComplete>, IPage
+public sealed class LevelComplete : Page<LevelComplete>
 {
     public const int Multiplier = 4;
     public const float TimerOpenDelay = 2f, ScoreAfter = 1.2f, FillerAfter = 0.6f;
@@ -24,8 +25,8 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
     /// <summary>The filler pages shown under the result; entry 0 and entry 1 are used.</summary>
     public GameObject?[] fillerObjs = [];
     public GameObject? videoBtn, nextBtn;
-    /// <summary>The page content.</summary>
-    public GameObject? lcObj;
+    /// <summary>The page content, under the name this page has always given it.</summary>
+    public GameObject? lcObj { get => obj; set => obj = value; }
     /// <summary>Template of the flying coins.</summary>
     public Prefab? coinsAnimObj;
     /// <summary>The coin icon the coins fly to.</summary>
@@ -40,10 +41,10 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
     protected override void Start()
     {
         foreach (var filler in fillerObjs) filler?.SetActive(false);
-        lcObj?.SetActive(false);
+        Hide();
     }
 
-    public void Open()
+    public override void Open()
     {
         if (!AdBridge.hasAdManager)
         {
@@ -71,15 +72,31 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
 
         collectedCoins = game?.collectedCash ?? 0;
         multiplier = Multiplier * collectedCoins;
-        lcObj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
+        Show();
         SetButtonsUsable(true);
 
         if (multiplierTxt != null) multiplierTxt.text = "+" + Decimal(Multiplier * collectedCoins);
         if (yourCashTxt != null) yourCashTxt.text = Decimal(collectedCoins);
         UpdateScoreTxt();
         ShowFiller();
-        StaticVariables.CurrentLevel += 1;
+        SaveLevelEnd();
+    }
+
+    /// <summary>
+    /// The level counts as done and its plain award is banked in one write, so however the game ends from here
+    /// (quit, crash, power cut) the store never holds one without the other. A video adds the rest of the
+    /// multiplied award later.
+    /// </summary>
+    void SaveLevelEnd()
+    {
+        int level = StoredCounter.Add(StaticVariables.CurrentLevel, 1);
+        int balance = StoredCounter.Add(StaticVariables.TotalScore, collectedCoins);
+        using (PlayerPrefs.Group())
+        {
+            StaticVariables.CurrentLevel = level;
+            StaticVariables.TotalScore = balance;
+        }
+        Log.Info($"level end: saved CurrentLevel {level} and TotalScore {balance} (award {collectedCoins})");
     }
 
     void ShowFiller()
@@ -115,13 +132,19 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
     {
         yield return new WaitForSeconds(delay);
         var anchor = IsMultiply ? videoBtn : nextBtn;
-        int amount = IsMultiply ? multiplier : collectedCoins;
         if (anchor != null) CoinCollectingAnim(anchor.transform);
-        StaticVariables.TotalScore += amount;
+        // the plain award was banked when the page opened
+        if (IsMultiply) AddBonus(multiplier - collectedCoins);
         yield return new WaitForSeconds(ScoreAfter);
         UpdateScoreTxt();
         yield return new WaitForSeconds(FillerAfter);
         CheckForFiller();
+    }
+
+    static void AddBonus(int bonus)
+    {
+        StaticVariables.TotalScore = StoredCounter.Add(StaticVariables.TotalScore, bonus);
+        Log.Info($"level end: saved TotalScore {StaticVariables.TotalScore} (video bonus {bonus})");
     }
 
     void CoinCollectingAnim(Transform anchor)

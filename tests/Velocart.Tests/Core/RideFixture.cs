@@ -16,6 +16,7 @@ static class RideFixture
     {
         PlayerPrefs.store = new MemorySettingsStore();
         RideSeams.Clear();
+        Velocart.Screens.AdBridge.Clear(); // a test that stood in for the ad manager leaves no hooks behind
         Log.ClearErrors();
         prepareStore?.Invoke();
         var options = new HostOptions { headless = true, autoplay = autoplay };

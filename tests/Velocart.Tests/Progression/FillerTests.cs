@@ -124,9 +124,9 @@ public class FillerTests
     public void EveryBasketColourReadsAgainstEveryRoad()
     {
         // strong colours, well away from each level's pale road
-        Assert.True(BasketSetup.OfferedColours.Length >= 6);
-        foreach (var level in Velocart.Content.LevelSource.levels)
-            foreach (var basket in BasketSetup.OfferedColours)
+        Assert.True(Velocart.Content.Scenes.BasketSetup.OfferedColours.Length >= 6);
+        foreach (var level in Velocart.Content.Levels.LevelSource.levels)
+            foreach (var basket in Velocart.Content.Scenes.BasketSetup.OfferedColours)
             {
                 var road = level.theme.roadMatColor;
                 float distance = MathF.Sqrt(Sq(basket.r - road.r) + Sq(basket.g - road.g) + Sq(basket.b - road.b));

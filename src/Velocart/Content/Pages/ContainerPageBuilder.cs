@@ -4,8 +4,8 @@ using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
 using Velocart.Progression;
 using Velocart.Screens;
-using static Velocart.Scenes.ResultPieces;
-using static Velocart.Screens.UiFactory;
+using static Velocart.Content.Pages.ResultPieces;
+using static Velocart.Content.Pages.UiFactory;
 
 namespace Velocart.Content.Pages;
 
@@ -45,7 +45,7 @@ public static class ContainerPageBuilder
     /// <summary>A row of round swatches, one per basket colour there is to win, on a dark pill.</summary>
     static void Swatches(Transform c, ContainerPage page)
     {
-        int count = Velocart.Cargo.BasketSetup.OfferedColours.Length;
+        int count = Velocart.Content.Scenes.BasketSetup.OfferedColours.Length;
         const float size = 74f, gap = 96f;
         var bar = Panel("Swatches", c, center, new Vector2(0, -200), new Vector2(gap * count + 40, 120), UiStyle.navySoft, 60);
         bar.raycastTarget = false;

@@ -4,7 +4,7 @@ using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
 using Velocart.Progression;
 using Velocart.Screens;
-using static Velocart.Screens.UiFactory;
+using static Velocart.Content.Pages.UiFactory;
 
 namespace Velocart.Content.Pages;
 

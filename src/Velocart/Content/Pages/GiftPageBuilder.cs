@@ -4,8 +4,8 @@ using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
 using Velocart.Progression;
 using Velocart.Screens;
-using static Velocart.Scenes.ResultPieces;
-using static Velocart.Screens.UiFactory;
+using static Velocart.Content.Pages.ResultPieces;
+using static Velocart.Content.Pages.UiFactory;
 
 namespace Velocart.Content.Pages;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Velocart.Platform.Rendering;
-using static Velocart.Screens.IconPainter;
+using static Velocart.Content.Pages.IconPainter;
 
 namespace Velocart.Content.Pages;
 

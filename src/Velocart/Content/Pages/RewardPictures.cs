@@ -3,7 +3,7 @@ using Velocart.Platform.Maths;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
 using Velocart.Screens;
-using static Velocart.Screens.UiFactory;
+using static Velocart.Content.Pages.UiFactory;
 
 namespace Velocart.Content.Pages;
 

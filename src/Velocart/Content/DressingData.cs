@@ -1,4 +1,0 @@
-namespace Velocart.Content;
-
-/// <summary>One piece of scenery; <see cref="variant"/> picks among looks of the same kind.</summary>
-public sealed record DressingData(DressingKind kind, TrackPlacement place, float scale, int variant);

@@ -1,9 +1,0 @@
-namespace Velocart.Content;
-
-/// <summary>Scenery that never touches the ride.</summary>
-public enum DressingKind
-{
-    tree = 0,
-    house = 1,
-    fence = 2,
-}
