@@ -102,6 +102,8 @@ public sealed class PageTapper
     {
         var page = Velocart.Progression.GiftBoxHandler.Instance;
         if (page == null) return false;
+        // the amount popup is watched until it closes
+        if (page.collectAnimPage is { } popup && popup.transform.localScale.X > 0.01f) return false;
         foreach (var box in page.giftBox)
         {
             if (box == null || box.isOpened) continue;

@@ -18,6 +18,7 @@ namespace Velocart.Progression;
 public sealed class GiftBoxHandler : Page<GiftBoxHandler>
 {
     public const float CoinsAfter = 0.9f, PopupHold = 2.5f;
+    public const string MoreHint = "Open another with a video";
 
     public GiftBox[] giftBox = [];
     /// <summary>Where the flying coins end (the coin counter).</summary>
@@ -27,6 +28,8 @@ public sealed class GiftBoxHandler : Page<GiftBoxHandler>
     /// <summary>Parent of the spawned flying coins.</summary>
     public Transform? cashObj;
     public Text? scoreTxt, receivedGift;
+    /// <summary>The line under the title; it tells what opens the other boxes once the free one is used.</summary>
+    public Text? hintTxt;
     /// <summary>The continue button, shown and hidden by its scale.</summary>
     public GameObject? noThanksBtn;
     /// <summary>The popup with the amount received, shown and hidden by its scale.</summary>
@@ -54,6 +57,7 @@ public sealed class GiftBoxHandler : Page<GiftBoxHandler>
 
     public void CheckAllBoxes()
     {
+        if (hintTxt != null) hintTxt.text = MoreHint;
         foreach (var box in giftBox)
             if (box != null && !box.isOpened) box.ShowFreeButton();
     }

@@ -32,6 +32,7 @@ public static class GiftPageBuilder
 
         var title = Title(c, "FREE GIFTS", UiStyle.gold, UiStyle.navy, new Vector2(0, 680));
         var hint = Body(c, "Hint", "Tap a box to open it", new Vector2(0, 540), 52);
+        page.hintTxt = hint;
         page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60));
         page.targetCash = c.Find("CoinPanel")!.Find("Coin");
 
@@ -46,8 +47,8 @@ public static class GiftPageBuilder
         continueButton = go.gameObject;
 
         page.collectAnimPage = Popup(c, page);
-        // the coins spring out below the popup, clear of the amount
-        page.cashObj = Placed("CoinsFrom", c, center, new Vector2(0, -260), new Vector2(10, 10)).transform;
+        // the coins spring out beside the popup and fly up its side, clear of the amount
+        page.cashObj = Placed("CoinsFrom", c, center, new Vector2(440, -40), new Vector2(10, 10)).transform;
         page.coinsAnimObj = CoinBurst;
 
         var popIn = root.AddComponent<ScaleMe>();
