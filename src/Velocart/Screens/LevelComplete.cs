@@ -167,7 +167,7 @@ public sealed class LevelComplete : Page<LevelComplete>
             filler.isCharFilled = false;
             return;
         }
-        GameManager.Instance?.LoadNextScene();
+        Required.Part(GameManager.Instance, "the game state")?.LoadNextScene();
     }
 
     public void UpdateScoreTxt()

@@ -1,6 +1,7 @@
 using Velocart.Cargo;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
+using Velocart.Screens;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Storage;
 using Velocart.Tests.Core;
