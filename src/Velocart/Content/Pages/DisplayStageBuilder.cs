@@ -14,7 +14,7 @@ namespace Velocart.Content.Pages;
 public static class DisplayStageBuilder
 {
     public static readonly Vector3 StagePosition = new(0f, -400f, 0f);
-    static readonly Vector3 eye = new(5.6f, 4.2f, 9.4f), lookAt = new(0f, 0.1f, 0f);
+    static readonly Vector3 eye = new(5.6f, 4.2f, 9.4f), lookAt = new(0f, 0.5f, 0f);
 
     const string Floor = "2E3A6E", FloorRing = "3B4A86", Plinth = "EEF1F8", Band = "FFC533", Wall = "27305C",
         WallStripe = "33407A", Bulb = "FFF1B8", Post = "1B2248";
