@@ -26,6 +26,8 @@ public sealed class NewBikeUnlock : Page<NewBikeUnlock>
     public int nextLockedVehicle = -1;
     public readonly List<Prefab> vehicles = new();
     public Text? scoreTxt, nameTxt;
+    /// <summary>What the vehicle offered costs in the shop.</summary>
+    public Text? worthTxt;
     /// <summary>Names shown on the page, in vehicle order.</summary>
     public string[] vehicleNames = [];
 
@@ -76,6 +78,10 @@ public sealed class NewBikeUnlock : Page<NewBikeUnlock>
         if (nextLockedVehicle < 0) Log.Warn("vehicle unlock: opened without a vehicle on offer");
         if (nameTxt != null)
             nameTxt.text = (uint)nextLockedVehicle < (uint)vehicleNames.Length ? vehicleNames[nextLockedVehicle] : "";
+        if (worthTxt != null)
+            worthTxt.text = (uint)nextLockedVehicle < (uint)charsTempPrice.Length
+                ? "worth " + charsTempPrice[nextLockedVehicle].ToString(CultureInfo.InvariantCulture)
+                : "";
     }
 
     public void UpdateScoreTxt()

@@ -36,6 +36,10 @@ public static class VehicleUnlockPageBuilder
         badge.raycastTarget = false;
         page.nameTxt = Caption("VehicleName", badge.transform, "", 76, center, new Vector2(0, 4), new Vector2(600, 110), UiStyle.orangeShade);
         page.nameTxt.color = Color.white;
+        var worth = Placed("Worth", c, center, new Vector2(0, 430), new Vector2(420, 80));
+        Coin("WorthCoin", worth.transform, new Vector2(0f, 0.5f), new Vector2(40, 0), 64);
+        page.worthTxt = Caption("WorthText", worth.transform, "", 50, center, new Vector2(30, 0), new Vector2(320, 70), UiStyle.navy);
+        page.worthTxt.color = Color.white;
         page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60));
 
         Body(c, "Hint", "Ride it from the next level on", new Vector2(0, -420), 50);
@@ -46,7 +50,7 @@ public static class VehicleUnlockPageBuilder
 
         var popIn = root.AddComponent<ScaleMe>();
         popIn.Buttons = [Rect(claim.gameObject), Rect(decline.gameObject)];
-        popIn.transObjs = [title.transform, badge.transform];
+        popIn.transObjs = [title.transform, badge.transform, worth.transform];
         return root;
     }
 }
