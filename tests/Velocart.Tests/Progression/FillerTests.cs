@@ -46,6 +46,25 @@ public class FillerTests
         Assert.Equal(full, filler.raysObj!.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void FiveCompletedLevelsFillTheBarAndTheFifthOpensTheGiftPage()
+    {
+        using var host = RideFixture.Open(level: 1);
+        for (int level = 1; level <= 5; level++)
+        {
+            RideFixture.Pages.ShowLevelCompletePanel();
+            host.StepSeconds(1.6f);
+            host.Click("NextButton");
+            host.StepSeconds(2.2f); // the award, then the filler check
+            bool last = level == 5;
+            Assert.Equal(last, GiftBoxHandler.Instance!.obj!.activeSelf);
+            Assert.Equal(level * 0.2f, StaticVariables.GiftFillAmount, 4);
+            if (!last) host.StepSeconds(1.2f); // the next level loads
+        }
+        Assert.Equal(5, StaticVariables.CurrentLevel);
+        Assert.Empty(Log.Errors);
+    }
+
     [Theory]
     // fillerObjIndex, colours offered so far (of 8) → filler shown
     [InlineData(0, 0, typeof(GiftFill))]

@@ -125,6 +125,19 @@ public class UpgradeTests
     }
 
     [Fact]
+    public void ThePressKeyDoesNotStartTheRideUnderTheShop()
+    {
+        using var host = OpenShop();
+        host.Press();
+        host.StepSeconds(0.5f);
+        host.Release();
+        host.Step();
+        Assert.Equal(GameManager.GameStateEnum.upgrade, RideFixture.Game.gamestate);
+        Assert.Equal(0f, RideFixture.Follower.speed);
+        Assert.True(Shop.obj!.activeSelf);
+    }
+
+    [Fact]
     public void AVehicleGivenAwayShowsSelectAndPriceZero()
     {
         using var host = OpenShop(() =>
