@@ -11,6 +11,9 @@ public sealed class PreInGame : Singleton<PreInGame>, IPage
     /// <summary>Coin balance.</summary>
     public Text? scoreTxt;
 
+    /// <summary>"LEVEL N" of the level about to start.</summary>
+    public Text? levelTxt;
+
     /// <summary>The page content.</summary>
     public GameObject? obj;
 
@@ -32,6 +35,7 @@ public sealed class PreInGame : Singleton<PreInGame>, IPage
         obj?.SetActive(true);
         GetComponent<ScaleMe>()?.StartTween();
         UpdateScoreTxt();
+        ShowLevel();
     }
 
     public void Open()
@@ -39,10 +43,17 @@ public sealed class PreInGame : Singleton<PreInGame>, IPage
         obj?.SetActive(true);
         GetComponent<ScaleMe>()?.StartTween();
         UpdateScoreTxt();
+        ShowLevel();
         if (GameManager.Instance is { } game) game.gamestate = GameManager.GameStateEnum.preInGame;
     }
 
     public void Close() => obj?.SetActive(false);
+
+    void ShowLevel()
+    {
+        if (levelTxt != null && GameManager.Instance is { } game)
+            levelTxt.text = "LEVEL " + game.currentLevelNo.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>The start button: into the ride, pressing on the rider's behalf until the player's first release.</summary>
     public void TapToStartClicked()

@@ -19,9 +19,11 @@ public static class PreInGamePageBuilder
         var c = content.transform;
 
         page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60));
+        page.levelTxt = Caption("LevelCaption", c, "LEVEL 1", 76, top, new Vector2(-20, -62), new Vector2(380, 110), UiStyle.navy);
 
-        var hint = Placed("Hint", c, bottom, new Vector2(0, 900), new Vector2(900, 330));
-        var touch = Icon("Touch", hint.transform, UiIcons.Touch, top, Vector2.Zero, 150, Color.white);
+        // between the key pill and the rider's helmet, so the close-up keeps his face clear
+        var hint = Placed("Hint", c, top, new Vector2(0, -380), new Vector2(900, 300));
+        var touch = Icon("Touch", hint.transform, UiIcons.Touch, top, Vector2.Zero, 110, Color.white);
         Blink(touch);
         Caption("HoldText", hint.transform, "HOLD TO RIDE", 96, bottom, new Vector2(0, 80), new Vector2(900, 110), UiStyle.navy);
         Caption("ReleaseText", hint.transform, "release to brake", 56, bottom, Vector2.Zero, new Vector2(900, 76), UiStyle.navy);
@@ -38,7 +40,7 @@ public static class PreInGamePageBuilder
 
         var popIn = root.AddComponent<ScaleMe>();
         popIn.Buttons = [Rect(start.gameObject), Rect(upgrade.gameObject), Rect(store.gameObject)];
-        popIn.transObjs = [c.Find("CoinPanel")!, hint.transform];
+        popIn.transObjs = [c.Find("CoinPanel")!, hint.transform, page.levelTxt.transform];
         return root;
     }
 
