@@ -30,11 +30,13 @@ public static class PreInGamePageBuilder
 
         var start = TextButton("StartButton", c, "PLAY", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 300),
             new Vector2(560, UiStyle.bigButtonHeight), page.TapToStartClicked);
-        var upgrade = IconButton("UpgradeButton", c, UiIcons.Bike, UiStyle.orange, UiStyle.orangeShade, bottomLeft,
-            new Vector2(70, 320), UiStyle.roundButtonSize, page.UpgradeClick);
+        // beside the start button in any window shape
+        const float side = 540f - 70f - UiStyle.roundButtonSize * 0.5f;
+        var upgrade = IconButton("UpgradeButton", c, UiIcons.Bike, UiStyle.orange, UiStyle.orangeShade, bottom,
+            new Vector2(-side, 320), UiStyle.roundButtonSize, page.UpgradeClick);
         Caption("UpgradeLabel", upgrade.transform, "SHOP", 40, bottom, new Vector2(0, -70), new Vector2(220, 56), UiStyle.navy);
-        var store = IconButton("StoreButton", c, UiIcons.Bag, UiStyle.blue, UiStyle.blueShade, bottomRight,
-            new Vector2(-70, 320), UiStyle.roundButtonSize, null);
+        var store = IconButton("StoreButton", c, UiIcons.Bag, UiStyle.blue, UiStyle.blueShade, bottom,
+            new Vector2(side, 320), UiStyle.roundButtonSize, null);
         store.gameObject.AddComponent<StoreButton>();
         Caption("StoreLabel", store.transform, "STORE", 40, bottom, new Vector2(0, -70), new Vector2(220, 56), UiStyle.navy);
 
