@@ -7,7 +7,7 @@ namespace Velocart.Autopilot;
 
 /// <summary>
 /// Taps through the result pages as a player would: after a short look, the crash page's revive, the level
-/// complete page's next, the level fail page's retry, and in the chest room one closed chest per key, then the
+/// complete page's next, the level fail page's retry, the last page's play again, and in the chest room one closed chest per key, then the
 /// way on. Buttons are found by name on the open page and clicked through their own click event.
 /// </summary>
 public sealed class PageTapper
@@ -20,6 +20,7 @@ public sealed class PageTapper
     static readonly string[] CompleteButtons = ["NextButton"];
     static readonly string[] FailButtons = ["RetryButton"];
     static readonly string[] ChestLeaveButtons = ["NoThanksButton"];
+    static readonly string[] GameOverButtons = ["ResetButton"];
 
     readonly List<Button> found = new(32);
     readonly List<Velocart.Cargo.Treasure> chests = new(8);
@@ -70,6 +71,7 @@ public sealed class PageTapper
             return (ui.levelCompletePanel, CompleteButtons);
         if (game.gamestate == GameManager.GameStateEnum.levelFail && ui.levelFailPanel is { activeInHierarchy: true })
             return (ui.levelFailPanel, FailButtons);
+        if (GameOver.instance is { obj: { activeInHierarchy: true } last }) return (last, GameOverButtons);
         return (null, []);
     }
 

@@ -34,6 +34,7 @@ public sealed class LevelFail : Singleton<LevelFail>, IPage
     public void OpenNow()
     {
         obj?.SetActive(true);
+        if (GameManager.Instance is { } game) game.gamestate = GameManager.GameStateEnum.levelFail;
         GetComponent<ScaleMe>()?.StartTween();
         SoundManager.Instance?.PlaySound(SoundManager.LevelFail);
     }
