@@ -35,6 +35,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     LitProgram? lit, litInstanced;
     DepthProgram? depth, depthInstanced;
     ShadowMap? shadowMap;
+    Raylib_cs.Texture2D softDot;
     bool failed;
     int frame;
 
@@ -82,7 +83,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         litInstanced!.SetFrame(frameValues);
         DrawLit(opaque);
         DrawLit(transparent);
-        DrawEffects(system, camPos);
+        DrawEffects(system, camT);
         Raylib_cs.Raylib.EndMode3D();
 
         if (frame % 120 == 0) meshes.Evict(frame);
@@ -97,6 +98,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         depth = new DepthProgram(false);
         depthInstanced = new DepthProgram(true);
         shadowMap = new ShadowMap(ShadowMapSize);
+        softDot = LoadSoftDot();
         if (lit.valid && litInstanced.valid && depth.valid && depthInstanced.valid) return true;
         Log.Error("the scene shaders did not compile; drawing only the sky");
         failed = true;
@@ -325,31 +327,91 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     // ---- particles and trails --------------------------------------------------------------
 
-    void DrawEffects(RenderSystem system, Vector3 camPos)
+    void DrawEffects(RenderSystem system, Velocart.Platform.Scenes.Transform camT)
     {
         if (system.particleSystems.Count == 0 && system.trails.Count == 0) return;
+        var camPos = camT.position;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // the mirrored view turns immediate shapes over
+        Rlgl.DisableDepthMask(); // see-through effects must not hide one another
         int drawn = 0;
         for (int i = 0; i < system.particleSystems.Count; i++)
         {
             var ps = system.particleSystems[i];
-            var span = ps.particles;
-            for (int k = 0; k < span.Length; k++)
-            {
-                float s = ps.SizeAt(span[k]);
-                if (s <= 0f) continue;
-                if (ps.lengthScale > 0f) DrawStreak(span[k], s, ps.lengthScale, ToRl(ps.ColorAt(span[k])), camPos);
-                else Raylib_cs.Raylib.DrawCube(span[k].position, s, s, s, ToRl(ps.ColorAt(span[k])));
-            }
-            drawn += span.Length;
+            if (ps.lengthScale > 0f) DrawStreaks(ps, camPos);
+            else DrawSprites(ps, camT);
+            drawn += ps.particles.Length;
         }
         for (int i = 0; i < system.trails.Count; i++) DrawTrail(system.trails[i], camPos);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         RenderStats.particles = drawn;
         RenderStats.drawCalls++;
-        RenderStats.triangles += drawn * 12;
+        RenderStats.triangles += drawn * 2;
+    }
+
+    static void DrawStreaks(ParticleSystem ps, Vector3 camPos)
+    {
+        var span = ps.particles;
+        for (int k = 0; k < span.Length; k++)
+        {
+            float s = ps.SizeAt(span[k]);
+            if (s > 0f) DrawStreak(span[k], s, ps.lengthScale, ToRl(ps.ColorAt(span[k])), camPos);
+        }
+    }
+
+    // Nearer than this a particle is gone, and it fades in over the next few metres: a flake in the
+    // camera's face would cover half the screen.
+    const float NearGone = 1.5f, NearFade = 3f;
+
+    /// <summary>Soft round dots facing the camera, sized in the world.</summary>
+    void DrawSprites(ParticleSystem ps, Velocart.Platform.Scenes.Transform camT)
+    {
+        var camPos = camT.position;
+        var right = camT.right;
+        var up = camT.up;
+        var span = ps.particles;
+        Rlgl.SetTexture(softDot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int k = 0; k < span.Length; k++)
+        {
+            float s = ps.SizeAt(span[k]);
+            if (s <= 0f) continue;
+            var p = span[k].position;
+            float near = Math.Clamp((Vector3.Distance(p, camPos) - NearGone) / NearFade, 0f, 1f);
+            if (near <= 0f) continue;
+            var c = ps.ColorAt(span[k]);
+            var rl = ToRl(new Color(c.r, c.g, c.b, c.a * near));
+            var r = right * (0.5f * s);
+            var u = up * (0.5f * s);
+            Rlgl.Color4ub(rl.R, rl.G, rl.B, rl.A);
+            Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(p.X - r.X + u.X, p.Y - r.Y + u.Y, p.Z - r.Z + u.Z);
+            Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(p.X - r.X - u.X, p.Y - r.Y - u.Y, p.Z - r.Z - u.Z);
+            Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(p.X + r.X - u.X, p.Y + r.Y - u.Y, p.Z + r.Z - u.Z);
+            Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(p.X + r.X + u.X, p.Y + r.Y + u.Y, p.Z + r.Z + u.Z);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A white dot whose alpha falls off smoothly to the rim.</summary>
+    static Raylib_cs.Texture2D LoadSoftDot()
+    {
+        const int size = 32;
+        var image = Raylib_cs.Raylib.GenImageColor(size, size, new RlColor(255, 255, 255, 0));
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float k = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                k = k * k * (3f - 2f * k);
+                Raylib_cs.Raylib.ImageDrawPixel(ref image, x, y, new RlColor(255, 255, 255, (int)(255 * k)));
+            }
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     /// <summary>A camera-facing strip from the particle back along its velocity.</summary>
@@ -408,6 +470,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         depth?.Dispose();
         depthInstanced?.Dispose();
         shadowMap?.Dispose();
+        if (softDot.Id != 0) Raylib_cs.Raylib.UnloadTexture(softDot);
         meshes.Dispose();
         textures.Dispose();
     }
