@@ -1,0 +1,29 @@
+using Velocart.Platform.Rendering;
+using Velocart.Tests.Core;
+
+namespace Velocart.Tests.Cargo;
+
+/// <summary>What the riding camera shows of the real level while the rider rides on.</summary>
+public class RidingViewTests
+{
+    [Fact]
+    public void TheRiderSitsInTheLowerThirdWithTheRoadAheadInView()
+    {
+        using var host = RideFixture.Open(level: 1);
+        host.Press();
+        host.StepSeconds(6f);
+        var cam = Camera.main!;
+        cam.aspect = 540f / 960f;
+        var rider = RideFixture.Rider.transform.position;
+        var p = cam.WorldToViewportPoint(rider);
+        Assert.InRange(p.Y, 0.15f, 0.34f);
+        Assert.InRange(p.X, 0.3f, 0.7f);
+
+        // a receiver's board five metres beside the rider, on either side, as the goods fly in
+        double at = RideFixture.Follower.position;
+        foreach (float side in new[] { -5.5f, 5.5f })
+            Assert.InRange(cam.WorldToViewportPoint(RideFixture.Follower.OffsetPoint(at, side, 3f)).X, 0f, 1f);
+        // the road well ahead, below the top pills
+        Assert.InRange(cam.WorldToViewportPoint(RideFixture.Follower.OffsetPoint(at + 0.05, 0f, 0f)).Y, 0.4f, 0.75f);
+    }
+}
