@@ -1,3 +1,6 @@
+using System.Numerics;
+using Velocart.Cargo;
+using Velocart.Platform.Scenes;
 using Velocart.Platform.Rendering;
 using Velocart.Tests.Core;
 
@@ -25,5 +28,30 @@ public class RidingViewTests
             Assert.InRange(cam.WorldToViewportPoint(RideFixture.Follower.OffsetPoint(at, side, 3f)).X, 0f, 1f);
         // the road well ahead, below the top pills
         Assert.InRange(cam.WorldToViewportPoint(RideFixture.Follower.OffsetPoint(at + 0.05, 0f, 0f)).Y, 0.4f, 0.75f);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void TheFinishViewFramesTheWholeFillSignTheVaultAndTheRider(int level)
+    {
+        using var host = RideFixture.Open(level);
+        new GameObject("Autopilot").AddComponent<Velocart.Autopilot.Autopilot>();
+        Assert.True(host.StepUntil(() => CameraController.instance?.camAngleType == CameraController.CamAngleEnum.finishPos, 60 * 200),
+            "the ride never reached the finish view");
+        host.StepSeconds(1.5f);
+        var cam = Camera.main!;
+        var sign = GameObject.Find("FillerParent")!.transform;
+        foreach (var corner in new[] { new Vector3(-1.9f, 3.5f, 0f), new Vector3(1.9f, 3.5f, 0f), new Vector3(-1.9f, 2f, 0f), new Vector3(1.9f, 2f, 0f) })
+            InView(cam, sign.TransformPoint(corner), "fill sign");
+        InView(cam, GameObject.Find("Vault")!.transform.position, "vault");
+        InView(cam, RideFixture.Rider.transform.position, "rider");
+    }
+
+    static void InView(Camera cam, Vector3 world, string what)
+    {
+        var p = cam.WorldToViewportPoint(world);
+        Assert.True(p.Z > 0 && p.X is > 0.02f and < 0.98f && p.Y is > 0.02f and < 0.98f, $"{what} at {p} is out of view");
     }
 }
