@@ -18,7 +18,7 @@ namespace Velocart.Platform.Raylib;
 /// </summary>
 internal sealed unsafe class RaylibSceneRenderer : IDisposable
 {
-    const int ShadowMapSize = 512;
+    const int ShadowMapSize = 1024;
     const int InstancingThreshold = 3;
     const float ShadowDepthMargin = 60f;
 
@@ -64,7 +64,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         var light = system.mainLight;
         bool shadows = light != null && light.shadows && settings.shadowDistance > 0f && shadowMap!.ready;
         var frameValues = new LitFrame();
-        if (shadows) PrepareShadow(camT, light!, settings.shadowDistance, ref frameValues);
+        if (shadows) PrepareShadow(camera, light!, settings.shadowDistance, ref frameValues);
 
         Collect(system, camera, worldToCamera, camPos, shadows, frameValues.shadowArea);
         if (shadows) TimedShadowPass(frameValues, width, height);
@@ -186,34 +186,74 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     Matrix4x4 lightView, lightProjection;
 
-    /// <summary>Fits the sun's box over the stretch of ground in front of the camera, snapped to whole texels so edges do not crawl.</summary>
-    void PrepareShadow(Scenes.Transform camT, Light light, float distance, ref LitFrame f)
-    {
-        float r = distance * 0.5f;
-        var fwd = camT.forward;
-        var flat = new Vector3(fwd.X, 0, fwd.Z);
-        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
-        var focus = camT.position + flat * (r * 0.8f);
-        focus.Y = camT.position.Y - 6f;
+    // The sun's box grows in steps of this many metres, so its texels keep their size while the view turns.
+    const float ShadowBoxStep = 2f;
+    readonly Vector3[] viewCorners = new Vector3[9];
 
+    /// <summary>
+    /// Fits the sun's box tightly around what the camera sees out to the shadow distance, snapped to
+    /// whole texels so edges do not crawl.
+    /// </summary>
+    void PrepareShadow(Camera camera, Light light, float distance, ref LitFrame f)
+    {
+        var camT = camera.transform;
+        var camPos = camT.position;
         var dir = Vector3.Normalize(light.direction);
         var rot = VectorMath.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var inv = Quaternion.Inverse(rot);
-        var local = Vector3.Transform(focus, inv);
-        float texel = 2f * r / ShadowMapSize;
-        local.X = MathF.Round(local.X / texel) * texel;
-        local.Y = MathF.Round(local.Y / texel) * texel;
-        focus = Vector3.Transform(local, rot);
 
-        float depthRange = r + ShadowDepthMargin;
+        ViewCorners(camera, distance);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < viewCorners.Length; i++)
+        {
+            var l = Vector3.Transform(viewCorners[i], inv);
+            min = Vector3.Min(min, l);
+            max = Vector3.Max(max, l);
+        }
+        float halfW = MathF.Ceiling((max.X - min.X) * 0.5f / ShadowBoxStep) * ShadowBoxStep;
+        float halfH = MathF.Ceiling((max.Y - min.Y) * 0.5f / ShadowBoxStep) * ShadowBoxStep;
+        float texelW = 2f * halfW / ShadowMapSize, texelH = 2f * halfH / ShadowMapSize;
+        var centre = (min + max) * 0.5f;
+        centre.X = MathF.Round(centre.X / texelW) * texelW;
+        centre.Y = MathF.Round(centre.Y / texelH) * texelH;
+        var focus = Vector3.Transform(centre, rot);
+
+        float depthRange = (max.Z - min.Z) * 0.5f + ShadowDepthMargin;
         var eye = focus - dir * depthRange;
         var pose = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(eye);
         Matrix4x4.Invert(pose, out var worldToLight);
         lightView = worldToLight * mirrorZ;
-        lightProjection = Matrix4x4.Transpose(Raymath.MatrixOrtho(-r, r, -r, r, 0.1, depthRange * 2f));
+        lightProjection = Matrix4x4.Transpose(Raymath.MatrixOrtho(-halfW, halfW, -halfH, halfH, 0.1, depthRange * 2f));
         f.lightViewProjection = Matrix4x4.Transpose(lightView * lightProjection);
-        f.shadowArea = new Vector4(focus, r);
-        f.shadowParams = new Vector4(1f, 0f, 1f / ShadowMapSize, texel * 2.5f);
+        f.shadowArea = new Vector4(camPos, distance);
+        f.shadowParams = new Vector4(1f, 0f, 1f / ShadowMapSize, MathF.Max(texelW, texelH) * 2.5f);
+    }
+
+    /// <summary>
+    /// The camera and the far corners of its view at the shadow distance, each ray stopped where it
+    /// runs far below the camera or climbs above it: nothing there takes a shadow worth drawing.
+    /// </summary>
+    void ViewCorners(Camera camera, float distance)
+    {
+        var camT = camera.transform;
+        var camPos = camT.position;
+        float tanV = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f), tanH = tanV * camera.aspect;
+        viewCorners[0] = camPos;
+        int n = 1;
+        for (int sy = -1; sy <= 1; sy += 2)
+            for (int sx = -1; sx <= 1; sx += 2)
+            {
+                var ray = camT.forward + camT.right * (sx * tanH) + camT.up * (sy * tanV);
+                var far = camPos + ray * distance;
+                float drop = far.Y - camPos.Y;
+                const float below = 30f, above = 6f;
+                if (drop < -below) far = camPos + ray * (distance * -below / drop);
+                else if (drop > above) far = camPos + ray * (distance * above / drop);
+                viewCorners[n++] = far;
+                // halfway along too, so a ray stopped early still spans its part of the ground
+                viewCorners[n++] = (camPos + far) * 0.5f;
+            }
     }
 
     void TimedShadowPass(in LitFrame f, int width, int height)
