@@ -16,6 +16,8 @@ public static class LevelBuilder
 {
     public const float GoodsTriggerSize = 0.9f;
     public const float RoadLift = 0.02f;
+    /// <summary>Road run on straight behind the start, so a look back (the start view, a revive) never sees it end.</summary>
+    public const float RoadLead = 40f;
 
     /// <summary>The level as a template; <paramref name="roadMat"/> is the shared road material the theme recolours.</summary>
     public static Prefab Template(LevelFile level, Material roadMat) =>
@@ -67,7 +69,7 @@ public static class LevelBuilder
         var spline = track.spline!;
 
         var road = new GameObject("Road", go.transform);
-        var mesh = RoadMeshBuilder.BuildRoad(spline, level.track.roadWidth, 1f, RoadTextures.TileLength, RoadLift);
+        var mesh = RoadMeshBuilder.BuildRoad(spline, level.track.roadWidth, 1f, RoadTextures.TileLength, RoadLift, RoadLead);
         var renderer = road.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
         renderer.sharedMaterial = roadMat;
@@ -76,7 +78,7 @@ public static class LevelBuilder
 
         var kerbs = new GameObject("Kerbs", go.transform);
         var kr = kerbs.AddComponent<MeshRenderer>();
-        kr.mesh = RoadMeshBuilder.BuildKerbs(spline, level.track.roadWidth, 0.35f, 0.18f, 1f, 0f, RoadLift);
+        kr.mesh = RoadMeshBuilder.BuildKerbs(spline, level.track.roadWidth, 0.35f, 0.18f, 1f, 0f, RoadLift, RoadLead);
         kr.sharedMaterial = palette.Get("F4F1EA");
         kr.castShadows = false;
         return track;

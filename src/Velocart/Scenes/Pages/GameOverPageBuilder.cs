@@ -19,12 +19,13 @@ public static class GameOverPageBuilder
         Backdrop(content.transform).color = new Color(0.04f, 0.06f, 0.14f, 0.82f);
         var c = content.transform;
 
-        var rays = Rays(c, "Rays", new Vector2(0, 260), 1000, new Color(1f, 0.86f, 0.35f, 0.28f));
+        // the rays stay round the trophy, clear of the sentence below even at the top of their pulse
+        var rays = Rays(c, "Rays", new Vector2(0, 260), 640, new Color(1f, 0.86f, 0.35f, 0.28f));
         var trophy = Icon("Trophy", c, ResultIcons.Trophy, center, new Vector2(0, 260), 440, UiStyle.gold);
         trophy.shadowColor = UiStyle.goldShade;
         trophy.shadowOffset = new Vector2(0, -14);
         var title = Title(c, "ALL LEVELS DONE!", UiStyle.gold, UiStyle.navy, new Vector2(0, 660));
-        var hint = Body(c, "Hint", "You rode every level. Start again from level 1?", new Vector2(0, -80), 50);
+        var hint = Body(c, "Hint", "You rode every level. Start again from level 1?", new Vector2(0, -130), 50);
 
         var reset = TextButton("ResetButton", c, "PLAY AGAIN", UiStyle.orange, UiStyle.orangeShade, center, new Vector2(0, -330),
             new Vector2(640, UiStyle.bigButtonHeight), page.ResetButtonClick);

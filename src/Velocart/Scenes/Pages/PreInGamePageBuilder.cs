@@ -18,7 +18,7 @@ public static class PreInGamePageBuilder
         page.obj = content;
         var c = content.transform;
 
-        page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60));
+        page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60), "BANK");
         page.levelTxt = Caption("LevelCaption", c, "LEVEL 1", 76, top, new Vector2(-20, -62), new Vector2(380, 110), UiStyle.navy);
 
         // between the key pill and the rider's helmet, so the close-up keeps his face clear
