@@ -25,7 +25,8 @@ public sealed class CameraController : Behaviour
         finishNewVehiclePos = 4,
     }
 
-    public static CameraController? instance;
+    /// <summary>The scene's CameraController; the engine drops it with its scene.</summary>
+    public static CameraController? instance => SingleInstances.Of<CameraController>();
 
     /// <summary>Seconds of the glide from the start view into the riding view.</summary>
     public int startCamTimer = 3;
@@ -37,9 +38,13 @@ public sealed class CameraController : Behaviour
     /// <summary>Share of the remaining gap the rig closes in a sixtieth of a second.</summary>
     public float smoothSpeed = 0.1f;
     /// <summary>Vertical field of view in a wide window; narrow windows widen it to keep <see cref="minHorizontalFov"/>.</summary>
-    public float fieldOfView = CameraRig.FieldOfView;
+    public float fieldOfView = DefaultFieldOfView;
     /// <summary>Degrees across the view at the least, so the roadside beside the rider stays in a portrait window.</summary>
-    public float minHorizontalFov = CameraRig.MinHorizontalFov;
+    public float minHorizontalFov = DefaultMinHorizontalFov;
+
+    public const float DefaultFieldOfView = 38f;
+    /// <summary>Across the view at the least: a receiver five metres beside the rider stays in a portrait window.</summary>
+    public const float DefaultMinHorizontalFov = 34f;
     /// <summary>The riding-view pose; it takes the camera's pose at creation.</summary>
     public Transform? fixedPos;
     public Transform? startPos;
@@ -58,21 +63,17 @@ public sealed class CameraController : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        SingleInstances.Claim(this);
         view = mainCamera?.gameObject.GetComponent<Camera>();
         if (mainCamera != null && fixedPos != null)
             fixedPos.SetPositionAndRotation(mainCamera.position, mainCamera.rotation);
         windEff?.SetActive(false);
         snowEff?.SetActive(false);
-        RideSeams.enableWind = EnableWind;
-        RideSeams.enableSnow = EnableSnowEffect;
     }
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
-        RideSeams.enableWind = RideSeams.enableSnow = null;
+        SingleInstances.Give(this);
     }
 
     protected override void Start() => SwitchCamera(CamAngleEnum.startPos);

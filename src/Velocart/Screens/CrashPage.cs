@@ -5,29 +5,9 @@ using Velocart.Platform.Scenes;
 namespace Velocart.Screens;
 
 /// <summary>Opens when the rider crashes: back to the last save point with the goods (rewarded video) or without them.</summary>
-public sealed class CrashPage : Behaviour, IPage
+public sealed class CrashPage : Page<CrashPage>
 {
     public const string WithGoodsToast = "Reset With Goods.";
-
-    public static CrashPage? instance;
-
-    /// <summary>The page content.</summary>
-    public GameObject? obj;
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
-    protected override void Start() => obj?.SetActive(false);
-
-    public void Open()
-    {
-        obj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
-    }
 
     /// <summary>The video button.</summary>
     public void ResetPlayerWithGoods() => AdBridge.Offer(() =>
@@ -38,9 +18,9 @@ public sealed class CrashPage : Behaviour, IPage
 
     public void ResetGoodsSuccess()
     {
-        var rider = PlayerController.instance;
+        var rider = Required.Part(PlayerController.instance, "the rider");
         rider?.ResetPlayer();
-        GoodsCarrier.instance?.ResetGoods();
+        Required.Part(GoodsCarrier.instance, "the basket")?.ResetGoods();
         // the rider's reset has usually handed the struck obstacle back to its spawner already
         if (rider?.currentCollidedObj is { IsDestroyed: false } struck) struck.gameObject.SetActive(false);
         obj?.SetActive(false);
@@ -49,8 +29,8 @@ public sealed class CrashPage : Behaviour, IPage
     /// <summary>The free button: the ride goes on without the goods and without its cash.</summary>
     public void ResetPlayerWithoutGoods()
     {
-        PlayerController.instance?.ResetPlayer();
-        GoodsCarrier.instance?.DestroyGoods();
+        Required.Part(PlayerController.instance, "the rider")?.ResetPlayer();
+        Required.Part(GoodsCarrier.instance, "the basket")?.DestroyGoods();
         obj?.SetActive(false);
         if (GameManager.Instance is { } game)
         {

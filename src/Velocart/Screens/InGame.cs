@@ -10,7 +10,7 @@ using Velocart.Platform.UI;
 namespace Velocart.Screens;
 
 /// <summary>The heads-up display of the ride, with the pause popup and its sound and vibration switches.</summary>
-public sealed class InGame : Singleton<InGame>, IPage
+public sealed class InGame : Page<InGame>
 {
     public Text? scoreTxt;
     public Text? currentLvlNoTxt;
@@ -21,9 +21,6 @@ public sealed class InGame : Singleton<InGame>, IPage
     /// <summary>The pause popup with the two switches.</summary>
     public GameObject? settingsPopup;
 
-    /// <summary>The page content.</summary>
-    public GameObject? obj;
-
     public Image? soundImage, vibrationImage;
 
     /// <summary>Entry 0 the off icon, entry 1 the on icon.</summary>
@@ -31,29 +28,15 @@ public sealed class InGame : Singleton<InGame>, IPage
 
     public bool isVibration, isSound;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        if (isDuplicate) return;
-        RideSeams.scoreText = SetScoreText;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this && RideSeams.scoreText == SetScoreText) RideSeams.scoreText = null;
-        base.OnDestroy();
-    }
-
     protected override void Start()
     {
-        obj?.SetActive(false);
+        Hide();
         CheckVibrationOnStart();
     }
 
-    public void Open()
+    public override void Open()
     {
-        obj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
+        Show();
         var game = GameManager.Instance;
         if (game != null)
         {
@@ -66,7 +49,7 @@ public sealed class InGame : Singleton<InGame>, IPage
 
     public void UpdateScoreTxt() => SetScoreText(StaticVariables.TotalScore.ToString(CultureInfo.InvariantCulture));
 
-    void SetScoreText(string text)
+    public void SetScoreText(string text)
     {
         if (scoreTxt != null) scoreTxt.text = text;
     }

@@ -16,7 +16,7 @@ namespace Velocart.Screens;
 /// index moves on, and the filler's reward page or the next level follows. After the last level it hands over
 /// to the game-over page instead.
 /// </summary>
-public sealed class LevelComplete : Singleton<LevelComplete>, IPage
+public sealed class LevelComplete : Page<LevelComplete>
 {
     public const int Multiplier = 4;
     public const float TimerOpenDelay = 2f, ScoreAfter = 1.2f, FillerAfter = 0.6f;
@@ -25,8 +25,8 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
     /// <summary>The filler pages shown under the result; entry 0 and entry 1 are used.</summary>
     public GameObject?[] fillerObjs = [];
     public GameObject? videoBtn, nextBtn;
-    /// <summary>The page content.</summary>
-    public GameObject? lcObj;
+    /// <summary>The page content, under the name this page has always given it.</summary>
+    public GameObject? lcObj { get => obj; set => obj = value; }
     /// <summary>Template of the flying coins.</summary>
     public Prefab? coinsAnimObj;
     /// <summary>The coin icon the coins fly to.</summary>
@@ -36,21 +36,15 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
     public int collectedCoins, multiplier = 1;
     public bool IsMultiply;
 
-    /// <summary>
-    /// The filler pages' reward step: given the filler entry shown, opens its reward page and clears the filled flag
-    /// when its bar is full, and returns true; false when no bar filled. Unset: no filler pages in the game yet.
-    /// </summary>
-    public static Func<GameObject, bool>? openFillerReward;
-
     GameObject? shownFiller;
 
     protected override void Start()
     {
         foreach (var filler in fillerObjs) filler?.SetActive(false);
-        lcObj?.SetActive(false);
+        Hide();
     }
 
-    public void Open()
+    public override void Open()
     {
         if (!AdBridge.hasAdManager)
         {
@@ -80,8 +74,7 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
 
         collectedCoins = game?.collectedCash ?? 0;
         multiplier = Multiplier * collectedCoins;
-        lcObj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
+        Show();
         SetButtonsUsable(true);
 
         if (multiplierTxt != null) multiplierTxt.text = "+" + Decimal(Multiplier * collectedCoins);
@@ -169,9 +162,16 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
 
     void CheckForFiller()
     {
-        if (shownFiller != null && openFillerReward != null && openFillerReward(shownFiller)) return;
-        GameManager.Instance?.LoadNextScene();
+        if (shownFiller != null && OpenFillerReward(shownFiller)) return;
+        Required.Part(GameManager.Instance, "the game state")?.LoadNextScene();
     }
+
+    /// <summary>
+    /// The filler pages' reward step: given the filler entry shown, opens its reward page and clears the filled
+    /// flag when its bar is full, and returns true; false when no bar filled. The game has no filler reward
+    /// pages yet, so no bar can be claimed here and the next level loads.
+    /// </summary>
+    static bool OpenFillerReward(GameObject filler) => false;
 
     public void UpdateScoreTxt()
     {

@@ -6,7 +6,7 @@ using Velocart.Platform.UI;
 namespace Velocart.Screens;
 
 /// <summary>The page the game scene starts on: waits for the first press, or leads to the shop or the store.</summary>
-public sealed class PreInGame : Singleton<PreInGame>, IPage
+public sealed class PreInGame : Page<PreInGame>
 {
     /// <summary>Coin balance.</summary>
     public Text? scoreTxt;
@@ -14,40 +14,23 @@ public sealed class PreInGame : Singleton<PreInGame>, IPage
     /// <summary>"LEVEL N" of the level about to start.</summary>
     public Text? levelTxt;
 
-    /// <summary>The page content.</summary>
-    public GameObject? obj;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        if (isDuplicate) return;
-        RideSeams.preGameStart = TapToStartClicked;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this && RideSeams.preGameStart == TapToStartClicked) RideSeams.preGameStart = null;
-        base.OnDestroy();
-    }
-
+    // the one page shown when the game scene starts
     protected override void Start()
     {
-        obj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
+        Show();
         UpdateScoreTxt();
         ShowLevel();
     }
 
-    public void Open()
+    public override void Open()
     {
-        obj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
+        Show();
         UpdateScoreTxt();
         ShowLevel();
         if (GameManager.Instance is { } game) game.gamestate = GameManager.GameStateEnum.preInGame;
     }
 
-    public void Close() => obj?.SetActive(false);
+    public void Close() => Hide();
 
     void ShowLevel()
     {
@@ -58,8 +41,8 @@ public sealed class PreInGame : Singleton<PreInGame>, IPage
     /// <summary>The start button: into the ride, pressing on the rider's behalf until the player's first release.</summary>
     public void TapToStartClicked()
     {
-        UIManager.Instance?.ShowInGamePanel();
-        GameManager.Instance?.StartGame();
+        Required.Part(UIManager.Instance, "the page manager")?.ShowInGamePanel();
+        Required.Part(GameManager.Instance, "the game state")?.StartGame();
     }
 
     public void UpgradeClick()

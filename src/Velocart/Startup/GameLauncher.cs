@@ -1,9 +1,9 @@
-using Velocart.Content;
 using Velocart.Platform.Audio;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Input;
 using Velocart.Platform.Raylib;
 using Velocart.Platform.Storage;
+using Velocart.Content.Levels;
 
 namespace Velocart.Startup;
 

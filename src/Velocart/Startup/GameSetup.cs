@@ -1,6 +1,7 @@
 using Velocart.Core;
-using Velocart.Scenes;
+using Velocart.Content.Scenes;
 using Velocart.Platform.Hosting;
+using Velocart.Content.Dev;
 
 namespace Velocart.Startup;
 

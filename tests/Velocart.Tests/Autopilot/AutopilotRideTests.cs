@@ -1,14 +1,15 @@
 using Velocart.Cargo;
-using Velocart.Content;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
 using Velocart.Tests.Core;
 using Xunit.Abstractions;
+using Velocart.Content.Levels;
 
 namespace Velocart.Tests.Autopilot;
 
 /// <summary>Every shipped level ridden by the autopilot from the pre-game page to the finish.</summary>
+[Collection(LaunchCollection.Name)]
 public class AutopilotRideTests(ITestOutputHelper output)
 {
     const int MaxFrames = 120 * 60;

@@ -4,6 +4,7 @@ using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Storage;
 using Velocart.Platform.Tweening;
+using Velocart.Content.Scenes;
 
 namespace Velocart.Tests.Cargo;
 
@@ -119,7 +120,6 @@ public class CameraRigStartTests
     public void RigBuiltFarAwayMeetsItsFirstTargetAtOnceAndLooksLevel()
     {
         using var host = new HeadlessHost();
-        PlayerPrefs.store = new MemorySettingsStore();
         var rig = CameraRig.Build(null, Vector3.Zero);
         host.Step();
         var target = new GameObject("rider").transform;

@@ -1,9 +1,10 @@
 using System.Text.Json.Nodes;
-using Velocart.Content;
 using Velocart.Startup;
+using Velocart.Content.Levels;
 
 namespace Velocart.Tests.Content;
 
+[Collection(LaunchCollection.Name)]
 public class LevelValidationTests
 {
     const string Valid = """

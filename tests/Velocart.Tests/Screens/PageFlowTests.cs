@@ -7,6 +7,7 @@ using Velocart.Platform.Timing;
 using Velocart.Platform.UI;
 using Velocart.Screens;
 using Velocart.Tests.Core;
+using Velocart.Content.Pages;
 
 namespace Velocart.Tests.Screens;
 
