@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velocart.Cargo;
+using Velocart.Platform.Maths;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Rendering;
 using Velocart.Tests.Core;
@@ -47,6 +48,30 @@ public class RidingViewTests
             InView(cam, sign.TransformPoint(corner), "fill sign");
         InView(cam, GameObject.Find("Vault")!.transform.position, "vault");
         InView(cam, RideFixture.Rider.transform.position, "rider");
+    }
+
+    [Fact]
+    public void AHazardBetweenTheCameraAndTheRiderTurnsSeeThroughWhileInTheWay()
+    {
+        using var host = RideFixture.Open(level: 1);
+        host.Press();
+        host.StepSeconds(2f);
+        host.Release();
+        host.StepSeconds(2f);
+        var cam = Camera.main!.transform.position;
+        var rider = RideFixture.Rider.transform.position + Vector3.UnitY;
+        var beam = RideFixture.ObstacleAt(0);
+        beam.transform.position = (cam + rider) * 0.5f;
+        var look = PrimitiveMesh.CreateObject(PrimitiveType.box, "BeamLook", beam.transform, new Material("beam", Color.white));
+        var renderer = look.GetComponent<MeshRenderer>()!;
+        var solid = renderer.sharedMaterial;
+        host.Step();
+        Assert.True(renderer.sharedMaterial!.color.a < 0.5f, "the hazard in the way stays solid");
+
+        beam.transform.position += new Vector3(0f, 40f, 0f);
+        host.Step();
+        host.Step();
+        Assert.Same(solid, renderer.sharedMaterial);
     }
 
     static void InView(Camera cam, Vector3 world, string what)

@@ -52,6 +52,7 @@ public static class CameraRig
         controller.followTarget = followTarget;
         controller.windEff = WeatherEffects.BuildWind(rig.transform);
         controller.snowEff = WeatherEffects.BuildSnow(rig.transform);
+        rig.AddComponent<OccluderFade>();
         rig.SetActive(true);
         return controller;
     }
