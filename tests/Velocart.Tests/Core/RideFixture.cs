@@ -14,6 +14,7 @@ static class RideFixture
 {
     public static HeadlessHost Open(int? level = 1, Action? prepareStore = null, bool autoplay = false, bool dev = false)
     {
+        Velocart.Screens.AdBridge.Clear(); // a test that stood in for the ad manager leaves no hooks behind
         prepareStore?.Invoke();
         var options = new HostOptions { headless = true, autoplay = autoplay, dev = dev };
         var host = new HeadlessHost(options);
