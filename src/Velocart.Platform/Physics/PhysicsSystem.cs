@@ -53,6 +53,7 @@ public sealed class PhysicsSystem : EngineSystem
     public override void FixedStep(float dt)
     {
         physics.stepIndex++;
+        physics.stepping = true;
         registry.ApplyPending();
         sync.SyncBodies(dt);
         sync.SyncColliders();
@@ -60,6 +61,7 @@ public sealed class PhysicsSystem : EngineSystem
         sync.WriteBack();
         sync.SyncColliders();
         triggers.Update();
+        physics.stepping = false;
         triggers.DispatchEnters();
     }
 

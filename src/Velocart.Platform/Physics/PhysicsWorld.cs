@@ -15,6 +15,8 @@ internal sealed class PhysicsWorld
     public readonly List<Rigidbody> bodies = new();
     public World world;
     public int stepIndex;
+    /// <summary>Inside a fixed step (rather than a query between steps).</summary>
+    public bool stepping;
 
     public PhysicsWorld() => world = Create();
 

@@ -165,7 +165,8 @@ internal sealed class TransformSync
             if (pb == null || pb.owner != c) continue;
             pb.body.Position = JitterMath.ToJ(t.position);
             pb.body.Orientation = JitterMath.ToJ(t.rotation);
-            c.movedStep = physics.stepIndex;
+            // a query between steps syncs early: the move still belongs to the coming step's trigger pass
+            c.movedStep = physics.stepping ? physics.stepIndex : physics.stepIndex + 1;
         }
     }
 }

@@ -8,7 +8,7 @@ namespace Velocart.Autopilot;
 
 /// <summary>
 /// Taps through the result pages as a player would: after a short look, the crash page's revive, the level
-/// complete page's next, the level fail page's retry, and in the chest room one closed chest per key, then the
+/// complete page's next, the level fail page's retry, the last page's play again, and in the chest room one closed chest per key, then the
 /// way on. Before a ride it buys the next vehicle in the shop when the coins reach; it claims the vehicle, basket
 /// and gift offers, opening every gift box. Buttons are found by name on the open page and clicked through their
 /// own click event.
@@ -23,6 +23,7 @@ public sealed class PageTapper
     static readonly string[] CompleteButtons = ["NextButton"];
     static readonly string[] FailButtons = ["RetryButton"];
     static readonly string[] ChestLeaveButtons = ["NoThanksButton"];
+    static readonly string[] GameOverButtons = ["ResetButton"];
     static readonly string[] UnlockButtons = ["GetVehicleButton"];
     static readonly string[] ContainerButtons = ["CollectButton"];
     static readonly string[] GiftButtons = ["OpenWithVideoButton", "ContinueButton"];
@@ -149,6 +150,7 @@ public sealed class PageTapper
             return (ui.levelCompletePanel, CompleteButtons);
         if (game.gamestate == GameManager.GameStateEnum.levelFail && ui.levelFailPanel is { activeInHierarchy: true })
             return (ui.levelFailPanel, FailButtons);
+        if (GameOver.instance is { obj: { activeInHierarchy: true } last }) return (last, GameOverButtons);
         return (null, []);
     }
 
