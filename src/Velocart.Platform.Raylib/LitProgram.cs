@@ -16,9 +16,9 @@ internal sealed unsafe class LitProgram : IDisposable
     Vector4 lastUv = new(float.NaN), lastEmission = new(float.NaN), lastShadow = new(float.NaN);
     Vector4 frameShadow;
 
-    public LitProgram(bool instanced)
+    public LitProgram(bool instanced, bool compareShadows)
     {
-        shader = SceneShaders.LoadLit(instanced);
+        shader = SceneShaders.LoadLit(instanced, compareShadows);
         material = Raylib_cs.Raylib.LoadMaterialDefault();
         material.Shader = shader;
         white = material.Maps[0].Texture;

@@ -93,11 +93,11 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     {
         if (failed) return false;
         if (lit != null) return true;
-        lit = new LitProgram(false);
-        litInstanced = new LitProgram(true);
+        shadowMap = new ShadowMap(ShadowMapSize);
+        lit = new LitProgram(false, shadowMap.compares);
+        litInstanced = new LitProgram(true, shadowMap.compares);
         depth = new DepthProgram(false);
         depthInstanced = new DepthProgram(true);
-        shadowMap = new ShadowMap(ShadowMapSize);
         softDot = LoadSoftDot();
         if (lit.valid && litInstanced.valid && depth.valid && depthInstanced.valid) return true;
         Log.Error("the scene shaders did not compile; drawing only the sky");

@@ -23,7 +23,10 @@ internal static class SceneShaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        uniform mat4 lightVP;
+        uniform vec4 shadowParams;  // on, strength, texel size, normal offset
         out vec3 fragPos;
+        out vec3 fragShadow;
         out vec2 fragUV;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -39,6 +42,10 @@ internal static class SceneShaders
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragPos = world.xyz;
+            // where the point falls in the sun's map, nudged along the normal against acne; the map is
+            // an orthographic projection, so this interpolates exactly across the triangle
+            vec4 lp = lightVP * vec4(world.xyz + fragNormal * shadowParams.w, 1.0);
+            fragShadow = lp.xyz / lp.w * 0.5 + 0.5;
             fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
         }
@@ -46,11 +53,16 @@ internal static class SceneShaders
 
     const string LitFragment = """
         in vec3 fragPos;
+        in vec3 fragShadow;
         in vec2 fragUV;
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        #ifdef COMPARE_SHADOWS
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec4 emission;      // rgb added after lighting; a > 0.5 means unlit
         uniform vec3 lightDir;      // the way the light travels
@@ -59,21 +71,22 @@ internal static class SceneShaders
         uniform vec3 viewPos;
         uniform vec4 fogParams;     // start, end, on, unused
         uniform vec3 fogColor;
-        uniform mat4 lightVP;
         uniform vec4 shadowParams;  // on, strength, texel size, normal offset
         uniform vec4 shadowArea;    // centre x, y, z, radius
         out vec4 finalColor;
 
-        float lit(vec3 n)
+        float lit()
         {
             if (shadowParams.x < 0.5) return 1.0;
-            vec4 lp = lightVP * vec4(fragPos + n * shadowParams.w, 1.0);
-            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            vec3 p = fragShadow;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float t = shadowParams.z;
             float z = p.z - 0.0015;
-            // four taps blended by where the point falls between texel centres: edges ramp smoothly
-            // instead of stepping texel by texel
+        #ifdef COMPARE_SHADOWS
+            // the sampler tests the four texels around the point and blends them by where it falls
+            // between their centres: edges ramp smoothly instead of stepping texel by texel
+            float shade = texture(shadowMap, vec3(p.xy, z));
+        #else
+            float t = shadowParams.z;
             vec2 texelPos = p.xy / t - 0.5;
             vec2 f = fract(texelPos);
             vec2 base = (floor(texelPos) + 0.5) * t;
@@ -82,6 +95,7 @@ internal static class SceneShaders
             float s01 = step(z, texture(shadowMap, base + vec2(0.0, t)).r);
             float s11 = step(z, texture(shadowMap, base + vec2(t, t)).r);
             float shade = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        #endif
             float edge = clamp((distance(fragPos.xz, shadowArea.xz) - shadowArea.w * 0.8) / (shadowArea.w * 0.2), 0.0, 1.0);
             return mix(1.0 - shadowParams.y * (1.0 - shade), 1.0, edge);
         }
@@ -99,7 +113,7 @@ internal static class SceneShaders
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 float ndl = max(dot(n, -lightDir), 0.0);
-                float shade = ndl > 0.0 ? lit(n) : 1.0;
+                float shade = ndl > 0.0 ? lit() : 1.0;
                 vec3 sky = ambient * (0.8 + 0.2 * n.y);
                 colour = base.rgb * (sky + lightColor * ndl * shade) + emission.rgb;
             }
@@ -130,14 +144,16 @@ internal static class SceneShaders
         void main() { finalColor = vec4(1.0); }
         """;
 
-    public static Shader LoadLit(bool instanced) => Load(LitVertex, LitFragment, instanced);
+    /// <summary>The lit shader; <paramref name="compareShadows"/> when the shadow map is a comparing texture.</summary>
+    public static Shader LoadLit(bool instanced, bool compareShadows) => Load(LitVertex, LitFragment, instanced, compareShadows);
 
-    public static Shader LoadDepth(bool instanced) => Load(DepthVertex, DepthFragment, instanced);
+    public static Shader LoadDepth(bool instanced) => Load(DepthVertex, DepthFragment, instanced, false);
 
-    static unsafe Shader Load(string vertex, string fragment, bool instanced)
+    static unsafe Shader Load(string vertex, string fragment, bool instanced, bool compareShadows)
     {
         string header = instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n";
-        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(header + vertex, "#version 330\n" + fragment);
+        string fragmentHeader = compareShadows ? "#version 330\n#define COMPARE_SHADOWS\n" : "#version 330\n";
+        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(header + vertex, fragmentHeader + fragment);
         if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         return shader;
     }

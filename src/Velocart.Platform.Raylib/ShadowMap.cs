@@ -10,6 +10,8 @@ internal sealed class ShadowMap : IDisposable
     public uint framebuffer { get; private set; }
     public uint depthTexture { get; private set; }
     public bool ready => framebuffer != 0;
+    /// <summary>Whether lookups compare and blend in the sampler (else the shader does its own four taps).</summary>
+    public bool compares { get; private set; }
 
     public ShadowMap(int size)
     {
@@ -24,6 +26,7 @@ internal sealed class ShadowMap : IDisposable
         depthTexture = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(framebuffer);
+        compares = complete && GlTextureCompare.Enable(depthTexture);
         Rlgl.DisableFramebuffer();
         if (!complete)
         {
