@@ -81,8 +81,8 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         FillFrame(ref frameValues, light, settings, camPos, shadows);
         lit!.SetFrame(frameValues);
         litInstanced!.SetFrame(frameValues);
-        DrawLit(opaque);
-        DrawLit(transparent);
+        DrawLit(opaque, nearFirst: true);
+        DrawLit(transparent, nearFirst: false);
         DrawEffects(system, camT);
         Raylib_cs.Raylib.EndMode3D();
 
@@ -330,20 +330,44 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         else f.shadowParams = Vector4.Zero;
     }
 
-    void DrawLit(List<DrawItem> items)
+    readonly List<ItemRun> runs = new(128);
+
+    /// <summary>
+    /// Draws the list in runs that share a mesh and material; opaque runs go near to far, so under a
+    /// software rasteriser the depth test skips the shading of what nearer things hide.
+    /// </summary>
+    void DrawLit(List<DrawItem> items, bool nearFirst)
     {
+        CollectRuns(items);
+        if (nearFirst) runs.Sort(ItemRun.nearFirst);
+        for (int r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            var first = items[run.start];
+            var tex = first.material.mainTexture != null ? textures.Get(first.material.mainTexture) : default;
+            bool instanced = run.end - run.start >= InstancingThreshold;
+            var program = instanced ? litInstanced! : lit!;
+            var mat = program.Surface(first.material, tex, first.receiveShadows);
+            DrawRun(items, run.start, run.end, instanced ? default : mat, instanced ? mat : default, shadowPass: false);
+        }
+    }
+
+    void CollectRuns(List<DrawItem> items)
+    {
+        runs.Clear();
         int i = 0;
         while (i < items.Count)
         {
             var first = items[i];
+            float nearest = first.distance;
             int j = i + 1;
             while (j < items.Count && items[j].mesh == first.mesh && items[j].material == first.material
-                && items[j].receiveShadows == first.receiveShadows) j++;
-            var tex = first.material.mainTexture != null ? textures.Get(first.material.mainTexture) : default;
-            bool instanced = j - i >= InstancingThreshold;
-            var program = instanced ? litInstanced! : lit!;
-            var mat = program.Surface(first.material, tex, first.receiveShadows);
-            DrawRun(items, i, j, instanced ? default : mat, instanced ? mat : default, shadowPass: false);
+                && items[j].receiveShadows == first.receiveShadows)
+            {
+                nearest = MathF.Min(nearest, items[j].distance);
+                j++;
+            }
+            runs.Add(new ItemRun { start = i, end = j, nearest = nearest });
             i = j;
         }
     }
