@@ -72,7 +72,7 @@ public sealed record AdNetworkSettings
             {
                 if (field.Name == "seed")
                 {
-                    if (!field.Value.TryGetInt32(out int seed)) return Fail("seed: expected a whole number", out error);
+                    if (field.Value.ValueKind != JsonValueKind.Number || !field.Value.TryGetInt32(out int seed)) return Fail("seed: expected a whole number", out error);
                     result = result with { seed = seed };
                     continue;
                 }
