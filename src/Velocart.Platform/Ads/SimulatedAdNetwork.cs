@@ -65,7 +65,9 @@ public sealed class SimulatedAdNetwork : IAdNetworkClient
     internal void Answer(AdUnit unit)
     {
         if (unit.state != AdUnitState.loading) return;
-        if (behaviour.answer == AdAnswer.fail)
+        if (Services.Application.internetReachability == Services.NetworkReachability.notReachable)
+            system.Post(unit, AdEventType.failedToLoad, "no internet connection");
+        else if (behaviour.answer == AdAnswer.fail)
             system.Post(unit, AdEventType.failedToLoad, "network error: the ad server did not respond");
         else if (random.NextDouble() < behaviour.fill)
             system.Post(unit, AdEventType.loaded, "");
