@@ -203,7 +203,7 @@ public sealed partial class AdManager
         isNetworkCAdLoaded = false;
     }
 
-    void LoadNetworkBInterstitialAd()
+    internal void LoadNetworkBInterstitialAd()
     {
         if (isNetworkBInterstitialAdLoaded) return;
         networkBInterstitial.Load();

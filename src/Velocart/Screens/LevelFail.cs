@@ -1,3 +1,4 @@
+using Velocart.Ads;
 using System.Globalization;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
@@ -28,7 +29,7 @@ public sealed class LevelFail : Singleton<LevelFail>, IPage
     public void Open()
     {
         Invoke(nameof(OpenNow), OpenDelay);
-        if (AdBridge.hasAdManager) AdBridge.RunActions("levelFail", StaticVariables.CurrentLevel + 1);
+        AdManager.instance?.RunActions(AdManager.myPage.levelFail, StaticVariables.CurrentLevel + 1);
     }
 
     public void OpenNow()
@@ -43,15 +44,17 @@ public sealed class LevelFail : Singleton<LevelFail>, IPage
 
     public void SkipClick()
     {
-        if (!AdBridge.hasAdManager)
+        var ads = AdManager.instance;
+        if (ads == null)
         {
             SkipLevelSuccess();
             return;
         }
-        AdBridge.Offer(() =>
+        ads.ShowRewardVideoWithCallback(rewarded =>
         {
+            if (!rewarded) return;
             SkipLevelSuccess();
-            AdBridge.Toast(SkipToast);
+            ads.ShowToast(SkipToast);
         });
     }
 
