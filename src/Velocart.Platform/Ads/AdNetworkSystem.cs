@@ -6,8 +6,8 @@ namespace Velocart.Platform.Ads;
 /// <summary>
 /// Runs the simulated ad networks of one engine. Latencies and video time count in real time on
 /// the main loop; each outcome is then produced on a worker thread, as a real SDK's callback
-/// would be, and handed back here. A callback produced during one frame is delivered at the start
-/// of the next, so a run with a fixed seed replays the same ads.
+/// would be, and handed back here in the order it was raised. A callback raised during one frame
+/// is heard at the start of the next, so a run with a fixed seed replays the same ads.
 /// </summary>
 public sealed class AdNetworkSystem : EngineSystem
 {
@@ -17,7 +17,7 @@ public sealed class AdNetworkSystem : EngineSystem
     static readonly TimeSpan workerWait = TimeSpan.FromSeconds(2);
 
     readonly ConcurrentQueue<Delivery> arrived = new();
-    readonly List<Task> workers = new();
+    readonly List<Delivery> outgoing = new();
     readonly List<(AdUnit unit, double due)> pending = new();
     readonly Dictionary<(string, AdKind), int> shown = new();
     SimulatedAdNetwork? a, b, c;
@@ -128,13 +128,12 @@ public sealed class AdNetworkSystem : EngineSystem
         unit.state = AdUnitState.destroyed;
     }
 
-    /// <summary>Produces an event on a worker thread; it is delivered on the main loop next frame.</summary>
+    /// <summary>Queues an event; at the start of the next frame a worker thread produces it and the main loop hears it.</summary>
     internal void Post(AdUnit unit, AdEventType type, string message, bool completed = false) =>
-        workers.Add(Task.Run(() =>
-            arrived.Enqueue(new Delivery(new AdEvent(unit, type, message, completed, Environment.CurrentManagedThreadId), null, false, ""))));
+        outgoing.Add(new Delivery(new AdEvent(unit, type, message, completed, 0), null, false, ""));
 
     internal void PostInitialized(SimulatedAdNetwork network, bool ok, string message) =>
-        workers.Add(Task.Run(() => arrived.Enqueue(new Delivery(default, network, ok, message))));
+        outgoing.Add(new Delivery(default, network, ok, message));
 
     // ---- frame -------------------------------------------------------------------------------------
 
@@ -148,10 +147,17 @@ public sealed class AdNetworkSystem : EngineSystem
 
     void DeliverArrived()
     {
-        if (workers.Count > 0)
+        if (outgoing.Count > 0)
         {
-            if (!Task.WaitAll([.. workers], workerWait)) Log.Warn("an ad network's worker is late; its answer comes later");
-            workers.RemoveAll(t => t.IsCompleted);
+            // the network's callbacks run on a worker, in the order they were raised
+            var batch = outgoing.ToArray();
+            outgoing.Clear();
+            var worker = Task.Run(() =>
+            {
+                int thread = Environment.CurrentManagedThreadId;
+                foreach (var d in batch) arrived.Enqueue(d.initNetwork != null ? d : d with { evt = d.evt with { workerThread = thread } });
+            });
+            if (!worker.Wait(workerWait)) Log.Warn("an ad network's worker is late; its answers come at a later frame");
         }
         while (arrived.TryDequeue(out var d))
         {
@@ -202,9 +208,7 @@ public sealed class AdNetworkSystem : EngineSystem
 
     public override void Shutdown()
     {
-        try { Task.WaitAll([.. workers], workerWait); }
-        catch (AggregateException) { }
-        workers.Clear();
+        outgoing.Clear();
         pending.Clear();
         showing = null;
         banner = null;

@@ -20,7 +20,13 @@ public sealed partial class AdManager
     public bool networkARewardedAdRequested;
     public bool isNetworkBRewardedAdLoaded;
 
-    bool rewardedShown;
+    bool rewardedShown, rewardedOnScreen, rewardedPaid;
+
+    /// <summary>
+    /// A rewarded video closed before its reward. Pages that locked their buttons while it played
+    /// unlock them again; the callback itself only ever hears of earned rewards.
+    /// </summary>
+    public event Action? rewardedVideoClosedWithoutReward;
 
     /// <summary>Rewarded videos put on screen by this run, per network.</summary>
     public int RewardedShown(string network) => networks.ShownCount(network, AdKind.rewarded);
@@ -120,7 +126,17 @@ public sealed partial class AdManager
 
     void ShowRewarded(AdUnit unit)
     {
-        if (unit.Show()) rewardedShown = true;
+        if (!unit.Show()) return;
+        rewardedShown = true;
+        rewardedOnScreen = true;
+        rewardedPaid = false;
+    }
+
+    void RewardedClosed()
+    {
+        if (!rewardedOnScreen) return;
+        rewardedOnScreen = false;
+        if (!rewardedPaid) rewardedVideoClosedWithoutReward?.Invoke();
     }
 
     void ShowNetworkBRewardedAd() => ShowRewarded(networkBRewarded);
@@ -128,6 +144,7 @@ public sealed partial class AdManager
     /// <summary>Runs the registered callback once, then forgets it.</summary>
     public void VideoWatchedSuccessfully(bool isRewarded)
     {
+        rewardedPaid = true;
         var callback = RewardSuccessEvent;
         if (callback == null) return;
         RewardSuccessEvent = null;
@@ -163,6 +180,7 @@ public sealed partial class AdManager
                 break;
             case AdEventType.closed:
                 networkARewardedAdRequested = false;
+                RewardedClosed();
                 break;
             default:
                 LogEvent("NetworkA rewarded", e);
@@ -190,6 +208,7 @@ public sealed partial class AdManager
             LogEvent("NetworkB rewarded show complete (skipped)", e);
             isNetworkBRewardedAdLoaded = false;
         }
+        RewardedClosed();
     }
 
     void OnNetworkCRewardedEvent(AdEvent e)
@@ -198,8 +217,10 @@ public sealed partial class AdManager
         {
             VideoWatchedSuccessfully(true);
             RequestRewardBasedVideo();
+            return;
         }
-        else LogEvent("NetworkC rewarded", e);
+        LogEvent("NetworkC rewarded", e);
+        if (e.type == AdEventType.closed) RewardedClosed();
     }
 
     static void LogEvent(string what, AdEvent e) =>

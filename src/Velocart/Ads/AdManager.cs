@@ -35,7 +35,8 @@ public sealed partial class AdManager : Singleton<AdManager>
     public string networkBRewardedAd = "Rewarded_Desktop";
     public string _iOsGameId = "5123406", _iOsAdUnitId = "Interstitial_Other";
     public bool _testMode = true, _enablePerPlacementMode;
-    public int AdtoAdDelay = 30;
+    public const int DefaultAdtoAdDelay = 30;
+    public int AdtoAdDelay = DefaultAdtoAdDelay;
     public float menuAdDelay = 1.2f;
     public int offlineRewardCoins = 100;
     public string gameName = "Velocart";

@@ -44,6 +44,22 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
 
     GameObject? shownFiller;
 
+    protected override void OnEnable()
+    {
+        if (AdManager.instance is { } ads) ads.rewardedVideoClosedWithoutReward += VideoClosedEarly;
+    }
+
+    protected override void OnDisable()
+    {
+        if (AdManager.instance is { } ads) ads.rewardedVideoClosedWithoutReward -= VideoClosedEarly;
+    }
+
+    // the multiplied award was not earned: both buttons are there again
+    void VideoClosedEarly()
+    {
+        if (lcObj is { activeInHierarchy: true } && IsMultiply) SetButtonsUsable(true);
+    }
+
     protected override void Start()
     {
         foreach (var filler in fillerObjs) filler?.SetActive(false);

@@ -32,37 +32,47 @@ sealed class AdRig : IDisposable
     /// the menu-ad document and its pictures; <paramref name="special"/> may answer any path first.
     /// </summary>
     public AdRig(AdNetworkSettings networks, string? config = null, Func<string, TinyHttpServer.Reply?>? special = null,
-        TempFolder? dataFolder = null, float timeout = 5f, int level = 1, bool serve = true, string? configUrl = null, Action? prepareStore = null)
+        TempFolder? dataFolder = null, float timeout = 5f, int level = 1, bool serve = true, string? configUrl = null, Action? prepareStore = null,
+        bool offline = false)
     {
         ownsData = dataFolder == null;
         data = dataFolder ?? new TempFolder();
-        Application.offline = false;
+        Application.offline = offline;
         Application.reachabilitySource = () => NetworkReachability.reachableViaLocalAreaNetwork;
         Toast.Clear();
-        host = RideFixture.Open(level, prepareStore);
         if (serve)
         {
             TinyHttpServer? s = null;
             s = new TinyHttpServer(path => special?.Invoke(path) ?? Serve(path, s!.Url(""), config));
             server = s;
         }
-        AdLayerBuilder.Build(new AdLayerOptions
+        var options = new AdLayerOptions
         {
             configUrl = configUrl ?? server?.Url(ConfigPath) ?? AdLayerOptions.DefaultConfigUrl,
             menuAdServer = server?.Url(MenuServerPath) ?? AdLayerOptions.DefaultServer,
             dataFolder = data.path,
             networks = networks,
             requestTimeout = timeout,
-        });
+        };
+        Log.OpenFile(data.path);
+        host = RideFixture.Open(level, prepareStore, beforeScene: () => AdLayerBuilder.Build(options));
         host.Step();
     }
 
     /// <summary>Steps until both documents were handled (downloads come back on other threads).</summary>
     public void StepUntilConfigured() => Assert.True(host.StepUntil(() => reader.configHandled, 60 * 120), "the configuration step never ran");
 
+    /// <summary>What the run wrote to its log so far.</summary>
+    public string LogText()
+    {
+        using var stream = new FileStream(Path.Combine(data.path, "velocart.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
     public void Dispose()
     {
         host.Dispose();
+        Log.CloseFile();
         server?.Dispose();
         Application.reachabilitySource = NetworkProbe.Read;
         Application.offline = false;

@@ -12,7 +12,8 @@ namespace Velocart.Tests.Core;
 /// <summary>The real game scene with the bundled levels, opened as --level does, on a fresh store.</summary>
 static class RideFixture
 {
-    public static HeadlessHost Open(int? level = 1, Action? prepareStore = null, bool autoplay = false)
+    /// <summary><paramref name="beforeScene"/> runs on the new engine before the game scene is built (objects that outlive scenes).</summary>
+    public static HeadlessHost Open(int? level = 1, Action? prepareStore = null, bool autoplay = false, Action? beforeScene = null)
     {
         PlayerPrefs.store = new MemorySettingsStore();
         RideSeams.Clear();
@@ -20,6 +21,7 @@ static class RideFixture
         prepareStore?.Invoke();
         var options = new HostOptions { headless = true, autoplay = autoplay };
         var host = new HeadlessHost(options);
+        beforeScene?.Invoke();
         GameSetup.Install(host.engine, new LaunchOptions { level = level, host = options });
         host.Step();
         host.Step();

@@ -19,6 +19,8 @@ public static class TestAdCardBuilder
         var view = root.AddComponent<TestAdView>();
         view.card = Card(root.transform, view);
         (view.banner, view.bannerTxt) = Banner(root.transform);
+        view.card.SetActive(false);
+        view.banner.SetActive(false);
         return view;
     }
 
