@@ -59,8 +59,20 @@ sealed class AdRig : IDisposable
         host.Step();
     }
 
-    /// <summary>Steps until both documents were handled (downloads come back on other threads).</summary>
-    public void StepUntilConfigured() => Assert.True(host.StepUntil(() => reader.configHandled, 60 * 120), "the configuration step never ran");
+    /// <summary>Steps until both documents were handled, waiting for each download's answer (or time-out) before the next frame.</summary>
+    public void StepUntilConfigured() => Assert.True(StepUntilArrived(() => reader.configHandled), "the configuration step never ran");
+
+    /// <summary>Steps until the condition holds, letting each download in flight answer (or time out) before the next frame.</summary>
+    public bool StepUntilArrived(Func<bool> condition, int maxFrames = 600)
+    {
+        var requests = host.engine.GetOrAddSystem<Velocart.Platform.Net.WebRequestSystem>();
+        for (int frame = 0; frame < maxFrames && !condition(); frame++)
+        {
+            Assert.True(requests.WaitForArrivals(TimeSpan.FromSeconds(30)), "a download neither answered nor timed out");
+            host.Step();
+        }
+        return condition();
+    }
 
     /// <summary>What the run wrote to its log so far.</summary>
     public string LogText()

@@ -42,9 +42,9 @@ public class XMLReaderTests
         Assert.EndsWith("/img/exit.png", r.ExitAdImageUrl);
         Assert.EndsWith("/img/more2.png", r.MoreGamesImgUrl2);
         Assert.EndsWith("/img/icon1.png", r.moreGamesIconUrl_1);
-        Assert.True(rig.host.StepUntil(() => rig.ads.MenuAdImage!.sprite != null && rig.ads.ExitAdImage!.sprite != null
+        Assert.True(rig.StepUntilArrived(() => rig.ads.MenuAdImage!.sprite != null && rig.ads.ExitAdImage!.sprite != null
             && rig.ads.MoreGamesImg1!.sprite != null && rig.ads.MoreGamesImg2!.sprite != null
-            && r.moreGamesIcon1Sprite != null && r.moreGamescon2Sprite != null, 60 * 60), "a picture never arrived");
+            && r.moreGamesIcon1Sprite != null && r.moreGamescon2Sprite != null), "a picture never arrived");
         Assert.Equal(4, rig.ads.MenuAdImage!.sprite!.width);
         Assert.True(File.Exists(Path.Combine(rig.data.path, RemoteCache.FolderName, XMLReader.ConfigCacheName)));
         Assert.Empty(Velocart.Platform.Hosting.Log.Errors);
@@ -99,14 +99,14 @@ public class XMLReaderTests
         using (var first = new AdRig(AdRig.Filled, AdRig.Config(adsOrder: "2_1_0_3"), dataFolder: data))
         {
             first.StepUntilConfigured();
-            Assert.True(first.host.StepUntil(() => first.ads.MenuAdImage!.sprite != null, 60 * 60));
+            Assert.True(first.StepUntilArrived(() => first.ads.MenuAdImage!.sprite != null));
         }
         using var offline = new AdRig(AdRig.Filled, AdRig.Config(adsOrder: "0_1_2_3"), dataFolder: data, offline: true);
         offline.StepUntilConfigured();
         Assert.Equal("cache", offline.reader.configSource);
         Assert.Equal("cache", offline.reader.menuAdSource);
         Assert.Equal([2f, 1f, 0f, 3f], offline.reader.adsOrderData!);
-        Assert.True(offline.host.StepUntil(() => offline.ads.MenuAdImage!.sprite != null, 60 * 10), "the cached picture was not used");
+        Assert.True(offline.StepUntilArrived(() => offline.ads.MenuAdImage!.sprite != null), "the cached picture was not used");
     }
 
     [Theory]
