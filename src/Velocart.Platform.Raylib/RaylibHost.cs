@@ -118,10 +118,14 @@ public sealed class RaylibHost : IDisposable
 
     void SaveScreenshot(string path)
     {
-        string full = Path.GetFullPath(path);
+        string? full = ScreenshotTarget.Prepare(path, out string problem);
+        if (full == null)
+        {
+            Log.Error($"screenshot could not be saved to '{path}': {problem}");
+            return;
+        }
         var image = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
         Raylib_cs.Raylib.ImageFlipVertical(ref image);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         bool ok = Raylib_cs.Raylib.ExportImage(image, full);
         Raylib_cs.Raylib.UnloadImage(image);
         if (ok) Log.Info($"screenshot saved to {full}");

@@ -1,6 +1,9 @@
 namespace Velocart.Platform.Hosting;
 
-/// <summary>Plain log lines to standard error and, once a folder is set, to velocart.log. Errors are kept for reports.</summary>
+/// <summary>
+/// Plain log lines to standard error and, once a folder is set, to velocart.log. Errors are kept for reports.
+/// Logging never throws: a log file that cannot be written (a full disk) is closed with one note on standard error.
+/// </summary>
 public static class Log
 {
     static readonly object gate = new();
@@ -33,7 +36,12 @@ public static class Log
 
     public static void CloseFile()
     {
-        lock (gate) { file?.Dispose(); file = null; }
+        lock (gate)
+        {
+            try { file?.Dispose(); }
+            catch (IOException) { }
+            file = null;
+        }
     }
 
     public static void ClearErrors()
@@ -52,9 +60,31 @@ public static class Log
         lock (gate)
         {
             if (level == LogLevel.Error) errors.Add(message);
-            if (level >= ConsoleLevel) Console.Error.WriteLine(line);
-            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+            if (level >= ConsoleLevel) ToConsole(line);
+            ToFile(line);
         }
+    }
+
+    static void ToFile(string line)
+    {
+        if (file == null) return;
+        try
+        {
+            file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            var broken = file;
+            file = null;
+            try { broken.Dispose(); } catch (Exception) { } // the buffered tail cannot reach the disk either
+            ToConsole($"[warn] the log file cannot be written ({e.Message}); logging to standard error only");
+        }
+    }
+
+    static void ToConsole(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { } // nowhere left to say it
     }
 
     static string Tag(LogLevel l) => l switch

@@ -44,7 +44,10 @@ public sealed class InputState
     public void SetKey(Key key, bool isDown) => held[(int)key] = isDown;
 
     /// <summary>A key pressed and released within this frame (scripts, fast typists).</summary>
-    public void TapKey(Key key) => tapsPending[(int)key] = true;
+    public void TapKey(Key key)
+    {
+        if ((uint)key < (uint)tapsPending.Length) tapsPending[(int)key] = true;
+    }
 
     /// <summary>The one press from a script: like the press key, it goes to the play area.</summary>
     public void SetVirtualPress(bool isDown) => virtualPress = isDown;

@@ -18,9 +18,12 @@ public static class KeyNames
     {
         key = Key.None;
         string t = text.Trim();
-        if (t.Length == 1 && char.IsDigit(t[0])) { key = Key.D0 + (t[0] - '0'); return true; }
+        if (t.Length == 1 && char.IsAsciiDigit(t[0])) { key = Key.D0 + (t[0] - '0'); return true; }
         if (t.Equals("back", StringComparison.OrdinalIgnoreCase)) { key = Key.Escape; return true; }
         if (t.Equals("none", StringComparison.OrdinalIgnoreCase)) return false;
-        return Enum.TryParse(t, true, out key) && Enum.IsDefined(key);
+        // names only: Enum.TryParse would also take numbers and comma lists
+        foreach (var k in Enum.GetValues<Key>())
+            if (k != Key.None && t.Equals(k.ToString(), StringComparison.OrdinalIgnoreCase)) { key = k; return true; }
+        return false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velocart.Platform.Hosting;
+using Velocart.Platform.Storage;
 
 namespace Velocart.Platform.Input;
 
@@ -11,6 +12,9 @@ namespace Velocart.Platform.Input;
 public sealed class ScriptInput : IInputSource
 {
     public readonly record struct Command(double time, string verb, string argument, int line);
+
+    /// <summary>Largest script read; a real one is a few hundred lines.</summary>
+    public const long MaxBytes = 1 << 20;
 
     readonly List<Command> commands;
     readonly Func<double> clock;
@@ -68,8 +72,11 @@ public sealed class ScriptInput : IInputSource
             int w = 0;
             if (words[0].Equals("at", StringComparison.OrdinalIgnoreCase))
             {
-                if (words.Length < 3 || !double.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out time) || time < 0)
+                if (words.Length < 3 || !double.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out time))
                     throw new FormatException($"{sourceName}:{i + 1}: expected 'at SECONDS COMMAND'");
+                // NaN would sort before every other time and hold back the rest of the script
+                if (!double.IsFinite(time) || time < 0)
+                    throw new FormatException($"{sourceName}:{i + 1}: the time must be a finite number of seconds, 0 or more");
                 w = 2;
             }
             string verb = words[w].ToLowerInvariant();
@@ -90,9 +97,8 @@ public sealed class ScriptInput : IInputSource
 
     public static ScriptInput Load(string path, Func<double> clock)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) { throw new FormatException($"cannot read script '{path}': {e.Message}"); }
+        string? text = TextFileReader.Read(path, MaxBytes, out string problem);
+        if (text == null) throw new FormatException($"cannot read script '{path}': {problem}");
         Log.Info($"script '{path}' loaded");
         return new ScriptInput(Parse(text, Path.GetFileName(path)), clock);
     }

@@ -1,9 +1,11 @@
 namespace Velocart.Platform.Services;
 
 /// <summary>
-/// Decides which links the game may hand to the system: web pages (http, https with a host) and
-/// store pages (<c>market:</c>). Everything else (files, scripts, data, relative paths) is refused,
-/// since the opener would run or show whatever it was given.
+/// Decides which links the game may hand to the system: web pages (http, https with a public host) and
+/// the two store pages <c>market://details?id=…</c> and <c>market://search?…</c>. Everything else (files,
+/// scripts, data, relative paths, loopback hosts) is refused, since the opener would run or show whatever
+/// it was given. A link must already be in its plain form: no backslashes, no invisible or direction-changing
+/// characters, no user name before the host, so what the player is shown is what opens.
 /// </summary>
 public static class LinkCheck
 {
@@ -20,13 +22,51 @@ public static class LinkCheck
     {
         if (string.IsNullOrWhiteSpace(url)) return "the link is empty";
         if (url.Length > MaxLength) return $"the link is longer than {MaxLength} characters";
-        foreach (char ch in url)
-            if (char.IsControl(ch) || char.IsWhiteSpace(ch)) return "the link holds spaces or control characters";
+        string characters = CharacterProblem(url);
+        if (characters.Length > 0) return characters;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return "the link is not an absolute address";
-        if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-            return uri.Host.Length > 0 ? "" : "the web link has no host";
-        if (uri.Scheme == "market")
-            return url.Length > "market:".Length ? "" : "the store link names nothing";
+        if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) return WebProblem(url, uri);
+        if (uri.Scheme == "market") return StoreProblem(url, uri);
         return $"links of the kind '{uri.Scheme}:' are not opened";
+    }
+
+    static string CharacterProblem(string url)
+    {
+        foreach (char ch in url)
+        {
+            if (char.IsControl(ch) || char.IsWhiteSpace(ch)) return "the link holds spaces or control characters";
+            if (char.GetUnicodeCategory(ch) == System.Globalization.UnicodeCategory.Format)
+                return "the link holds invisible or direction-changing characters";
+            if (ch == '\\') return "the link holds a backslash";
+        }
+        return "";
+    }
+
+    static string WebProblem(string url, Uri uri)
+    {
+        if (!url.StartsWith(uri.Scheme + "://", StringComparison.OrdinalIgnoreCase)) return "the web link is not written in its plain form";
+        if (uri.Host.Length == 0) return "the web link has no host";
+        if (uri.UserInfo.Length > 0) return "the web link names a user before its host";
+        if (uri.IsLoopback || uri.Host is "0.0.0.0" or "[::]") return "the web link points at this machine";
+        return "";
+    }
+
+    /// <summary>Only the store's app page and its search page.</summary>
+    static string StoreProblem(string url, Uri uri)
+    {
+        const string details = "market://details?id=", search = "market://search?";
+        if (url.StartsWith(details, StringComparison.Ordinal))
+            return IsPackageId(url[details.Length..]) ? "" : "the store link does not name an app";
+        if (url.StartsWith(search, StringComparison.Ordinal) && url.Length > search.Length && uri.Host == "search")
+            return "";
+        return "the store link is neither an app page nor a search";
+    }
+
+    static bool IsPackageId(string id)
+    {
+        if (id.Length == 0 || id[0] == '.' || id[^1] == '.') return false;
+        foreach (char ch in id)
+            if (!(char.IsAsciiLetterOrDigit(ch) || ch is '.' or '_')) return false;
+        return true;
     }
 }

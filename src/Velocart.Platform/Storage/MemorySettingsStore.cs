@@ -14,5 +14,7 @@ public sealed class MemorySettingsStore : ISettingsStore
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteKey(string key) => values.Remove(key);
     public void DeleteAll() => values.Clear();
+    public void BeginGroup() { }
+    public void EndGroup() { }
     public void Dispose() { }
 }

@@ -14,4 +14,6 @@ public static class PlayerPrefs
     public static bool HasKey(string key) => store.HasKey(key);
     public static void DeleteKey(string key) => store.DeleteKey(key);
     public static void DeleteAll() => store.DeleteAll();
+    /// <summary>The writes until the group is disposed reach the disk together: <c>using (PlayerPrefs.Group()) { … }</c>.</summary>
+    public static SettingsGroup Group() => new(store);
 }

@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.Globalization;
+using System.Text;
 using Microsoft.Data.Sqlite;
 using Velocart.Platform.Hosting;
 
@@ -6,54 +8,74 @@ namespace Velocart.Platform.Storage;
 
 /// <summary>
 /// The settings store on disk: <c>settings.db</c> in the data folder, one table of key, type and value.
-/// Reads come from a cache loaded at open; every write goes straight through as its own transaction
-/// (WAL, synchronous FULL), so it survives a kill or a power cut once the call returns.
+/// Reads come from memory, loaded at open. Writes update memory at once and reach the file on a writer
+/// thread, each batch one transaction (WAL, synchronous FULL), so the frame loop never waits for the disk or
+/// for another program holding the file, and a kill or a power cut leaves either the whole batch or none of it.
+/// Writes made inside <see cref="BeginGroup"/> … <see cref="EndGroup"/> always share one transaction.
 /// <para>
 /// Each key holds one type: reading it as another type gives the default, as absent keys do.
-/// A float NaN is kept as NULL (SQLite has no NaN) and reads back as NaN.
+/// A float NaN is kept as NULL (SQLite has no NaN) and reads back as NaN. A row that cannot be read
+/// (a NULL key or type, a value of another kind) reads as absent and is logged.
 /// </para>
 /// <para>
-/// A file that is not a database, is damaged or fails <c>PRAGMA quick_check</c> is never deleted:
-/// it is renamed with its -wal and -shm files to <c>settings.db.corrupt-yyyyMMdd-HHmmss</c>, the
-/// incident is logged as an error and a fresh store starts. When the folder or file cannot be used
-/// at all (no permission, held by another running copy), the store logs an error and keeps this
-/// run's settings in memory. Main thread only.
+/// Only a damaged file (not a database, malformed, failing <c>PRAGMA quick_check</c>) is set aside: it is
+/// renamed with its -wal and -shm files to <c>settings.db.corrupt-yyyyMMdd-HHmmss</c> and a fresh store starts.
+/// A healthy file that cannot be written (read-only, a full disk, held by another program) is read and kept:
+/// this run's changes stay in memory. A write that fails during play is kept and tried again, so the values
+/// reach the file once the disk can take them.
 /// </para>
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore
 {
     public const string FileName = "settings.db";
 
-    const int SqliteBusy = 5;
-    const int SqliteLocked = 6;
-    const int SqliteCorrupt = 11;
-    const int SqliteNotADatabase = 26;
+    /// <summary>How long the writer waits after a failed write before it tries again.</summary>
+    const int RetryMilliseconds = 1000;
 
-    enum Kind { integer, real, text }
+    const int SqlitePerm = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8, SqliteIoErr = 10, SqliteCorrupt = 11,
+        SqliteFull = 13, SqliteCantOpen = 14, SqliteAuth = 23, SqliteNotADatabase = 26;
 
-    readonly record struct Setting(Kind kind, int intValue, float floatValue, string? stringValue);
+    enum Mode { memory, readOnly, persistent }
 
-    readonly Dictionary<string, Setting> cache = new(StringComparer.Ordinal);
-    SqliteConnection? connection;
-    SqliteCommand? upsert;
-    SqliteCommand? delete;
-    SqliteCommand? deleteAll;
-    bool disposed;
-    bool warnedClosed;
+    // Everything below is guarded by gate: the main thread reads and stages, the writer commits.
+    readonly object gate = new();
+    readonly Dictionary<string, StoredSetting> cache = new(StringComparer.Ordinal);
+    SettingsChanges pending = new();
+    readonly SettingsChanges group = new();
+    int groupDepth;
+    long queued, written;
+    int attempts, lastFailedAttempt;
+    bool stopping, retryNow, failing;
+
+    readonly StoreFaults? faults;
+    Mode mode;
+    Thread? writer;
+    SqliteConnection? connection; // the writer's once it runs
+    SqliteCommand? upsert, delete, deleteAll;
+    bool disposed, warnedClosed;
 
     /// <summary>Absolute path of the database file.</summary>
     public string path { get; }
 
-    /// <summary>False when this run could not use the file and keeps settings in memory only.</summary>
-    public bool isPersistent => connection != null;
+    /// <summary>False when this run keeps its changes in memory only (the file is read-only, unusable or missing).</summary>
+    public bool isPersistent => mode == Mode.persistent;
 
-    SqliteSettingsStore(string path) => this.path = path;
+    /// <summary>True when the file was read but cannot take this run's changes.</summary>
+    public bool isReadOnly => mode == Mode.readOnly;
+
+    SqliteSettingsStore(string path, StoreFaults? faults)
+    {
+        this.path = path;
+        this.faults = faults;
+    }
 
     /// <summary>Opens (or creates) <c>settings.db</c> in <paramref name="folder"/>. Never throws for a bad file or folder.</summary>
-    public static SqliteSettingsStore Open(string folder)
+    public static SqliteSettingsStore Open(string folder) => Open(folder, null);
+
+    internal static SqliteSettingsStore Open(string folder, StoreFaults? faults)
     {
         string full = Path.GetFullPath(folder);
-        var store = new SqliteSettingsStore(Path.Combine(full, FileName));
+        var store = new SqliteSettingsStore(Path.Combine(full, FileName), faults);
         try
         {
             Directory.CreateDirectory(full);
@@ -67,178 +89,431 @@ public sealed class SqliteSettingsStore : ISettingsStore
         return store;
     }
 
-    // ---- reads (from the cache) ------------------------------------------------------------------
+    // ---- reads (from memory) ----------------------------------------------------------------------
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        cache.TryGetValue(key, out var s) && s.kind == Kind.integer ? s.intValue : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate) return cache.TryGetValue(key, out var s) && s.kind == StoredSetting.Kind.integer ? s.intValue : defaultValue;
+    }
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        cache.TryGetValue(key, out var s) && s.kind == Kind.real ? s.floatValue : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (gate) return cache.TryGetValue(key, out var s) && s.kind == StoredSetting.Kind.real ? s.floatValue : defaultValue;
+    }
 
-    public string GetString(string key, string defaultValue = "") =>
-        cache.TryGetValue(key, out var s) && s.kind == Kind.text ? s.stringValue! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate) return cache.TryGetValue(key, out var s) && s.kind == StoredSetting.Kind.text ? s.stringValue! : defaultValue;
+    }
 
-    public bool HasKey(string key) => cache.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        lock (gate) return cache.ContainsKey(key);
+    }
 
-    // ---- writes (through to the file) ------------------------------------------------------------
+    // ---- writes (memory now, the file on the writer) ----------------------------------------------
 
-    public void SetInt(string key, int value) => Write(key, new Setting(Kind.integer, value, 0f, null));
+    public void SetInt(string key, int value) => Write(key, StoredSetting.Int(value));
 
-    public void SetFloat(string key, float value) => Write(key, new Setting(Kind.real, 0, value, null));
+    public void SetFloat(string key, float value) => Write(key, StoredSetting.Float(value));
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Write(key, new Setting(Kind.text, 0, 0f, value));
+        Write(key, StoredSetting.String(value));
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (!cache.Remove(key) || !Writable()) return;
-        delete!.Parameters["$key"].Value = key;
-        Execute(delete);
+        lock (gate)
+        {
+            cache.Remove(key);
+            Staging().Delete(key);
+            Queued();
+        }
     }
 
     public void DeleteAll()
     {
-        cache.Clear();
-        if (Writable()) Execute(deleteAll!);
+        lock (gate)
+        {
+            cache.Clear();
+            Staging().DeleteAll();
+            Queued();
+        }
     }
 
-    void Write(string key, Setting setting)
+    public void BeginGroup()
+    {
+        lock (gate) groupDepth++;
+    }
+
+    public void EndGroup()
+    {
+        lock (gate)
+        {
+            if (groupDepth == 0) throw new InvalidOperationException("EndGroup without BeginGroup");
+            if (--groupDepth > 0) return;
+            group.ApplyOnTo(pending);
+            group.Clear();
+            Queued();
+        }
+    }
+
+    /// <summary>
+    /// Waits until every write made so far is in the file; false when the file cannot take them now
+    /// (they stay in memory and are tried again).
+    /// </summary>
+    public bool Flush()
+    {
+        lock (gate)
+        {
+            if (writer == null) return pending.isEmpty && group.isEmpty;
+            long target = queued;
+            int after = attempts;
+            retryNow = true;
+            Monitor.PulseAll(gate);
+            while (written < target && lastFailedAttempt <= after && writer.IsAlive) Monitor.Wait(gate);
+            return written >= target;
+        }
+    }
+
+    void Write(string key, StoredSetting setting)
     {
         ArgumentNullException.ThrowIfNull(key);
-        cache[key] = setting;
-        if (!Writable()) return;
-        Bind(upsert!, key, setting);
-        Execute(upsert!);
+        lock (gate)
+        {
+            cache[key] = setting;
+            Staging().Set(key, setting);
+            Queued();
+        }
     }
 
-    bool Writable()
+    SettingsChanges Staging() => groupDepth > 0 ? group : pending;
+
+    /// <summary>Wakes the writer for what was just staged. Without one (said at open) the change lives in memory only.</summary>
+    void Queued()
     {
+        if (groupDepth > 0) return;
         if (disposed && !warnedClosed)
         {
             warnedClosed = true;
             Log.Warn("settings store: written after it was closed; such values are kept in memory only");
         }
-        return connection != null;
+        if (writer == null)
+        {
+            pending.Clear();
+            return;
+        }
+        queued++;
+        Monitor.PulseAll(gate);
     }
 
-    void Execute(SqliteCommand command)
+    // ---- the writer thread ------------------------------------------------------------------------
+
+    enum Outcome { written, retry, damaged }
+
+    void StartWriter()
+    {
+        writer = new Thread(WriterLoop) { IsBackground = true, Name = "settings writer" };
+        writer.Start();
+    }
+
+    void WriterLoop()
+    {
+        while (true)
+        {
+            SettingsChanges batch;
+            long version;
+            int attempt;
+            lock (gate)
+            {
+                while (pending.isEmpty && !stopping) Monitor.Wait(gate);
+                if (pending.isEmpty) break;
+                batch = pending;
+                pending = new SettingsChanges();
+                version = queued;
+                attempt = ++attempts;
+            }
+            var outcome = Commit(batch);
+            if (outcome == Outcome.damaged) outcome = Recover();
+            lock (gate)
+            {
+                if (outcome == Outcome.written)
+                {
+                    written = Math.Max(written, version);
+                    if (failing) Log.Info($"settings store: changes reach '{path}' again");
+                    failing = false;
+                }
+                else
+                {
+                    lastFailedAttempt = attempt;
+                    pending.ApplyOnTo(batch); // what came meanwhile is newer
+                    pending = batch;
+                }
+                Monitor.PulseAll(gate);
+                if (outcome != Outcome.written && !WaitToRetry()) break;
+            }
+        }
+        CloseConnection();
+    }
+
+    /// <summary>Pauses before the next try; false when the store is closing and the changes cannot be written.</summary>
+    bool WaitToRetry()
+    {
+        if (stopping)
+        {
+            Log.Error($"settings store: closing with changes that could not be written to '{path}': {Describe(pending)}");
+            pending.Clear();
+            return false;
+        }
+        if (!retryNow) Monitor.Wait(gate, RetryMilliseconds);
+        retryNow = false;
+        return true;
+    }
+
+    Outcome Commit(SettingsChanges batch)
     {
         try
         {
-            command.ExecuteNonQuery();
+            if (faults?.writeError is int code and not 0) throw new SqliteException($"SQLite Error {code}: injected", code);
+            using var tx = connection!.BeginTransaction();
+            if (batch.deleteAll)
+            {
+                deleteAll!.Transaction = tx;
+                deleteAll.ExecuteNonQuery();
+            }
+            foreach (var (key, setting) in batch.rows)
+            {
+                if (setting is StoredSetting s)
+                {
+                    upsert!.Transaction = tx;
+                    Bind(upsert, key, s);
+                    upsert.ExecuteNonQuery();
+                }
+                else
+                {
+                    delete!.Transaction = tx;
+                    delete.Parameters["$key"].Value = key;
+                    delete.ExecuteNonQuery();
+                }
+            }
+            tx.Commit();
+            Log.Debug($"settings store: saved {Describe(batch)}");
+            return Outcome.written;
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteException e) when (IsDamage(e))
         {
-            Recover($"damaged while running: {e.Message}");
+            Log.Error($"settings store: '{path}' is damaged ({e.Message})");
+            return Outcome.damaged;
         }
         catch (SqliteException e)
         {
-            Log.Error($"settings store: a write to '{path}' failed ({e.Message}); the value is kept for this run only");
+            bool first;
+            lock (gate)
+            {
+                first = !failing;
+                failing = true;
+            }
+            string why = e.SqliteErrorCode is SqliteBusy or SqliteLocked ? "another program holds it" : e.Message;
+            if (first)
+                Log.Error($"settings store: cannot write to '{path}' now ({why}); the changes are kept and tried again");
+            return Outcome.retry;
         }
     }
 
-    static void Bind(SqliteCommand command, string key, Setting s)
+    static string Describe(SettingsChanges changes)
+    {
+        var text = new StringBuilder();
+        if (changes.deleteAll) text.Append("(every key deleted)");
+        foreach (var (key, setting) in changes.rows)
+        {
+            if (text.Length > 0) text.Append(", ");
+            text.Append(key).Append(setting is StoredSetting s ? " = " + s : " deleted");
+        }
+        return text.ToString();
+    }
+
+    static void Bind(SqliteCommand command, string key, StoredSetting s)
     {
         command.Parameters["$key"].Value = key;
-        command.Parameters["$type"].Value = TypeName(s.kind);
+        command.Parameters["$type"].Value = s.typeName;
         command.Parameters["$value"].Value = s.kind switch
         {
-            Kind.integer => s.intValue,
-            Kind.real => float.IsNaN(s.floatValue) ? DBNull.Value : (double)s.floatValue,
+            StoredSetting.Kind.integer => s.intValue,
+            StoredSetting.Kind.real => float.IsNaN(s.floatValue) ? DBNull.Value : (double)s.floatValue,
             _ => s.stringValue!,
         };
     }
 
-    static string TypeName(Kind k) => k switch { Kind.integer => "int", Kind.real => "float", _ => "string" };
+    static bool IsDamage(SqliteException e) => e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
 
-    // ---- opening and recovery --------------------------------------------------------------------
+    /// <summary>A healthy file that cannot be written now: never a reason to set it aside.</summary>
+    static bool CannotWrite(SqliteException e) =>
+        e.SqliteErrorCode is SqlitePerm or SqliteBusy or SqliteLocked or SqliteReadOnly or SqliteIoErr or SqliteFull or SqliteCantOpen or SqliteAuth;
+
+    // ---- opening and recovery ---------------------------------------------------------------------
 
     void Start()
     {
-        var failure = Connect();
-        if (failure == null) return;
-        if (failure is SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked })
+        NoteForeignJournal();
+        var failure = Connect(out var loaded);
+        if (failure == null)
         {
-            Log.Error($"settings store: '{path}' is in use by another process ({failure.Message}); settings are kept in memory for this run");
+            Become(Mode.persistent, loaded);
+            return;
+        }
+        if (failure is SqliteException e && CannotWrite(e))
+        {
+            OpenReadOnly(e.Message);
             return;
         }
         if (!MoveAside(failure.Message)) return;
-        failure = Connect();
-        if (failure != null)
-            Log.Error($"settings store: cannot start a fresh '{path}' ({failure.Message}); settings are kept in memory for this run");
+        failure = Connect(out loaded);
+        if (failure == null) Become(Mode.persistent, loaded);
+        else Log.Error($"settings store: cannot start a fresh '{path}' ({failure.Message}); settings are kept in memory for this run");
     }
 
-    /// <summary>Opens the file, checks it and loads the cache; the failure, or null when the store is ready.</summary>
-    Exception? Connect()
+    void Become(Mode m, Dictionary<string, StoredSetting> loaded)
     {
-        var builder = new SqliteConnectionStringBuilder
+        lock (gate)
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false, // a pooled connection would keep a damaged file open
-            DefaultTimeout = 2, // seconds to wait for another writer
-        };
-        var c = new SqliteConnection(builder.ToString());
+            cache.Clear();
+            foreach (var (key, setting) in loaded) cache[key] = setting;
+        }
+        mode = m;
+        if (m == Mode.persistent) StartWriter();
+    }
+
+    /// <summary>The file is there but cannot be written: play on with what it holds, and say so once.</summary>
+    void OpenReadOnly(string reason)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Error($"settings store: '{path}' cannot be opened ({reason}); nothing was moved; settings are kept in memory for this run");
+            return;
+        }
+        var read = TryRead(ConnectionString(SqliteOpenMode.ReadOnly), out var problem);
+        string note = "";
+        if (read == null)
+        {
+            // Reading a journalled file needs its shared-memory file, which a full disk cannot hold:
+            // read the database alone, without locks (changes still in the journal stay unseen).
+            read = TryRead(ImmutableConnectionString(), out _);
+            note = " (changes still in its journal are not seen)";
+        }
+        if (read == null)
+        {
+            Log.Error($"settings store: '{path}' can be neither written ({reason}) nor read ({problem}); nothing was moved; settings are kept in memory for this run");
+            return;
+        }
+        Become(Mode.readOnly, read);
+        Log.Warn($"settings store: '{path}' cannot be written ({reason}); its progress is read{note} and this run's changes are kept in memory");
+    }
+
+    Dictionary<string, StoredSetting>? TryRead(string connectionString, out string problem)
+    {
+        problem = "";
+        using var c = new SqliteConnection(connectionString);
         try
         {
             c.Open();
+            return Load(c);
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    string ImmutableConnectionString() => new SqliteConnectionStringBuilder
+    {
+        DataSource = new Uri(path).AbsoluteUri + "?immutable=1",
+        Mode = SqliteOpenMode.ReadOnly,
+        Pooling = false,
+    }.ToString();
+
+    string ConnectionString(SqliteOpenMode openMode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = openMode,
+        Pooling = false, // a pooled connection would keep a damaged file open
+        DefaultTimeout = 2, // seconds the writer waits for another program
+    }.ToString();
+
+    /// <summary>Opens the file for writing, checks it and reads it; the failure, or null when the store is ready.</summary>
+    Exception? Connect(out Dictionary<string, StoredSetting> loaded)
+    {
+        loaded = new Dictionary<string, StoredSetting>(StringComparer.Ordinal);
+        var c = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate));
+        try
+        {
+            c.Open();
+            if (faults?.openError is int code and not 0) throw new SqliteException($"SQLite Error {code}: injected", code);
             Run(c, "PRAGMA journal_mode=WAL;");
             Run(c, "PRAGMA synchronous=FULL;");
-            string check = Convert.ToString(Scalar(c, "PRAGMA quick_check;"), CultureInfo.InvariantCulture) ?? "";
-            if (check != "ok") throw new InvalidDataException($"quick_check reports: {check}");
             Run(c, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value);");
-            cache.Clear();
-            Load(c);
+            loaded = Load(c);
             connection = c;
             Prepare(c);
             return null;
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException or InvalidCastException)
         {
+            CloseConnection();
             connection = null;
             c.Dispose();
             return e;
         }
     }
 
-    void Load(SqliteConnection c)
+    Dictionary<string, StoredSetting> Load(SqliteConnection c)
     {
+        string check = Convert.ToString(Scalar(c, "PRAGMA quick_check;"), CultureInfo.InvariantCulture) ?? "";
+        if (check != "ok") throw new InvalidDataException($"quick_check reports: {check}");
+        var loaded = new Dictionary<string, StoredSetting>(StringComparer.Ordinal);
         using var cmd = c.CreateCommand();
         cmd.CommandText = "SELECT key, type, value FROM settings;";
         using var reader = cmd.ExecuteReader();
         while (reader.Read())
         {
-            string key = reader.GetString(0);
-            string type = reader.GetString(1);
-            object value = reader.GetValue(2);
-            if (TryParse(type, value, out var setting)) cache[key] = setting;
-            else Log.Warn($"settings store: key '{key}' has an unreadable {type} value; it reads as absent");
+            // Any column of a row on disk may hold anything SQLite can: read each as a plain value.
+            object key = reader.GetValue(0), type = reader.GetValue(1), value = reader.GetValue(2);
+            if (key is string k && type is string t && TryParse(t, value, out var setting)) loaded[k] = setting;
+            else Log.Warn($"settings store: a row ({Show(key)}, {Show(type)}, {Show(value)}) cannot be read; it reads as absent");
         }
+        return loaded;
     }
 
-    static bool TryParse(string type, object value, out Setting setting)
+    static string Show(object v) => v switch
+    {
+        DBNull => "NULL",
+        string s => s.Length <= 40 ? $"'{s}'" : $"'{s[..40]}…'",
+        byte[] b => $"{b.Length} bytes",
+        _ => Convert.ToString(v, CultureInfo.InvariantCulture) ?? "?",
+    };
+
+    static bool TryParse(string type, object value, out StoredSetting setting)
     {
         setting = default;
         switch (type, value)
         {
             case ("int", long l) when l >= int.MinValue && l <= int.MaxValue:
-                setting = new Setting(Kind.integer, (int)l, 0f, null);
+                setting = StoredSetting.Int((int)l);
                 return true;
             case ("float", double d):
-                setting = new Setting(Kind.real, 0, (float)d, null);
+                setting = StoredSetting.Float((float)d);
                 return true;
             case ("float", long l):
-                setting = new Setting(Kind.real, 0, l, null);
+                setting = StoredSetting.Float(l);
                 return true;
             case ("float", DBNull):
-                setting = new Setting(Kind.real, 0, float.NaN, null);
+                setting = StoredSetting.Float(float.NaN);
                 return true;
             case ("string", string s):
-                setting = new Setting(Kind.text, 0, 0f, s);
+                setting = StoredSetting.String(s);
                 return true;
             default:
                 return false;
@@ -262,64 +537,79 @@ public sealed class SqliteSettingsStore : ISettingsStore
         return cmd;
     }
 
-    /// <summary>The file went bad under us: set it aside, start fresh and write back what this run knows.</summary>
-    void Recover(string reason)
+    /// <summary>The file went bad under us (writer thread): set it aside, start fresh and write back what this run knows.</summary>
+    Outcome Recover()
     {
-        var known = new Dictionary<string, Setting>(cache, StringComparer.Ordinal);
         CloseConnection();
-        if (!MoveAside(reason) || Connect() != null)
+        if (!MoveAside("damaged while running") || Connect(out _) != null)
         {
-            Log.Error($"settings store: cannot start a fresh '{path}'; settings are kept in memory for this run");
+            Log.Error($"settings store: cannot start a fresh '{path}'; the changes are kept and tried again");
             CloseConnection();
-            RestoreCache(known);
-            return;
+            return Outcome.retry;
         }
-        RestoreCache(known);
-        try
+        var everything = new SettingsChanges();
+        lock (gate)
         {
-            using var tx = connection!.BeginTransaction();
-            upsert!.Transaction = tx;
-            foreach (var (key, setting) in known)
-            {
-                Bind(upsert, key, setting);
-                upsert.ExecuteNonQuery();
-            }
-            tx.Commit();
-            upsert.Transaction = null;
+            everything.DeleteAll();
+            foreach (var (key, setting) in cache) everything.Set(key, setting);
         }
-        catch (SqliteException e)
-        {
-            Log.Error($"settings store: cannot write the known settings into the fresh '{path}' ({e.Message}); they are kept for this run only");
-            CloseConnection();
-        }
+        return Commit(everything) == Outcome.written ? Outcome.written : Outcome.retry;
     }
 
-    void RestoreCache(Dictionary<string, Setting> known)
-    {
-        cache.Clear();
-        foreach (var (key, setting) in known) cache[key] = setting;
-    }
-
-    /// <summary>Renames the database and its -wal and -shm files to a dated name beside them; false if that failed.</summary>
+    /// <summary>
+    /// Renames the database and its -wal and -shm files to a dated name beside them; false when the database
+    /// could not be moved (then nothing is said to be kept).
+    /// </summary>
     bool MoveAside(string reason)
     {
         SqliteConnection.ClearAllPools();
+        if (!File.Exists(path))
+        {
+            Log.Error($"settings store: '{path}' cannot be used ({reason}) and is not a file that could be set aside; nothing was moved; settings are kept in memory for this run");
+            return false;
+        }
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{path}.corrupt-{stamp}";
         for (int n = 2; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
         try
         {
-            foreach (var suffix in new[] { "", "-wal", "-shm" })
+            File.Move(path, target);
+            foreach (var suffix in new[] { "-wal", "-shm" })
                 if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"settings store: '{path}' cannot be used ({reason}) nor moved aside ({e.Message}); settings are kept in memory for this run");
-            return false;
+            bool moved = File.Exists(target);
+            Log.Error(moved
+                ? $"settings store: '{path}' could not be used ({reason}); kept it as '{Path.GetFileName(target)}', but not its journal ({e.Message})"
+                : $"settings store: '{path}' cannot be used ({reason}) nor moved aside ({e.Message}); nothing was moved; settings are kept in memory for this run");
+            return moved;
         }
         Log.Error($"settings store: '{path}' could not be used ({reason}); kept it as '{Path.GetFileName(target)}' and started a fresh store");
         return true;
     }
+
+    /// <summary>SQLite drops a journal it does not recognise without a word; the log should have one.</summary>
+    void NoteForeignJournal()
+    {
+        string wal = path + "-wal";
+        try
+        {
+            var info = new FileInfo(wal);
+            if (!info.Exists || info.Length == 0) return;
+            Span<byte> head = stackalloc byte[4];
+            using (var f = new FileStream(wal, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+                if (f.ReadAtLeast(head, 4, throwOnEndOfStream: false) == 4 && IsWalMagic(BinaryPrimitives.ReadUInt32BigEndian(head)))
+                    return;
+            Log.Warn($"settings store: '{Path.GetFileName(wal)}' beside the store is not a SQLite journal ({info.Length} bytes); it is discarded");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"settings store: cannot look at '{Path.GetFileName(wal)}' ({e.Message})");
+        }
+    }
+
+    static bool IsWalMagic(uint magic) => magic is 0x377f0682 or 0x377f0683;
 
     static void Run(SqliteConnection c, string sql)
     {
@@ -345,11 +635,21 @@ public sealed class SqliteSettingsStore : ISettingsStore
         connection = null;
     }
 
-    /// <summary>Closes the file; the values stay readable from memory.</summary>
+    /// <summary>Writes what is left, then closes the file; the values stay readable from memory.</summary>
     public void Dispose()
     {
         if (disposed) return;
+        Thread? w;
+        lock (gate)
+        {
+            disposed = true;
+            stopping = true;
+            retryNow = true;
+            w = writer;
+            Monitor.PulseAll(gate);
+        }
+        w?.Join();
+        lock (gate) writer = null;
         CloseConnection();
-        disposed = true;
     }
 }

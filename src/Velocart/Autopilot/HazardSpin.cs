@@ -48,11 +48,11 @@ public sealed class HazardSpin
             if (!scripted.isRotate || !scripted.isActiveAndEnabled) return false;
             pending = !scripted.isStart;
             perSecond = scripted.rotation.rotationVal * scripted.rotation.rotateSpeed;
-            self = scripted.space == Space.self;
+            self = scripted.space == Space.Self;
         }
         else if (rotor != null)
         {
-            if (rotor.isPause || rotor.r_type != Typee.rotation || rotor.speed == 0f || !rotor.isActiveAndEnabled
+            if (rotor.isPause || rotor.r_type != Typee.Rotation || rotor.speed == 0f || !rotor.isActiveAndEnabled
                 || !(deltaTime > 0f)) return false;
             perSecond = Axis(rotor.axis) * (rotor.speed / deltaTime); // degrees per frame, at this frame's rate
             self = true;
@@ -79,8 +79,8 @@ public sealed class HazardSpin
 
     static Vector3 Axis(RotationAxis a) => a switch
     {
-        RotationAxis.x => Vector3.UnitX,
-        RotationAxis.y => Vector3.UnitY,
+        RotationAxis.X => Vector3.UnitX,
+        RotationAxis.Y => Vector3.UnitY,
         _ => Vector3.UnitZ,
     };
 }

@@ -12,7 +12,7 @@ namespace Velocart.Autopilot;
 /// </summary>
 public sealed class HazardWatch
 {
-    static readonly string[] HazardTags = ["Obstacle", "TrafficVehicle", "Pedestrian", "Mirror"];
+    static readonly string[] HazardTags = [Tags.Obstacle, Tags.TrafficVehicle, Tags.Pedestrian, Tags.Mirror];
 
     /// <summary>A breaking bridge's fail colliders come back on the trigger's fixed rhythm: away, back, one frame.</summary>
     public const float BreakingBridgePeriod = ObstacleTrigger.PiecesGoneTime + ObstacleTrigger.PiecesBackTime + 2f / 60f;
@@ -58,7 +58,7 @@ public sealed class HazardWatch
         foreach (var m in GameObject.FindObjectsOfType<AutoMoveAndRotate>(includeInactive: true))
             if (m.isRotate) Carry(HazardSpin.Of(m));
         foreach (var r in GameObject.FindObjectsOfType<RotateObject>(includeInactive: true))
-            if (r.r_type == Typee.rotation) Carry(HazardSpin.Of(r));
+            if (r.r_type == Typee.Rotation) Carry(HazardSpin.Of(r));
     }
 
     void Carry(HazardSpin spin)

@@ -4,6 +4,7 @@ using Velocart.Platform.Maths;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
+using Velocart.Core;
 
 namespace Velocart.Cargo;
 
@@ -14,7 +15,6 @@ namespace Velocart.Cargo;
 /// </summary>
 public static class DeliveryPointBuilder
 {
-    public const string Tag = "Deliver";
     public const float BoardHeight = 2.55f;
     public const float EmojiHeight = 2.45f;
 
@@ -26,7 +26,7 @@ public static class DeliveryPointBuilder
 
     public static DeliveryReceiver Build(GameObject root, float roadDistance, float roadWidth, int demand, Prefab[] people, Prefab? goodsCopy)
     {
-        root.tag = Tag;
+        root.tag = Tags.Deliver;
         var t = root.transform;
         var receiver = root.AddComponent<DeliveryReceiver>();
         receiver.personTemplates = people;

@@ -5,6 +5,7 @@ using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.World;
+using Velocart.Core;
 
 namespace Velocart.Cargo;
 
@@ -15,7 +16,6 @@ namespace Velocart.Cargo;
 /// </summary>
 public static class FinishAreaBuilder
 {
-    public const string DisableTriggerName = "DisableTrigger";
     public const float BarLength = 3f;
 
     static readonly Material vault = Lit("Vault", "3D5A80");
@@ -54,7 +54,7 @@ public static class FinishAreaBuilder
         var holder = new GameObject("CashHolder", t);
         holder.transform.localPosition = new Vector3(0, 1.2f, 4.6f);
         // Goods flying in vanish at the vault's door.
-        var mouth = new GameObject(DisableTriggerName, t);
+        var mouth = new GameObject(Tags.DisableTrigger, t);
         mouth.transform.localPosition = new Vector3(0, 1.2f, 4.3f);
         var box = mouth.AddComponent<BoxCollider>();
         box.isTrigger = true;

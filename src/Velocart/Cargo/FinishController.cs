@@ -42,6 +42,8 @@ public sealed class FinishController : Behaviour, IFinishLine
     public float fillTime;
     public Behaviour? pongObj;
 
+    bool fillSaved;
+
     /// <summary>True once the reveal sequence has started.</summary>
     public bool isRevealing { get; private set; }
 
@@ -112,6 +114,9 @@ public sealed class FinishController : Behaviour, IFinishLine
     {
         if (fillerImg != null) fillerImg.fillAmount = currentVal;
         if (percentageTxt != null) percentageTxt.text = Percent(currentVal) + "% ";
+        // the target is stored, so one write at the first step of the fill is enough
+        if (fillSaved) return;
+        fillSaved = true;
         PlayerPrefs.SetFloat(StoreKeys.VehicleFillAmount, nextFillAmount);
     }
 

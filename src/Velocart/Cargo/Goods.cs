@@ -1,6 +1,7 @@
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
+using Velocart.Core;
 
 namespace Velocart.Cargo;
 
@@ -14,7 +15,6 @@ public class Goods : GoodsProperties
     public System.Numerics.Vector3 cellPosition;
 
     /// <summary>The name of the finish object at which a flying good vanishes.</summary>
-    public const string DisableTriggerName = "DisableTrigger";
 
     protected override void Start()
     {
@@ -31,7 +31,7 @@ public class Goods : GoodsProperties
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.name != DisableTriggerName) return;
+        if (other.gameObject.name != Tags.DisableTrigger) return;
         var finish = FindObjectOfType<IFinishLine>();
         if (finish != null) finish.PongTweening();
         else Log.Warn($"good '{name}' reached the finish but the level has no finish line");

@@ -4,6 +4,7 @@ using Velocart.Platform.Maths;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
+using Velocart.Core;
 
 namespace Velocart.Cargo;
 
@@ -13,7 +14,6 @@ namespace Velocart.Cargo;
 /// </summary>
 public static class GoodsTemplates
 {
-    public const string Tag = "Goods";
     /// <summary>A basket cell in the vehicle's basket-anchor units, as the vehicles build their baskets.</summary>
     public static readonly Vector3 CellSize = new(GoodsModels.CellSize);
     /// <summary>In the basket a good takes its model's own size in anchor units.</summary>
@@ -36,7 +36,7 @@ public static class GoodsTemplates
 
     static void Build(GameObject go, int kind)
     {
-        go.tag = Tag;
+        go.tag = Tags.Goods;
         go.transform.localScale = new Vector3(TrackScale);
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;

@@ -3,6 +3,7 @@ using Velocart.Content.Prefabs;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
+using Velocart.Core;
 
 namespace Velocart.Cargo;
 
@@ -30,7 +31,7 @@ public static class PickupTemplates
 
     static void BuildPayingCash(GameObject go)
     {
-        go.tag = GoodsTemplates.Tag;
+        go.tag = Tags.Goods;
         go.transform.localScale = new Vector3(GoodsTemplates.TrackScale);
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;

@@ -63,7 +63,7 @@ public sealed class Treasure : Behaviour, IPointerDownHandler
         SetOpeningAnimation(true);
         room.CoinCollectingAnim(transform);
         rays?.SetActive(true);
-        StaticVariables.TotalScore += PaidPrize();
+        StaticVariables.TotalScore = StoredCounter.Add(StaticVariables.TotalScore, PaidPrize());
         if (room.totalPrizeText != null) room.totalPrizeText.text = "+" + (priceText?.text ?? "0");
         yield return new WaitForSeconds(KeyAfter);
         room.CollectKey();

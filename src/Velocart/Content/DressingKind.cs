@@ -6,4 +6,6 @@ public enum DressingKind
     tree = 0,
     house = 1,
     fence = 2,
+    cloud = 3,
+    skyIsland = 4,
 }

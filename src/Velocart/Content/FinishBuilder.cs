@@ -4,6 +4,7 @@ using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Tracks;
+using Velocart.Core;
 
 namespace Velocart.Content;
 
@@ -24,7 +25,7 @@ public static class FinishBuilder
 
     static void Trigger(Transform parent, string name, Spline spline, float at, float width)
     {
-        var go = new GameObject(name, parent) { tag = "Finish" };
+        var go = new GameObject(name, parent) { tag = Tags.Finish };
         LevelBuilder.Place(go.transform, spline, new TrackPlacement(at));
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;

@@ -55,7 +55,7 @@ internal sealed class JsonObjectReader
         if (v.ValueKind != JsonValueKind.Number) return WrongType(name, "a whole number", v, safe);
         if (!v.TryGetInt32(out int i))
         {
-            Problem(name, $"wrong type: expected a whole number, found {v.GetRawText()}");
+            Problem(name, $"wrong type: expected a whole number, found {Clip(v.GetRawText())}");
             return safe;
         }
         if (i < min || i > max) return OutOfRange(name, i, min, max, safe);
@@ -91,7 +91,7 @@ internal sealed class JsonObjectReader
         string text = v.GetString()!;
         foreach (T value in System.Enum.GetValues<T>())
             if (string.Equals(value.ToString(), text, StringComparison.Ordinal)) return value;
-        Problem(name, $"unknown name '{text}'; expected one of: {string.Join(", ", System.Enum.GetNames<T>())}");
+        Problem(name, $"unknown name '{Clip(text)}'; expected one of: {string.Join(", ", System.Enum.GetNames<T>())}");
         return safe;
     }
 
@@ -108,7 +108,7 @@ internal sealed class JsonObjectReader
         if (!Find(name, true, out var v)) return fallback;
         if (v.ValueKind != JsonValueKind.String) return WrongType(name, "a colour \"#RRGGBB\"", v, fallback);
         if (Color.TryParseHex(v.GetString()!, out var c)) return c;
-        Problem(name, $"not a colour: '{v.GetString()}'; expected \"#RRGGBB\" or \"#RRGGBBAA\"");
+        Problem(name, $"not a colour: '{Clip(v.GetString()!)}'; expected \"#RRGGBB\" or \"#RRGGBBAA\"");
         return fallback;
     }
 
@@ -125,6 +125,7 @@ internal sealed class JsonObjectReader
         var list = new List<JsonObjectReader>();
         if (!Find(name, true, out var v)) return list;
         if (v.ValueKind != JsonValueKind.Array) return WrongType(name, "an array", v, list);
+        if (TooLong(name, v)) return list;
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
@@ -135,11 +136,28 @@ internal sealed class JsonObjectReader
         return list;
     }
 
+    /// <summary>The strings of an array field; absent reads as none.</summary>
+    public List<string> Strings(string name)
+    {
+        var list = new List<string>();
+        if (!Find(name, true, out var v)) return list;
+        if (v.ValueKind != JsonValueKind.Array) return WrongType(name, "an array of names", v, list);
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            string itemPath = $"{PathOf(name)}[{i++}]";
+            if (item.ValueKind == JsonValueKind.String) list.Add(item.GetString()!);
+            else problems.Add(itemPath, $"wrong type: expected a name, found {Describe(item)}");
+        }
+        return list;
+    }
+
     /// <summary>An array of [x, y, z] triples; null when absent, not an array, or holding a bad entry.</summary>
     public List<Vector3>? Vectors(string name, bool required)
     {
         if (!Find(name, !required, out var v)) return null;
         if (v.ValueKind != JsonValueKind.Array) return WrongType<List<Vector3>?>(name, "an array of [x, y, z]", v, null);
+        if (TooLong(name, v)) return null;
         int before = problems.count;
         var list = new List<Vector3>();
         int i = 0;
@@ -151,8 +169,21 @@ internal sealed class JsonObjectReader
     public void ReportUnknownFields()
     {
         foreach (var property in element.EnumerateObject())
-            if (!read.Contains(property.Name)) problems.Add(PathOf(property.Name), "unknown field");
+            if (!read.Contains(property.Name)) problems.Add(PathOf(Clip(property.Name)), "unknown field");
     }
+
+    bool TooLong(string name, JsonElement array)
+    {
+        int length = array.GetArrayLength();
+        if (length <= LevelLimits.MaxEntries) return false;
+        Problem(name, $"{length} entries; a level holds at most {LevelLimits.MaxEntries}");
+        return true;
+    }
+
+    /// <summary>Text from the file as quoted in a problem: cut short, so a huge value is not echoed whole.</summary>
+    public static string Clip(string text) => text.Length <= MaxQuoted ? text : text[..MaxQuoted] + $"… ({text.Length} characters)";
+
+    const int MaxQuoted = 60;
 
     bool Find(string name, bool optional, out JsonElement value)
     {
@@ -185,9 +216,14 @@ internal sealed class JsonObjectReader
             {
                 numbers &= item.ValueKind == JsonValueKind.Number;
                 if (numbers) c[i] = (float)item.GetDouble();
+                if (numbers && !float.IsFinite(c[i]))
+                {
+                    problems.Add(path, $"the number {Clip(item.GetRawText())} is too large for a coordinate");
+                    return fallback;
+                }
                 i++;
             }
-            if (numbers && float.IsFinite(c[0]) && float.IsFinite(c[1]) && float.IsFinite(c[2])) return new Vector3(c[0], c[1], c[2]);
+            if (numbers) return new Vector3(c[0], c[1], c[2]);
         }
         problems.Add(path, $"wrong type: expected [x, y, z] (three numbers), found {Describe(v)}");
         return fallback;
@@ -195,8 +231,8 @@ internal sealed class JsonObjectReader
 
     static string Describe(JsonElement v) => v.ValueKind switch
     {
-        JsonValueKind.String => $"the string \"{v.GetString()}\"",
-        JsonValueKind.Number => $"the number {v.GetRawText()}",
+        JsonValueKind.String => $"the string \"{Clip(v.GetString()!)}\"",
+        JsonValueKind.Number => $"the number {Clip(v.GetRawText())}",
         JsonValueKind.True or JsonValueKind.False => v.GetRawText(),
         JsonValueKind.Null => "null",
         JsonValueKind.Array => $"an array of {v.GetArrayLength()}",
@@ -205,8 +241,9 @@ internal sealed class JsonObjectReader
 
     static string Number(double d) => d switch
     {
-        >= int.MaxValue => "∞",
-        <= int.MinValue => "-∞",
+        float.MaxValue or double.MaxValue or double.PositiveInfinity => "∞",
+        float.MinValue or double.MinValue or double.NegativeInfinity => "-∞",
+        _ when Math.Abs(d) >= 1e6 => d.ToString("G6", CultureInfo.InvariantCulture),
         _ => d.ToString("0.###", CultureInfo.InvariantCulture),
     };
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velocart.Cargo;
 using Velocart.Core;
-using Velocart.Platform.Hosting;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
@@ -138,7 +137,7 @@ public static class LevelBuilder
         int i = 0;
         foreach (var sp in level.savePoints)
         {
-            var point = new GameObject($"SavePoint{i++}", go.transform) { tag = "SavePoint" };
+            var point = new GameObject($"SavePoint{i++}", go.transform) { tag = Tags.SavePoint };
             Place(point.transform, spline, sp.place);
             var box = point.AddComponent<BoxCollider>();
             box.isTrigger = true;
@@ -167,19 +166,14 @@ public static class LevelBuilder
     static void BuildSpawners(Transform root, Spline spline, LevelFile level)
     {
         var parent = new GameObject("Spawners", root).transform;
-        var pose = ObstacleBuilder.WorldPose(parent, spline);
+        var pose = new TrackPose(spline, parent);
         foreach (var s in level.spawners) Prefabs.SpawnerBuilder.Build(s, parent, pose, level.track.roadWidth);
     }
 
     /// <summary>Puts a transform at a placement along the track (its parent is at the level's origin).</summary>
     public static void Place(Transform t, Spline spline, TrackPlacement place)
     {
-        TrackPose.Get(spline, place, out var p, out var r);
+        new TrackPose(spline).Get(place, out var p, out var r);
         t.SetLocalPositionAndRotation(p, r);
-    }
-
-    internal static void WarnSkipped(string what, int count)
-    {
-        if (count > 0) Log.Info($"level: {count} {what} not built yet");
     }
 }

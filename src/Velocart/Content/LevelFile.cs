@@ -25,4 +25,5 @@ public sealed record LevelFile(
     IReadOnlyList<ObstacleData> obstacles,
     IReadOnlyList<SpawnerData> spawners,
     IReadOnlyList<DressingData> dressing,
-    FinishData finish);
+    FinishData finish,
+    IReadOnlyList<VisibilityData> visibility);

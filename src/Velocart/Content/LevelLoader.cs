@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Velocart.Platform.Storage;
 
 namespace Velocart.Content;
 
@@ -42,15 +43,8 @@ public static class LevelLoader
     public static LevelLoadResult Load(string path)
     {
         string name = Path.GetFileName(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Refused(new LevelProblem(name, "", $"cannot read the file: {e.Message}"));
-        }
+        string? text = TextFileReader.Read(path, LevelLimits.MaxFileBytes, out string problem);
+        if (text == null) return Refused(new LevelProblem(name, "", problem));
         return Parse(name, text);
     }
 

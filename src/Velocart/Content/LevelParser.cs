@@ -37,11 +37,12 @@ internal sealed class LevelParser
         var obstacles = ReadEach(r, "obstacles", o => ObstacleParser.Read(o, this));
         var spawners = ReadEach(r, "spawners", o => SpawnerParser.Read(o, this));
         var dressing = ReadEach(r, "dressing", ReadDressing).SelectMany(d => d).ToList();
+        var visibility = ReadEach(r, "visibility", o => ReadVisibility(o, dressing));
         r.ReportUnknownFields();
 
         var demands = receivers.Select(x => x.demand).ToList();
         return new LevelFile(problems.file, name, track, theme, goodsType, bonus, sky, snow, start, demands,
-            goods, receivers, savePoints, keys, cash, obstacles, spawners, dressing, finish);
+            goods, receivers, savePoints, keys, cash, obstacles, spawners, dressing, finish, visibility);
     }
 
     /// <summary>at, offset, height and yaw of an object; "at" is required.</summary>
@@ -92,6 +93,9 @@ internal sealed class LevelParser
         var points = read ?? new();
         if (read != null && points.Count < 2)
             o.Problem("points", $"needs at least 2 control points, found {points.Count}");
+        for (int i = 0; i < points.Count; i++)
+            if (!WithinWorld(points[i]))
+                o.Problem($"points[{i}]", $"lies outside the world: every coordinate must be within ±{LevelLimits.MaxCoordinate:0}");
         for (int i = 1; i < points.Count; i++)
             if (System.Numerics.Vector3.DistanceSquared(points[i], points[i - 1]) < 1e-6f)
                 o.Problem($"points[{i}]", $"repeats points[{i - 1}]; control points must be apart");
@@ -99,6 +103,9 @@ internal sealed class LevelParser
         o.ReportUnknownFields();
         return new TrackData(points, width);
     }
+
+    static bool WithinWorld(System.Numerics.Vector3 p) =>
+        MathF.Abs(p.X) <= LevelLimits.MaxCoordinate && MathF.Abs(p.Y) <= LevelLimits.MaxCoordinate && MathF.Abs(p.Z) <= LevelLimits.MaxCoordinate;
 
     ThemeData ReadTheme(JsonObjectReader root)
     {
@@ -126,7 +133,30 @@ internal sealed class LevelParser
         var row = ReadRow(o, false);
         float scale = o.Float("scale", 1f, 0.1f, 10f);
         int variant = o.Int("variant", 0, 0, 99);
-        return row.Select(p => new DressingData(kind, p, scale, variant)).ToList();
+        var movers = ReadEach(o, "movers", ReadMover);
+        string? id = o.String("id", null);
+        bool active = o.Bool("active", true);
+        return row.Select(p => new DressingData(kind, p, scale, variant, movers, id, active)).ToList();
+    }
+
+    static MoverData ReadMover(JsonObjectReader o)
+    {
+        string? name = o.String("type", null, required: true);
+        var kind = name == null ? null : MoverKinds.Find(name);
+        if (name != null && kind == null) o.Problem("type", $"unknown name '{name}'; expected one of: {string.Join(", ", MoverKinds.Names)}");
+        kind ??= MoverKinds.All[0];
+        return new MoverData(kind, kind.Read(o));
+    }
+
+    /// <summary>A volume across the road that hides (disableIndex 0) or shows (1) the named dressing the first time the rider passes.</summary>
+    VisibilityData ReadVisibility(JsonObjectReader o, List<DressingData> dressing)
+    {
+        var place = ReadPlace(o, true);
+        int index = o.Int("disableIndex", 0, 0, 9);
+        var names = o.Strings("obj");
+        for (int i = 0; i < names.Count; i++)
+            if (!dressing.Exists(d => d.id == names[i])) o.Problem($"obj[{i}]", $"no dressing piece has the id '{names[i]}'");
+        return new VisibilityData(place, index, names);
     }
 
     FinishData ReadFinish(JsonObjectReader root)

@@ -13,5 +13,9 @@ internal sealed class LevelProblems
 
     public bool Any(Predicate<string> path) => list.Exists(p => path(p.path));
 
-    public void Add(string path, string reason) => list.Add(new LevelProblem(file, path, reason));
+    public void Add(string path, string reason)
+    {
+        if (list.Count < LevelLimits.MaxProblems) list.Add(new LevelProblem(file, path, reason));
+        else if (list.Count == LevelLimits.MaxProblems) list.Add(new LevelProblem(file, "", "more problems follow; only the first ones are listed"));
+    }
 }

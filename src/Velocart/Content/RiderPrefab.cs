@@ -31,7 +31,7 @@ public static class RiderPrefab
 
     public static Prefab Create(string name, Func<Transform, RiderParts> buildModel) => new(name, root =>
     {
-        root.layer = LayerMask.NameToLayer("Player");
+        root.layer = LayerMask.NameToLayer(Tags.PlayerLayer);
         var model = new GameObject("Model", root.transform);
         var parts = buildModel(model.transform);
 

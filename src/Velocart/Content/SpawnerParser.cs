@@ -1,3 +1,5 @@
+using Velocart.World;
+
 namespace Velocart.Content;
 
 /// <summary>Reads one spawner: its stream kind, trigger, spawn and recycle points and release settings.</summary>
@@ -5,7 +7,7 @@ internal static class SpawnerParser
 {
     public static SpawnerData Read(JsonObjectReader o, LevelParser level)
     {
-        var kind = o.Enum<SpawnerKind>("type", null);
+        var kind = ReadKind(o);
         var place = level.ReadPlace(o, true);
         bool startOnAwake = o.Bool("startOnAwake", false);
         float triggerAt = o.Fraction("triggerAt", startOnAwake ? 0f : null);
@@ -20,7 +22,18 @@ internal static class SpawnerParser
         int minNum = o.Int("minNum", 0, 0, 99);
         int maxNum = o.Int("maxNum", minNum + 1, 1, 100);
         if (maxNum <= minNum) o.Problem("maxNum", $"must be above minNum ({minNum}): the template range would be empty");
-        var anim = o.Enum<SpawnerAnim>("pedestrainAnimType", kind == SpawnerKind.traffic ? SpawnerAnim.none : SpawnerAnim.walk);
+        var anim = o.Enum<ObjectsSpawner.PedestrainsAnimEnum>("pedestrainAnimType", kind.DefaultAnim);
         return new SpawnerData(kind, triggerAt, place, respawn, speed, pool, interval, minNum, maxNum, startOnAwake, anim);
+    }
+
+    /// <summary>The kind named by "type"; a bad name is reported and the first kind stands in, so the rest is still checked.</summary>
+    static SpawnerKind ReadKind(JsonObjectReader o)
+    {
+        string? name = o.String("type", null, required: true);
+        if (name == null) return SpawnerKinds.All[0];
+        var kind = SpawnerKinds.Find(name);
+        if (kind != null) return kind;
+        o.Problem("type", $"unknown name '{name}'; expected one of: {string.Join(", ", SpawnerKinds.Names)}");
+        return SpawnerKinds.All[0];
     }
 }

@@ -61,13 +61,28 @@ public sealed class GameManager : Singleton<GameManager>
         urp ??= RenderSettings.current;
         if (!isTesting)
         {
-            currentLevelNo = StaticVariables.CurrentLevel + 1;
+            currentLevelNo = StoredLevelIndex() + 1;
             currentCharIndex = StaticVariables.IsCharSelected;
         }
         if (!PlaceLevel()) return;
         SpawnCurrentVehicle();
         LevelsData.instance?.SetThemeProperties();
         SoundManager.Instance?.PlayBgSound(0);
+    }
+
+    /// <summary>
+    /// "CurrentLevel" as a level that exists: a stored value out of range (a damaged or edited store, a skip past
+    /// the last level) is put back to the nearest level, in the store too.
+    /// </summary>
+    int StoredLevelIndex()
+    {
+        int stored = StaticVariables.CurrentLevel;
+        if (levels.Length == 0) return stored;
+        int valid = Math.Clamp(stored, 0, levels.Length - 1);
+        if (valid == stored) return stored;
+        Log.Warn($"game: the stored level index {stored} does not exist ({levels.Length} levels); repaired to {valid} (level {valid + 1})");
+        StaticVariables.CurrentLevel = valid;
+        return valid;
     }
 
     bool PlaceLevel()

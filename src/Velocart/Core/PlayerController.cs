@@ -203,15 +203,15 @@ public sealed partial class PlayerController : Behaviour
         var go = other.gameObject;
         var gm = GameManager.Instance;
         int pulse = gm?.vibrateAmount ?? 5;
-        if (go.CompareTag("Goods")) TouchGoods(go, pulse, gm);
-        if (go.CompareTag("Deliver")) TouchReceiver(go, pulse);
-        if (go.CompareTag("Finish")) TouchFinish(go, pulse);
-        if (go.CompareTag("TrafficVehicle")) StrikeVehicle(go);
-        if (go.CompareTag("Mirror")) StrikeMirror(go);
-        if (go.CompareTag("StartAnim")) StartStream(go);
-        if (go.CompareTag("Pedestrian")) StrikePedestrian(go);
-        if (go.CompareTag("Obstacle")) Crash();
-        if (go.CompareTag("SavePoint")) PassSavePoint(go);
+        if (go.CompareTag(Tags.Goods)) TouchGoods(go, pulse, gm);
+        if (go.CompareTag(Tags.Deliver)) TouchReceiver(go, pulse);
+        if (go.CompareTag(Tags.Finish)) TouchFinish(go, pulse);
+        if (go.CompareTag(Tags.TrafficVehicle)) StrikeVehicle(go);
+        if (go.CompareTag(Tags.Mirror)) StrikeMirror(go);
+        if (go.CompareTag(Tags.StartAnim)) StartStream(go);
+        if (go.CompareTag(Tags.Pedestrian)) StrikePedestrian(go);
+        if (go.CompareTag(Tags.Obstacle)) Crash();
+        if (go.CompareTag(Tags.SavePoint)) PassSavePoint(go);
     }
 
     void TouchGoods(GameObject item, int pulse, GameManager? gm)

@@ -6,6 +6,7 @@ using Velocart.Cargo;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
+using Velocart.Platform.Storage;
 using Velocart.Platform.Timing;
 using Velocart.Platform.UI;
 
@@ -103,7 +104,24 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
         if (yourCashTxt != null) yourCashTxt.text = Decimal(collectedCoins);
         UpdateScoreTxt();
         ShowFiller();
-        StaticVariables.CurrentLevel += 1;
+        SaveLevelEnd();
+    }
+
+    /// <summary>
+    /// The level counts as done and its plain award is banked in one write, so however the game ends from here
+    /// (quit, crash, power cut) the store never holds one without the other. A video adds the rest of the
+    /// multiplied award later.
+    /// </summary>
+    void SaveLevelEnd()
+    {
+        int level = StoredCounter.Add(StaticVariables.CurrentLevel, 1);
+        int balance = StoredCounter.Add(StaticVariables.TotalScore, collectedCoins);
+        using (PlayerPrefs.Group())
+        {
+            StaticVariables.CurrentLevel = level;
+            StaticVariables.TotalScore = balance;
+        }
+        Log.Info($"level end: saved CurrentLevel {level} and TotalScore {balance} (award {collectedCoins})");
     }
 
     void ShowFiller()
@@ -148,13 +166,19 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
     {
         yield return new WaitForSeconds(delay);
         var anchor = IsMultiply ? videoBtn : nextBtn;
-        int amount = IsMultiply ? multiplier : collectedCoins;
         if (anchor != null) CoinCollectingAnim(anchor.transform);
-        StaticVariables.TotalScore += amount;
+        // the plain award was banked when the page opened
+        if (IsMultiply) AddBonus(multiplier - collectedCoins);
         yield return new WaitForSeconds(ScoreAfter);
         UpdateScoreTxt();
         yield return new WaitForSeconds(FillerAfter);
         CheckForFiller();
+    }
+
+    static void AddBonus(int bonus)
+    {
+        StaticVariables.TotalScore = StoredCounter.Add(StaticVariables.TotalScore, bonus);
+        Log.Info($"level end: saved TotalScore {StaticVariables.TotalScore} (video bonus {bonus})");
     }
 
     void CoinCollectingAnim(Transform anchor)

@@ -62,7 +62,7 @@ public sealed class LevelFail : Singleton<LevelFail>, IPage
     {
         if (isskip) return;
         isskip = true;
-        StaticVariables.CurrentLevel += 1;
+        StaticVariables.CurrentLevel = StoredCounter.Add(StaticVariables.CurrentLevel, 1);
         GameManager.Instance?.LoadNextScene();
     }
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Velocart.Content;
 using Velocart.Content.Prefabs;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Maths;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
+using Velocart.Platform.Tracks;
 
 namespace Velocart.Startup;
 
@@ -169,7 +171,7 @@ public static class PrefabGallery
         const float length = 120f;
         var road = Shapes.Box(new GameObject($"Road {theme}").transform, theme == DressingTheme.snow ? "B8C4D6" : "8D99AE", start + new Vector3(0, 0.05f, length * 0.5f), new Vector3(9f, 0.1f, length), "Road");
         road.GetComponent<MeshRenderer>()!.castShadows = false;
-        TrackPose pose = (f, lateral) => (start + new Vector3(lateral, 0, f * length), Quaternion.Identity);
+        var pose = new TrackPose(new Spline([start, start + new Vector3(0, 0, length)]));
         DressingBuilder.Build(null, pose, new DressingOptions { theme = theme, length = length }, random);
     }
 }

@@ -32,7 +32,7 @@ public sealed class AutoMoveAndRotate : Behaviour
     public bool isStart;
     public bool isMove;
     public bool isRotate;
-    public Space space = Space.self;
+    public Space space = Space.Self;
     public RotationClass rotation = new();
     public MoveClass movement = new();
 
@@ -59,7 +59,7 @@ public sealed class AutoMoveAndRotate : Behaviour
             StartCoroutine(MoveStarter());
         }
         if (isRotate)
-            transform.Rotate(rotation.rotationVal * (rotation.rotateSpeed * Time.deltaTime), space == Space.self);
+            transform.Rotate(rotation.rotationVal * (rotation.rotateSpeed * Time.deltaTime), space == Space.Self);
     }
 
     IEnumerator MoveStarter()

@@ -2,6 +2,7 @@ using Velocart.Platform.Hosting;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
+using Velocart.Core;
 
 namespace Velocart.World;
 
@@ -21,7 +22,7 @@ public sealed class ObjectVisibility : Behaviour
     {
         var rend = GetComponent<MeshRenderer>();
         if (rend != null) rend.enabled = false;
-        playerLayer = LayerMask.NameToLayer("Player");
+        playerLayer = LayerMask.NameToLayer(Tags.PlayerLayer);
         if (playerLayer < 0) Log.Warn($"'{name}': there is no \"Player\" layer; the volume never fires");
     }
 

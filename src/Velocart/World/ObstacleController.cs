@@ -3,6 +3,7 @@ using Velocart.Cargo;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Timing;
+using Velocart.Core;
 
 namespace Velocart.World;
 
@@ -12,12 +13,10 @@ namespace Velocart.World;
 /// </summary>
 public abstract class ObstacleController : Behaviour
 {
-    public const string RespawnTag = "TrafficRespawn";
-    public const string VehicleTag = "TrafficVehicle";
 
     public Vector3 movement;
     public int moveSpeed;
-    public Space space = Space.self;
+    public Space space = Space.Self;
     public bool isStart;
     public ObjectsSpawner? objectspawner;
     public AnimationController? animationcontroller;
@@ -28,14 +27,14 @@ public abstract class ObstacleController : Behaviour
 
     protected override void LateUpdate()
     {
-        if (isStart) transform.Translate(movement * (moveSpeed * Time.deltaTime), space == Space.self);
+        if (isStart) transform.Translate(movement * (moveSpeed * Time.deltaTime), space == Space.Self);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         var go = other.gameObject;
-        if (go.CompareTag(RespawnTag) && isStart) ResetPosition(objectspawner);
-        if (go.CompareTag(VehicleTag)) ResetPosition(objectspawner);
+        if (go.CompareTag(Tags.TrafficRespawn) && isStart) ResetPosition(objectspawner);
+        if (go.CompareTag(Tags.TrafficVehicle)) ResetPosition(objectspawner);
     }
 
     /// <summary>Hides the obstacle where it stands: it stops and its box collider goes off.</summary>

@@ -5,6 +5,7 @@ using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Timing;
 using Velocart.Platform.Tweening;
+using Velocart.Core;
 
 namespace Velocart.World;
 
@@ -15,7 +16,6 @@ namespace Velocart.World;
 /// </summary>
 public sealed partial class ObstacleTrigger : Behaviour
 {
-    public const string PlayerLayerName = "Player";
     public const float ShipBridgeDelay = 3f;
     public const float PieceTweenTime = 0.1f;
     public const float PiecesGoneTime = 1.2f;
@@ -39,7 +39,7 @@ public sealed partial class ObstacleTrigger : Behaviour
 
     protected override void Start()
     {
-        playerLayer = LayerMask.NameToLayer(PlayerLayerName);
+        playerLayer = LayerMask.NameToLayer(Tags.PlayerLayer);
         SetObstaclesComponents();
     }
 

@@ -10,7 +10,7 @@ public sealed class RotateObject : Behaviour
 {
     public GameObject? target;
     public Typee r_type;
-    public RotationAxis axis = RotationAxis.z;
+    public RotationAxis axis = RotationAxis.Z;
     /// <summary>Swing half-angle in degrees.</summary>
     public float pendulum_dist = 1f;
     /// <summary>Seconds per swing from one side to the other.</summary>
@@ -24,12 +24,12 @@ public sealed class RotateObject : Behaviour
     protected override void Start()
     {
         target ??= gameObject;
-        if (r_type == Typee.pendulum) StartSwing();
+        if (r_type == Typee.Pendulum) StartSwing();
     }
 
     protected override void Update()
     {
-        if (isPause || r_type != Typee.rotation || speed == 0f || target == null || target.IsDestroyed) return;
+        if (isPause || r_type != Typee.Rotation || speed == 0f || target == null || target.IsDestroyed) return;
         target.transform.Rotate(AxisVector() * speed, self: true);
     }
 
@@ -54,8 +54,8 @@ public sealed class RotateObject : Behaviour
         var e = authoredEuler;
         switch (axis)
         {
-            case RotationAxis.x: e.X = degrees; break;
-            case RotationAxis.y: e.Y = degrees; break;
+            case RotationAxis.X: e.X = degrees; break;
+            case RotationAxis.Y: e.Y = degrees; break;
             default: e.Z = degrees; break;
         }
         target!.transform.localEulerAngles = e;
@@ -63,15 +63,15 @@ public sealed class RotateObject : Behaviour
 
     float Component(Vector3 e) => axis switch
     {
-        RotationAxis.x => e.X,
-        RotationAxis.y => e.Y,
+        RotationAxis.X => e.X,
+        RotationAxis.Y => e.Y,
         _ => e.Z,
     };
 
     Vector3 AxisVector() => axis switch
     {
-        RotationAxis.x => Vector3.UnitX,
-        RotationAxis.y => Vector3.UnitY,
+        RotationAxis.X => Vector3.UnitX,
+        RotationAxis.Y => Vector3.UnitY,
         _ => Vector3.UnitZ,
     };
 }

@@ -1,9 +1,9 @@
 namespace Velocart.World;
 
-/// <summary>A local axis of an object.</summary>
+/// <summary>A local axis of an object; level files name it the same way.</summary>
 public enum RotationAxis
 {
-    x = 0,
-    y = 1,
-    z = 2,
+    X = 0,
+    Y = 1,
+    Z = 2,
 }

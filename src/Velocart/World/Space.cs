@@ -1,8 +1,8 @@
 namespace Velocart.World;
 
-/// <summary>Axes a rotation is measured in.</summary>
+/// <summary>Axes a movement or rotation is applied in; level files name it the same way.</summary>
 public enum Space
 {
-    world = 0,
-    self = 1,
+    World = 0,
+    Self = 1,
 }

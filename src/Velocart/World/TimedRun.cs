@@ -14,7 +14,7 @@ public abstract class TimedRun : Behaviour
     public bool isStart;
     public int moveSpeed = 10;
     public Vector3 movement;
-    public Space space = Space.self;
+    public Space space = Space.Self;
 
     protected override void Awake() => gameObject.SetActive(false);
 
@@ -24,7 +24,7 @@ public abstract class TimedRun : Behaviour
     {
         if (!isStart) return;
         float dt = Time.deltaTime;
-        transform.Translate(movement * (moveSpeed * dt), space == Space.self);
+        transform.Translate(movement * (moveSpeed * dt), space == Space.Self);
         if (stopTime <= 0f)
         {
             isStart = false;

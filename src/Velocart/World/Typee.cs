@@ -4,7 +4,7 @@ namespace Velocart.World;
 public enum Typee
 {
     /// <summary>Constant spin, degrees per frame.</summary>
-    rotation = 0,
+    Rotation = 0,
     /// <summary>Eased swing to either side of the authored angle.</summary>
-    pendulum = 1,
+    Pendulum = 1,
 }

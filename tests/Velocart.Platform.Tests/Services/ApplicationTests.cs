@@ -22,6 +22,7 @@ public class ApplicationTests : IDisposable
     [InlineData("https://velocart.example/privacy")]
     [InlineData("http://velocart.example")]
     [InlineData("market://details?id=com.velocart.game")]
+    [InlineData("market://search?q=pub:Velocart")]
     public void WebAndStoreLinksGoToTheOpener(string url)
     {
         Assert.True(Application.OpenURL(url));
@@ -38,6 +39,20 @@ public class ApplicationTests : IDisposable
     [InlineData("https://")]
     [InlineData("https://velocart.example/a b")]
     [InlineData("market:")]
+    [InlineData("market:/")]
+    [InlineData("market://")]
+    [InlineData("market:../../x")]
+    [InlineData("market://details?id=")]
+    [InlineData("market://details?id=com.x&y=../z")]
+    [InlineData("market://elsewhere?id=com.x")]
+    [InlineData("http:\\\\evil.example")]
+    [InlineData("https://velocart.example/\u200Bpay")]
+    [InlineData("https://velocart.example/\u202Etxt.exe")]
+    [InlineData("http://localhost:8080/")]
+    [InlineData("http://127.0.0.1/")]
+    [InlineData("http://[::1]/")]
+    [InlineData("http://0.0.0.0/")]
+    [InlineData("https://velocart.example@evil.example/")]
     [InlineData("")]
     [InlineData(null)]
     public void OtherLinksAreRefusedAndNothingRuns(string? url)

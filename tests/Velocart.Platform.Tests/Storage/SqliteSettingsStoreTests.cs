@@ -41,6 +41,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
             store.SetString("Name", "Ŕider \"one\"; DROP TABLE settings;");
             store.SetInt("Changed", 1);
             store.SetString("Changed", "now text");
+            Assert.True(store.Flush());
             Assert.Equal(-12345L, ReadFromFile("TotalScore")); // on disk before the store closes
         }
         using var again = SqliteSettingsStore.Open(folder);
@@ -119,6 +120,168 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Matches(@"settings\.db\.corrupt-\d{8}-\d{6}$", name);
         Assert.Equal(bad, File.ReadAllBytes(name));
         Assert.Contains(Log.Errors, e => e.Contains("settings store") && e.Contains(Path.GetFileName(name)));
+    }
+
+    string[] SetAside() => Directory.GetFiles(folder, SqliteSettingsStore.FileName + ".corrupt-*");
+
+    /// <summary>A healthy store holding a finished level and its award.</summary>
+    void Healthy()
+    {
+        using var store = SqliteSettingsStore.Open(folder);
+        store.SetInt("CurrentLevel", 3);
+        store.SetInt("TotalScore", 170);
+    }
+
+    // 10 disk I/O error (a full disk at start-up), 13 disk full, 8 read-only file, 14 cannot open for writing
+    [Theory]
+    [InlineData(10)]
+    [InlineData(13)]
+    [InlineData(8)]
+    [InlineData(14)]
+    public void AHealthyStoreThatCannotBeWrittenIsReadAndKept(int error)
+    {
+        Healthy();
+        Log.ClearErrors();
+        using (var store = SqliteSettingsStore.Open(folder, new StoreFaults { openError = error }))
+        {
+            Assert.True(store.isReadOnly);
+            Assert.Equal(3, store.GetInt("CurrentLevel"));
+            Assert.Equal(170, store.GetInt("TotalScore"));
+            store.SetInt("TotalScore", 250); // the run plays on with it in memory
+            Assert.Equal(250, store.GetInt("TotalScore"));
+        }
+        Assert.Empty(SetAside());
+        Assert.Empty(Log.Errors);
+        using var again = SqliteSettingsStore.Open(folder);
+        Assert.Equal(3, again.GetInt("CurrentLevel"));
+        Assert.Equal(170, again.GetInt("TotalScore"));
+    }
+
+    [Theory]
+    [InlineData(13)]
+    [InlineData(10)]
+    [InlineData(8)]
+    public void AWriteThatFailsIsKeptAndReachesTheFileOnceTheDiskTakesIt(int error)
+    {
+        var faults = new StoreFaults();
+        using var store = SqliteSettingsStore.Open(folder, faults);
+        store.SetInt("CurrentLevel", 1);
+        Assert.True(store.Flush());
+        faults.writeError = error;
+        store.SetInt("CurrentLevel", 2);
+        store.SetInt("TotalScore", 40);
+        Assert.False(store.Flush());
+        Assert.Equal(2, store.GetInt("CurrentLevel"));
+        Assert.Equal(1L, ReadFromFile("CurrentLevel"));
+        Assert.Single(Log.Errors); // said once, not at every try
+
+        faults.writeError = 0;
+        Assert.True(store.Flush());
+        Assert.Equal(2L, ReadFromFile("CurrentLevel"));
+        Assert.Equal(40L, ReadFromFile("TotalScore"));
+        Assert.Empty(SetAside());
+    }
+
+    [Fact]
+    public void AStoreHeldByAnotherWriterCostsTheCallerNoWait()
+    {
+        using var store = SqliteSettingsStore.Open(folder);
+        store.SetInt("TotalScore", 1);
+        Assert.True(store.Flush());
+        using (var other = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            other.Open();
+            using var hold = other.CreateCommand();
+            hold.CommandText = "BEGIN EXCLUSIVE;";
+            hold.ExecuteNonQuery();
+            for (int i = 2; i <= 100; i++) store.SetInt("TotalScore", i); // a frame's worth of writes, none waiting
+            Assert.Equal(100, store.GetInt("TotalScore"));
+            hold.CommandText = "ROLLBACK;";
+            hold.ExecuteNonQuery();
+        }
+        Assert.True(store.Flush());
+        Assert.Equal(100L, ReadFromFile("TotalScore"));
+        Assert.Empty(SetAside());
+    }
+
+    [Fact]
+    public void AGroupOfWritesReachesTheFileTogether()
+    {
+        using var store = SqliteSettingsStore.Open(folder);
+        store.BeginGroup();
+        store.SetInt("CurrentLevel", 1);
+        Assert.True(store.Flush());
+        Assert.Null(ReadFromFile("CurrentLevel")); // not without the rest of its group
+        store.SetInt("TotalScore", 70);
+        store.EndGroup();
+        Assert.True(store.Flush());
+        Assert.Equal(1L, ReadFromFile("CurrentLevel"));
+        Assert.Equal(70L, ReadFromFile("TotalScore"));
+    }
+
+    [Theory]
+    [InlineData("'CurrentLevel', NULL, 3")]
+    [InlineData("NULL, 'int', 3")]
+    [InlineData("'CurrentLevel', 'int', NULL")]
+    [InlineData("'CurrentLevel', 'int', x'00ff'")]
+    [InlineData("'CurrentLevel', 'int', '3'")]
+    [InlineData("'CurrentLevel', 'int', 1e20")]
+    [InlineData("'CurrentLevel', 'int', 99999999999")]
+    [InlineData("'CurrentLevel', 'bool', 1")]
+    [InlineData("42, 'int', 3")]
+    [InlineData("x'00', x'00', x'00'")]
+    public void EveryValueSqliteCanHoldReadsWithoutACrash(string row)
+    {
+        Directory.CreateDirectory(folder);
+        using (var c = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "CREATE TABLE settings(key TEXT PRIMARY KEY, type TEXT, value);" +
+                $"INSERT INTO settings VALUES ({row}); INSERT INTO settings VALUES ('TotalScore', 'int', 170);";
+            cmd.ExecuteNonQuery();
+        }
+        using var store = SqliteSettingsStore.Open(folder);
+        Assert.True(store.isPersistent);
+        Assert.False(store.HasKey("CurrentLevel"));
+        Assert.Equal(170, store.GetInt("TotalScore"));
+        Assert.Empty(SetAside());
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
+    public void AStoreThatIsAFolderIsNotSaidToBeSetAside()
+    {
+        Directory.CreateDirectory(DbPath);
+        using (var store = SqliteSettingsStore.Open(folder))
+        {
+            Assert.False(store.isPersistent);
+            store.SetInt("TotalScore", 5);
+            Assert.Equal(5, store.GetInt("TotalScore"));
+        }
+        Assert.Empty(SetAside());
+        Assert.True(Directory.Exists(DbPath));
+        var error = Assert.Single(Log.Errors);
+        Assert.Contains("nothing was moved", error);
+        Assert.DoesNotContain("kept it as", error);
+    }
+
+    [Fact]
+    public void AJournalThatIsNotOneIsDiscardedWithALogLine()
+    {
+        Healthy();
+        File.WriteAllBytes(DbPath + "-wal", Garbage());
+        var lines = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(lines);
+        try
+        {
+            using var store = SqliteSettingsStore.Open(folder);
+            Assert.Equal(170, store.GetInt("TotalScore"));
+        }
+        finally { Console.SetError(before); }
+        Assert.Contains("settings.db-wal' beside the store is not a SQLite journal", lines.ToString());
+        Assert.Empty(SetAside());
     }
 
     static byte[] Garbage()

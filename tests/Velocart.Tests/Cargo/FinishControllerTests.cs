@@ -40,6 +40,20 @@ public class FinishControllerTests
     }
 
     [Fact]
+    public void TheFillIsStoredOnceNotOnEveryStepOfItsTween()
+    {
+        using var host = Open(0.3f);
+        Finish.fillTime = 1f;
+        Finish.StartFilling();
+        host.StepSeconds(0.3f); // the tween has begun and stored its target
+        Assert.Equal(0.45f, PlayerPrefs.GetFloat(StoreKeys.VehicleFillAmount), 4);
+        PlayerPrefs.SetFloat(StoreKeys.VehicleFillAmount, 0.5f); // a later write the tween must not undo
+        host.StepSeconds(1f);
+        Assert.Equal(0.45f, Finish.fillerImg!.fillAmount, 4);
+        Assert.Equal(0.5f, PlayerPrefs.GetFloat(StoreKeys.VehicleFillAmount), 4);
+    }
+
+    [Fact]
     public void OneGoodJumpsTheBarAfterPointTwoSecondsAndAsksForThePageAfterOne()
     {
         using var host = Open(0.3f);

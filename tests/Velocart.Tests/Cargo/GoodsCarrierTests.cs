@@ -1,3 +1,4 @@
+using Velocart.Core;
 using System.Numerics;
 using Velocart.Cargo;
 using Velocart.Platform.Hosting;
@@ -168,7 +169,7 @@ public class GoodsCarrierTests
         using var host = new HeadlessHost();
         var f = new BasketFixture(host);
         var finish = FakeFinishLine.Create(new Vector3(0f, 1f, 20f));
-        var wall = new GameObject(Goods.DisableTriggerName);
+        var wall = new GameObject(Tags.DisableTrigger);
         wall.transform.position = new Vector3(0f, 1f, 16f);
         wall.AddComponent<BoxCollider>().isTrigger = true;
         var goods = f.Insert(host, 3);

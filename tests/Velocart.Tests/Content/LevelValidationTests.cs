@@ -69,9 +69,17 @@ public class LevelValidationTests
     [InlineData("spawners[0].pedestrainAnimType", "\"dance\"", "spawners[0].pedestrainAnimType", "unknown name")]
     [InlineData("keys", "[{ \"offset\": 1 }]", "keys[0].at", "missing field")]
     [InlineData("dressing", "[{ \"kind\": \"castle\", \"at\": 0.5 }]", "dressing[0].kind", "unknown name 'castle'")]
+    [InlineData("dressing", "[{ \"kind\": \"cloud\", \"at\": 0.5, \"movers\": [{ \"type\": \"Teleport\" }] }]", "dressing[0].movers[0].type", "unknown name 'Teleport'")]
+    [InlineData("dressing", "[{ \"kind\": \"cloud\", \"at\": 0.5, \"movers\": [{ \"type\": \"MoveBy\", \"time\": 0 }] }]", "dressing[0].movers[0].time", "out of range")]
     [InlineData("cash", "[{ \"at\": 0.2, \"timeVal\": 0 }]", "cash[0].timeVal", "out of range")]
+    [InlineData("visibility", "[{ \"at\": 0.2, \"obj\": [\"nowhere\"] }]", "visibility[0].obj[0]", "no dressing piece has the id 'nowhere'")]
     [InlineData("savePoints", "{}", "savePoints", "expected an array")]
     [InlineData("colour", "1", "colour", "unknown field")]
+    [InlineData("track.points", "[[0, 0, 0], [0, 0, 100], [3e38, 0, 200]]", "track.points[2]", "outside the world")]
+    [InlineData("track.points", "[[0, 0, 0], [0, 0, 1e30]]", "track.points[1]", "outside the world")]
+    [InlineData("track.points", "[[0, 0, 0], [1e39, 0, 0]]", "track.points[1]", "the number 1e39 is too large")]
+    [InlineData("goods[0].at", "1e308", "goods[0].at", "out of range: 1E+308 is outside 0..1")]
+    [MemberData(nameof(Oversized))]
     public void BrokenFieldIsReportedByFileFieldAndReason(string edit, string? value, string path, string reason)
     {
         var root = JsonNode.Parse(Valid)!;
@@ -86,6 +94,67 @@ public class LevelValidationTests
         Assert.Empty(result.levels);
         Assert.All(result.problems, p => Assert.Equal("level02.json", p.file));
         Assert.Contains(result.problems, p => p.path == path && p.reason.Contains(reason, StringComparison.Ordinal));
+    }
+
+    /// <summary>Levels far bigger than any real one: each list one past its limit.</summary>
+    public static TheoryData<string, string?, string, string> Oversized => new()
+    {
+        { "goods", Many(6, "{ \"at\": 0.1, \"to\": 0.2, \"count\": 200 }"), "goods", "1200 goods; a level holds at most 1000" },
+        { "obstacles", Many(201, "{ \"type\": \"slidingBlock\", \"at\": 0.7, \"settings\": { \"startOffset\": -3, \"endOffset\": 3 } }"),
+            "obstacles", "201 obstacles" },
+        { "spawners", Many(51, "{ \"type\": \"traffic\", \"at\": 0.55, \"offset\": -15, \"triggerAt\": 0.5, \"respawnOffset\": 15 }"),
+            "spawners", "51 spawners" },
+        { "dressing", Many(2001, "{ \"kind\": \"tree\", \"at\": 0.5 }"), "dressing", "2001 entries" },
+        { "track.points", "[" + string.Join(", ", Enumerable.Range(0, 1001).Select(i => $"[0, 0, {i * 10}]")) + "]",
+            "track.points", "1001 control points" },
+    };
+
+    static string Many(int count, string entry) => "[" + string.Join(", ", Enumerable.Repeat(entry, count)) + "]";
+
+    [Fact]
+    public void AHugeValueIsQuotedShort()
+    {
+        var root = JsonNode.Parse(Valid)!;
+        Apply(root, "goodsType", "\"" + new string('x', 500_000) + "\"");
+        var result = LevelLoader.Parse("level02.json", root.ToJsonString());
+        var problem = Assert.Single(result.problems);
+        Assert.Contains("unknown name 'xxx", problem.reason, StringComparison.Ordinal);
+        Assert.True(problem.ToString().Length < 500, $"{problem.ToString().Length} characters");
+    }
+
+    [Theory]
+    [InlineData("pipe", "not an ordinary file")]
+    [InlineData("/dev/zero", "the file is larger than 1 MB")]
+    [InlineData("big", "the file is larger than 1 MB")]
+    public void ALevelThatIsNotASmallOrdinaryFileExitsWithUsageError(string what, string reason)
+    {
+        using var folder = new TempFolder();
+        using var data = new TempFolder();
+        folder.Write("level01.json", Valid);
+        string level02 = Path.Combine(folder.path, "level02.json");
+        if (what == "pipe") MakePipe(level02);
+        else if (what == "big") File.WriteAllText(level02, Valid + new string(' ', 1 << 20));
+        else File.CreateSymbolicLink(level02, what);
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(CommandLine.UsageError, GameLauncher.Run(["--headless", "--frames", "1", "--levels", folder.path, "--data-dir", data.path]));
+        }
+        finally
+        {
+            Console.SetError(before);
+            LevelSource.Use(null);
+        }
+        Assert.Contains($"level02.json: {reason}", error.ToString(), StringComparison.Ordinal);
+    }
+
+    static void MakePipe(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
     }
 
     [Theory]

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Velocart.Content;
 using Velocart.Content.Prefabs;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
+using Velocart.Platform.Tracks;
 
 namespace Velocart.Tests.Content;
 
@@ -110,13 +112,9 @@ public class PrefabTests
     public void ADressedTrackMergesIntoAFewRenderersPerCell(DressingTheme theme)
     {
         using var host = new HeadlessHost();
-        TrackPose curve = (f, lateral) =>
-        {
-            float a = f * MathF.PI; // a half circle, so placement follows the track's heading
-            var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a);
-            var centre = new Vector3(MathF.Sin(a), 0, 1f - MathF.Cos(a)) * 60f;
-            return (centre + Vector3.Transform(new Vector3(lateral, 0, 0), heading), heading);
-        };
+        // A half circle, so placement follows the track's heading.
+        var points = Enumerable.Range(0, 13).Select(i => new Vector3(MathF.Sin(i * MathF.PI / 12f), 0, 1f - MathF.Cos(i * MathF.PI / 12f)) * 60f).ToArray();
+        var curve = new TrackPose(new Spline(points));
         var root = DressingBuilder.Build(null, curve, new DressingOptions { theme = theme, length = 190f }, new Random(3));
         host.Step();
 

@@ -83,7 +83,24 @@ public class GameManagerTests
         Assert.Equal(count, RideFixture.Game.currentLevelNo);
         Assert.Equal(LevelSource.levels[count - 1].name, RideFixture.Game.currentLevel!.name);
         Assert.NotNull(PlayerController.instance);
-        Assert.Equal(count + 1, StaticVariables.CurrentLevel); // the store is left for the pages to settle
+        Assert.Equal(count - 1, StaticVariables.CurrentLevel); // the store is repaired to the level played
+    }
+
+    [Theory]
+    [InlineData(-5, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(int.MaxValue, -1)] // -1: the last level
+    public void AStoredLevelOutOfRangeIsRepairedToTheNearestLevel(int stored, int repaired)
+    {
+        int count = LevelSource.levels.Count;
+        if (repaired < 0) repaired = count - 1;
+        using var host = RideFixture.Open(level: 1);
+        StaticVariables.CurrentLevel = stored;
+        RideFixture.Game.LoadNextScene();
+        host.StepSeconds(1.1f);
+        Assert.Equal(repaired + 1, RideFixture.Game.currentLevelNo);
+        Assert.Equal(repaired, StaticVariables.CurrentLevel);
+        Assert.Equal(LevelSource.levels[repaired].name, RideFixture.Game.currentLevel!.name);
     }
 
     [Fact]

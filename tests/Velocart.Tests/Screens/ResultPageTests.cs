@@ -61,6 +61,25 @@ public class ResultPageTests
         Assert.Empty(Log.Errors);
     }
 
+    [Theory]
+    [InlineData(5, 7, 75)]
+    [InlineData(2_147_483_600, 17, int.MaxValue)] // the balance stops at its largest value
+    public void OpeningThePageSavesTheLevelAndThePlainAwardTogether(int balance, int goods, int banked)
+    {
+        using var host = Open(1, out _, () => StaticVariables.TotalScore = balance);
+        Collect(goods);
+        Pages.ShowLevelCompletePanel();
+        host.Step();
+        // no button pressed: a quit from here keeps the ride's coins with the level it finished
+        Assert.Equal(1, StaticVariables.CurrentLevel);
+        Assert.Equal(banked, StaticVariables.TotalScore);
+
+        host.StepSeconds(1.5f);
+        host.Click("NextButton");
+        host.StepSeconds(2f);
+        Assert.Equal(banked, StaticVariables.TotalScore); // paid once
+    }
+
     [Fact]
     public void AMultipliedAwardWithoutAVideoLeavesTheButtonsUsable()
     {

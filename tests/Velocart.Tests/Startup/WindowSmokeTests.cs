@@ -19,6 +19,21 @@ public class WindowSmokeTests
         Assert.True(Share(img, img.height * 2 / 3, img.height * 7 / 8, IsButtonGreen) > 0.03, "no play button");
     }
 
+    [Fact]
+    public void AScreenshotThatCannotBeSavedIsAnErrorNotACrash()
+    {
+        string dir = Directory.CreateTempSubdirectory("velocart-smoke").FullName;
+        string below = Path.Combine(dir, "a-file");
+        File.WriteAllText(below, "");
+        string script = Path.Combine(dir, "shots.txt");
+        File.WriteAllText(script, "at 0.1 screenshot /\n");
+        var result = GameProcess.RunInWindow(dir, "--frames", "30", "--screenshot", Path.Combine(below, "x.png"),
+            "--script", script, "--data-dir", dir);
+        Assert.True(result.exitCode == 0, result.output);
+        Assert.Contains("screenshot could not be saved to '/'", result.output);
+        Assert.Contains("screenshot could not be saved to '" + Path.Combine(below, "x.png"), result.output);
+    }
+
     static bool IsSky((byte r, byte g, byte b) c) => c.b > 180 && c.b > c.r + 20;
     static bool IsGrass((byte r, byte g, byte b) c) => c.g > 140 && c.g > c.r + 30 && c.g > c.b + 30;
     static bool IsButtonGreen((byte r, byte g, byte b) c) => c.g > 170 && c.r < 110 && c.b < 140;

@@ -165,8 +165,8 @@ public class MoverTests
     }
 
     [Theory]
-    [InlineData(Space.self)]
-    [InlineData(Space.world)]
+    [InlineData(Space.Self)]
+    [InlineData(Space.World)]
     public void AutoMoverTurnsByRateTimesSpeedInItsSpace(Space space)
     {
         using var host = new HeadlessHost();
@@ -181,7 +181,7 @@ public class MoverTests
         host.StepFrames(60); // 1 s at 60 degrees a second
 
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 60f * Mathf.Deg2Rad);
-        var expected = space == Space.self ? before * turn : turn * before;
+        var expected = space == Space.Self ? before * turn : turn * before;
         Assert.True(VectorMath.Angle(expected, m.transform.rotation) < 0.5f, $"{m.transform.eulerAngles}");
     }
 
@@ -235,20 +235,20 @@ public class MoverTests
     // ---- swing and spin -----------------------------------------------------------------------------
 
     [Theory]
-    [InlineData(RotationAxis.z, 30f, 1f)]
-    [InlineData(RotationAxis.x, 20f, 0.5f)]
-    [InlineData(RotationAxis.y, 120f, 1f)] // wider than a half turn: still swings through the authored angle
+    [InlineData(RotationAxis.Z, 30f, 1f)]
+    [InlineData(RotationAxis.X, 20f, 0.5f)]
+    [InlineData(RotationAxis.Y, 120f, 1f)] // wider than a half turn: still swings through the authored angle
     public void PendulumSwingsToEitherSideOfItsAuthoredAngle(RotationAxis axis, float dist, float seconds)
     {
         using var host = new HeadlessHost();
         var r = Spawn<RotateObject>((_, o) =>
         {
-            o.r_type = Typee.pendulum;
+            o.r_type = Typee.Pendulum;
             o.axis = axis;
             o.pendulum_dist = dist;
             o.pendumum_time = seconds;
         });
-        var unit = axis switch { RotationAxis.x => Vector3.UnitX, RotationAxis.y => Vector3.UnitY, _ => Vector3.UnitZ };
+        var unit = axis switch { RotationAxis.X => Vector3.UnitX, RotationAxis.Y => Vector3.UnitY, _ => Vector3.UnitZ };
         float min = float.MaxValue, max = float.MinValue, nearest = float.MaxValue;
         for (int i = 0; i < Frames(seconds) * 3; i++)
         {

@@ -40,7 +40,7 @@ public static class DressingBuilder
         /// <summary>Puts a piece at (fraction, lateral), turned so its front (+Z) faces the road, plus an extra yaw.</summary>
         void Place(GameObject piece, float fraction, float lateral, float extraYaw = 0f, float lift = 0f)
         {
-            var (pos, rot) = pose(fraction, lateral);
+            var (pos, rot) = pose.At(fraction, lateral);
             float face = lateral < 0f ? 90f : -90f;
             piece.transform.SetPositionAndRotation(pos + new Vector3(0, lift, 0), rot * VectorMath.Euler(0, face + extraYaw, 0));
         }
@@ -84,8 +84,8 @@ public static class DressingBuilder
                 foreach (int side in Sides)
                 {
                     float f0 = Fraction(i * segment), f1 = Fraction((i + 1) * segment - 0.4f);
-                    var (a, _) = pose(f0, side * (Edge + 1f));
-                    var (b, _) = pose(f1, side * (Edge + 1f));
+                    var (a, _) = pose.At(f0, side * (Edge + 1f));
+                    var (b, _) = pose.At(f1, side * (Edge + 1f));
                     var d = b - a;
                     float len = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
                     if (len < 0.5f) continue;

@@ -5,6 +5,7 @@ using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 using Velocart.World;
 using C = Velocart.Content.Prefabs.WorldColours;
+using Velocart.Core;
 
 namespace Velocart.Content.Prefabs;
 
@@ -14,7 +15,6 @@ namespace Velocart.Content.Prefabs;
 /// </summary>
 public static class MirrorModels
 {
-    public const string MirrorTag = "Mirror";
     const int FrontOutfit = 3, BackOutfit = 4;
     const float Spacing = 2.6f, PanelLength = 2.2f, PanelHeight = 1.5f, PanelLift = 0.55f;
 
@@ -53,7 +53,7 @@ public static class MirrorModels
         clips.myAnimation = front.player;
         clips.allClips = Clips;
         group.animationcontroller = clips;
-        Zones.Box(root, MirrorTag, new Vector3(0, 1.1f, 0), new Vector3(1.2f, 2.2f, Spacing + 1.2f));
+        Zones.Box(root, Tags.Mirror, new Vector3(0, 1.1f, 0), new Vector3(1.2f, 2.2f, Spacing + 1.2f));
     }
 
     static PersonRig Carrier(Transform parent, string name, int outfit, float z)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using C = Velocart.Content.Prefabs.WorldColours;
+using Velocart.Core;
 
 namespace Velocart.Content.Prefabs;
 
@@ -163,7 +164,7 @@ public static class ObstacleModels
         var hit = ball.AddComponent<Platform.Physics.SphereCollider>();
         hit.isTrigger = true;
         hit.radius = 0.5f;
-        ball.tag = Zones.ObstacleTag;
+        ball.tag = Tags.Obstacle;
         return pivot;
     }
 

@@ -3,6 +3,7 @@ using Velocart.Platform.Maths;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 using Velocart.World;
+using Velocart.Core;
 
 namespace Velocart.Content.Prefabs;
 
@@ -13,13 +14,12 @@ namespace Velocart.Content.Prefabs;
 /// </summary>
 public static class SpawnerBuilder
 {
-    public const string StartTag = "StartAnim";
     public const float RecycleDepth = 10f;
 
     public static ObjectsSpawner Build(SpawnerData data, Transform parent, TrackPose pose, float roadWidth)
     {
-        var go = new GameObject($"{data.kind}Spawner", parent) { tag = StartTag };
-        var (at, along) = pose(data.triggerAt, 0f);
+        var go = new GameObject($"{data.kind}Spawner", parent) { tag = Tags.StartAnim };
+        var (at, along) = pose.At(data.triggerAt, 0f);
         go.transform.SetPositionAndRotation(at, along);
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
@@ -29,10 +29,10 @@ public static class SpawnerBuilder
         // Copies cross from the spawn side to the recycle side, whatever way the level turned the spawn point.
         float across = data.respawnOffset > data.place.offset ? 90f : -90f;
         var home = new GameObject("SpawnPoint", go.transform).transform;
-        var (from, fromAlong) = pose(data.place.at, data.place.offset);
+        var (from, fromAlong) = pose.At(data.place.at, data.place.offset);
         home.SetPositionAndRotation(from + new Vector3(0, data.place.height, 0), fromAlong * VectorMath.Euler(0, across, 0));
-        var recycle = new GameObject("Recycle", go.transform) { tag = ObstacleController.RespawnTag };
-        var (to, toAlong) = pose(data.place.at, data.respawnOffset);
+        var recycle = new GameObject("Recycle", go.transform) { tag = Tags.TrafficRespawn };
+        var (to, toAlong) = pose.At(data.place.at, data.respawnOffset);
         recycle.transform.SetPositionAndRotation(to, toAlong);
         var volume = recycle.AddComponent<BoxCollider>();
         volume.isTrigger = true;
@@ -40,8 +40,8 @@ public static class SpawnerBuilder
         volume.size = new Vector3(2f, 4f, RecycleDepth);
 
         var spawner = go.AddComponent<ObjectsSpawner>();
-        spawner.obstacleType = (ObjectsSpawner.ObstacleTypeEnum)(int)data.kind;
-        spawner.pedestrainAnimType = (ObjectsSpawner.PedestrainsAnimEnum)(int)data.pedestrainAnimType;
+        spawner.obstacleType = data.kind.Type;
+        spawner.pedestrainAnimType = data.pedestrainAnimType;
         spawner.instantatePos = home;
         spawner.speed = data.speed;
         spawner.totalObjsToSpawn = data.totalObjsToSpawn;
@@ -49,7 +49,7 @@ public static class SpawnerBuilder
         spawner.minNum = data.minNum;
         spawner.maxNum = data.maxNum;
         spawner.startOnAwake = data.startOnAwake;
-        if (data.kind == SpawnerKind.manWithMirror) spawner.manwithmirror = MirrorModels.Group;
+        data.kind.Fit(spawner);
         return spawner;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velocart.Platform.Scenes;
 using Velocart.World;
 using C = Velocart.Content.Prefabs.WorldColours;
+using Velocart.Core;
 
 namespace Velocart.Content.Prefabs;
 
@@ -43,7 +44,7 @@ public static class TrafficModels
         Shapes.Box(t, C.SteelDark, new Vector3(0, 0.45f, half + 0.02f), new Vector3(width * 0.95f, 0.18f, 0.12f), "Bumper");
         var car = root.AddComponent<Vehicle>();
         car.movement = Vector3.UnitZ;
-        Zones.Box(root, ObstacleController.VehicleTag, new Vector3(0, height * 0.5f + 0.2f, 0), new Vector3(width + 0.1f, height + 0.4f, length + 0.1f));
+        Zones.Box(root, Tags.TrafficVehicle, new Vector3(0, height * 0.5f + 0.2f, 0), new Vector3(width + 0.1f, height + 0.4f, length + 0.1f));
     }
 
     static void Windows(Transform t, float width, float z, float length, float y, float h)

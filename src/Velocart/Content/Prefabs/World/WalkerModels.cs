@@ -4,6 +4,7 @@ using Velocart.Platform.Animation;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 using Velocart.World;
+using Velocart.Core;
 
 namespace Velocart.Content.Prefabs;
 
@@ -14,7 +15,6 @@ namespace Velocart.Content.Prefabs;
 /// </summary>
 public static class WalkerModels
 {
-    public const string PedestrianTag = "Pedestrian";
 
     /// <summary>Rag dolls of the roadside outfits, ready to be thrown (a push helper over their limb bodies).</summary>
     public static readonly IReadOnlyList<Prefab> RagDolls = Make("WalkerRagDoll", static (root, i) =>
@@ -67,7 +67,7 @@ public static class WalkerModels
         walker.ragdollPrefab = RagDolls[i];
         walker.goodsRgPrefab = DroppedGoods;
         float h = PeopleCatalog.Outfits[i].height * 1.8f;
-        Zones.Box(root, PedestrianTag, new Vector3(0, h * 0.5f, 0), new Vector3(0.8f, h, 0.7f));
+        Zones.Box(root, Tags.Pedestrian, new Vector3(0, h * 0.5f, 0), new Vector3(0.8f, h, 0.7f));
     }
 
     static Prefab[] Make(string prefix, Action<GameObject, int> build)

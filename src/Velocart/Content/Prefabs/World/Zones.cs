@@ -2,13 +2,13 @@ using System.Numerics;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
+using Velocart.Core;
 
 namespace Velocart.Content.Prefabs;
 
 /// <summary>Tagged volumes the rider and the streams react to, and the small effects shown beside obstacles.</summary>
 public static class Zones
 {
-    public const string ObstacleTag = "Obstacle";
 
     /// <summary>A trigger box with a tag, centred on <paramref name="centre"/> in the parent's axes.</summary>
     public static GameObject Volume(Transform parent, string name, string tag, Vector3 centre, Vector3 size)
@@ -33,7 +33,7 @@ public static class Zones
     }
 
     /// <summary>A crash zone: a trigger tagged "Obstacle".</summary>
-    public static GameObject Fail(Transform parent, string name, Vector3 centre, Vector3 size) => Volume(parent, name, ObstacleTag, centre, size);
+    public static GameObject Fail(Transform parent, string name, Vector3 centre, Vector3 size) => Volume(parent, name, Tags.Obstacle, centre, size);
 
     /// <summary>A puff of dust that bursts each time it is shown.</summary>
     public static GameObject Dust(Transform parent, string name, Vector3 at, bool shown = false)

@@ -4,7 +4,4 @@ namespace Velocart.Content;
 /// One obstacle: its body at <see cref="place"/>, the trigger volume at <see cref="triggerAt"/> for the kinds
 /// a trigger starts (null for those that run on their own), and the settings of its kind.
 /// </summary>
-public sealed record ObstacleData(ObstacleKind kind, TrackPlacement place, float? triggerAt, ObstacleSettings settings)
-{
-    public static bool IsTriggered(ObstacleKind kind) => kind <= ObstacleKind.animatorpendulum;
-}
+public sealed record ObstacleData(ObstacleKind kind, TrackPlacement place, float? triggerAt, ObstacleSettings settings);

@@ -1,3 +1,5 @@
+using Velocart.World;
+
 namespace Velocart.Content;
 
 /// <summary>
@@ -7,4 +9,4 @@ namespace Velocart.Content;
 /// Template indices are drawn from minNum inclusive to maxNum exclusive.
 /// </summary>
 public sealed record SpawnerData(SpawnerKind kind, float triggerAt, TrackPlacement place, float respawnOffset,
-    int speed, int totalObjsToSpawn, float spawnInterval, int minNum, int maxNum, bool startOnAwake, SpawnerAnim pedestrainAnimType);
+    int speed, int totalObjsToSpawn, float spawnInterval, int minNum, int maxNum, bool startOnAwake, ObjectsSpawner.PedestrainsAnimEnum pedestrainAnimType);

@@ -1,0 +1,4 @@
+namespace Velocart.Content;
+
+/// <summary>The settings of one obstacle kind, as its <see cref="ObstacleKind"/> reads them.</summary>
+public abstract record ObstacleSettings;

@@ -1,0 +1,6 @@
+using Velocart.World;
+
+namespace Velocart.Content;
+
+/// <summary>A hazard spinning speed degrees per frame about its own axis.</summary>
+public sealed record SpinnerSettings(RotationAxis axis, float speed) : ObstacleSettings;

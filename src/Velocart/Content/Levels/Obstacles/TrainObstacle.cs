@@ -1,0 +1,36 @@
+using System.Numerics;
+using Velocart.Content.Prefabs;
+using Velocart.Platform.Scenes;
+using Velocart.World;
+
+namespace Velocart.Content;
+
+/// <summary>A train hidden on its rails until the trigger, then run across the road for its stop time.</summary>
+internal static class TrainObstacle
+{
+    public static readonly ObstacleKind Kind =
+        ObstacleKind.Triggered(ObstacleTrigger.ObstacleTypeEnum.Train, typeof(Train), Read, Build);
+
+    static TrainSettings Read(JsonObjectReader s) => new(ObstacleFields.StopTime(s), ObstacleFields.MoveSpeed(s),
+        ObstacleFields.Movement(s), ObstacleFields.Axes(s), s.Int("cars", 3, 1, 20));
+
+    static GameObject Build(ObstacleSite site, ObstacleData data, TrainSettings s)
+    {
+        var (root, body, trigger) = site.Triggered(data);
+        var crossing = site.Place(new GameObject("Crossing", root), new TrackPlacement(data.place.at - 0.004f));
+        // The rails and crossing signs stay; the train itself is hidden until its trigger.
+        float run = s.moveSpeed * s.stopTime * s.movement.Length();
+        ObstacleModels.Rails(body.transform, -ObstacleModels.CarLength * (s.cars + 1), run + ObstacleModels.CarLength * (s.cars + 2));
+        var train = new GameObject("Train", body.transform);
+        ObstacleModels.Train(train.transform, s.cars);
+        var mover = train.AddComponent<Train>();
+        mover.movement = s.movement;
+        mover.space = s.space;
+        trigger.train.trainRef = mover;
+        trigger.train.stopTime = s.stopTime;
+        trigger.train.moveSpeed = s.moveSpeed;
+        for (int side = -1; side <= 1; side += 2)
+            ObstacleModels.CrossingSign(crossing.transform, new Vector3(side * (site.roadWidth * 0.5f + 1f), 0, 0));
+        return root.gameObject;
+    }
+}

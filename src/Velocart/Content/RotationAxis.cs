@@ -1,9 +1,0 @@
-namespace Velocart.Content;
-
-/// <summary>The local axis a spinner or swinger turns about.</summary>
-public enum RotationAxis
-{
-    X = 0,
-    Y = 1,
-    Z = 2,
-}

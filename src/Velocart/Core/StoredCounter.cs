@@ -1,0 +1,7 @@
+namespace Velocart.Core;
+
+/// <summary>Stored counters stop at the ends of their range instead of wrapping round to the other end.</summary>
+public static class StoredCounter
+{
+    public static int Add(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
+}

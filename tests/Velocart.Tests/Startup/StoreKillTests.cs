@@ -1,0 +1,123 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace Velocart.Tests.Startup;
+
+/// <summary>
+/// The game, playing level 1 by itself, is killed at random moments of its ride and on its level-complete page;
+/// every time the store it leaves is sound and holds a level and its award together, or neither.
+/// </summary>
+public class StoreKillTests
+{
+    const int RandomKills = 20, PageKills = 6;
+    const string LevelEndLine = "level end: saved CurrentLevel";
+
+    readonly record struct Kill(int run, bool onPage, int afterMs);
+
+    readonly record struct Outcome(Kill kill, bool killed, bool sawPage, string check, int level, int score, float fill, int award);
+
+    [Fact]
+    public void AKillAtAnyMomentLeavesASoundStoreWithTheLevelAndItsAwardTogether()
+    {
+        var random = new Random(17);
+        var kills = new List<Kill>();
+        for (int i = 0; i < PageKills; i++) kills.Add(new Kill(i, true, random.Next(0, 400)));
+        // the ride reaches its page a little under three seconds after start-up on a fast machine
+        for (int i = 0; i < RandomKills + 4; i++) kills.Add(new Kill(PageKills + i, false, random.Next(200, 3800)));
+
+        var outcomes = new ConcurrentBag<Outcome>();
+        Parallel.ForEach(kills, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 2, 8) },
+            kill => outcomes.Add(RunAndKill(kill)));
+
+        Assert.True(outcomes.Count(o => o.killed) >= RandomKills, $"only {outcomes.Count(o => o.killed)} runs were killed");
+        Assert.True(outcomes.Count(o => o.killed && o.kill.onPage && o.sawPage) >= PageKills - 1, "too few kills on the level-complete page");
+        int award = outcomes.Select(o => o.award).FirstOrDefault(a => a > 0);
+        Assert.True(award > 0, "no run reached the level-complete page");
+        foreach (var o in outcomes.OrderBy(o => o.kill.run))
+        {
+            string what = $"run {o.kill.run} ({(o.kill.onPage ? "on the page" : "ride")} +{o.kill.afterMs} ms): " +
+                $"level {o.level}, score {o.score}, fill {o.fill}";
+            Assert.True(o.check == "ok", $"{what}: quick_check says {o.check}");
+            bool notDone = o.level == 0 && o.score == 0;
+            bool done = o.level == 1 && (o.score == award || o.score == 4 * award) && Math.Abs(o.fill - 0.15f) < 1e-4;
+            Assert.True(notDone || done, what);
+            if (o.kill.onPage && o.sawPage && o.killed) Assert.True(done, $"{what}: killed on the page, the level should be done");
+        }
+    }
+
+    static Outcome RunAndKill(Kill kill)
+    {
+        string dir = Directory.CreateTempSubdirectory("velocart-kill").FullName;
+        try
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir };
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Velocart.dll"), "--headless", "--autoplay",
+                "--level", "1", "--seed", "1", "--frames", "4000", "--data-dir", dir })
+                psi.ArgumentList.Add(a);
+            using var page = new ManualResetEventSlim();
+            int award = 0;
+            using var p = new Process { StartInfo = psi };
+            p.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data == null || !e.Data.Contains(LevelEndLine, StringComparison.Ordinal)) return;
+                award = AwardOf(e.Data);
+                page.Set();
+            };
+            p.OutputDataReceived += (_, _) => { };
+            p.Start();
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+
+            bool sawPage = false;
+            if (kill.onPage) sawPage = page.Wait(60_000);
+            bool killed = !p.WaitForExit(kill.afterMs);
+            if (killed) p.Kill();
+            if (!p.WaitForExit(60_000)) throw new TimeoutException("the game did not end");
+            var (check, level, score, fill) = ReadStore(Path.Combine(dir, "settings.db"));
+            return new Outcome(kill, killed, sawPage, check, level, score, fill, award);
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            Directory.Delete(dir, true);
+        }
+    }
+
+    static int AwardOf(string line)
+    {
+        int at = line.IndexOf("(award ", StringComparison.Ordinal);
+        if (at < 0) return 0;
+        string digits = new(line[(at + 7)..].TakeWhile(char.IsAsciiDigit).ToArray());
+        return int.TryParse(digits, out int n) ? n : 0;
+    }
+
+    /// <summary>What a new start of the game would find: the store's health, level, balance and bar.</summary>
+    static (string check, int level, int score, float fill) ReadStore(string db)
+    {
+        if (!File.Exists(db)) return ("ok", 0, 0, 0f); // killed before the store was made
+        using var c = new SqliteConnection($"Data Source={db};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "PRAGMA quick_check;";
+        string check = Convert.ToString(cmd.ExecuteScalar()) ?? "";
+        var values = new Dictionary<string, object>();
+        if (Exists(c))
+        {
+            cmd.CommandText = "SELECT key, value FROM settings;";
+            using var r = cmd.ExecuteReader();
+            while (r.Read()) values[r.GetString(0)] = r.GetValue(1);
+        }
+        return (check, Int(values, "CurrentLevel"), Int(values, "TotalScore"),
+            values.TryGetValue("VehicleFillAmount", out var f) ? (float)Convert.ToDouble(f) : 0f);
+    }
+
+    static bool Exists(SqliteConnection c)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT count(*) FROM sqlite_master WHERE name = 'settings';";
+        return Convert.ToInt64(cmd.ExecuteScalar()) > 0;
+    }
+
+    static int Int(Dictionary<string, object> values, string key) => values.TryGetValue(key, out var v) ? Convert.ToInt32(v) : 0;
+}
