@@ -3,6 +3,7 @@ using Velocart.Platform.Ads;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
+using Velocart.Screens;
 
 namespace Velocart.Ads;
 
@@ -14,8 +15,8 @@ public sealed class TestAdView : Behaviour
 {
     public const string CloseButtonName = "CloseAdButton";
 
-    public GameObject? card, progressBar, closeBtn, banner;
-    public Text? networkTxt, kindTxt, unitTxt, countdownTxt, bannerTxt;
+    public GameObject? card, closeBtn, banner;
+    public Text? networkTxt, kindTxt, unitTxt, countdownTxt, bannerTxt, closeTxt;
     public Image? progressFill;
 
     AdShowing? shownAd;
@@ -64,6 +65,8 @@ public sealed class TestAdView : Behaviour
         shownEarned = ad.rewardEarned;
         shownClosable = ad.canClose;
         closeBtn?.SetActive(ad.canClose);
+        // leaving a video before its end forfeits the reward: the button says so
+        if (closeTxt != null) closeTxt.text = ad.isVideo && !ad.rewardEarned ? "SKIP" : "CLOSE";
         if (countdownTxt != null) countdownTxt.text = Countdown(ad, seconds);
     }
 
@@ -84,7 +87,7 @@ public sealed class TestAdView : Behaviour
             _ => "INTERSTITIAL",
         };
         if (unitTxt != null) unitTxt.text = "test ad · " + ad.unit.unitId;
-        progressBar?.SetActive(ad.isVideo);
+        if (progressFill != null) progressFill.color = ad.isVideo ? UiStyle.green : UiStyle.blue;
     }
 
     void UpdateBanner(AdUnit? unit)

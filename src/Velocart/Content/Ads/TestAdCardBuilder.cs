@@ -32,8 +32,7 @@ public static class TestAdCardBuilder
         var c = card.transform;
         for (int i = 0; i < 5; i++)
         {
-            var band = Panel("Stripe" + i, c, center, new Vector2(0, 700 - i * 360), new Vector2(1500, 130), stripe, 0);
-            band.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f);
+            var band = Panel("Stripe" + i, c, center, new Vector2(0, 700 - i * 360), new Vector2(1080, 130), stripe, 0);
             band.raycastTarget = false;
         }
         var tag = Panel("AdTag", c, topLeft, new Vector2(40, -60), new Vector2(180, 80), UiStyle.gold, 20, UiStyle.goldShade);
@@ -43,16 +42,16 @@ public static class TestAdCardBuilder
         var panel = Panel("AdPanel", c, center, new Vector2(0, 80), new Vector2(900, 1100), UiStyle.card, 60, UiStyle.cardShade);
         panel.raycastTarget = false;
         var p = panel.transform;
-        var badge = Panel("Badge", p, top, new Vector2(0, -230), new Vector2(300, 300), UiStyle.orange, 150, UiStyle.orangeShade);
+        var badge = Panel("Badge", p, top, new Vector2(0, -90), new Vector2(300, 300), UiStyle.orange, 150, UiStyle.orangeShade);
         badge.raycastTarget = false;
-        Caption("BadgeText", badge.transform, "▶", 150, center, new Vector2(14, 0), new Vector2(240, 240), UiStyle.orangeShade);
-        view.networkTxt = Caption("NetworkText", p, "NetworkA", 110, center, new Vector2(0, 80), new Vector2(800, 140), UiStyle.blueShade);
+        Icon("BadgeIcon", badge.transform, ResultIcons.Video, center, Vector2.Zero, 190, Color.white);
+        view.networkTxt = Caption("NetworkText", p, "NetworkA", 110, center, new Vector2(0, 30), new Vector2(800, 140), UiStyle.blueShade);
         view.networkTxt.color = UiStyle.blue;
-        view.kindTxt = Caption("KindText", p, "INTERSTITIAL", 64, center, new Vector2(0, -40), new Vector2(800, 90));
+        view.kindTxt = Caption("KindText", p, "INTERSTITIAL", 64, center, new Vector2(0, -85), new Vector2(800, 90));
         view.kindTxt.color = UiStyle.navy;
-        view.unitTxt = Caption("UnitText", p, "test ad", 38, center, new Vector2(0, -120), new Vector2(820, 60));
+        view.unitTxt = Caption("UnitText", p, "test ad", 38, center, new Vector2(0, -160), new Vector2(820, 60));
         view.unitTxt.color = UiStyle.greyShade;
-        view.countdownTxt = Caption("CountdownText", p, "", 60, center, new Vector2(0, -250), new Vector2(800, 90));
+        view.countdownTxt = Caption("CountdownText", p, "", 60, center, new Vector2(0, -270), new Vector2(800, 90));
         view.countdownTxt.color = UiStyle.navy;
 
         var bar = Panel("ProgressBar", p, bottom, new Vector2(0, 110), new Vector2(760, 56), UiStyle.cardShade, 28);
@@ -61,12 +60,12 @@ public static class TestAdCardBuilder
         fill.fillMethod = FillMethod.horizontal;
         fill.fillAmount = 0f;
         fill.raycastTarget = false;
-        view.progressBar = bar.gameObject;
         view.progressFill = fill;
 
-        var close = TextButton(TestAdView.CloseButtonName, c, "CLOSE  ✕", UiStyle.red, UiStyle.redShade, bottom, new Vector2(0, 170),
+        var close = TextButton(TestAdView.CloseButtonName, c, "CLOSE", UiStyle.red, UiStyle.redShade, bottom, new Vector2(0, 150),
             new Vector2(520, 150), view.CloseClick);
         view.closeBtn = close.gameObject;
+        view.closeTxt = close.GetComponentInChildren<Text>();
         return card;
     }
 
@@ -78,8 +77,12 @@ public static class TestAdCardBuilder
         var tag = Panel("AdTag", s, new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(110, 64), UiStyle.gold, 14);
         tag.raycastTarget = false;
         Caption("AdTagText", tag.transform, "AD", 40, center, new Vector2(0, 2), new Vector2(100, 56)).color = UiStyle.navy;
-        var text = Caption("BannerText", s, "test banner", 40, center, new Vector2(60, 0), new Vector2(860, 70));
+        var text = Caption("BannerText", s, "test banner", 36, center, new Vector2(-20, 0), new Vector2(700, 70));
         text.color = Color.white;
+        var play = Panel("BannerPlay", s, new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(150, 84), UiStyle.green, 42, UiStyle.greenShade);
+        play.shadowOffset = UiStyle.smallDrop;
+        play.raycastTarget = false;
+        Caption("BannerPlayText", play.transform, "PLAY", 44, center, new Vector2(0, 2), new Vector2(130, 70), UiStyle.greenShade);
         return (strip.gameObject, text);
     }
 }
