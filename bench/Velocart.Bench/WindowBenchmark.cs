@@ -6,6 +6,7 @@ using Velocart.Platform.Scenes;
 using Velocart.Platform.Storage;
 using Velocart.Platform.Timing;
 using Velocart.Startup;
+using Velocart.Content.Dev;
 
 namespace Velocart.Bench;
 

@@ -2,8 +2,8 @@ using System.Globalization;
 using Velocart.Platform.Ads;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
+using Velocart.Platform.Maths;
 using Velocart.Platform.UI;
-using Velocart.Screens;
 
 namespace Velocart.Ads;
 
@@ -18,6 +18,8 @@ public sealed class TestAdView : Behaviour
     public GameObject? card, closeBtn, banner;
     public Text? networkTxt, kindTxt, unitTxt, countdownTxt, bannerTxt, closeTxt;
     public Image? progressFill;
+    /// <summary>The bar's colour while a video plays, and while another ad waits for its close button.</summary>
+    public Color videoBarColor = Color.white, waitBarColor = Color.white;
 
     AdShowing? shownAd;
     AdUnit? shownBanner;
@@ -87,7 +89,7 @@ public sealed class TestAdView : Behaviour
             _ => "INTERSTITIAL",
         };
         if (unitTxt != null) unitTxt.text = "test ad · " + ad.unit.unitId;
-        if (progressFill != null) progressFill.color = ad.isVideo ? UiStyle.green : UiStyle.blue;
+        if (progressFill != null) progressFill.color = ad.isVideo ? videoBarColor : waitBarColor;
     }
 
     void UpdateBanner(AdUnit? unit)

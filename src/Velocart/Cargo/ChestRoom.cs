@@ -14,19 +14,15 @@ namespace Velocart.Cargo;
 /// its prize. After the third key it offers three more for a rewarded video, or the way on to the
 /// level-complete page.
 /// </summary>
-public sealed class ChestRoom : Behaviour, IPage
+public sealed class ChestRoom : Page<ChestRoom>
 {
     public const int KeysPerPass = 3;
     public const string ExtraKeysToast = "Got Extra 3 Keys.";
-
-    public static ChestRoom? instance;
 
     public Text? totalcoinsText, totalPrizeText;
     /// <summary>The key icons, one per key of the pass.</summary>
     public GameObject?[] keys = [];
     public GameObject? getKeysBtn, noThanksObj;
-    /// <summary>The page content.</summary>
-    public GameObject? obj;
     /// <summary>Parent of the chests and of the coin bursts.</summary>
     public Transform? treasuresParent;
     public readonly List<Transform> treasures = new();
@@ -37,19 +33,9 @@ public sealed class ChestRoom : Behaviour, IPage
     /// <summary>Chests opened, and key icons used up, in the current pass.</summary>
     public int clickIndex, keysCollected;
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
+    public override void Open()
     {
-        if (instance == this) instance = null;
-    }
-
-    protected override void Start() => obj?.SetActive(false);
-
-    public void Open()
-    {
-        obj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
+        Show();
         UpdateCoinsText();
         GatherTreasures();
     }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Velocart.Content.Prefabs;
 using Velocart.Core;
 using Velocart.Platform.Animation;
 using Velocart.Platform.Hosting;
@@ -64,8 +63,8 @@ public sealed class FinishController : Behaviour, IFinishLine
     /// <summary>Overrides sending the camera rig to the new-vehicle view (tests).</summary>
     public static Action<Transform?>? switchCameraToNewVehicle;
 
-    /// <summary>Vehicles that can ever be revealed: every vehicle of the catalogue.</summary>
-    public static int vehicleCount => VehicleCatalog.Count;
+    /// <summary>Vehicles that can ever be revealed: every vehicle of the catalogue (set by the builder).</summary>
+    public int vehicleCount;
 
     protected override void Awake() => instance = this;
 

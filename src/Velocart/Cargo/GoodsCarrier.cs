@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velocart.Content.Prefabs;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Maths;
@@ -37,8 +36,8 @@ public sealed class GoodsCarrier : Behaviour
     public float lcDelay;
     public Vector3 newPos;
     public readonly List<Vector3> pos = new();
-    /// <summary>Vehicles in the shop's list; with all but one revealed the fill bar is hidden.</summary>
-    public int vehicleCount = VehicleCatalog.Count;
+    /// <summary>Vehicles in the shop's list (set by the builder); with all but one revealed the fill bar is hidden.</summary>
+    public int vehicleCount;
 
     public const float FlyInTime = 0.2f;
 

@@ -6,29 +6,9 @@ using Velocart.Platform.Scenes;
 namespace Velocart.Screens;
 
 /// <summary>Opens when the rider crashes: back to the last save point with the goods (rewarded video) or without them.</summary>
-public sealed class CrashPage : Behaviour, IPage
+public sealed class CrashPage : Page<CrashPage>
 {
     public const string WithGoodsToast = "Reset With Goods.";
-
-    public static CrashPage? instance;
-
-    /// <summary>The page content.</summary>
-    public GameObject? obj;
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
-    protected override void Start() => obj?.SetActive(false);
-
-    public void Open()
-    {
-        obj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
-    }
 
     /// <summary>The video button.</summary>
     public void ResetPlayerWithGoods()

@@ -5,30 +5,10 @@ using Velocart.Platform.Scenes;
 namespace Velocart.Screens;
 
 /// <summary>After the last level: the only way on is a full reset that starts the game afresh at level 1.</summary>
-public sealed class GameOver : Behaviour, IPage
+public sealed class GameOver : Page<GameOver>
 {
     /// <summary>The start-up scene, where a fresh run begins.</summary>
     public const int StartUpSceneIndex = 0;
-
-    public static GameOver? instance;
-
-    /// <summary>The page content.</summary>
-    public GameObject? obj;
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
-    protected override void Start() => obj?.SetActive(false);
-
-    public void Open()
-    {
-        obj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
-    }
 
     public void ResetButtonClick()
     {

@@ -11,7 +11,7 @@ using Velocart.Platform.UI;
 namespace Velocart.Screens;
 
 /// <summary>The heads-up display of the ride, with the pause popup and its sound and vibration switches.</summary>
-public sealed class InGame : Singleton<InGame>, IPage
+public sealed class InGame : Page<InGame>
 {
     public Text? scoreTxt;
     public Text? currentLvlNoTxt;
@@ -21,9 +21,6 @@ public sealed class InGame : Singleton<InGame>, IPage
 
     /// <summary>The pause popup with the two switches.</summary>
     public GameObject? settingsPopup;
-
-    /// <summary>The page content.</summary>
-    public GameObject? obj;
 
     public Image? soundImage, vibrationImage;
 
@@ -47,14 +44,13 @@ public sealed class InGame : Singleton<InGame>, IPage
 
     protected override void Start()
     {
-        obj?.SetActive(false);
+        Hide();
         CheckVibrationOnStart();
     }
 
-    public void Open()
+    public override void Open()
     {
-        obj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
+        Show();
         var game = GameManager.Instance;
         if (game != null)
         {

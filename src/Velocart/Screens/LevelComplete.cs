@@ -17,7 +17,7 @@ namespace Velocart.Screens;
 /// index moves on, and the filler's reward page or the next level follows. After the last level it hands over
 /// to the game-over page instead.
 /// </summary>
-public sealed class LevelComplete : Singleton<LevelComplete>, IPage
+public sealed class LevelComplete : Page<LevelComplete>
 {
     public const int Multiplier = 4;
     public const float TimerOpenDelay = 2f, ScoreAfter = 1.2f, FillerAfter = 0.6f;
@@ -26,8 +26,8 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
     /// <summary>The filler pages shown under the result; entry 0 and entry 1 are used.</summary>
     public GameObject?[] fillerObjs = [];
     public GameObject? videoBtn, nextBtn;
-    /// <summary>The page content.</summary>
-    public GameObject? lcObj;
+    /// <summary>The page content, under the name this page has always given it.</summary>
+    public GameObject? lcObj { get => obj; set => obj = value; }
     /// <summary>Template of the flying coins.</summary>
     public Prefab? coinsAnimObj;
     /// <summary>The coin icon the coins fly to.</summary>
@@ -64,10 +64,10 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
     protected override void Start()
     {
         foreach (var filler in fillerObjs) filler?.SetActive(false);
-        lcObj?.SetActive(false);
+        Hide();
     }
 
-    public void Open()
+    public override void Open()
     {
         var ads = AdManager.instance;
         if (ads == null)
@@ -96,8 +96,7 @@ public sealed class LevelComplete : Singleton<LevelComplete>, IPage
 
         collectedCoins = game?.collectedCash ?? 0;
         multiplier = Multiplier * collectedCoins;
-        lcObj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
+        Show();
         SetButtonsUsable(true);
 
         if (multiplierTxt != null) multiplierTxt.text = "+" + Decimal(Multiplier * collectedCoins);

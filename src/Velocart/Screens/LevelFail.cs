@@ -8,25 +8,23 @@ using Velocart.Platform.UI;
 namespace Velocart.Screens;
 
 /// <summary>The basket reached the finish empty: retry the level, or skip it after a rewarded video.</summary>
-public sealed class LevelFail : Singleton<LevelFail>, IPage
+public sealed class LevelFail : Page<LevelFail>
 {
     public const float OpenDelay = 2f;
     public const string SkipToast = "Level Skipped Successfully.";
 
     /// <summary>Coin balance.</summary>
     public Text? scoreTxt;
-    /// <summary>The page content.</summary>
-    public GameObject? obj;
     /// <summary>A skip has been granted: a second one must not move the level on again.</summary>
     public bool isskip;
 
     protected override void Start()
     {
         if (scoreTxt != null) scoreTxt.text = StaticVariables.TotalScore.ToString(CultureInfo.InvariantCulture);
-        obj?.SetActive(false);
+        Hide();
     }
 
-    public void Open()
+    public override void Open()
     {
         Invoke(nameof(OpenNow), OpenDelay);
         AdManager.instance?.RunActions(AdManager.myPage.levelFail, StaticVariables.CurrentLevel + 1);
@@ -34,8 +32,7 @@ public sealed class LevelFail : Singleton<LevelFail>, IPage
 
     public void OpenNow()
     {
-        obj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
+        Show();
         SoundManager.Instance?.PlaySound(SoundManager.LevelFail);
     }
 

@@ -6,13 +6,10 @@ using Velocart.Platform.UI;
 namespace Velocart.Screens;
 
 /// <summary>The page the game scene starts on: waits for the first press, or leads to the shop or the store.</summary>
-public sealed class PreInGame : Singleton<PreInGame>, IPage
+public sealed class PreInGame : Page<PreInGame>
 {
     /// <summary>Coin balance.</summary>
     public Text? scoreTxt;
-
-    /// <summary>The page content.</summary>
-    public GameObject? obj;
 
     protected override void Awake()
     {
@@ -27,22 +24,21 @@ public sealed class PreInGame : Singleton<PreInGame>, IPage
         base.OnDestroy();
     }
 
+    // the one page shown when the game scene starts
     protected override void Start()
     {
-        obj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
+        Show();
         UpdateScoreTxt();
     }
 
-    public void Open()
+    public override void Open()
     {
-        obj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
+        Show();
         UpdateScoreTxt();
         if (GameManager.Instance is { } game) game.gamestate = GameManager.GameStateEnum.preInGame;
     }
 
-    public void Close() => obj?.SetActive(false);
+    public void Close() => Hide();
 
     /// <summary>The start button: into the ride, pressing on the rider's behalf until the player's first release.</summary>
     public void TapToStartClicked()

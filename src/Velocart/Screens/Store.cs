@@ -6,28 +6,13 @@ using Velocart.Platform.UI;
 namespace Velocart.Screens;
 
 /// <summary>The store page: shows the coin balance.</summary>
-public sealed class Store : Behaviour, IPage
+public sealed class Store : Page<Store>
 {
-    public static Store? instance;
-
-    /// <summary>The page content.</summary>
-    public GameObject? obj;
-
     public Text? totalcoinsText;
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
+    public override void Open()
     {
-        if (instance == this) instance = null;
-    }
-
-    protected override void Start() => obj?.SetActive(false);
-
-    public void Open()
-    {
-        obj?.SetActive(true);
-        GetComponent<ScaleMe>()?.StartTween();
+        Show();
         UpdateCoinsText();
         if (GameManager.Instance is { } game) game.gamestate = GameManager.GameStateEnum.store;
     }

@@ -1,8 +1,8 @@
-using Velocart.Content;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Input;
 using Velocart.Platform.Raylib;
 using Velocart.Platform.Storage;
+using Velocart.Content.Levels;
 
 namespace Velocart.Startup;
 

@@ -1,8 +1,9 @@
 using Velocart.Content.Ads;
 using Velocart.Core;
 using Velocart.Platform.Ads;
-using Velocart.Scenes;
+using Velocart.Content.Scenes;
 using Velocart.Platform.Hosting;
+using Velocart.Content.Dev;
 
 namespace Velocart.Startup;
 

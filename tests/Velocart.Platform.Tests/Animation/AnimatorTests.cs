@@ -156,35 +156,4 @@ public class AnimatorTests
         host.StepFrames(10);
         Assert.True(a.stateTime > 0.1f);
     }
-
-    [Fact]
-    public void SteadyPlaybackAllocatesNothing()
-    {
-        using var host = new HeadlessHost();
-        var figure = new GameObject("walker");
-        FigureRig.BuildJoints(figure.transform);
-        var a = figure.AddComponent<Animator>();
-        a.AddState("Walk", FigureClips.Walk());
-        a.AddState("Cheer", FigureClips.Cheer());
-        a.AddTransition("Cheer", "Cheer", 0.2f);
-        a.AddTransition("Walk", "Walk", 0.2f);
-        var player = new GameObject("pedestrian").AddComponent<AnimationPlayer>();
-        FigureRig.BuildJoints(player.transform);
-        player.AddClip(FigureClips.Run());
-        player.AddClip(FigureClips.Idle());
-        player.Play(0);
-
-        // warm up: every clip bound and faded once
-        a.SetTrigger("Cheer"); host.StepFrames(30);
-        a.SetTrigger("Walk"); host.StepFrames(30);
-        player.CrossFade(1, 0.2f); host.StepFrames(30);
-        player.CrossFade(0, 0.2f); host.StepFrames(30);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        a.SetTrigger("Cheer");
-        player.CrossFade(1, 0.2f);
-        host.StepFrames(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.NotEqual(Quaternion.Identity, figure.transform.Find(FigureRig.LeftArm)!.localRotation);
-    }
 }

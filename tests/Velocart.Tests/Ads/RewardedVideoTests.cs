@@ -120,6 +120,7 @@ public class RewardedVideoTests
         RideCash(2);
         UIManager.Instance!.ShowLevelCompletePanel();
         rig.host.StepSeconds(LevelComplete.TimerOpenDelay + 1.5f);
+        int before = StaticVariables.TotalScore;
         rig.host.Click("VideoButton");
         rig.host.Step();
         var page = LevelComplete.Instance!;
@@ -128,7 +129,7 @@ public class RewardedVideoTests
         Assert.True(rig.networks.CloseShowing());
         rig.host.StepFrames(2);
         Assert.True(page.nextBtn!.GetComponent<Velocart.Platform.UI.Button>()!.interactable);
-        Assert.Equal(0, StaticVariables.TotalScore);
+        Assert.Equal(before, StaticVariables.TotalScore);
     }
 
     static void RideCash(int goods)

@@ -1,10 +1,10 @@
 using Velocart.Cargo;
-using Velocart.Content;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
 using Velocart.Tests.Core;
 using Xunit.Abstractions;
+using Velocart.Content.Levels;
 
 namespace Velocart.Tests.Autopilot;
 

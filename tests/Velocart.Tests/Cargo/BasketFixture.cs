@@ -5,6 +5,7 @@ using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Storage;
+using Velocart.Content.Prefabs;
 
 namespace Velocart.Tests.Cargo;
 
@@ -28,6 +29,7 @@ sealed class BasketFixture
         holder = new GameObject("goodsHolder", vehicle.transform).transform;
         basket = vehicle.AddComponent<GoodsCarrier>();
         basket.goodsHolder = holder;
+        basket.vehicleCount = VehicleCatalog.Count;
         var effect = new GameObject("cashEff", vehicle.transform);
         effect.SetActive(false);
         var cashEff = effect.AddComponent<ParticleSystem>();

@@ -4,6 +4,7 @@ using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Storage;
 using Velocart.Platform.Tweening;
+using Velocart.Content.Scenes;
 
 namespace Velocart.Tests.Cargo;
 

@@ -5,6 +5,7 @@ using Velocart.Platform.Hosting;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Storage;
+using Velocart.Content.Scenes;
 
 namespace Velocart.Tests.Cargo;
 

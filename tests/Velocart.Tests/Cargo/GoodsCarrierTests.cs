@@ -4,6 +4,7 @@ using Velocart.Cargo;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
+using Velocart.Content.Prefabs;
 
 namespace Velocart.Tests.Cargo;
 

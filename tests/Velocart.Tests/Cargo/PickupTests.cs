@@ -5,6 +5,7 @@ using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Storage;
 using Velocart.Platform.Tweening;
+using Velocart.Content.Prefabs;
 
 namespace Velocart.Tests.Cargo;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velocart.Content;
+using Velocart.Content.Levels;
 
 namespace Velocart.Tests.Content;
 

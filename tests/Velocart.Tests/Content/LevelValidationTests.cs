@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Velocart.Content;
 using Velocart.Startup;
+using Velocart.Content.Levels;
 
 namespace Velocart.Tests.Content;
 

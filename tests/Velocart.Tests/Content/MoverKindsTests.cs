@@ -1,8 +1,10 @@
-using Velocart.Content;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.World;
+using Velocart.Content.Levels;
+using Velocart.Content.Levels.Movers;
+using Velocart.Content.Scenes;
 
 namespace Velocart.Tests.Content;
 

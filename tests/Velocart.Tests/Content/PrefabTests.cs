@@ -1,11 +1,11 @@
 using System.Numerics;
-using Velocart.Content;
 using Velocart.Content.Prefabs;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Tracks;
+using Velocart.Content.Scenes;
 
 namespace Velocart.Tests.Content;
 

@@ -1,8 +1,8 @@
 using System.Collections;
-using Velocart.Content;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
+using Velocart.Content.Levels;
 
 namespace Velocart.Tests.Core;
 

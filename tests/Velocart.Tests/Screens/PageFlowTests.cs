@@ -5,6 +5,7 @@ using Velocart.Platform.Services;
 using Velocart.Platform.Timing;
 using Velocart.Screens;
 using Velocart.Tests.Core;
+using Velocart.Content.Pages;
 
 namespace Velocart.Tests.Screens;
 

@@ -100,7 +100,7 @@ public class ResultPageTests
     [Fact]
     public void TheLastLevelOpensGameOverAndItsResetStartsAfresh()
     {
-        int last = Velocart.Content.LevelSource.levels.Count;
+        int last = Velocart.Content.Levels.LevelSource.levels.Count;
         using var host = Open(last, out _, () => StaticVariables.TotalScore = 900);
         StaticVariables.KeysCollected = 1;
         Collect(7);

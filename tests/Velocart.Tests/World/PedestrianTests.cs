@@ -4,6 +4,7 @@ using Velocart.Platform.Hosting;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 using Velocart.World;
+using Velocart.Content.Prefabs.World;
 
 namespace Velocart.Tests.World;
 

@@ -4,7 +4,7 @@ using Velocart.Platform.Analytics;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
-using static Velocart.Screens.UiFactory;
+using static Velocart.Content.Pages.UiFactory;
 
 namespace Velocart.Content.Ads;
 

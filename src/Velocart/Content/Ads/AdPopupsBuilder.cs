@@ -2,8 +2,8 @@ using System.Numerics;
 using Velocart.Ads;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
-using Velocart.Screens;
-using static Velocart.Screens.UiFactory;
+using Velocart.Content.Pages;
+using static Velocart.Content.Pages.UiFactory;
 
 namespace Velocart.Content.Ads;
 

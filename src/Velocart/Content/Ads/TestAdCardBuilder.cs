@@ -3,8 +3,8 @@ using Velocart.Ads;
 using Velocart.Platform.Maths;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
-using Velocart.Screens;
-using static Velocart.Screens.UiFactory;
+using Velocart.Content.Pages;
+using static Velocart.Content.Pages.UiFactory;
 
 namespace Velocart.Content.Ads;
 
@@ -61,6 +61,8 @@ public static class TestAdCardBuilder
         fill.fillAmount = 0f;
         fill.raycastTarget = false;
         view.progressFill = fill;
+        view.videoBarColor = UiStyle.green;
+        view.waitBarColor = UiStyle.blue;
 
         var close = TextButton(TestAdView.CloseButtonName, c, "CLOSE", UiStyle.red, UiStyle.redShade, bottom, new Vector2(0, 150),
             new Vector2(520, 150), view.CloseClick);

@@ -1,4 +1,4 @@
-namespace Velocart.Content;
+namespace Velocart.Content.Levels;
 
 /// <summary>
 /// A volume across the road at <see cref="place"/>: the first time the rider passes it hides (<see cref="disableIndex"/> 0)

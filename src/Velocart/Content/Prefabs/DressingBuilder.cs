@@ -2,6 +2,7 @@ using System.Numerics;
 using Velocart.Platform.Maths;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
+using Velocart.Content.Scenes;
 
 namespace Velocart.Content.Prefabs;
 

@@ -1,6 +1,6 @@
 using Velocart.Platform.Scenes;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Movers;
 
 /// <summary>
 /// One scripted mover a level file may put on a dressing piece, named as its component: how its settings are

@@ -4,7 +4,7 @@ using Velocart.Platform.Rendering;
 using Velocart.Platform.Tweening;
 using Velocart.World;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Movers;
 
 /// <summary>The movers a level file may put on its dressing, one line each, with the settings each reads.</summary>
 public static class MoverKinds

@@ -2,8 +2,9 @@ using System.Numerics;
 using Velocart.Content.Prefabs;
 using Velocart.Platform.Scenes;
 using Velocart.World;
+using Velocart.Content.Prefabs.World;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Obstacles;
 
 /// <summary>A plank bridge whose pieces vanish and return in a wave, driven by its trigger from the rider's entry on.</summary>
 internal static class BreakingBridgeObstacle

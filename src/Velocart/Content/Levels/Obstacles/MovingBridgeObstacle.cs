@@ -3,8 +3,9 @@ using Velocart.Content.Prefabs;
 using Velocart.Platform.Animation;
 using Velocart.Platform.Scenes;
 using Velocart.World;
+using Velocart.Content.Prefabs.World;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Obstacles;
 
 /// <summary>A drawbridge over water whose clip, started by the trigger, lowers it into place.</summary>
 internal static class MovingBridgeObstacle

@@ -1,4 +1,4 @@
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Obstacles;
 
 /// <summary>
 /// One obstacle: its body at <see cref="place"/>, the trigger volume at <see cref="triggerAt"/> for the kinds

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velocart.World;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Obstacles;
 
 /// <summary>Settings fields that several obstacle kinds read the same way.</summary>
 internal static class ObstacleFields

@@ -1,7 +1,7 @@
 using Velocart.Platform.Scenes;
 using Velocart.World;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Obstacles;
 
 /// <summary>
 /// Everything about one kind of level obstacle in one place: the name level files give it, the trigger kind that

@@ -1,4 +1,4 @@
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Obstacles;
 
 /// <summary>The obstacle kinds a level file may name, one line each.</summary>
 public static class ObstacleKinds

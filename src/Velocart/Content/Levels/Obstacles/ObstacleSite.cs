@@ -7,8 +7,10 @@ using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Tracks;
 using Velocart.World;
+using Velocart.Content.Scenes;
+using Velocart.Content.Prefabs.World;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Obstacles;
 
 /// <summary>Where a level's obstacles are built, with the pieces several kinds share.</summary>
 public sealed class ObstacleSite(Transform parent, Spline spline, float roadWidth, LevelPalette palette)

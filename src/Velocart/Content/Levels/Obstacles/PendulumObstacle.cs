@@ -3,8 +3,9 @@ using Velocart.Platform.Animation;
 using Velocart.Platform.Maths;
 using Velocart.Platform.Scenes;
 using Velocart.World;
+using Velocart.Content.Prefabs.World;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Obstacles;
 
 /// <summary>A ball hanging from a gantry over the road, whose swing clip the trigger starts.</summary>
 internal static class PendulumObstacle

@@ -2,8 +2,9 @@ using System.Numerics;
 using Velocart.Content.Prefabs;
 using Velocart.Platform.Scenes;
 using Velocart.World;
+using Velocart.Content.Prefabs.World;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Obstacles;
 
 /// <summary>A turnstile that, from the trigger on, slides between two offsets and/or turns.</summary>
 internal static class ScriptableObstacle

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velocart.World;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Obstacles;
 
 /// <summary>
 /// A mover that, from the trigger on, slides between two lateral offsets (moveTime seconds a leg) and/or

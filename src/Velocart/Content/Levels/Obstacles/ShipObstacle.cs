@@ -2,8 +2,9 @@ using System.Numerics;
 using Velocart.Content.Prefabs;
 using Velocart.Platform.Scenes;
 using Velocart.World;
+using Velocart.Content.Prefabs.World;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Obstacles;
 
 /// <summary>A ship sailing through a canal across the road; 3 s after the trigger the canal's bridge swings into place.</summary>
 internal static class ShipObstacle

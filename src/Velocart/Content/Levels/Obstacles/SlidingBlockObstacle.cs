@@ -3,7 +3,7 @@ using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.World;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Obstacles;
 
 /// <summary>A striped block sliding across the road between two offsets, for ever.</summary>
 internal static class SlidingBlockObstacle

@@ -3,7 +3,7 @@ using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.World;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Obstacles;
 
 /// <summary>A bar across the road spinning about its hub from the level start.</summary>
 internal static class SpinnerObstacle

@@ -1,6 +1,6 @@
 using Velocart.World;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Obstacles;
 
 /// <summary>A hazard spinning speed degrees per frame about its own axis.</summary>
 public sealed record SpinnerSettings(RotationAxis axis, float speed) : ObstacleSettings;

@@ -3,7 +3,7 @@ using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.World;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Obstacles;
 
 /// <summary>A spiked ball on a rod swinging from a gantry over the road from the level start.</summary>
 internal static class SwingerObstacle

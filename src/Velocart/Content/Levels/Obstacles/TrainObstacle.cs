@@ -2,8 +2,9 @@ using System.Numerics;
 using Velocart.Content.Prefabs;
 using Velocart.Platform.Scenes;
 using Velocart.World;
+using Velocart.Content.Prefabs.World;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Obstacles;
 
 /// <summary>A train hidden on its rails until the trigger, then run across the road for its stop time.</summary>
 internal static class TrainObstacle

@@ -1,6 +1,6 @@
 using Velocart.World;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Spawners;
 
 /// <summary>
 /// A stream crossing the road. The rider's approach at <see cref="triggerAt"/> builds the pool (unless

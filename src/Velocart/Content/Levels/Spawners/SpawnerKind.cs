@@ -1,6 +1,6 @@
 using Velocart.World;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Spawners;
 
 /// <summary>
 /// Everything about one kind of spawner stream in one place: the spawner's own kind (level files name it the

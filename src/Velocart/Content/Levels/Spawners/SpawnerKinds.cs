@@ -1,9 +1,10 @@
 using Velocart.Content.Prefabs;
 using Velocart.World;
+using Velocart.Content.Prefabs.World;
 using Anim = Velocart.World.ObjectsSpawner.PedestrainsAnimEnum;
 using Type = Velocart.World.ObjectsSpawner.ObstacleTypeEnum;
 
-namespace Velocart.Content;
+namespace Velocart.Content.Levels.Spawners;
 
 /// <summary>The spawner streams a level file may name, one line each; animals and footballs have no templates and are left out.</summary>
 public static class SpawnerKinds

@@ -4,10 +4,10 @@ using Velocart.Platform.Animation;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 using Velocart.World;
-using C = Velocart.Content.Prefabs.WorldColours;
+using C = Velocart.Content.Prefabs.World.WorldColours;
 using Velocart.Core;
 
-namespace Velocart.Content.Prefabs;
+namespace Velocart.Content.Prefabs.World;
 
 /// <summary>
 /// Two men walking +Z with a tall mirror held between them, its face turned to the road; the group's trigger

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
-using C = Velocart.Content.Prefabs.WorldColours;
+using C = Velocart.Content.Prefabs.World.WorldColours;
 using Velocart.Core;
 
-namespace Velocart.Content.Prefabs;
+namespace Velocart.Content.Prefabs.World;
 
 /// <summary>
 /// The bodies of track obstacles, built from primitives facing +Z on their origin: trains, ships, water,

@@ -3,9 +3,12 @@ using Velocart.Platform.Maths;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 using Velocart.World;
+using Velocart.Content.Levels;
 using Velocart.Core;
+using Velocart.Content.Levels.Spawners;
+using Velocart.Content.Scenes;
 
-namespace Velocart.Content.Prefabs;
+namespace Velocart.Content.Prefabs.World;
 
 /// <summary>
 /// Turns one level spawner into scene objects: the spawner itself is the "StartAnim" volume across the road at

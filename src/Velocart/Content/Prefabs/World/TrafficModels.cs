@@ -1,10 +1,10 @@
 using System.Numerics;
 using Velocart.Platform.Scenes;
 using Velocart.World;
-using C = Velocart.Content.Prefabs.WorldColours;
+using C = Velocart.Content.Prefabs.World.WorldColours;
 using Velocart.Core;
 
-namespace Velocart.Content.Prefabs;
+namespace Velocart.Content.Prefabs.World;
 
 /// <summary>
 /// The cars of traffic streams, each facing +Z on its origin with a <see cref="Vehicle"/> and a trigger box

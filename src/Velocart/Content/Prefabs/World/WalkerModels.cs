@@ -6,7 +6,7 @@ using Velocart.Platform.Scenes;
 using Velocart.World;
 using Velocart.Core;
 
-namespace Velocart.Content.Prefabs;
+namespace Velocart.Content.Prefabs.World;
 
 /// <summary>
 /// The people of pedestrian streams (one per roadside outfit), with their clip list, a trigger box tagged

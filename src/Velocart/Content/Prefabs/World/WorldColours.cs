@@ -1,4 +1,4 @@
-namespace Velocart.Content.Prefabs;
+namespace Velocart.Content.Prefabs.World;
 
 /// <summary>The flat colours of track obstacles and traffic (shared materials through <see cref="Palette"/>).</summary>
 public static class WorldColours

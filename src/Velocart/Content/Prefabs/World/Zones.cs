@@ -4,7 +4,7 @@ using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Core;
 
-namespace Velocart.Content.Prefabs;
+namespace Velocart.Content.Prefabs.World;
 
 /// <summary>Tagged volumes the rider and the streams react to, and the small effects shown beside obstacles.</summary>
 public static class Zones

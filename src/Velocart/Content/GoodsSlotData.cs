@@ -1,4 +1,0 @@
-namespace Velocart.Content;
-
-/// <summary>One pickup spot; it shows the level's goods kind.</summary>
-public sealed record GoodsSlotData(TrackPlacement place);

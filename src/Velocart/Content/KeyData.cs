@@ -1,4 +1,0 @@
-namespace Velocart.Content;
-
-/// <summary>A chest-room key lying on the track.</summary>
-public sealed record KeyData(TrackPlacement place);

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Velocart.Platform.Maths;
+using Velocart.Platform.Scenes;
+using Velocart.Screens;
+using static Velocart.Content.Pages.ResultPieces;
+using static Velocart.Content.Pages.UiFactory;
+
+namespace Velocart.Content.Pages;
+
+/// <summary>The crash: back on the road with the goods for a video, or without them for free.</summary>
+public static class CrashPageBuilder
+{
+    public static GameObject Build(Transform canvas)
+    {
+        var (root, page, c, popIn) = PageShell<CrashPage>.Result("CrashPage", canvas);
+
+        var burst = Icon("Burst", c, ResultIcons.Crash, center, new Vector2(0, 560), 620, UiStyle.orange);
+        burst.shadowColor = UiStyle.redShade;
+        burst.shadowOffset = new Vector2(0, -16);
+        var title = Title(c, "CRASHED!", Color.white, UiStyle.redShade, new Vector2(0, 560));
+        var hint = Body(c, "Hint", "Keep your goods and ride on?", new Vector2(0, 150), 62);
+
+        var (withGoods, _) = VideoButton("ReviveWithGoodsButton", c, "KEEP GOODS", UiStyle.green, UiStyle.greenShade,
+            new Vector2(0, -160), new Vector2(700, UiStyle.bigButtonHeight), page.ResetPlayerWithGoods);
+        var without = TextButton("ReviveWithoutGoodsButton", c, "NO, THANKS", UiStyle.blue, UiStyle.blueShade, center,
+            new Vector2(0, -420), new Vector2(480, 150), page.ResetPlayerWithoutGoods);
+        Note(c, "FreeNote", "goods and cash are lost", new Vector2(0, -545));
+
+        popIn.Buttons = [Rect(withGoods.gameObject), Rect(without.gameObject)];
+        popIn.transObjs = [burst.transform, title.transform, hint.transform];
+        return root;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Velocart.Platform.Scenes;
+using Velocart.Screens;
+using static Velocart.Content.Pages.ResultPieces;
+using static Velocart.Content.Pages.UiFactory;
+
+namespace Velocart.Content.Pages;
+
+/// <summary>After the last level: a trophy and the one way on, a full reset.</summary>
+public static class GameOverPageBuilder
+{
+    public static GameObject Build(Transform canvas)
+    {
+        var (root, page, c, popIn) = PageShell<GameOver>.Result("GameOverPage", canvas, UiStyle.deepBackdrop);
+
+        var rays = GoldRays(c, new Vector2(0, 260), 0.28f);
+        var trophy = Icon("Trophy", c, ResultIcons.Trophy, center, new Vector2(0, 260), 440, UiStyle.gold);
+        trophy.shadowColor = UiStyle.goldShade;
+        trophy.shadowOffset = new Vector2(0, -14);
+        var title = Title(c, "ALL LEVELS DONE!", UiStyle.gold, UiStyle.navy, new Vector2(0, 660));
+        var hint = Body(c, "Hint", "You rode every level. Start again from level 1?", new Vector2(0, -80), 50);
+
+        var reset = TextButton("ResetButton", c, "PLAY AGAIN", UiStyle.orange, UiStyle.orangeShade, center, new Vector2(0, -330),
+            new Vector2(640, UiStyle.bigButtonHeight), page.ResetButtonClick);
+        Note(c, "ResetNote", "coins, vehicles and keys start over", new Vector2(0, -480));
+
+        popIn.Buttons = [Rect(reset.gameObject)];
+        popIn.transObjs = [title.transform, trophy.transform, rays.transform, hint.transform];
+        return root;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Velocart.Platform.Maths;
+using Velocart.Platform.Rendering;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.UI;
+using Velocart.Screens;
+using static Velocart.Content.Pages.UiFactory;
+
+namespace Velocart.Content.Pages;
+
+/// <summary>The pause popup of the in-game page: sound and vibration switches and the way back into the ride.</summary>
+public static class PausePopupBuilder
+{
+    public static void Build(InGame page, Transform content)
+    {
+        var popup = Layer("SettingsPopup", content);
+        Backdrop(popup.transform);
+        var card = Panel("Card", popup.transform, center, new Vector2(0, 40), new Vector2(820, 900), UiStyle.card, 70, UiStyle.cardShade);
+        card.shadowOffset = new Vector2(0, -22);
+        var k = card.transform;
+
+        Caption("Title", k, "PAUSED", UiStyle.titleSize, top, new Vector2(0, -70), new Vector2(700, 150), UiStyle.blueShade).color = Color.white;
+
+        page.soundImage = Switch("SoundButton", "SOUND", k, new Vector2(-190, 110), page.SoundClick);
+        page.soundSprite = [UiIcons.SoundOff, UiIcons.SoundOn];
+        page.vibrationImage = Switch("VibrationButton", "VIBRATION", k, new Vector2(190, 110), page.VibrationClick);
+        page.vibrateSprite = [UiIcons.VibrateOff, UiIcons.VibrateOn];
+
+        TextButton("ResumeButton", k, "RESUME", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 90),
+            new Vector2(560, 180), page.ResumeClick);
+
+        page.settingsPopup = popup;
+        popup.SetActive(false);
+    }
+
+    /// <summary>A round switch with its label; returns the icon image that shows on or off.</summary>
+    static Image Switch(string name, string label, Transform card, Vector2 position, Action onClick)
+    {
+        var button = IconButton(name, card, UiIcons.SoundOn, UiStyle.blue, UiStyle.blueShade, center, position, 220, onClick);
+        var caption = Caption(name + "Label", button.transform, label, 48, bottom, new Vector2(0, -84), new Vector2(340, 64));
+        caption.color = UiStyle.navy;
+        return button.transform.Find("Icon")!.gameObject.GetComponent<Image>()!;
+    }
+}

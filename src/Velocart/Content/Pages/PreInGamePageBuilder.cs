@@ -1,0 +1,50 @@
+using System.Numerics;
+using Velocart.Platform.Maths;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.UI;
+using Velocart.Screens;
+using static Velocart.Content.Pages.UiFactory;
+
+namespace Velocart.Content.Pages;
+
+/// <summary>The start page: balance, a blinking "hold to ride" hint, the start button and the shop and store buttons.</summary>
+public static class PreInGamePageBuilder
+{
+    public static GameObject Build(Transform canvas)
+    {
+        var (root, page, c, popIn) = PageShell<PreInGame>.Build("PreInGamePage", canvas);
+
+        page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60));
+
+        var hint = Placed("Hint", c, bottom, new Vector2(0, 900), new Vector2(900, 330));
+        var touch = Icon("Touch", hint.transform, UiIcons.Touch, top, Vector2.Zero, 150, Color.white);
+        Blink(touch);
+        Caption("HoldText", hint.transform, "HOLD TO RIDE", 96, bottom, new Vector2(0, 80), new Vector2(900, 110), UiStyle.navy);
+        Caption("ReleaseText", hint.transform, "release to brake", 56, bottom, Vector2.Zero, new Vector2(900, 76), UiStyle.navy);
+
+        var start = TextButton("StartButton", c, "PLAY", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 300),
+            new Vector2(560, UiStyle.bigButtonHeight), page.TapToStartClicked);
+        var upgrade = IconButton("UpgradeButton", c, UiIcons.Bike, UiStyle.orange, UiStyle.orangeShade, bottomLeft,
+            new Vector2(70, 320), UiStyle.roundButtonSize, page.UpgradeClick);
+        Caption("UpgradeLabel", upgrade.transform, "SHOP", 40, bottom, new Vector2(0, -70), new Vector2(220, 56), UiStyle.navy);
+        var store = IconButton("StoreButton", c, UiIcons.Bag, UiStyle.blue, UiStyle.blueShade, bottomRight,
+            new Vector2(-70, 320), UiStyle.roundButtonSize, null);
+        store.gameObject.AddComponent<StoreButton>();
+        Caption("StoreLabel", store.transform, "STORE", 40, bottom, new Vector2(0, -70), new Vector2(220, 56), UiStyle.navy);
+
+        popIn.Buttons = [Rect(start.gameObject), Rect(upgrade.gameObject), Rect(store.gameObject)];
+        popIn.transObjs = [c.Find("CoinPanel")!, hint.transform];
+        return root;
+    }
+
+    static void Blink(Image image)
+    {
+        // set up while inactive: enabling starts the blinking
+        image.gameObject.SetActive(false);
+        var fade = image.gameObject.AddComponent<CrossFade>();
+        fade.thisImg = image;
+        fade.isLoop = true;
+        fade.delay = 0.35f;
+        image.gameObject.SetActive(true);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Velocart.Platform.Rendering;
+using static Velocart.Content.Pages.IconPainter;
+
+namespace Velocart.Content.Pages;
+
+/// <summary>The result pages' and chest room's pictures, painted once per process and tinted by the images.</summary>
+public static class ResultIcons
+{
+    static Texture2D? coin, coinFace, video, retry, skip, star, rays, chestBody, chestLid, chestTrim, chestOpenLid, chestInside, trophy, crash;
+
+    /// <summary>A coin disc; <see cref="CoinFace"/> lays the rim and the mark over it.</summary>
+    public static Texture2D Coin => coin ??= Paint("icon-coin", Circle(new Vector2(0.5f, 0.5f), 0.46f));
+    public static Texture2D CoinFace => coinFace ??= Paint("icon-coin-face", Union(
+        Ring(new Vector2(0.5f, 0.5f), 0.36f, 0.035f),
+        Box(new Vector2(0.5f, 0.5f), new Vector2(0.06f, 0.2f), 0.05f)));
+
+    /// <summary>A film frame with a play mark: "watch a video".</summary>
+    public static Texture2D Video => video ??= Paint("icon-video", Subtract(
+        Box(new Vector2(0.5f, 0.5f), new Vector2(0.4f, 0.3f), 0.08f),
+        Polygon(new Vector2(0.4f, 0.33f), new Vector2(0.66f, 0.5f), new Vector2(0.4f, 0.67f))));
+
+    public static Texture2D Retry => retry ??= Paint("icon-retry", Union(
+        Subtract(Ring(new Vector2(0.5f, 0.48f), 0.28f, 0.07f), Polygon(new Vector2(0.5f, 0.48f), new Vector2(0.9f, 0.9f), new Vector2(0.5f, 1f))),
+        Polygon(new Vector2(0.42f, 0.9f), new Vector2(0.42f, 0.62f), new Vector2(0.64f, 0.76f))));
+
+    public static Texture2D Skip => skip ??= Paint("icon-skip", Union(
+        Polygon(new Vector2(0.16f, 0.22f), new Vector2(0.5f, 0.5f), new Vector2(0.16f, 0.78f)),
+        Polygon(new Vector2(0.46f, 0.22f), new Vector2(0.8f, 0.5f), new Vector2(0.46f, 0.78f)),
+        Box(new Vector2(0.84f, 0.5f), new Vector2(0.04f, 0.27f), 0.02f)));
+
+    public static Texture2D Star => star ??= Paint("icon-star", StarShape(new Vector2(0.5f, 0.48f), 0.46f, 0.2f));
+
+    /// <summary>Soft light rays fanning out of the centre.</summary>
+    public static Texture2D Rays => rays ??= Paint("icon-rays", RaysShape(), 256);
+
+    public static Texture2D ChestBody => chestBody ??= Paint("chest-body", Box(new Vector2(0.5f, 0.33f), new Vector2(0.4f, 0.2f), 0.04f), 200);
+    public static Texture2D ChestLid => chestLid ??= Paint("chest-lid", Intersect(
+        Box(new Vector2(0.5f, 0.62f), new Vector2(0.42f, 0.16f), 0.1f), HalfPlane(new Vector2(0.5f, 0.52f), Vector2.UnitY)), 200);
+    public static Texture2D ChestTrim => chestTrim ??= Paint("chest-trim", Union(
+        Box(new Vector2(0.5f, 0.52f), new Vector2(0.43f, 0.03f), 0.02f),
+        Box(new Vector2(0.22f, 0.45f), new Vector2(0.035f, 0.3f), 0.02f),
+        Box(new Vector2(0.78f, 0.45f), new Vector2(0.035f, 0.3f), 0.02f),
+        Subtract(Box(new Vector2(0.5f, 0.45f), new Vector2(0.075f, 0.09f), 0.03f), Circle(new Vector2(0.5f, 0.46f), 0.025f))), 200);
+    /// <summary>The lid thrown back: seen from below, above the open box.</summary>
+    public static Texture2D ChestOpenLid => chestOpenLid ??= Paint("chest-open-lid", Polygon(
+        new Vector2(0.12f, 0.56f), new Vector2(0.88f, 0.56f), new Vector2(0.8f, 0.86f), new Vector2(0.2f, 0.86f)), 200);
+    public static Texture2D ChestInside => chestInside ??= Paint("chest-inside", Box(new Vector2(0.5f, 0.54f), new Vector2(0.36f, 0.04f), 0.03f), 200);
+
+    public static Texture2D Trophy => trophy ??= Paint("icon-trophy", Union(
+        Intersect(Circle(new Vector2(0.5f, 0.66f), 0.28f), HalfPlane(new Vector2(0.5f, 0.66f), -Vector2.UnitY)),
+        Box(new Vector2(0.5f, 0.7f), new Vector2(0.28f, 0.1f), 0.02f),
+        Ring(new Vector2(0.22f, 0.64f), 0.1f, 0.03f),
+        Ring(new Vector2(0.78f, 0.64f), 0.1f, 0.03f),
+        Box(new Vector2(0.5f, 0.3f), new Vector2(0.05f, 0.1f), 0.02f),
+        Box(new Vector2(0.5f, 0.16f), new Vector2(0.2f, 0.05f), 0.03f)));
+
+    /// <summary>A jagged burst: the crash mark.</summary>
+    public static Texture2D Crash => crash ??= Paint("icon-crash", StarShape(new Vector2(0.5f, 0.5f), 0.47f, 0.28f, 9));
+
+    // a star is not convex: its inner polygon plus one triangle per point
+    static Sdf StarShape(Vector2 c, float outer, float inner, int points = 5)
+    {
+        var core = new Vector2[points];
+        var parts = new Sdf[points + 1];
+        for (int i = 0; i < points; i++) core[i] = Corner(c, inner, i * 2 - 1, points);
+        parts[points] = Polygon(core);
+        for (int i = 0; i < points; i++)
+            parts[i] = Polygon(Corner(c, inner, i * 2 - 1, points), Corner(c, outer, i * 2, points), Corner(c, inner, i * 2 + 1, points));
+        return Union(parts);
+    }
+
+    static Vector2 Corner(Vector2 c, float r, int step, int points)
+    {
+        float a = MathF.PI / 2f + step * MathF.PI / points;
+        return c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+    }
+
+    static Sdf RaysShape()
+    {
+        const int count = 12;
+        var c = new Vector2(0.5f, 0.5f);
+        var beams = new Sdf[count];
+        for (int i = 0; i < count; i++)
+        {
+            float a = i * MathF.Tau / count;
+            float w = 0.11f;
+            beams[i] = Polygon(c, c + new Vector2(MathF.Cos(a - w), MathF.Sin(a - w)) * 0.5f, c + new Vector2(MathF.Cos(a + w), MathF.Sin(a + w)) * 0.5f);
+        }
+        return Intersect(Union(beams), Circle(c, 0.49f));
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Velocart.Core;
+using Velocart.Platform.Maths;
+using Velocart.Platform.Rendering;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.UI;
+
+namespace Velocart.Content.Pages;
+
+/// <summary>
+/// Builds the pieces pages are made of in the house style: panels, chunky buttons with a drop
+/// shadow and press feedback, outlined captions, icons and the coin counter.
+/// Positions are canvas units from an anchor of the parent (0..1 each way; the pivot sits there too).
+/// </summary>
+public static class UiFactory
+{
+    public static GameObject Node(string name, Transform? parent) => new(name, parent, new RectTransform());
+
+    public static RectTransform Rect(GameObject go) => (RectTransform)go.transform;
+
+    /// <summary>An empty node stretched over its parent.</summary>
+    public static GameObject Layer(string name, Transform parent)
+    {
+        var go = Node(name, parent);
+        Rect(go).FillParent();
+        return go;
+    }
+
+    public static GameObject Placed(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = Node(name, parent);
+        Rect(go).Place(anchor, position, size);
+        return go;
+    }
+
+    public static Image Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
+        float radius, Color? shade = null)
+    {
+        var image = Placed(name, parent, anchor, position, size).AddComponent<Image>();
+        image.color = color;
+        image.cornerRadius = radius;
+        if (shade is { } s)
+        {
+            image.shadowColor = s;
+            image.shadowOffset = UiStyle.buttonDrop;
+        }
+        return image;
+    }
+
+    /// <summary>A full-screen dim that keeps presses from reaching the ride behind a popup.</summary>
+    public static Image Backdrop(Transform parent)
+    {
+        var go = Layer("Backdrop", parent);
+        var image = go.AddComponent<Image>();
+        image.color = UiStyle.backdrop;
+        return image;
+    }
+
+    public static Image Icon(string name, Transform parent, Texture2D sprite, Vector2 anchor, Vector2 position, float size, Color color)
+    {
+        var image = Placed(name, parent, anchor, position, new Vector2(size, size)).AddComponent<Image>();
+        image.sprite = sprite;
+        image.color = color;
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    public static Text Caption(string name, Transform parent, string text, float fontSize, Vector2 anchor, Vector2 position,
+        Vector2 size, Color? outline = null)
+    {
+        var label = Placed(name, parent, anchor, position, size).AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.wrap = false;
+        label.shrinkToFit = true;
+        if (outline is { } o)
+        {
+            label.outlineColor = o;
+            label.outlineWidth = fontSize * 0.07f;
+            label.shadowColor = UiStyle.textShadow;
+            label.shadowOffset = new Vector2(0, -fontSize * 0.08f);
+        }
+        return label;
+    }
+
+    /// <summary>A pill button with a label, a shadow below and the click feedback.</summary>
+    public static Button TextButton(string name, Transform parent, string label, Color color, Color shade,
+        Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    {
+        var image = Panel(name, parent, anchor, position, size, color, size.Y * 0.5f, shade);
+        var text = Caption("Label", image.transform, label, size.Y * 0.44f, new Vector2(0.5f, 0.5f), new Vector2(0, 4),
+            size - new Vector2(size.Y * 0.5f, 16f), shade);
+        text.shadowColor = Color.clear;
+        return Pressable(image.gameObject, onClick);
+    }
+
+    /// <summary>A round button with an icon.</summary>
+    public static Button IconButton(string name, Transform parent, Texture2D icon, Color color, Color shade,
+        Vector2 anchor, Vector2 position, float size, Action? onClick)
+    {
+        var image = Panel(name, parent, anchor, position, new Vector2(size, size), color, size * 0.5f, shade);
+        image.shadowOffset = UiStyle.smallDrop;
+        Icon("Icon", image.transform, icon, new Vector2(0.5f, 0.5f), Vector2.Zero, size * 0.62f, Color.white);
+        return Pressable(image.gameObject, onClick);
+    }
+
+    /// <summary>Makes an object a button with the shared press feedback.</summary>
+    public static Button Pressable(GameObject go, Action? onClick)
+    {
+        go.AddComponent<ButtonClickEffect>();
+        var button = go.AddComponent<Button>();
+        if (onClick != null) button.onClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>The coin balance pill (top right by default); returns its number label.</summary>
+    public static Text CoinCounter(Transform parent, Vector2 anchor, Vector2 position)
+    {
+        var panel = Panel("CoinPanel", parent, anchor, position, new Vector2(330, 110), UiStyle.navySoft, 55);
+        panel.raycastTarget = false;
+        var coin = Panel("Coin", panel.transform, new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(84, 84), UiStyle.gold, 42);
+        coin.shadowColor = UiStyle.goldShade;
+        coin.shadowOffset = new Vector2(0, -6);
+        coin.raycastTarget = false;
+        var mark = Caption("CoinMark", coin.transform, "$", 56, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84));
+        mark.color = UiStyle.goldShade;
+
+        var count = Node("CoinCount", panel.transform);
+        var rt = Rect(count);
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.offsetMin = new Vector2(112, 0);
+        rt.offsetMax = new Vector2(-28, 0);
+        var text = count.AddComponent<Text>();
+        text.text = "0";
+        text.fontSize = 60;
+        text.alignment = TextAnchor.middleRight;
+        text.shrinkToFit = true;
+        text.wrap = false;
+        return text;
+    }
+
+    public static readonly Vector2 topLeft = new(0f, 1f), topRight = new(1f, 1f), top = new(0.5f, 1f), center = new(0.5f, 0.5f),
+        bottom = new(0.5f, 0f), bottomLeft = new(0f, 0f), bottomRight = new(1f, 0f);
+}

@@ -1,4 +1,0 @@
-namespace Velocart.Content;
-
-/// <summary>A roadside receiver and the number of goods it asks for.</summary>
-public sealed record ReceiverData(TrackPlacement place, int demand);

@@ -1,4 +1,0 @@
-namespace Velocart.Content;
-
-/// <summary>A point the rider restarts from after a crash once it has passed it.</summary>
-public sealed record SavePointData(TrackPlacement place);

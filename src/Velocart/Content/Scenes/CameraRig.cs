@@ -1,0 +1,56 @@
+using System.Numerics;
+using Velocart.Platform.Rendering;
+using Velocart.Platform.Scenes;
+using Velocart.Cargo;
+using Velocart.Content.Prefabs;
+
+namespace Velocart.Content.Scenes;
+
+/// <summary>
+/// Builds the level's camera rig: rig → pivot → camera, with the riding-view and start-view poses
+/// and the weather effects. The rig trails <see cref="CameraController.followTarget"/> once set.
+/// </summary>
+public static class CameraRig
+{
+    /// <summary>Rig offset from the rider, world axes: a little behind, so the rig faces along the road.</summary>
+    public static readonly Vector3 DefaultOffset = new(0f, 0f, -2f);
+    /// <summary>The start view: low in front of the rider and to its side, looking back at it.</summary>
+    public static readonly Vector3 StartViewPosition = new(5f, 2.6f, 7.5f);
+    public const float FieldOfView = 38f;
+    /// <summary>The pivot shrinks the rig's layout to the size of our vehicles (about two units long).</summary>
+    public const float PivotScale = 0.42f;
+
+    public static CameraController Build(Transform? followTarget, Vector3 startAt)
+    {
+        var rig = new GameObject("CameraRig");
+        rig.transform.position = startAt + DefaultOffset;
+        if (followTarget != null) rig.transform.LookAt(followTarget.position);
+        var pivot = new GameObject("Pivot", rig.transform);
+        pivot.transform.localScale = new Vector3(PivotScale);
+        var camGo = new GameObject("Main Camera", pivot.transform) { tag = "MainCamera" };
+        camGo.transform.localPosition = CameraController.RidingLocalPosition;
+        var lookAt = rig.transform.TransformPoint(new Vector3(0f, 0f, 4f));
+        camGo.transform.LookAt(lookAt);
+        var cam = camGo.AddComponent<Camera>();
+        cam.fieldOfView = FieldOfView;
+        cam.farClipPlane = 600f;
+
+        var fixedPos = new GameObject("FixedPos", rig.transform);
+        var startPos = new GameObject("StartPos", rig.transform);
+        startPos.transform.localPosition = StartViewPosition - DefaultOffset;
+        startPos.transform.LookAt(rig.transform.TransformPoint(-DefaultOffset + new Vector3(0f, 0.8f, 0f)));
+
+        rig.SetActive(false); // wire everything before Awake copies the riding pose
+        var controller = rig.AddComponent<CameraController>();
+        controller.mainCamera = camGo.transform;
+        controller.pivote = pivot.transform;
+        controller.fixedPos = fixedPos.transform;
+        controller.startPos = startPos.transform;
+        controller.offset = DefaultOffset;
+        controller.followTarget = followTarget;
+        controller.windEff = WeatherEffects.BuildWind(rig.transform);
+        controller.snowEff = WeatherEffects.BuildSnow(rig.transform);
+        rig.SetActive(true);
+        return controller;
+    }
+}

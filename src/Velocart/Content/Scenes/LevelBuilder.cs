@@ -1,0 +1,181 @@
+using System.Numerics;
+using Velocart.Cargo;
+using Velocart.Core;
+using Velocart.Platform.Physics;
+using Velocart.Platform.Rendering;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.Tracks;
+using Velocart.Content.Levels;
+using Velocart.Content.Prefabs;
+
+namespace Velocart.Content.Scenes;
+
+/// <summary>
+/// Builds the object tree of a level from its file: the root with <see cref="LevelsData"/>, the track and road,
+/// the player parent on its follower, goods slots, receivers' parent, save points, obstacles, finish and dressing.
+/// </summary>
+public static class LevelBuilder
+{
+    public const float GoodsTriggerSize = 0.9f;
+    public const float RoadLift = 0.02f;
+
+    /// <summary>The level as a template; <paramref name="roadMat"/> is the shared road material the theme recolours.</summary>
+    public static Prefab Template(LevelFile level, Material roadMat) =>
+        new(string.IsNullOrEmpty(level.name) ? level.fileName : level.name, root => Build(root, level, roadMat));
+
+    public static void Build(GameObject root, LevelFile level, Material roadMat)
+    {
+        var palette = new LevelPalette();
+        var data = root.AddComponent<LevelsData>();
+        Configure(data, level);
+
+        var track = BuildTrack(root.transform, level, roadMat, palette);
+        var spline = track.spline!;
+        if (!level.isSkyLevel) BuildGround(root.transform, spline, palette);
+
+        data.playerParent = BuildPlayerParent(root.transform, track, level.start);
+        data.goodsParent = BuildGoods(root.transform, spline, level, palette);
+        data.deliveryPointParent = BuildReceivers(root.transform, spline, level);
+        BuildSavePoints(root.transform, spline, level);
+        ObstacleBuilder.Build(root.transform, spline, level, palette);
+        FinishBuilder.Build(root.transform, spline, level, palette);
+        LevelDressing.Build(root.transform, spline, level, palette);
+        BuildSpawners(root.transform, spline, level);
+        CargoLevelContent.BuildKeys(root.transform, spline, level);
+        CargoLevelContent.BuildCashRows(root.transform, spline, level);
+    }
+
+    static void Configure(LevelsData data, LevelFile level)
+    {
+        data.isBonusLevel = level.isBonusLevel;
+        data.isSkyLevel = level.isSkyLevel;
+        data.isSnowLevel = level.isSnowLevel;
+        data.goodsType = level.goodsType;
+        data.demandItems = level.demandItems.ToArray();
+        data.startPosition = level.start;
+        data.themeSettings = new LevelsData.ThemeSettingsClass
+        {
+            topGradientColor = level.theme.topGradientColor,
+            roadMatColor = level.theme.roadMatColor,
+            roadTexture = RoadTextures.Get(level.theme.roadTexture),
+        };
+    }
+
+    static Track BuildTrack(Transform root, LevelFile level, Material roadMat, LevelPalette palette)
+    {
+        var go = new GameObject("Track", root);
+        var track = go.AddComponent<Track>();
+        track.SetControlPoints(level.track.points);
+        var spline = track.spline!;
+
+        var road = new GameObject("Road", go.transform);
+        var mesh = RoadMeshBuilder.BuildRoad(spline, level.track.roadWidth, 1f, RoadTextures.TileLength, RoadLift);
+        var renderer = road.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.sharedMaterial = roadMat;
+        renderer.castShadows = false;
+        road.AddComponent<MeshCollider>().sharedMesh = mesh;
+
+        var kerbs = new GameObject("Kerbs", go.transform);
+        var kr = kerbs.AddComponent<MeshRenderer>();
+        kr.mesh = RoadMeshBuilder.BuildKerbs(spline, level.track.roadWidth, 0.35f, 0.18f, 1f, 0f, RoadLift);
+        kr.sharedMaterial = palette.Get("F4F1EA");
+        kr.castShadows = false;
+        return track;
+    }
+
+    static void BuildGround(Transform root, Spline spline, LevelPalette palette)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in spline.controlPoints)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var centre = (min + max) * 0.5f;
+        var extent = max - min + new Vector3(160f, 0f, 160f);
+        var ground = PrimitiveMesh.CreateObject(PrimitiveType.plane, "Ground", root, palette.Get("8FD16A"));
+        // The plane primitive is 10 × 10 units.
+        ground.transform.localScale = new Vector3(extent.X / 10f, 1f, extent.Z / 10f);
+        ground.transform.localPosition = new Vector3(centre.X, min.Y - 0.05f, centre.Z);
+        ground.GetComponent<MeshRenderer>()!.castShadows = false;
+        // Goods thrown out in a crash can land beside the road too.
+        var floor = ground.AddComponent<BoxCollider>();
+        floor.size = new Vector3(10f, 0.1f, 10f);
+        floor.center = new Vector3(0f, -0.05f, 0f);
+    }
+
+    static Transform BuildPlayerParent(Transform root, Track track, float start)
+    {
+        var go = new GameObject("PlayerParent", root);
+        var follower = go.AddComponent<TrackFollower>();
+        follower.track = track;
+        follower.speed = 0f;
+        follower.position = start;
+        return go.transform;
+    }
+
+    static Transform BuildGoods(Transform root, Spline spline, LevelFile level, LevelPalette palette)
+    {
+        var parent = new GameObject("GoodsParent", root).transform;
+        int index = 0;
+        foreach (var slot in level.goods)
+        {
+            var go = new GameObject($"GoodsSlot{index++}", parent);
+            Place(go.transform, spline, slot.place);
+            CargoLevelContent.BuildGoodsSpot(go);
+        }
+        return parent;
+    }
+
+    static void BuildSavePoints(Transform root, Spline spline, LevelFile level)
+    {
+        var go = new GameObject("SavePoints", root);
+        var handler = go.AddComponent<SavePointHandler>();
+        // The starting entry: a crash before the first save point restarts from the level's start.
+        handler.savepointpercent.Add(level.start);
+        handler.savePointIndex = 1;
+        int i = 0;
+        foreach (var sp in level.savePoints)
+        {
+            var point = new GameObject($"SavePoint{i++}", go.transform) { tag = Tags.SavePoint };
+            Place(point.transform, spline, sp.place);
+            var box = point.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(level.track.roadWidth + 2f, 4f, 0.6f);
+            box.center = new Vector3(0f, 2f, 0f);
+        }
+    }
+
+    /// <summary>The receivers in ride order, each facing the road from its placement, showing the level's goods when served.</summary>
+    static Transform BuildReceivers(Transform root, Spline spline, LevelFile level)
+    {
+        var parent = new GameObject("DeliveryPoints", root).transform;
+        int kind = (int)level.goodsType;
+        var copy = new Prefab("DeliveredGoods", r => Velocart.Content.Prefabs.GoodsModels.Build(kind, r.transform));
+        var people = Velocart.Content.Prefabs.PeopleCatalog.Prefabs.ToArray();
+        for (int i = 0; i < level.receivers.Count; i++)
+        {
+            var data = level.receivers[i];
+            var point = new GameObject($"DeliveryPoint{i}", parent);
+            Place(point.transform, spline, data.place);
+            DeliveryPointBuilder.Build(point, MathF.Abs(data.place.offset), level.track.roadWidth, data.demand, people, copy);
+        }
+        return parent;
+    }
+
+    static void BuildSpawners(Transform root, Spline spline, LevelFile level)
+    {
+        var parent = new GameObject("Spawners", root).transform;
+        var pose = new TrackPose(spline, parent);
+        foreach (var s in level.spawners) Prefabs.World.SpawnerBuilder.Build(s, parent, pose, level.track.roadWidth);
+    }
+
+    /// <summary>Puts a transform at a placement along the track (its parent is at the level's origin).</summary>
+    public static void Place(Transform t, Spline spline, TrackPlacement place)
+    {
+        new TrackPose(spline).Get(place, out var p, out var r);
+        t.SetLocalPositionAndRotation(p, r);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Velocart.Content.Prefabs;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.Tracks;
+using Velocart.Content.Levels;
+
+namespace Velocart.Content.Scenes;
+
+/// <summary>
+/// The level's scenery: the pieces its file places (trees, houses, fences), then scenery scattered along both
+/// sides of the whole track in the level's theme, all merged into a few meshes.
+/// </summary>
+public static class LevelDressing
+{
+    /// <summary>Room kept clear beside the road for receivers, pickups and people crossing.</summary>
+    const float Clearance = 4f;
+
+    const float FenceLength = 3f;
+
+    public static void Build(Transform root, Spline spline, LevelFile level, LevelPalette palette)
+    {
+        var random = new Random(StableSeed(level.fileName)); // the same scenery on every attempt
+        BuildPlaced(root, spline, level, random);
+        var theme = level.isSkyLevel ? DressingTheme.sky : level.isSnowLevel ? DressingTheme.snow : DressingTheme.meadow;
+        var options = new DressingOptions
+        {
+            theme = theme,
+            length = (float)spline.length,
+            roadHalfWidth = level.track.roadWidth / 2f + Clearance,
+            fences = false,
+            endMargin = 0.01f,
+        };
+        DressingBuilder.Build(root, new TrackPose(spline), options, random).name = "Scenery";
+    }
+
+    /// <summary>Still pieces are merged into a few meshes; the others stay whole, each moving or showing on its own.</summary>
+    static void BuildPlaced(Transform root, Spline spline, LevelFile level, Random random)
+    {
+        var named = new List<(string id, GameObject piece)>();
+        if (level.dressing.Count == 0)
+        {
+            BuildVisibility(root, spline, level, named);
+            return;
+        }
+        var still = new GameObject("Dressing", root);
+        GameObject? alone = null;
+        bool snowy = level.isSnowLevel;
+        foreach (var d in level.dressing)
+        {
+            var parent = d.standsAlone ? alone ??= new GameObject("MovingDressing", root) : still;
+            var item = Model(parent.transform, d, random, snowy);
+            LevelBuilder.Place(item.transform, spline, d.place);
+            if (d.kind == DressingKind.fence) AlongTheRoad(item.transform, FenceLength);
+            item.transform.localScale *= d.scale;
+            foreach (var m in d.movers) m.attach(item);
+            if (d.id != null) named.Add((d.id, item));
+            if (!d.active) item.SetActive(false);
+        }
+        Platform.Rendering.MeshCombiner.Combine(still, cellSize: DressingBuilder.CellSize);
+        BuildVisibility(root, spline, level, named);
+    }
+
+    /// <summary>The level's visibility volumes, each holding the named pieces it hides or shows.</summary>
+    static void BuildVisibility(Transform root, Spline spline, LevelFile level, List<(string id, GameObject piece)> named)
+    {
+        int i = 0;
+        foreach (var v in level.visibility)
+        {
+            var go = new GameObject($"Visibility{i++}", root);
+            LevelBuilder.Place(go.transform, spline, v.place);
+            var box = go.AddComponent<Platform.Physics.BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(level.track.roadWidth + 2f, 4f, 0.6f);
+            box.center = new Vector3(0f, 2f, 0f);
+            var volume = go.AddComponent<World.ObjectVisibility>();
+            volume.disableIndex = v.disableIndex;
+            volume.obj = named.Where(n => v.obj.Contains(n.id)).Select(n => n.piece).ToArray();
+        }
+    }
+
+    static GameObject Model(Transform parent, DressingData d, Random random, bool snowy) => d.kind switch
+    {
+        DressingKind.tree => d.variant % 2 == 1 ? DressingModels.RoundTree(parent, random, snowy) : DressingModels.PineTree(parent, random, snowy),
+        DressingKind.house => DressingModels.House(parent, random, snowy),
+        DressingKind.cloud => DressingModels.Cloud(parent, random),
+        DressingKind.skyIsland => DressingModels.SkyIsland(parent, random),
+        _ => DressingModels.Fence(parent, FenceLength, snowy),
+    };
+
+    /// <summary>A fence is built along its +X from its origin: turn it to run along the road, centred on its place.</summary>
+    static void AlongTheRoad(Transform fence, float length)
+    {
+        fence.localRotation *= Platform.Maths.VectorMath.Euler(0f, -90f, 0f);
+        fence.localPosition -= Vector3.Transform(new Vector3(length / 2f, 0f, 0f), fence.localRotation);
+    }
+
+    static int StableSeed(string text)
+    {
+        uint h = 2166136261;
+        foreach (char c in text) h = (h ^ c) * 16777619;
+        return (int)(h & 0x7fffffff);
+    }
+}
