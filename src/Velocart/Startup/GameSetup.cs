@@ -39,7 +39,7 @@ public static class GameSetup
         return new AdLayerOptions
         {
             configUrl = options.configUrl ?? AdLayerOptions.DefaultConfigUrl,
-            menuAdServer = options.menuAdUrl ?? AdLayerOptions.DefaultServer,
+            menuAdServer = options.menuAdUrl is { } server ? (server.EndsWith('/') ? server : server + "/") : AdLayerOptions.DefaultServer,
             dataFolder = data,
             analyticsUrl = options.analyticsUrl,
             networks = options.adNetworks ?? NetworkSettingsIn(data),
