@@ -105,6 +105,34 @@ public class AdManagerTests
         Assert.NotNull(rig.ads.interstitial);
     }
 
+    [Theory]
+    [InlineData(true, AdNetworkSystem.NetworkB, false)]
+    [InlineData(false, null, true)]
+    public void ANetworkAInterstitialThatNeverLoadedGivesWayToNetworkBOrTheInternalAd(bool networkBFilled, string? shown, bool internalAd)
+    {
+        using var rig = Ready(Networks(empty, networkBFilled ? filled : empty, filled), AdRig.Config(adsOrder: "0_1_2_3", internalAds: 1), countdown: 30);
+        LoadAllInterstitials(rig);
+        Assert.NotNull(rig.ads.interstitial);
+        rig.ads.ShowAd();
+        Assert.Equal(shown, OnScreen(rig));
+        rig.host.StepSeconds(1.05f);
+        Assert.Equal(internalAd, rig.ads.internalAdPopup!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1, null, true)]
+    [InlineData(0, AdNetworkSystem.NetworkA, false)]
+    public void TheInternalAdsTurnShowsTheInternalAdWhenSwitchedOnAndOtherwiseANetwork(int internalAds, string? shown, bool internalAd)
+    {
+        using var rig = Ready(AdRig.Filled, AdRig.Config(adsOrder: "3_0_1_2", internalAds: internalAds), countdown: 30);
+        LoadAllInterstitials(rig);
+        rig.ads.ShowAd();
+        Assert.Equal(shown, OnScreen(rig));
+        rig.host.StepSeconds(1.05f);
+        Assert.Equal(internalAd, rig.ads.internalAdPopup!.activeSelf);
+        Assert.Equal(internalAd ? 1 : 0, rig.ads.internalAdsShown);
+    }
+
     [Fact]
     public void NothingReadyAndNoInternalAdsShowsNothingYetTheOrderMovesOn()
     {

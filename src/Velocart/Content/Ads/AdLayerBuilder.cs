@@ -40,8 +40,7 @@ public static class AdLayerBuilder
             reader.cache = new RemoteCache(options.dataFolder);
 
             var analytics = root.AddComponent<AnalyticsController>();
-            string folder = options.dataFolder ?? Path.Combine(Path.GetTempPath(), "velocart-analytics-" + Environment.ProcessId);
-            analytics.client = new AnalyticsClient(folder, options.analyticsUrl);
+            analytics.client = new AnalyticsClient(options.dataFolder, options.analyticsUrl);
             return ads;
         }
         finally { engine.EndBatch(); }

@@ -11,8 +11,8 @@ public sealed record AdLayerOptions
     public string configUrl { get; init; } = DefaultConfigUrl;
     /// <summary>The menu-ad server; the document's path (account, category, orientation) is added to it.</summary>
     public string menuAdServer { get; init; } = DefaultServer;
-    /// <summary>The data folder for the document cache and the analytics file; null keeps nothing on disk.</summary>
-    public string? dataFolder { get; init; }
+    /// <summary>The data folder: the document cache and the analytics file live there.</summary>
+    public required string dataFolder { get; init; }
     public string? analyticsUrl { get; init; }
     public AdNetworkSettings networks { get; init; } = new();
     public float requestTimeout { get; init; } = 10f;
