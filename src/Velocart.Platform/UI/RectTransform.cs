@@ -14,7 +14,9 @@ namespace Velocart.Platform.UI;
 public sealed class RectTransform : Transform
 {
     // anchored positions of a subtree, kept across a change of anchors, pivot or size
-    static readonly List<Vector2> saved = new();
+    // Scratch for re-laying a subtree; per thread, as hosts on other threads lay out their own pages.
+    [ThreadStatic] static List<Vector2>? scratch;
+    static List<Vector2> saved => scratch ??= new();
 
     Vector2 anchorMinV = new(0.5f, 0.5f);
     Vector2 anchorMaxV = new(0.5f, 0.5f);

@@ -44,6 +44,9 @@ public sealed class XMLReader : Singleton<XMLReader>
     /// <summary>Where each document came from: its address, "cache", or "" while only the presets hold.</summary>
     public string configSource = "", menuAdSource = "";
 
+    /// <summary>Why a document's values were not taken (empty when they were, or when a cached copy stood in).</summary>
+    public string configProblem = "", menuAdProblem = "";
+
     /// <summary>True once the configuration step has run, whatever it found.</summary>
     public bool configHandled { get; private set; }
 
@@ -83,26 +86,33 @@ public sealed class XMLReader : Singleton<XMLReader>
     }
 
     /// <summary>The downloaded text, or the cached copy when the download failed; null when neither exists.</summary>
-    string? TextOf(WebRequest request, string cacheName, string what, out string source)
+    string? TextOf(WebRequest request, string cacheName, string what, out string source, out string problem)
     {
         source = request.url;
+        problem = "";
         if (request.error == null) return request.text;
         source = "cache";
         string? cached = cache.ReadText(cacheName);
-        if (cached == null) Log.Warn($"{what}: '{request.url}' could not be fetched ({request.error}) and there is no cached copy; the presets stay");
-        else Log.Info($"{what}: '{request.url}' could not be fetched ({request.error}); using the cached copy");
-        return cached;
+        if (cached != null)
+        {
+            Log.Info($"{what}: '{request.url}' could not be fetched ({request.error}); using the cached copy");
+            return cached;
+        }
+        problem = $"'{request.url}' could not be fetched ({request.error}) and there is no cached copy";
+        Log.Warn($"{what}: {problem}; the presets stay");
+        return null;
     }
 
     // ---- the menu-ad document ----
 
     void HandleMenuAdDocument(WebRequest request)
     {
-        string? text = TextOf(request, MenuAdCacheName, "menu-ad document", out string source);
+        string? text = TextOf(request, MenuAdCacheName, "menu-ad document", out string source, out menuAdProblem);
         if (text == null) return;
         if (!MenuAdDocument.TryRead(text, out var m, out string error))
         {
-            Log.Error($"menu-ad document from {source} is unusable: {error}; no menu-ad values were taken");
+            menuAdProblem = $"the document from {source} is unusable: {error}";
+            Log.Error($"menu-ad document: {menuAdProblem}; no menu-ad values were taken");
             return;
         }
         if (source != "cache") cache.WriteText(MenuAdCacheName, text);
@@ -174,11 +184,12 @@ public sealed class XMLReader : Singleton<XMLReader>
     void HandleConfigDocument(WebRequest request)
     {
         configHandled = true;
-        string? text = TextOf(request, ConfigCacheName, "ad configuration", out string source);
+        string? text = TextOf(request, ConfigCacheName, "ad configuration", out string source, out configProblem);
         if (text == null) return;
         if (!AdConfigDocument.TryRead(text, out var c, out string error))
         {
-            Log.Error($"ad configuration from {source} is unusable: {error}; the presets stay");
+            configProblem = $"the document from {source} is unusable: {error}";
+            Log.Error($"ad configuration: {configProblem}; the presets stay");
             return;
         }
         if (source != "cache") cache.WriteText(ConfigCacheName, text);

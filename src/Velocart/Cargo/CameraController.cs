@@ -23,7 +23,8 @@ public sealed class CameraController : Behaviour
         finishNewVehiclePos = 4,
     }
 
-    public static CameraController? instance;
+    /// <summary>The scene's CameraController; the engine drops it with its scene.</summary>
+    public static CameraController? instance => SingleInstances.Of<CameraController>();
 
     /// <summary>Seconds of the glide from the start view into the riding view.</summary>
     public int startCamTimer = 3;
@@ -51,20 +52,16 @@ public sealed class CameraController : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        SingleInstances.Claim(this);
         if (mainCamera != null && fixedPos != null)
             fixedPos.SetPositionAndRotation(mainCamera.position, mainCamera.rotation);
         windEff?.SetActive(false);
         snowEff?.SetActive(false);
-        RideSeams.enableWind = EnableWind;
-        RideSeams.enableSnow = EnableSnowEffect;
     }
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
-        RideSeams.enableWind = RideSeams.enableSnow = null;
+        SingleInstances.Give(this);
     }
 
     protected override void Start() => SwitchCamera(CamAngleEnum.startPos);

@@ -3,6 +3,7 @@ using Velocart.Cargo;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
+using Velocart.Screens;
 
 namespace Velocart.Core;
 
@@ -142,11 +143,32 @@ public sealed class GameManager : Singleton<GameManager>
         return characters[index];
     }
 
+    /// <summary>
+    /// The finish may reveal a vehicle when the vehicle-unlock page is in the scene to show it and a vehicle of
+    /// the shop is still locked.
+    /// </summary>
+    public bool canOfferVehicle =>
+        UIManager.Instance?.newAvatarPanel?.GetComponent<IPage>() != null && NextLockedVehicleIndex() >= 0;
+
+    /// <summary>The first vehicle in shop order the player does not own yet, or -1 when all are owned.</summary>
+    public int NextLockedVehicleIndex()
+    {
+        for (int i = 0; i < characters.Length; i++)
+            if (!VehicleOwnership.IsOwned(i)) return i;
+        return -1;
+    }
+
+    /// <summary>A copy of the next locked vehicle for the finish to reveal, or null when none is left.</summary>
+    public GameObject? SpawnNextLockedVehicle()
+    {
+        int index = NextLockedVehicleIndex();
+        return index < 0 ? null : GameObject.Instantiate(characters[index]);
+    }
+
     /// <summary>Starts the ride as the first press would.</summary>
     public void StartGame()
     {
-        if (RideSeams.pageTap != null) RideSeams.pageTap();
-        else PlayerController.instance?.Tap();
+        Required.Part(UIManager.Instance, "the page manager")?.Tap();
     }
 
     /// <summary>A key pickup: one more stored key, up to 3, with the page manager's key animation.</summary>
@@ -154,14 +176,13 @@ public sealed class GameManager : Singleton<GameManager>
     {
         if (StaticVariables.KeysCollected >= 3) return;
         StaticVariables.KeysCollected += 1;
-        var anim = RideSeams.keyAnim?.Invoke(0);
-        if (anim != null) StartCoroutine(anim);
+        if (Required.Part(UIManager.Instance, "the page manager") is { } pages) StartCoroutine(pages.KeyAnim(0));
     }
 
     public void AddCoins(int coins)
     {
         collectedCash += coins;
-        RideSeams.scoreText?.Invoke(collectedCash.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Required.Part(InGame.Instance, "the in-game page")?.SetScoreText(collectedCash.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Reloads the game scene one second later (scaled time): the next attempt reads "CurrentLevel" afresh.</summary>

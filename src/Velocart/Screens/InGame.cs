@@ -29,19 +29,6 @@ public sealed class InGame : Page<InGame>
 
     public bool isVibration, isSound;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        if (isDuplicate) return;
-        RideSeams.scoreText = SetScoreText;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this && RideSeams.scoreText == SetScoreText) RideSeams.scoreText = null;
-        base.OnDestroy();
-    }
-
     protected override void Start()
     {
         Hide();
@@ -63,7 +50,7 @@ public sealed class InGame : Page<InGame>
 
     public void UpdateScoreTxt() => SetScoreText(StaticVariables.TotalScore.ToString(CultureInfo.InvariantCulture));
 
-    void SetScoreText(string text)
+    public void SetScoreText(string text)
     {
         if (scoreTxt != null) scoreTxt.text = text;
     }

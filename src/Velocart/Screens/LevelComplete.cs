@@ -37,12 +37,6 @@ public sealed class LevelComplete : Page<LevelComplete>
     public int collectedCoins, multiplier = 1;
     public bool IsMultiply;
 
-    /// <summary>
-    /// The filler pages' reward step: given the filler entry shown, opens its reward page and clears the filled flag
-    /// when its bar is full, and returns true; false when no bar filled. Unset: no filler pages in the game yet.
-    /// </summary>
-    public static Func<GameObject, bool>? openFillerReward;
-
     GameObject? shownFiller;
 
     protected override void OnEnable()
@@ -193,9 +187,16 @@ public sealed class LevelComplete : Page<LevelComplete>
 
     void CheckForFiller()
     {
-        if (shownFiller != null && openFillerReward != null && openFillerReward(shownFiller)) return;
-        GameManager.Instance?.LoadNextScene();
+        if (shownFiller != null && OpenFillerReward(shownFiller)) return;
+        Required.Part(GameManager.Instance, "the game state")?.LoadNextScene();
     }
+
+    /// <summary>
+    /// The filler pages' reward step: given the filler entry shown, opens its reward page and clears the filled
+    /// flag when its bar is full, and returns true; false when no bar filled. The game has no filler reward
+    /// pages yet, so no bar can be claimed here and the next level loads.
+    /// </summary>
+    static bool OpenFillerReward(GameObject filler) => false;
 
     public void UpdateScoreTxt()
     {

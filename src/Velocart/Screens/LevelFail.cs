@@ -60,6 +60,6 @@ public sealed class LevelFail : Page<LevelFail>
         if (isskip) return;
         isskip = true;
         StaticVariables.CurrentLevel = StoredCounter.Add(StaticVariables.CurrentLevel, 1);
-        GameManager.Instance?.LoadNextScene();
+        Required.Part(GameManager.Instance, "the game state")?.LoadNextScene();
     }
 }

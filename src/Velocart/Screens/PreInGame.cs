@@ -11,19 +11,6 @@ public sealed class PreInGame : Page<PreInGame>
     /// <summary>Coin balance.</summary>
     public Text? scoreTxt;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        if (isDuplicate) return;
-        RideSeams.preGameStart = TapToStartClicked;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this && RideSeams.preGameStart == TapToStartClicked) RideSeams.preGameStart = null;
-        base.OnDestroy();
-    }
-
     // the one page shown when the game scene starts
     protected override void Start()
     {
@@ -43,8 +30,8 @@ public sealed class PreInGame : Page<PreInGame>
     /// <summary>The start button: into the ride, pressing on the rider's behalf until the player's first release.</summary>
     public void TapToStartClicked()
     {
-        UIManager.Instance?.ShowInGamePanel();
-        GameManager.Instance?.StartGame();
+        Required.Part(UIManager.Instance, "the page manager")?.ShowInGamePanel();
+        Required.Part(GameManager.Instance, "the game state")?.StartGame();
     }
 
     public void UpgradeClick()

@@ -30,6 +30,8 @@ public static class AdsReport
         {
             ["config"] = Source(reader?.configSource),
             ["menuAd"] = Source(reader?.menuAdSource),
+            ["configProblem"] = reader?.configProblem,
+            ["menuAdProblem"] = reader?.menuAdProblem,
             ["interstitials"] = PerNetwork(ads.InterstitialsShown),
             ["internalAds"] = ads.internalAdsShown,
             ["rewardedVideos"] = PerNetwork(ads.RewardedShown),

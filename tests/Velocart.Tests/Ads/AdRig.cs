@@ -54,7 +54,6 @@ sealed class AdRig : IDisposable
             networks = networks,
             requestTimeout = timeout,
         };
-        Log.OpenFile(data.path);
         host = RideFixture.Open(level, prepareStore, beforeScene: () => AdLayerBuilder.Build(options));
         host.Step();
     }
@@ -74,21 +73,12 @@ sealed class AdRig : IDisposable
         return condition();
     }
 
-    /// <summary>What the run wrote to its log so far.</summary>
-    public string LogText()
-    {
-        using var stream = new FileStream(Path.Combine(data.path, "velocart.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(stream).ReadToEnd();
-    }
-
     public void Dispose()
     {
         host.Dispose();
-        Log.CloseFile();
         server?.Dispose();
         Application.reachabilitySource = NetworkProbe.Read;
         Application.offline = false;
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         if (ownsData) data.Dispose();
     }
 

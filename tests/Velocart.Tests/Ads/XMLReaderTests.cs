@@ -82,7 +82,16 @@ public class XMLReaderTests
         Assert.Equal("", r.showAdFromIndex);
         Assert.Equal(AdManager.DefaultAdtoAdDelay, rig.ads.AdtoAdDelay);
         Assert.Equal("", r.configSource);
-        Assert.Contains("ad configuration", rig.LogText());
+        Assert.Contains(broken switch
+        {
+            "missing" => "there is no element Tolvane/ShowAdFrom",
+            "badNumber" => "adDelay 'soon' is not a whole number",
+            "shortList" => "AdsOrderValue '0_1' has 2 entries",
+            "notXml" or "dtd" => "not a readable XML document",
+            "empty" => "the document is empty",
+            "404" => "HTTP 404",
+            _ => "timed out",
+        }, r.configProblem);
 
         // the start-up check still runs, and the ride goes on
         rig.host.StepSeconds(XMLReader.StartUpCheckDelay + rig.ads.menuAdDelay + 0.2f);

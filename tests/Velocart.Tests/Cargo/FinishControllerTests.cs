@@ -1,6 +1,7 @@
 using Velocart.Cargo;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
+using Velocart.Screens;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Storage;
 using Velocart.Tests.Core;
@@ -13,8 +14,12 @@ public class FinishControllerTests
 {
     static FinishController Finish => FinishController.instance ?? throw new InvalidOperationException("no finish");
 
-    static HeadlessHost Open(float storedBar) =>
-        RideFixture.Open(level: 1, () => PlayerPrefs.SetFloat(StoreKeys.VehicleFillAmount, storedBar));
+    static HeadlessHost Open(float storedBar, bool ownAll = false) =>
+        RideFixture.Open(level: 1, () =>
+        {
+            PlayerPrefs.SetFloat(StoreKeys.VehicleFillAmount, storedBar);
+            for (int i = 0; ownAll && i < VehicleOwnership.MaxVehicles; i++) VehicleOwnership.MarkOwned(i);
+        });
 
     [Theory]
     [InlineData(0f, "0%", 0.15f, "15% ")]
@@ -74,15 +79,14 @@ public class FinishControllerTests
     [InlineData(false)] // the unlock page finds nothing to offer: level complete instead
     public void AFullBarRevealsTheNextVehicleWhenOneIsOffered(bool offered)
     {
-        using var host = Open(0.85f);
-        var next = offered ? new GameObject("NextVehicle") : null;
-        FinishController.nextLockedVehicleSource = () => next;
-        try
+        using var host = Open(0.85f, ownAll: !offered);
+        // the vehicle-unlock page stands in its slot
+        RideFixture.Pages.newAvatarPanel!.AddComponent<UnlockPageStandIn>();
         {
             Finish.fillTime = 0.3f;
             Finish.StartFilling();
-            Assert.True(Finish.isRevealing);
-            Assert.NotEqual(GameManager.GameStateEnum.levelComplete, RideFixture.Game.gamestate);
+            Assert.Equal(offered, Finish.isRevealing);
+            Assert.Equal(!offered, RideFixture.Game.gamestate == GameManager.GameStateEnum.levelComplete);
 
             host.StepSeconds(1f);
             Assert.Equal(1f, Finish.fillerImg!.fillAmount, 4);
@@ -90,7 +94,8 @@ public class FinishControllerTests
             Assert.Equal(!offered, RideFixture.Game.gamestate == GameManager.GameStateEnum.levelComplete);
             if (offered)
             {
-                Assert.Same(Finish.vehicleStartPos, next!.transform.parent);
+                var next = Finish.nextLockedVehicle!;
+                Assert.Same(Finish.vehicleStartPos, next.transform.parent);
                 Assert.Equal(0f, Finish.garageShetter!.transform.localScale.Y, 4);
                 host.StepSeconds(1.9f); // past the drive-off: the camera swings to the new vehicle, which rolls out
                 Assert.Null(CameraController.instance!.followTarget);
@@ -98,9 +103,10 @@ public class FinishControllerTests
                 Assert.True(PathFollow.instance.followNow || PathFollow.instance.index > 0);
             }
         }
-        finally
-        {
-            FinishController.nextLockedVehicleSource = null;
-        }
+    }
+
+    sealed class UnlockPageStandIn : Behaviour, IPage
+    {
+        public void Open() { }
     }
 }

@@ -4,6 +4,7 @@ using Velocart.Content.Levels;
 
 namespace Velocart.Tests.Content;
 
+[Collection(LaunchCollection.Name)]
 public class LevelValidationTests
 {
     const string Valid = """

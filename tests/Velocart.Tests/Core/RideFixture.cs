@@ -13,13 +13,10 @@ namespace Velocart.Tests.Core;
 static class RideFixture
 {
     /// <summary><paramref name="beforeScene"/> runs on the new engine before the game scene is built (objects that outlive scenes).</summary>
-    public static HeadlessHost Open(int? level = 1, Action? prepareStore = null, bool autoplay = false, Action? beforeScene = null)
+    public static HeadlessHost Open(int? level = 1, Action? prepareStore = null, bool autoplay = false, bool dev = false, Action? beforeScene = null)
     {
-        PlayerPrefs.store = new MemorySettingsStore();
-        RideSeams.Clear();
-        Log.ClearErrors();
         prepareStore?.Invoke();
-        var options = new HostOptions { headless = true, autoplay = autoplay };
+        var options = new HostOptions { headless = true, autoplay = autoplay, dev = dev };
         var host = new HeadlessHost(options);
         beforeScene?.Invoke();
         GameSetup.Install(host.engine, new LaunchOptions { level = level, host = options });
@@ -29,6 +26,7 @@ static class RideFixture
     }
 
     public static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
+    public static Velocart.Screens.UIManager Pages => Velocart.Screens.UIManager.Instance ?? throw new InvalidOperationException("no page manager");
     public static PlayerController Rider => PlayerController.instance ?? throw new InvalidOperationException("no rider");
     public static TrackFollower Follower => Rider.trackFollowerRef ?? throw new InvalidOperationException("no follower");
 

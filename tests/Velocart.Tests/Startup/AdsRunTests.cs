@@ -7,6 +7,7 @@ using Velocart.Tests.Content;
 namespace Velocart.Tests.Startup;
 
 /// <summary>The command-line game with its ad layer: autoplay through the ads, and on with every network down.</summary>
+[Collection(LaunchCollection.Name)]
 public class AdsRunTests
 {
     static JsonObject Run(TempFolder dir, params string[] extra)

@@ -2,6 +2,7 @@ using Velocart.Startup;
 
 namespace Velocart.Tests.Startup;
 
+[Collection(LaunchCollection.Name)]
 public class CommandLineTests
 {
     [Theory]
