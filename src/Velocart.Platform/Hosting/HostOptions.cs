@@ -18,4 +18,6 @@ public sealed record HostOptions
     public int windowHeight { get; init; } = 960;
     /// <summary>Frame cap of the window; 0 runs as fast as it can (benchmarks).</summary>
     public int targetFrameRate { get; init; } = 60;
+    /// <summary>A PNG for the window's icon; none or missing: the system's default icon.</summary>
+    public string? iconPath { get; init; }
 }

@@ -3,6 +3,7 @@ using Velocart.Platform.Input;
 using Velocart.Platform.Raylib;
 using Velocart.Platform.Storage;
 using Velocart.Content.Levels;
+using Velocart.Content.Pages;
 
 namespace Velocart.Startup;
 
@@ -68,7 +69,7 @@ public static class GameLauncher
 
     static int RunWindow(LaunchOptions options)
     {
-        using var host = new RaylibHost(options.host);
+        using var host = new RaylibHost(options.host with { iconPath = BundledPictures.PathOf(BundledPictures.WindowIcon) });
         if (!host.Open()) return 1;
         AttachScript(host.engine, options);
         GameSetup.Install(host.engine, options);

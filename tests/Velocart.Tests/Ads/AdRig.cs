@@ -32,7 +32,7 @@ sealed class AdRig : IDisposable
     /// the menu-ad document and its pictures; <paramref name="special"/> may answer any path first.
     /// </summary>
     public AdRig(AdNetworkSettings networks, string? config = null, Func<string, TinyHttpServer.Reply?>? special = null,
-        TempFolder? dataFolder = null, float timeout = 5f, int level = 1, bool serve = true, string? configUrl = null, Action? prepareStore = null,
+        TempFolder? dataFolder = null, float timeout = 5f, int? level = 1, bool serve = true, string? configUrl = null, Action? prepareStore = null,
         bool offline = false)
     {
         ownsData = dataFolder == null;
