@@ -33,7 +33,7 @@ public static class InternalAdPageBuilder
         picture.cornerRadius = 36;
         Pressable(picture.gameObject, handler.AdClick);
         handler.internalAd = picture;
-        Caption("AdBadge", frame.transform, "AD", 40, topLeft, new Vector2(70, -50), new Vector2(100, 60), UiStyle.navy).color = UiStyle.card;
+        MenuAdPageBuilder.Badge(frame.transform);
 
         handler.motivationalText = Caption("MotivationalText", root.transform, "", 56, bottom, new Vector2(0, 170), new Vector2(960, 120), UiStyle.navy);
         handler.motivationalText.wrap = true;

@@ -21,7 +21,7 @@ public static class LoadingPageBuilder
     {
         var root = Layer("LoadingPage", canvas);
         root.AddComponent<Image>().color = sky;
-        var hill = Panel("Hill", root.transform, bottom, new Vector2(0, -700), new Vector2(2400, 1300), hillGreen, 650);
+        var hill = Panel("Hill", root.transform, bottom, new Vector2(0, -2000), new Vector2(2600, 2600), hillGreen, 1300);
         hill.raycastTarget = false;
         Logo(root.transform, logoDelay);
         var page = root.AddComponent<LoadingPageA>();

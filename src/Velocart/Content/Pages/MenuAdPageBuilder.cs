@@ -19,10 +19,18 @@ public static class MenuAdPageBuilder
         picture.preserveAspect = true;
         picture.cornerRadius = 36;
         Pressable(picture.gameObject, handler.MenuAdImageClick);
-        Caption("AdBadge", frame.transform, "AD", 40, topLeft, new Vector2(70, -50), new Vector2(100, 60), UiStyle.navy).color = UiStyle.card;
+        Badge(frame.transform);
         IconButton("CloseMenuAdButton", frame.transform, UiIcons.Close, UiStyle.red, UiStyle.redShade, topRight, new Vector2(10, 10), 120, handler.CloseMenuAd);
         ads.MenuAdImage = picture;
         ads.MenuAd = root;
         root.SetActive(false);
+    }
+
+    /// <summary>The small "AD" mark in a poster frame's lower corner.</summary>
+    public static void Badge(Transform frame)
+    {
+        var pill = Panel("AdBadge", frame, bottomLeft, new Vector2(40, 40), new Vector2(110, 64), UiStyle.navySoft, 32);
+        pill.raycastTarget = false;
+        Caption("Label", pill.transform, "AD", 40, center, new Vector2(0, 2), new Vector2(90, 56));
     }
 }

@@ -66,7 +66,7 @@ public static class MenuPageBuilder
         icons.mgIconImg_2 = Tile(MoreGamesIcon.Icon2, group.transform, 1, () => icons.OnButtonClick(MoreGamesIcon.Icon2));
         var all = Tile("AllGamesButton", group.transform, 2, () => AdManager.instance?.ShowMoreGamesPopup());
         all.color = UiStyle.orange;
-        Caption("Label", all.transform, "MORE\nGAMES", 36, center, Vector2.Zero, new Vector2(150, 130), UiStyle.orangeShade).wrap = true;
+        Caption("Label", all.transform, "SEE\nALL", 40, center, Vector2.Zero, new Vector2(150, 130), UiStyle.orangeShade).wrap = true;
         Caption("Caption", group.transform, "TRY THESE", 32, top, new Vector2(0, 48), new Vector2(200, 44), UiStyle.navy);
         return group;
     }
