@@ -1,7 +1,6 @@
 using Velocart.Platform.Ads;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
-using Velocart.Platform.Services;
 
 namespace Velocart.Ads;
 
@@ -14,7 +13,7 @@ public sealed class NetworkBInterstitialAdExample : Behaviour
     AdUnit? unit;
 
     protected override void Awake() =>
-        _adUnitId = Application.platform == RuntimePlatform.macOS ? _iOsAdUnitId : _androidAdUnitId;
+        _adUnitId = AdManager.instance?.onOtherMobilePlatform == true ? _iOsAdUnitId : _androidAdUnitId;
 
     public void LoadAd()
     {

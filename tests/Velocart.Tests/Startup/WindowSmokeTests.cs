@@ -24,17 +24,17 @@ public class WindowSmokeTests
     {
         string dir = Directory.CreateTempSubdirectory("velocart-smoke").FullName;
         string loading = Path.Combine(dir, "loading.png"), menu = Path.Combine(dir, "menu.png"), script = Path.Combine(dir, "shots.txt");
-        File.WriteAllText(script, $"at 1.5 screenshot {loading}\nat 5.5 screenshot {menu}\nat 5.6 quit\n");
+        File.WriteAllText(script, $"at 1.5 screenshot {loading}\nat 5.0 screenshot {menu}\nat 5.1 quit\n");
         var result = GameProcess.RunInWindow(dir, "--script", script, "--data-dir", dir);
         Assert.True(result.exitCode == 0, result.output);
         Assert.True(File.Exists(loading) && File.Exists(menu), "no screenshots: " + result.output);
 
         var first = PngProbe.Read(loading);
-        Assert.True(Share(first, first.height / 5, first.height / 2, IsLogoOrange) > 0.02, "no logo on the loading page");
+        Assert.True(PngProbe.Share(first, first.height / 5, first.height / 2, IsLogoOrange) > 0.02, "no logo on the loading page");
         Assert.True(PngProbe.DistinctColours(menu) > 200, "the menu shows no lit scene behind its page");
         var second = PngProbe.Read(menu);
-        Assert.True(Share(second, second.height * 2 / 3, second.height * 7 / 8, IsButtonGreen) > 0.03, "no start button on the menu");
-        Assert.True(Share(second, second.height / 3, second.height * 2 / 3, IsLogoOrange) > 0.01, "no turntable behind the menu");
+        Assert.True(PngProbe.Share(second, second.height * 2 / 3, second.height * 7 / 8, IsButtonGreen) > 0.03, "no start button on the menu");
+        Assert.True(PngProbe.Share(second, second.height / 3, second.height * 2 / 3, IsLogoOrange) > 0.01, "no turntable behind the menu");
     }
 
     [Fact]
