@@ -66,7 +66,7 @@ public class MenuAdsTests
         Assert.Same(rig.ads.dummyMenuAd, rig.ads.MenuAdImage.sprite);
         rig.host.Click("CloseMenuAdButton");
         rig.host.Step();
-        Assert.False(rig.ads.MenuAd.activeSelf);
+        Assert.False(rig.ads.MenuAd!.activeSelf);
 
         rig.host.TapKey(Key.Escape);
         rig.host.Step();
@@ -174,5 +174,71 @@ public class MenuAdsTests
         Assert.Equal(1f, close.transform.localScale.X, 0.01f);
         rig.host.Click(close.name);
         rig.host.Step();
+    }
+
+    [Fact]
+    public void TheMoreGamesPopupSpringsOpenOpensItsBannersLinksAndCloses()
+    {
+        using var rig = new AdRig(AdRig.Filled, AdRig.Config());
+        rig.StepUntilConfigured();
+        Assert.True(rig.StepUntilArrived(() => rig.ads.MoreGamesImg2!.sprite != null), "the banners never arrived");
+        var links = new RecordingUrlOpener();
+        Application.urlOpener = links;
+        rig.ads.ShowMoreGamesPopup();
+        var panel = rig.ads.moreGamesPopup!.GetComponent<MoreGamesPopUP>()!.panel!;
+        Assert.Equal(0f, panel.transform.localScale.X);
+        rig.host.StepSeconds(MoreGamesPopUP.OpenSeconds + 0.1f);
+        Assert.Equal(1f, panel.transform.localScale.X, 0.01f);
+
+        rig.host.Click(MoreGamesPopUP.Banner1);
+        rig.host.Click(MoreGamesPopUP.Banner2);
+        rig.host.Step();
+        rig.host.Click(MoreGamesPopUP.Close);
+        rig.host.Step();
+        Assert.Equal(["https://example.com/m1", "https://example.com/m2"], links.opened);
+        Assert.False(rig.ads.moreGamesPopup!.activeSelf);
+    }
+
+    [Fact]
+    public void TheAdButtonsPulseAfterTheirWaitAlsoWhileTheGameIsPaused()
+    {
+        using var rig = StartUp(AdRig.Config());
+        Assert.True(rig.StepUntilArrived(() => Scene(rig) == 1), "the menu never opened");
+        var icon = MoreGamesIcon.instance!.mgIconImg_1!.gameObject;
+        var pulse = icon.GetComponent<PingPongAdsButtons>()!;
+        rig.host.StepSeconds(pulse.startAfter - 0.1f);
+        Assert.Equal(1f, icon.transform.localScale.X, 0.001f);
+        rig.host.StepSeconds(0.2f);
+        Velocart.Platform.Timing.Time.timeScale = 0f;
+        float before = icon.transform.localScale.X;
+        rig.host.StepSeconds(pulse.time * 0.5f);
+        Assert.True(icon.transform.localScale.X > before + 0.01f, "the pulse stood still on a paused game");
+        Assert.InRange(icon.transform.localScale.X, 1f, pulse.x + 0.001f);
+        Velocart.Platform.Timing.Time.timeScale = 1f;
+    }
+
+    [Fact]
+    public void TheAutopilotClosesTheMenuAdAndStartsTheGame()
+    {
+        using var rig = new AdRig(AdRig.Filled, AdRig.Config(), level: null, autoplay: true);
+        Assert.True(rig.StepUntilArrived(() => Scene(rig) == 1), "the menu never opened");
+        Assert.True(rig.host.StepUntil(() => rig.ads.MenuAd!.activeSelf, 5 * 60), "no menu ad");
+        Assert.True(rig.host.StepUntil(() => Scene(rig) == 2, 10 * 60), "the autopilot stayed in the menu");
+        Assert.False(rig.ads.MenuAd!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheAdTestScreensAreReachedFromTheMenuOnlyInDevelopmentMode(bool dev)
+    {
+        using var rig = new AdRig(AdRig.Filled, AdRig.Config(), level: null, dev: dev);
+        Assert.True(rig.StepUntilArrived(() => Scene(rig) == 1), "the menu never opened");
+        rig.host.Step();
+        var button = rig.host.engine.Scenes.Find("AdTestButton");
+        Assert.Equal(dev, button != null);
+        if (!dev) return;
+        rig.host.Click("AdTestButton");
+        Assert.True(rig.host.StepUntil(() => rig.host.engine.Scenes.activeScene.name == "AdTest", 10));
     }
 }

@@ -46,6 +46,7 @@ public static class MenuScene
         rig.transform.localRotation = VectorMath.Euler(0, 120f, 0);
 
         MenuPageBuilder.Build(AdTestScene.BuildIndex);
+        if (Velocart.Autopilot.Autopilot.enabledForRun) new GameObject("MenuAutopilot").AddComponent<Velocart.Autopilot.MenuTapper>();
     }
 
     static void Camera()
