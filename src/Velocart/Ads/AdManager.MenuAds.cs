@@ -26,6 +26,7 @@ public sealed partial class AdManager
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
         if (XMLReader.instance?.ExitAdActive != 1 || !InternetRechability()) return;
+        if (exitPopUp != null && exitPopUp.activeSelf) return;
         ShowExitPage();
     }
 
