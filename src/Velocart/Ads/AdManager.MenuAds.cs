@@ -44,8 +44,8 @@ public sealed partial class AdManager
     /// <summary>Shows the menu ad over the menu, with the built-in picture until a downloaded one is in.</summary>
     public void ShowMenuAd()
     {
-        // the delayed call outlives a quick start: the ad belongs to the menu only
-        if (Engine.Scenes.activeScene.buildIndex != MenuSceneIndex) return;
+        // the delayed call outlives a quick start: the ad never covers a ride
+        if (Engine.Scenes.activeScene.name == GameManager.GameSceneName) return;
         if (MenuAd == null)
         {
             Log.Error("ad manager: there is no menu-ad overlay");

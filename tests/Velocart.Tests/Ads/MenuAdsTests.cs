@@ -241,4 +241,16 @@ public class MenuAdsTests
         rig.host.Click("AdTestButton");
         Assert.True(rig.host.StepUntil(() => rig.host.engine.Scenes.activeScene.name == "AdTest", 10));
     }
+
+    [Fact]
+    public void AQuickStartLeavesTheMenuAdBehindWithTheMenu()
+    {
+        using var rig = StartUp(AdRig.Config());
+        Assert.True(rig.StepUntilArrived(() => Scene(rig) == 1), "the menu never opened");
+        rig.host.Step();
+        rig.host.Click("StartButton");
+        rig.host.StepSeconds(rig.ads.menuAdDelay + 0.5f);
+        Assert.Equal(2, Scene(rig));
+        Assert.False(rig.ads.MenuAd!.activeSelf);
+    }
 }
