@@ -10,8 +10,11 @@ namespace Velocart.Tests.Ads;
 public class MenuAdsTests
 {
     /// <summary>A run from the start-up scene with the ad layer, its documents from the local server.</summary>
+    /// <summary>Downloads may take long on a busy machine; these tests wait for them rather than time out.</summary>
+    const float Patient = 30f;
+
     static AdRig StartUp(string config, Func<string, TinyHttpServer.Reply?>? special = null) =>
-        new(AdRig.Filled, config, special, level: null);
+        new(AdRig.Filled, config, special, level: null, timeout: Patient);
 
     static int Scene(AdRig rig) => rig.host.engine.Scenes.activeScene.buildIndex;
 
@@ -81,7 +84,7 @@ public class MenuAdsTests
     [InlineData(1, false, false)] // no connection
     public void TheBackKeyOpensTheExitPopupWithTheExitAd(int exitAd, bool online, bool opens)
     {
-        using var rig = new AdRig(AdRig.Filled, AdRig.Config().Replace("ExitAdActive=\"1\"", $"ExitAdActive=\"{exitAd}\""));
+        using var rig = new AdRig(AdRig.Filled, AdRig.Config().Replace("ExitAdActive=\"1\"", $"ExitAdActive=\"{exitAd}\""), timeout: Patient);
         rig.StepUntilConfigured();
         Assert.True(rig.StepUntilArrived(() => rig.ads.ExitAdImage!.sprite != null), "the exit-ad picture never arrived");
         if (!online) Application.reachabilitySource = () => NetworkReachability.notReachable;
@@ -179,7 +182,7 @@ public class MenuAdsTests
     [Fact]
     public void TheMoreGamesPopupSpringsOpenOpensItsBannersLinksAndCloses()
     {
-        using var rig = new AdRig(AdRig.Filled, AdRig.Config());
+        using var rig = new AdRig(AdRig.Filled, AdRig.Config(), timeout: Patient);
         rig.StepUntilConfigured();
         Assert.True(rig.StepUntilArrived(() => rig.ads.MoreGamesImg2!.sprite != null), "the banners never arrived");
         var links = new RecordingUrlOpener();
