@@ -32,8 +32,8 @@ sealed class AdRig : IDisposable
     /// the menu-ad document and its pictures; <paramref name="special"/> may answer any path first.
     /// </summary>
     public AdRig(AdNetworkSettings networks, string? config = null, Func<string, TinyHttpServer.Reply?>? special = null,
-        TempFolder? dataFolder = null, float timeout = 5f, int level = 1, bool serve = true, string? configUrl = null, Action? prepareStore = null,
-        bool offline = false)
+        TempFolder? dataFolder = null, float timeout = 5f, int? level = 1, bool serve = true, string? configUrl = null, Action? prepareStore = null,
+        bool offline = false, bool autoplay = false, bool dev = false)
     {
         ownsData = dataFolder == null;
         data = dataFolder ?? new TempFolder();
@@ -54,7 +54,7 @@ sealed class AdRig : IDisposable
             networks = networks,
             requestTimeout = timeout,
         };
-        host = RideFixture.Open(level, prepareStore, beforeScene: () => AdLayerBuilder.Build(options));
+        host = RideFixture.Open(level, prepareStore, autoplay, beforeScene: () => AdLayerBuilder.Build(options), dev: dev);
         host.Step();
     }
 
