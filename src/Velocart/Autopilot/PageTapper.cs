@@ -6,9 +6,12 @@ using Velocart.Screens;
 namespace Velocart.Autopilot;
 
 /// <summary>
-/// Taps through the result pages as a player would: after a short look, the crash page's revive, the level
-/// complete page's next, the level fail page's retry, and in the chest room one closed chest per key, then the
-/// way on. Buttons are found by name on the open page and clicked through their own click event.
+/// Taps through the result pages as a player would: after a short look, the crash page's revive with the goods
+/// (a rewarded video), the level complete page's multiplied award (a video) or, when no video came, the plain
+/// one, the level fail page's retry, and in the chest room one closed chest per key, then the way on. A rewarded
+/// video is watched to its reward before it is closed; an interstitial is closed once it may be. Buttons are
+/// found by name and clicked through their own click event; a page's next choice is taken when the first led
+/// nowhere.
 /// </summary>
 public sealed class PageTapper
 {
@@ -17,17 +20,19 @@ public sealed class PageTapper
 
     // A careful player keeps the goods when the video is offered, and claims the plain award.
     static readonly string[] CrashButtons = ["ReviveWithGoodsButton", "ReviveWithoutGoodsButton"];
-    static readonly string[] CompleteButtons = ["NextButton"];
+    static readonly string[] CompleteButtons = ["VideoButton", "NextButton"];
     static readonly string[] FailButtons = ["RetryButton"];
     static readonly string[] ChestLeaveButtons = ["NoThanksButton"];
 
     readonly List<Button> found = new(32);
     readonly List<Velocart.Cargo.Treasure> chests = new(8);
     GameObject? lookingAt;
-    float looked;
+    float looked, adLooked;
+    int tries;
 
     public void Tick(float dt, GameManager game, PlayerController rider)
     {
+        if (WatchAds(dt)) return;
         var ui = UIManager.Instance;
         if (ui == null) return;
         var (page, names) = OpenPage(ui, game, rider);
@@ -35,13 +40,59 @@ public sealed class PageTapper
         {
             lookingAt = page;
             looked = 0f;
+            tries = 0;
             return;
         }
         if (page == null) return;
         looked += dt;
         if (looked < lookTime) return;
         if (names == ChestLeaveButtons && TapAChest(page)) looked = 0f;
-        else if (Click(page, names)) looked = 0f;
+        else if (Click(page, names, tries))
+        {
+            looked = 0f;
+            tries++;
+        }
+    }
+
+    /// <summary>True while an ad is on screen: a video is watched to its reward, other ads closed once they may be.</summary>
+    bool WatchAds(float dt)
+    {
+        var ads = Velocart.Ads.AdManager.instance;
+        if (ads == null) return false;
+        if (ads.internalAdPopup is { activeInHierarchy: true } internalAd)
+        {
+            if (Look(dt)) ClickNamed(internalAd, "CloseInternalAdButton");
+            return true;
+        }
+        var showing = ads.adNetworks.showing;
+        if (showing == null)
+        {
+            adLooked = 0f;
+            return ads.showingAdPopup is { activeInHierarchy: true };
+        }
+        bool done = showing.isVideo ? showing.rewardEarned : showing.canClose;
+        if (done && Look(dt)) ClickNamed(ads.gameObject, Velocart.Ads.TestAdView.CloseButtonName);
+        return true;
+    }
+
+    bool Look(float dt)
+    {
+        adLooked += dt;
+        if (adLooked < lookTime * 0.5f) return false;
+        adLooked = 0f;
+        return true;
+    }
+
+    void ClickNamed(GameObject root, string name)
+    {
+        found.Clear();
+        root.GetComponentsInChildren(found);
+        foreach (var b in found)
+            if (b.name == name && b.interactable && b.gameObject.activeInHierarchy)
+            {
+                b.onClick.Invoke();
+                return;
+            }
     }
 
     /// <summary>While keys are left, opens one closed chest; false once the keys are spent.</summary>
@@ -73,17 +124,21 @@ public sealed class PageTapper
         return (null, []);
     }
 
-    bool Click(GameObject page, string[] names)
+    /// <summary>The first usable button of the list from the given try on (the last one once the others were tried).</summary>
+    bool Click(GameObject page, string[] names, int from)
     {
         found.Clear();
         page.GetComponentsInChildren(found);
-        foreach (var name in names)
+        for (int i = Math.Min(from, names.Length - 1); i < names.Length; i++)
+        {
+            string name = names[i];
             foreach (var b in found)
                 if (b.name == name && b.interactable && b.gameObject.activeInHierarchy)
                 {
                     b.onClick.Invoke();
                     return true;
                 }
+        }
         return false;
     }
 }

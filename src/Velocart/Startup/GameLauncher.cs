@@ -31,6 +31,7 @@ public static class GameLauncher
         string dataDir = DataFolder.Resolve(options.host.dataDir);
         Log.ClearErrors();
         Log.OpenFile(dataDir);
+        var crashHook = Velocart.Platform.Analytics.CrashReport.Install(dataDir);
         var settings = SqliteSettingsStore.Open(dataDir);
         PlayerPrefs.store = settings;
         try
@@ -44,6 +45,7 @@ public static class GameLauncher
         }
         finally
         {
+            Velocart.Platform.Analytics.CrashReport.Uninstall(crashHook);
             settings.Dispose();
             Log.CloseFile();
         }
