@@ -208,7 +208,7 @@ public sealed partial class AdManager : Singleton<AdManager>
     /// </summary>
     public void OpenMenuScene()
     {
-        if (firstSceneOpened) return;
+        if (StaticVariables.firstTime != 1 || firstSceneOpened) return;
         firstSceneOpened = true;
         loadingPage?.SetActive(false);
         const int menuIndex = 1;
@@ -219,10 +219,6 @@ public sealed partial class AdManager : Singleton<AdManager>
         }
         RunActions(myPage.menu, StaticVariables.CurrentLevel);
     }
-
-    public void ShowRatePopup() => Log.Info("ad manager: the rate popup is not built yet");
-
-    public void ShowSharePopup() => Log.Info("ad manager: the share popup is not built yet");
 
     public void ShowFreeGiftPopUp() => freeGiftPopUp?.SetActive(true);
 

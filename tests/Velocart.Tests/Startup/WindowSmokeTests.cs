@@ -8,7 +8,10 @@ public class WindowSmokeTests
     {
         string dir = Directory.CreateTempSubdirectory("velocart-smoke").FullName;
         string shot = Path.Combine(dir, "shot.png");
-        var result = GameProcess.RunInWindow(dir, "--frames", "60", "--screenshot", shot, "--data-dir", dir);
+        // a first launch: the privacy page is accepted before the ride shows
+        string script = Path.Combine(dir, "accept.txt");
+        File.WriteAllText(script, "at 0.1 click PrivacyAcceptButton\n");
+        var result = GameProcess.RunInWindow(dir, "--frames", "60", "--screenshot", shot, "--script", script, "--data-dir", dir);
         Assert.True(result.exitCode == 0, result.output);
         Assert.True(File.Exists(shot), "no screenshot: " + result.output);
 

@@ -48,9 +48,6 @@ public static class AdPopupsBuilder
         var menuAd = Layer("MenuAd", canvas);
         ads.MenuAdImage = Picture("MenuAdImage", menuAd.transform, new Vector2(900, 1350));
         ads.MenuAd = menuAd;
-        var exit = Layer("ExitPopUp", canvas);
-        ads.ExitAdImage = Picture("ExitAdImage", exit.transform, new Vector2(900, 900));
-        ads.exitPopUp = exit;
         var more = Layer("MoreGamesPopup", canvas);
         ads.MoreGamesImg1 = Picture("MoreGamesImg1", more.transform, new Vector2(900, 450));
         ads.MoreGamesImg2 = Picture("MoreGamesImg2", more.transform, new Vector2(900, 450));

@@ -1,10 +1,13 @@
 using Velocart.Platform.Hosting;
+using Velocart.Platform.Scenes;
+using Velocart.Social;
 
 namespace Velocart.Content.Scenes;
 
 /// <summary>
-/// Build index 0, where a run and a full reset begin. Until the loading page and the menu scene
-/// exist, it hands over to the game scene on the next frame, which plays the stored level.
+/// Build index 0, where a run and a full reset begin. It waits for the privacy page on a first
+/// launch; until the menu scene exists it then hands over to the game scene, which plays the
+/// stored level.
 /// </summary>
 public static class StartUpScene
 {
@@ -12,5 +15,6 @@ public static class StartUpScene
     public const string SceneName = "StartUp";
 
     public static void Register(Engine engine) =>
-        engine.Scenes.Register(BuildIndex, SceneName, _ => engine.Scenes.LoadScene(InGameScene.BuildIndex));
+        engine.Scenes.Register(BuildIndex, SceneName, _ =>
+            new GameObject("StartUp").AddComponent<PrivacyGate>().nextScene = InGameScene.BuildIndex);
 }

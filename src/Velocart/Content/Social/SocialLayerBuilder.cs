@@ -1,0 +1,34 @@
+using Velocart.Ads;
+using Velocart.Platform.Scenes;
+using Velocart.Social;
+
+namespace Velocart.Content.Social;
+
+/// <summary>
+/// The social pieces that live with the ad manager for the whole run: the rate, share, free-gift,
+/// exit, privacy and offline-reward popups, the document reader, sharing, the back key, reminders
+/// and the offline clock. Later popups are drawn over earlier ones.
+/// </summary>
+public static class SocialLayerBuilder
+{
+    public static void Build(GameObject root, Transform canvas, AdManager ads)
+    {
+        var rate = RatePopupBuilder.Build(canvas, ads);
+        var share = SharePopupBuilder.Build(canvas, ads);
+        GiftPopupBuilder.Build(canvas, ads);
+        OfflineRewardsPopupBuilder.Build(canvas, ads);
+        ExitPageBuilder.Build(canvas, ads);
+        var reader = PrivacyReaderBuilder.Build(canvas);
+        PrivacyPageBuilder.Build(canvas, ads, reader);
+        // the reader opens over the privacy page
+        reader.transform.SetAsLastSibling();
+
+        root.AddComponent<ShareApp>();
+        root.AddComponent<Notify>();
+        root.AddComponent<TimeMaster>();
+        var back = root.AddComponent<BackKey>();
+        back.reader = reader;
+        back.ratePopUp = rate;
+        back.sharePopUp = share;
+    }
+}
