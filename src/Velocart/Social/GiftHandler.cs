@@ -6,6 +6,7 @@ using Velocart.Platform.Scenes;
 using Velocart.Platform.Services;
 using Velocart.Platform.Storage;
 using Velocart.Platform.Tweening;
+using Velocart.Screens;
 
 namespace Velocart.Social;
 
@@ -122,6 +123,15 @@ public sealed class GiftHandler : Singleton<GiftHandler>
     {
         StaticVariables.TotalScore += n;
         Toast(CoinsToast);
+        ShowBalance();
+    }
+
+    // the popup opens over whichever page is up; that page's coin counter shows the new balance
+    static void ShowBalance()
+    {
+        PreInGame.instance?.UpdateScoreTxt();
+        InGame.instance?.UpdateScoreTxt();
+        Store.instance?.UpdateCoinsText();
     }
 
     void OpenAccountLink(string[] links)
@@ -139,10 +149,5 @@ public sealed class GiftHandler : Singleton<GiftHandler>
         return ads;
     }
 
-    static void Toast(string text)
-    {
-        var ads = AdManager.instance;
-        if (ads != null) ads.ShowToast(text);
-        else Velocart.Platform.Services.Toast.Show(text);
-    }
+    static void Toast(string text) => Ads()?.ShowToast(text);
 }

@@ -10,7 +10,10 @@ namespace Velocart.Social;
 public sealed class PrivacyReader : Behaviour
 {
     /// <summary>About as much text as one page of the reader holds.</summary>
-    public const int PageCharacters = 900;
+    public const int PageCharacters = 1200;
+
+    /// <summary>A paragraph this short is a heading: it goes over to the next page with the text it heads.</summary>
+    const int HeadingCharacters = 60;
 
     public Text? titleText, bodyText, pageText;
     public GameObject? previousBtn, nextBtn;
@@ -58,6 +61,7 @@ public sealed class PrivacyReader : Behaviour
     {
         pages.Clear();
         var current = new System.Text.StringBuilder();
+        string last = "";
         foreach (string raw in text.Split("\n\n"))
         {
             string paragraph = raw.Trim();
@@ -66,11 +70,15 @@ public sealed class PrivacyReader : Behaviour
             {
                 if (current.Length > 0 && current.Length + piece.Length + 2 > PageCharacters)
                 {
+                    bool heading = last.Length < HeadingCharacters && current.Length > last.Length;
+                    if (heading) current.Length -= last.Length + 2;
                     pages.Add(current.ToString());
                     current.Clear();
+                    if (heading) current.Append(last);
                 }
                 if (current.Length > 0) current.Append("\n\n");
                 current.Append(piece);
+                last = piece;
             }
         }
         if (current.Length > 0) pages.Add(current.ToString());

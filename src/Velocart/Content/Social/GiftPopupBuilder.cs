@@ -21,7 +21,7 @@ public static class GiftPopupBuilder
     {
         var root = Layer("FreeGiftPopup", canvas);
         Backdrop(root.transform);
-        var card = Card("Panel", root.transform, new Vector2(0, 20), new Vector2(940, 1380), "FREE GIFTS", UiStyle.green, UiStyle.greenShade);
+        var card = Card("Panel", root.transform, new Vector2(0, 40), new Vector2(940, 1310), "FREE GIFTS", UiStyle.green, UiStyle.greenShade);
         var handler = root.AddComponent<GiftHandler>();
         handler.popup = card.gameObject;
         var k = card.transform;
@@ -79,7 +79,7 @@ public static class GiftPopupBuilder
 
     static Platform.UI.Image Row(string name, Transform card, float y)
     {
-        var row = Panel(name, card, center, new Vector2(0, y - 60), RowSize, Color.Hex("E9EEF7"), 48);
+        var row = Panel(name, card, center, new Vector2(0, y - 80), RowSize, Color.Hex("E9EEF7"), 48);
         row.raycastTarget = false;
         return row;
     }

@@ -18,10 +18,10 @@ public static class OfflineRewardsPopupBuilder
         var root = Layer("OfflineRewardsPopup", canvas);
         var rewards = root.AddComponent<OfflineRewards>();
         Backdrop(root.transform);
-        var card = Card("Panel", root.transform, new Vector2(0, 40), new Vector2(880, 860), "WELCOME BACK!", UiStyle.orange, UiStyle.orangeShade);
+        var card = Card("Panel", root.transform, new Vector2(0, 40), new Vector2(880, 980), "WELCOME BACK!", UiStyle.orange, UiStyle.orangeShade);
         var k = card.transform;
-        Badge("MoonIcon", k, SocialIcons.Moon, new Vector2(0, 200), 180, UiStyle.blue, UiStyle.blueShade);
-        Words("Message", k, "Your riders kept busy while you were away.", new Vector2(0, 20), new Vector2(760, 150), 52);
+        Badge("MoonIcon", k, SocialIcons.Moon, new Vector2(0, 195), 160, UiStyle.blue, UiStyle.blueShade);
+        Words("Message", k, "Your riders kept busy while you were away.", new Vector2(0, 25), new Vector2(760, 150), 52);
         Coin("CoinIcon", k, center, new Vector2(-80, -120), 90);
         var amount = Words("Amount", k, "+" + ads.offlineRewardCoins.ToString(CultureInfo.InvariantCulture), new Vector2(50, -120),
             new Vector2(220, 90), 70);

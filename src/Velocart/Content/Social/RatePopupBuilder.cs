@@ -20,22 +20,23 @@ public static class RatePopupBuilder
         var root = Layer("RatePopup", canvas);
         var rate = root.AddComponent<RatePopUp>();
         rate.Bg = Backdrop(root.transform);
-        var card = Card("Panel", root.transform, new Vector2(0, 40), new Vector2(900, 960), "RATE US", UiStyle.gold, UiStyle.goldShade);
+        var card = Card("Panel", root.transform, new Vector2(0, 40), new Vector2(900, 1040), "RATE US", UiStyle.gold, UiStyle.goldShade);
         rate.popup = card.gameObject;
         var k = card.transform;
 
-        Badge("Heart", k, ResultIcons.Star, new Vector2(0, 230), 170, UiStyle.orange, UiStyle.orangeShade);
-        rate.rateDescription = Words("Description", k, "Enjoying the ride? ", new Vector2(0, 60), new Vector2(780, 170), 54);
+        Badge("Heart", k, ResultIcons.Star, new Vector2(0, 225), 160, UiStyle.orange, UiStyle.orangeShade);
+        rate.rateDescription = Words("Description", k, "Enjoying the ride? ", new Vector2(0, 45), new Vector2(780, 180), 50);
 
         rate.stars = new GameObject?[StarCount];
         for (int i = 0; i < StarCount; i++) rate.stars[i] = Star(k, rate, i);
 
+        // the hint sits where the choice's button comes, which covers it
+        var hint = Words("Hint", k, "Tap a star to rate", new Vector2(0, -335), new Vector2(700, 70), 44);
+        hint.color = UiStyle.greyShade;
         rate.tapToContinueBtn = TextButton("TapToContinueButton", k, "CONTINUE", UiStyle.green, UiStyle.greenShade, bottom,
             new Vector2(0, 100), new Vector2(560, 170), rate.RateClose).gameObject;
         rate.rateBtn = TextButton("RateButton", k, "RATE NOW", UiStyle.orange, UiStyle.orangeShade, bottom,
             new Vector2(0, 100), new Vector2(560, 170), rate.RateYes).gameObject;
-        var hint = Words("Hint", k, "Tap a star to rate", new Vector2(0, -300), new Vector2(700, 70), 44);
-        hint.color = UiStyle.greyShade;
         CloseButton("RateCloseButton", k, rate.RateClose);
         ads.ratePopup = root;
         return rate;
@@ -46,7 +47,7 @@ public static class RatePopupBuilder
     {
         int value = index + 1;
         float x = (index - (StarCount - 1) / 2f) * StarGap;
-        var slot = Placed("Star" + value, card, center, new Vector2(x, -130), new Vector2(StarSize, StarSize));
+        var slot = Placed("Star" + value, card, center, new Vector2(x, -140), new Vector2(StarSize, StarSize));
         var dim = Icon("Unlit", slot.transform, ResultIcons.Star, center, Vector2.Zero, StarSize, UiStyle.cardShade);
         dim.raycastTarget = true;
         var lit = Icon("Lit", slot.transform, ResultIcons.Star, center, Vector2.Zero, StarSize, UiStyle.gold);

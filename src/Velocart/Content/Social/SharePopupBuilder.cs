@@ -16,13 +16,13 @@ public static class SharePopupBuilder
         var root = Layer("SharePopup", canvas);
         var share = root.AddComponent<SharePopUp>();
         share.Bg = Backdrop(root.transform);
-        var card = Card("Panel", root.transform, new Vector2(0, 40), new Vector2(900, 900), "SHARE", UiStyle.blue, UiStyle.blueShade);
+        var card = Card("Panel", root.transform, new Vector2(0, 40), new Vector2(900, 1000), "SHARE", UiStyle.blue, UiStyle.blueShade);
         share.popup = card.gameObject;
         var k = card.transform;
 
-        Badge("ShareIcon", k, SocialIcons.Share, new Vector2(0, 190), 200, UiStyle.green, UiStyle.greenShade);
-        share.shareDescription = Words("Description", k, "Share the game with your friends. ", new Vector2(0, -10), new Vector2(780, 170), 54);
-        var hint = Words("Hint", k, "The link is copied for you to paste anywhere", new Vector2(0, -150), new Vector2(760, 70), 40);
+        Badge("ShareIcon", k, SocialIcons.Share, new Vector2(0, 200), 170, UiStyle.green, UiStyle.greenShade);
+        share.shareDescription = Words("Description", k, "Share the game with your friends. ", new Vector2(0, 10), new Vector2(780, 180), 50);
+        var hint = Words("Hint", k, "The link is copied for you to paste anywhere", new Vector2(0, -140), new Vector2(760, 70), 40);
         hint.color = UiStyle.greyShade;
 
         TextButton("ShareButton", k, "SHARE", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 100),

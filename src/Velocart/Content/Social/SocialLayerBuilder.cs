@@ -26,6 +26,7 @@ public static class SocialLayerBuilder
         root.AddComponent<ShareApp>();
         root.AddComponent<Notify>();
         root.AddComponent<TimeMaster>();
+        root.AddComponent<SocialDevKeys>();
         var back = root.AddComponent<BackKey>();
         back.reader = reader;
         back.ratePopUp = rate;
