@@ -35,6 +35,8 @@ public sealed partial class AdManager : Singleton<AdManager>
     public string networkBRewardedAd = "Rewarded_Desktop";
     public string _iOsGameId = "5123406", _iOsAdUnitId = "Interstitial_Other";
     public bool _testMode = true, _enablePerPlacementMode;
+    /// <summary>The identifiers of the other mobile platform are used instead; the desktop game uses the first ones.</summary>
+    public bool onOtherMobilePlatform;
     public const int DefaultAdtoAdDelay = 30;
     public int AdtoAdDelay = DefaultAdtoAdDelay;
     public float menuAdDelay = 1.2f;
@@ -89,9 +91,8 @@ public sealed partial class AdManager : Singleton<AdManager>
         gameLink = "https://play.google.com/store/apps/details?id=" + Application.identifier;
         loadingPage?.SetActive(true);
         InitializeNetworkBAds();
-        bool other = Application.platform == RuntimePlatform.macOS;
-        _adUnitId = other ? _iOsAdUnitId : networkBInterstitialAd;
-        _adUnitId2 = other ? _iOsAdUnitId : networkBRewardedAd;
+        _adUnitId = onOtherMobilePlatform ? _iOsAdUnitId : networkBInterstitialAd;
+        _adUnitId2 = onOtherMobilePlatform ? _iOsAdUnitId : networkBRewardedAd;
         networkBInterstitial = Unit(networkB, AdKind.interstitial, _adUnitId, OnNetworkBInterstitialEvent);
         networkBRewarded = Unit(networkB, AdKind.rewarded, _adUnitId2, OnNetworkBRewardedEvent);
     }
@@ -112,7 +113,7 @@ public sealed partial class AdManager : Singleton<AdManager>
 
     void InitializeNetworkBAds()
     {
-        _gameId = Application.platform == RuntimePlatform.macOS ? _iOsGameId : networkBGameId;
+        _gameId = onOtherMobilePlatform ? _iOsGameId : networkBGameId;
         networkB.initialized += OnNetworkBInitialized;
         networkB.Initialize(_gameId);
     }

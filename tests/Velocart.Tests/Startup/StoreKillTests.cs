@@ -53,7 +53,7 @@ public class StoreKillTests
         {
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir };
             foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Velocart.dll"), "--headless", "--autoplay",
-                "--level", "1", "--seed", "1", "--frames", "4000", "--data-dir", dir })
+                "--level", "1", "--seed", "1", "--frames", "6000", "--data-dir", dir })
                 psi.ArgumentList.Add(a);
             using var page = new ManualResetEventSlim();
             int award = 0;

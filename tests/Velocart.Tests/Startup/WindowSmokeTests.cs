@@ -17,9 +17,9 @@ public class WindowSmokeTests
 
         var img = PngProbe.Read(shot);
         Assert.True(PngProbe.DistinctColours(shot) > 200, "the picture has almost no shading");
-        Assert.True(Share(img, 0, img.height / 8, IsSky) > 0.5, "no sky at the top");
-        Assert.True(Share(img, img.height / 3, img.height, IsGrass) > 0.05, "no lit grass beside the road");
-        Assert.True(Share(img, img.height * 2 / 3, img.height * 7 / 8, IsButtonGreen) > 0.03, "no play button");
+        Assert.True(PngProbe.Share(img, 0, img.height / 8, IsSky) > 0.5, "no sky at the top");
+        Assert.True(PngProbe.Share(img, img.height / 3, img.height, IsGrass) > 0.05, "no lit grass beside the road");
+        Assert.True(PngProbe.Share(img, img.height * 2 / 3, img.height * 7 / 8, IsButtonGreen) > 0.03, "no play button");
     }
 
     [Fact]
@@ -40,16 +40,4 @@ public class WindowSmokeTests
     static bool IsSky((byte r, byte g, byte b) c) => c.b > 180 && c.b > c.r + 20;
     static bool IsGrass((byte r, byte g, byte b) c) => c.g > 140 && c.g > c.r + 30 && c.g > c.b + 30;
     static bool IsButtonGreen((byte r, byte g, byte b) c) => c.g > 170 && c.r < 110 && c.b < 140;
-
-    static double Share(PngProbe.Image img, int fromRow, int toRow, Func<(byte, byte, byte), bool> test)
-    {
-        int hits = 0, total = 0;
-        for (int y = fromRow; y < toRow; y += 2)
-            for (int x = 0; x < img.width; x += 2)
-            {
-                total++;
-                if (test(img.At(x, y))) hits++;
-            }
-        return total == 0 ? 0 : (double)hits / total;
-    }
 }
