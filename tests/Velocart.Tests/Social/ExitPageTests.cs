@@ -80,4 +80,15 @@ public class ExitPageTests
         Assert.False(Active(rig.ads.exitPopUp));
         Assert.Equal(1f, Time.timeScale);
     }
+
+    [Fact]
+    public void TheGameOverPageAdvertisesTheSiblingGame()
+    {
+        using var rig = Open();
+        RideFixture.Pages.ShowGameOverPanel();
+        rig.host.StepSeconds(1.6f);
+        rig.host.Click("GameOverAdButton");
+        rig.host.Step();
+        Assert.Equal(["market://details?id=com.tolvane.parcelrush"], Links.opened);
+    }
 }
