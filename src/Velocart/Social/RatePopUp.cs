@@ -19,13 +19,14 @@ public sealed class RatePopUp : Behaviour
 
     protected override void Start()
     {
-        if (rateDescription != null) rateDescription.text = (XMLReader.instance?.RateDescriptionText ?? "") + " ";
         tapToContinueBtn?.SetActive(false);
         rateBtn?.SetActive(false);
     }
 
     protected override void OnEnable()
     {
+        // read at every opening: the configuration may arrive after the popup was first shown
+        PopupText.Configured(rateDescription, XMLReader.instance?.RateDescriptionText);
         Bg?.CrossFadeAlpha(0f, 0f);
         TweenIn();
         for (int i = 0; i < stars.Length; i++) stars[i]?.SetActive(false);

@@ -12,12 +12,12 @@ public sealed class SharePopUp : Behaviour
     public GameObject? popup;
     public Text? shareDescription;
 
-    protected override void Start()
+    protected override void OnEnable()
     {
-        if (shareDescription != null) shareDescription.text = (XMLReader.instance?.ShareDescriptionText ?? "") + " ";
+        // read at every opening: the configuration may arrive after the popup was first shown
+        PopupText.Configured(shareDescription, XMLReader.instance?.ShareDescriptionText);
+        PopupMotion.In(Bg, popup);
     }
-
-    protected override void OnEnable() => PopupMotion.In(Bg, popup);
 
     protected override void OnDisable() => PopupMotion.Reset(popup);
 

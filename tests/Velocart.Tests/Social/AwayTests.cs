@@ -23,6 +23,7 @@ public class AwayTests
         rig.host.Step();
         Assert.Empty(system.pending);
         Assert.NotNull(TimeMaster.instance);
+        Assert.True(File.Exists(system.iconPath), "the reminders have no logo");
     }
 
     [Fact]

@@ -120,5 +120,17 @@ public class RateShareTests
         Assert.False(Active(rig.ads.sharePopup));
     }
 
+    [Fact]
+    public void WithoutAConfigurationThePopupsKeepTheirOwnQuestion()
+    {
+        using var rig = new Velocart.Tests.Ads.AdRig(Velocart.Tests.Ads.AdRig.Filled, config: null);
+        rig.StepUntilConfigured();
+        rig.ads.ShowRatePopup();
+        rig.ads.ShowSharePopup();
+        rig.host.Step();
+        Assert.Equal("Enjoying the ride? ", rig.ads.ratePopup!.GetComponent<RatePopUp>()!.rateDescription!.text);
+        Assert.Equal("Share the game with your friends. ", rig.ads.sharePopup!.GetComponent<SharePopUp>()!.shareDescription!.text);
+    }
+
     static int LitStars(RatePopUp rate) => rate.stars.Count(s => s!.activeSelf);
 }

@@ -11,6 +11,8 @@ namespace Velocart.Content.Social;
 /// </summary>
 public static class SocialLayerBuilder
 {
+    public const string LogoFile = "velocart-logo.png";
+
     public static void Build(GameObject root, Transform canvas, AdManager ads)
     {
         var rate = RatePopupBuilder.Build(canvas, ads);
@@ -24,7 +26,7 @@ public static class SocialLayerBuilder
         reader.transform.SetAsLastSibling();
 
         root.AddComponent<ShareApp>();
-        root.AddComponent<Notify>();
+        root.AddComponent<Notify>().iconPath = Path.Combine(AppContext.BaseDirectory, "Assets", "icons", LogoFile);
         root.AddComponent<TimeMaster>();
         root.AddComponent<SocialDevKeys>();
         var back = root.AddComponent<BackKey>();
