@@ -5,16 +5,27 @@ using Velocart.Platform.Scenes;
 namespace Velocart.Social;
 
 /// <summary>
-/// Holds the start-up scene until the privacy page has been accepted, then goes on to the next
-/// scene. With the policy accepted on an earlier launch it goes on at the first frame.
+/// Shows the privacy page when a run begins at the start-up scene and the policy was never accepted,
+/// and holds the start-up scene until it is. Where the game has a menu scene the ad manager opens it
+/// on acceptance; without one the gate goes on to the game scene itself. A run started straight in
+/// the game scene (a chosen level) skips the page.
 /// </summary>
 public sealed class PrivacyGate : Behaviour
 {
-    public int nextScene;
-    bool waiting = true;
+    public int startUpScene, menuScene = 1, gameScene = 2;
+    bool waiting;
 
-    protected override void Start()
+    protected override void OnEnable() => Engine.Scenes.SceneLoaded += SceneLoaded;
+
+    protected override void OnDisable() => Engine.Scenes.SceneLoaded -= SceneLoaded;
+
+    // the first start-up scene of a run may be loaded before this object was; a full reset loads it again
+    protected override void Start() => SceneLoaded(Engine.Scenes.activeScene);
+
+    void SceneLoaded(Scene scene)
     {
+        if (scene.buildIndex != startUpScene || waiting) return;
+        waiting = true;
         if (PrivacyPolicy.firstTime == 1) return;
         var ads = AdManager.instance;
         if (ads?.privacyPopup != null) ads.privacyPopup.SetActive(true);
@@ -28,6 +39,7 @@ public sealed class PrivacyGate : Behaviour
         if (popup != null && popup.activeSelf) return;
         if (PrivacyPolicy.firstTime != 1) return;
         waiting = false;
-        Engine.Scenes.LoadScene(nextScene);
+        if (Engine.Scenes.IsRegistered(menuScene)) return;
+        if (Engine.Scenes.activeScene.buildIndex == startUpScene) Engine.Scenes.LoadScene(gameScene);
     }
 }

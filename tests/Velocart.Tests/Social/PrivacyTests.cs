@@ -109,4 +109,25 @@ public class PrivacyTests
         Assert.Equal(["https://velocart.example/privacy"], opener.opened);
         Assert.False(Active(privacy.reader!.gameObject));
     }
+
+    [Fact]
+    public void AFullResetStartsOverAtTheStartUpSceneWithThePrivacyPage()
+    {
+        using var data = new TempFolder();
+        var store = new MemorySettingsStore();
+        store.SetInt("firstTime", 1);
+        using var host = Launch(data, store);
+        Assert.Equal("InGame", host.engine.Scenes.activeScene.name);
+
+        Velocart.Screens.UIManager.Instance!.ShowGameOverPanel();
+        host.StepSeconds(1.6f);
+        host.Click("ResetButton");
+        host.StepFrames(3);
+        Assert.Equal(StartUpScene.SceneName, host.engine.Scenes.activeScene.name);
+        Assert.True(Active(AdManager.instance!.privacyPopup));
+
+        host.Click("PrivacyAcceptButton");
+        host.StepFrames(3);
+        Assert.Equal("InGame", host.engine.Scenes.activeScene.name);
+    }
 }

@@ -1,4 +1,5 @@
 using Velocart.Ads;
+using Velocart.Content.Scenes;
 using Velocart.Platform.Scenes;
 using Velocart.Social;
 
@@ -12,6 +13,9 @@ namespace Velocart.Content.Social;
 public static class SocialLayerBuilder
 {
     public const string LogoFile = "velocart-logo.png";
+
+    /// <summary>The menu scene's build index.</summary>
+    const int MenuSceneIndex = 1;
 
     public static void Build(GameObject root, Transform canvas, AdManager ads)
     {
@@ -29,6 +33,10 @@ public static class SocialLayerBuilder
         root.AddComponent<Notify>().iconPath = Path.Combine(AppContext.BaseDirectory, "Assets", "icons", LogoFile);
         root.AddComponent<TimeMaster>();
         root.AddComponent<SocialDevKeys>();
+        var gate = root.AddComponent<PrivacyGate>();
+        gate.startUpScene = StartUpScene.BuildIndex;
+        gate.menuScene = MenuSceneIndex;
+        gate.gameScene = InGameScene.BuildIndex;
         var back = root.AddComponent<BackKey>();
         back.reader = reader;
         back.ratePopUp = rate;
