@@ -50,7 +50,7 @@ public sealed class Autopilot : Behaviour
         var rider = PlayerController.instance;
         if (game == null || rider == null) return;
         pages.Tick(Time.unscaledDeltaTime, game, rider);
-        if (sceneTime < startDelay || !Riding(game, rider)) return;
+        if (sceneTime < startDelay || pages.holdRide || !Riding(game, rider)) return;
         var follower = rider.trackFollowerRef;
         if (follower == null) return;
         if (rider.finishIndex > 0)

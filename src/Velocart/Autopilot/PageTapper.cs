@@ -1,4 +1,5 @@
 using Velocart.Core;
+using Velocart.Platform.Storage;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
 using Velocart.Screens;
@@ -6,12 +7,13 @@ using Velocart.Screens;
 namespace Velocart.Autopilot;
 
 /// <summary>
-/// Taps through the result pages as a player would: after a short look, the crash page's revive with the goods
-/// (a rewarded video), the level complete page's multiplied award (a video) or, when no video came, the plain
-/// one, the level fail page's retry, and in the chest room one closed chest per key, then the way on. A rewarded
-/// video is watched to its reward before it is closed; an interstitial is closed once it may be. Buttons are
-/// found by name and clicked through their own click event; a page's next choice is taken when the first led
-/// nowhere.
+/// Taps through the pages as a player would: after a short look, the crash page's revive with the goods (a
+/// rewarded video), the level complete page's multiplied award (a video) or, when no video came, the plain one,
+/// the level fail page's retry, and in the chest room one closed chest per key, then the way on. Before a ride it
+/// buys the next vehicle in the shop when the coins reach; it claims the vehicle, basket and gift offers through
+/// their videos, opening every gift box, and declines an offer whose video did not come. A rewarded video is
+/// watched to its reward before it is closed; an interstitial is closed once it may be. Buttons are found by
+/// name and clicked through their own click event; a page's next choice is taken when the first led nowhere.
 /// </summary>
 public sealed class PageTapper
 {
@@ -23,6 +25,17 @@ public sealed class PageTapper
     static readonly string[] CompleteButtons = ["VideoButton", "NextButton"];
     static readonly string[] FailButtons = ["RetryButton"];
     static readonly string[] ChestLeaveButtons = ["NoThanksButton"];
+    static readonly string[] UnlockButtons = ["GetVehicleButton", "NoThanksButton"];
+    static readonly string[] ContainerButtons = ["CollectButton", "NoThanksButton"];
+    static readonly string[] GiftButtons = ["OpenWithVideoButton", "ContinueButton"];
+    static readonly string[] PreGameShopButtons = ["UpgradeButton"];
+    static readonly string[] ShopBuyButtons = ["BuyButton"];
+    static readonly string[] ShopNextButtons = ["NextButton"];
+    static readonly string[] ShopRideButtons = ["SelectButton"];
+
+    /// <summary>True while the autopilot means to shop before riding: the ride waits.</summary>
+    public bool holdRide { get; private set; }
+    bool shopped;
 
     readonly List<Button> found = new(32);
     readonly List<Velocart.Cargo.Treasure> chests = new(8);
@@ -35,6 +48,9 @@ public sealed class PageTapper
         if (WatchAds(dt)) return;
         var ui = UIManager.Instance;
         if (ui == null) return;
+        holdRide = !shopped && game.gamestate is GameManager.GameStateEnum.preInGame or GameManager.GameStateEnum.upgrade
+            && (game.gamestate == GameManager.GameStateEnum.upgrade || AffordableVehicle() >= 0);
+        if (!holdRide) shopped = true; // one look at the shop per level, before the first press
         var (page, names) = OpenPage(ui, game, rider);
         if (page != lookingAt)
         {
@@ -47,10 +63,19 @@ public sealed class PageTapper
         looked += dt;
         if (looked < lookTime) return;
         if (names == ChestLeaveButtons && TapAChest(page)) looked = 0f;
+        else if (names == GiftButtons)
+        {
+            if (TapAGift(tries))
+            {
+                looked = 0f;
+                tries++;
+            }
+        }
         else if (Click(page, names, tries))
         {
             looked = 0f;
             tries++;
+            if (names == ShopRideButtons) shopped = true;
         }
     }
 
@@ -111,8 +136,66 @@ public sealed class PageTapper
         return false;
     }
 
-    static (GameObject? page, string[] names) OpenPage(UIManager ui, GameManager game, PlayerController rider)
+    /// <summary>The first vehicle not owned yet, when the balance covers its price; else -1.</summary>
+    static int AffordableVehicle()
     {
+        var prices = IntArrayStore.GetIntArray(StoreKeys.CharPrices);
+        for (int i = 0; i < prices.Length; i++)
+        {
+            if (VehicleOwnership.IsOwned(i)) continue;
+            return prices[i] <= StaticVariables.TotalScore ? i : -1;
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// The first gift box is opened with a tap, the others through their video buttons once shown; then continue,
+    /// also when a few taps brought no video.
+    /// </summary>
+    static bool TapAGift(int tries)
+    {
+        var page = Velocart.Progression.GiftBoxHandler.Instance;
+        if (page == null) return false;
+        // the amount popup is watched until it closes
+        if (page.collectAnimPage is { } popup && popup.transform.localScale.X > 0.01f) return false;
+        int giveUpAfter = 2 * page.giftBox.Length; // taps on boxes whose videos did not come
+        foreach (var box in page.giftBox)
+        {
+            if (box == null || box.isOpened || tries >= giveUpAfter) continue;
+            if (!page.firstBoxOpened) box.OpenBox();
+            else if (box.freeBtnObjs is { } video && video.transform.localScale.X > 0.5f) box.ClickedFreeBtn();
+            else continue;
+            return true;
+        }
+        bool allOpen = true;
+        foreach (var box in page.giftBox) allOpen &= box == null || box.isOpened;
+        if ((!allOpen && tries < giveUpAfter) || page.noThanksBtn == null || page.noThanksBtn.transform.localScale.X < 0.5f) return false;
+        page.noThanksBtn.GetComponent<Button>()?.onClick.Invoke();
+        return true;
+    }
+
+    (GameObject? page, string[] names) ShopStep(UIManager ui, GameManager game)
+    {
+        if (game.gamestate == GameManager.GameStateEnum.preInGame && holdRide)
+            return (ui.preInGamePanel, PreGameShopButtons);
+        var shop = Velocart.Progression.Upgrade.Instance;
+        if (game.gamestate != GameManager.GameStateEnum.upgrade || shop == null) return (null, []);
+        int wanted = AffordableVehicle();
+        if (wanted > shop.currentVehicle) return (ui.upgradePanel, ShopNextButtons);
+        if (shop.buyBtn is { activeSelf: true } && wanted == shop.currentVehicle) return (ui.upgradePanel, ShopBuyButtons);
+        return (ui.upgradePanel, ShopRideButtons);
+    }
+
+    (GameObject? page, string[] names) OpenPage(UIManager ui, GameManager game, PlayerController rider)
+    {
+        var shopping = ShopStep(ui, game);
+        if (shopping.page != null) return shopping;
+        if (Velocart.Progression.NewBikeUnlock.Instance is { obj.activeInHierarchy: true } unlock)
+            return (unlock.gameObject, UnlockButtons);
+        if (Velocart.Progression.ContainerPage.Instance is { obj.activeInHierarchy: true } container)
+            return (container.gameObject, ContainerButtons);
+        if (Velocart.Progression.GiftBoxHandler.Instance is { obj.activeInHierarchy: true } gifts)
+            return (gifts.gameObject, GiftButtons);
         if (Velocart.Cargo.ChestRoom.instance is { obj.activeInHierarchy: true } room)
             return (room.gameObject, ChestLeaveButtons);
         if (rider.animState == PlayerController.AnimStateEnum.crash && ui.crashPanel is { activeInHierarchy: true })

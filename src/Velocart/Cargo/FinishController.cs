@@ -8,6 +8,7 @@ using Velocart.Platform.Scenes;
 using Velocart.Platform.Storage;
 using Velocart.Platform.Timing;
 using Velocart.Platform.Tweening;
+using Velocart.Progression;
 using Velocart.Screens;
 using Velocart.World;
 
@@ -78,13 +79,17 @@ public sealed class FinishController : Behaviour, IFinishLine
     {
         Tween.Value(gameObject, previousFillAmount, nextFillAmount, fillTime, FillVehicle).SetDelay(FillDelay);
         if (nextFillAmount >= RevealAt && PlayerPrefs.GetFloat(StoreKeys.CharFillPageOpenIndex) < vehicleCount - 1
-            && Required.Part(GameManager.Instance, "the game state") is { canOfferVehicle: true })
+            && HasVehicleToOffer())
         {
             StartCoroutine(ShowNextLockedVehicle(fillTime));
             return;
         }
         CompleteLevel(fillTime + PageAfterFill);
     }
+
+    /// <summary>Nothing left to offer (every vehicle that costs coins bought or offered): the reveal is skipped.</summary>
+    static bool HasVehicleToOffer() =>
+        Required.Part(NewBikeUnlock.instance, "the vehicle-unlock page") is { } unlock && unlock.FindNextLockedVehicle() >= 0;
 
     void CompleteLevel(float pageDelay)
     {
@@ -130,7 +135,7 @@ public sealed class FinishController : Behaviour, IFinishLine
     {
         isRevealing = true;
         yield return new WaitForSeconds(_delay);
-        var vehicle = GameManager.Instance?.SpawnNextLockedVehicle();
+        var vehicle = Required.Part(NewBikeUnlock.instance, "the vehicle-unlock page")?.ShowNextLockedVehicle();
         if (vehicle == null)
         {
             // Nothing left to offer: the finish goes on as when no reveal is due.

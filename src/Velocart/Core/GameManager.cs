@@ -143,28 +143,6 @@ public sealed class GameManager : Singleton<GameManager>
         return characters[index];
     }
 
-    /// <summary>
-    /// The finish may reveal a vehicle when the vehicle-unlock page is in the scene to show it and a vehicle of
-    /// the shop is still locked.
-    /// </summary>
-    public bool canOfferVehicle =>
-        UIManager.Instance?.newAvatarPanel?.GetComponent<IPage>() != null && NextLockedVehicleIndex() >= 0;
-
-    /// <summary>The first vehicle in shop order the player does not own yet, or -1 when all are owned.</summary>
-    public int NextLockedVehicleIndex()
-    {
-        for (int i = 0; i < characters.Length; i++)
-            if (!VehicleOwnership.IsOwned(i)) return i;
-        return -1;
-    }
-
-    /// <summary>A copy of the next locked vehicle for the finish to reveal, or null when none is left.</summary>
-    public GameObject? SpawnNextLockedVehicle()
-    {
-        int index = NextLockedVehicleIndex();
-        return index < 0 ? null : GameObject.Instantiate(characters[index]);
-    }
-
     /// <summary>Starts the ride as the first press would.</summary>
     public void StartGame()
     {

@@ -187,16 +187,15 @@ public sealed class LevelComplete : Page<LevelComplete>
 
     void CheckForFiller()
     {
-        if (shownFiller != null && OpenFillerReward(shownFiller)) return;
+        var filler = shownFiller?.GetComponent<Velocart.Progression.FillersHandler>();
+        if (filler is { isCharFilled: true })
+        {
+            filler.OpenCharGiftPage();
+            filler.isCharFilled = false;
+            return;
+        }
         Required.Part(GameManager.Instance, "the game state")?.LoadNextScene();
     }
-
-    /// <summary>
-    /// The filler pages' reward step: given the filler entry shown, opens its reward page and clears the filled
-    /// flag when its bar is full, and returns true; false when no bar filled. The game has no filler reward
-    /// pages yet, so no bar can be claimed here and the next level loads.
-    /// </summary>
-    static bool OpenFillerReward(GameObject filler) => false;
 
     public void UpdateScoreTxt()
     {

@@ -131,6 +131,8 @@ public sealed class UIManager : Singleton<UIManager>
     public void Tap()
     {
         var game = GameManager.Instance;
+        // the shop covers the ride: the press key must not start it underneath
+        if (game is { gamestate: GameManager.GameStateEnum.upgrade }) return;
         // the in-game page sets the state, so only the first press switches pages
         if (game != null && game.gamestate != GameManager.GameStateEnum.ingame) ShowInGamePanel();
         Required.Part(PlayerController.instance, "the rider")?.Tap();
