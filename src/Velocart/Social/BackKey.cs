@@ -2,6 +2,7 @@ using Velocart.Ads;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Input;
 using Velocart.Platform.Scenes;
+using Velocart.Progression;
 using Velocart.Screens;
 
 namespace Velocart.Social;
@@ -9,7 +10,7 @@ namespace Velocart.Social;
 /// <summary>
 /// The back key (Escape on the desktop): it closes the front-most thing that has a way back (a
 /// network ad that may be closed, the document reader, the exit page, the ad layer's popups, the
-/// store, the pause popup) and opens the exit page where nothing else is open. The privacy page has
+/// store, the pause popup; the shop leaves by itself) and opens the exit page where nothing else is open. The privacy page has
 /// no way back: it is accepted or the game is left.
 /// </summary>
 public sealed class BackKey : Behaviour
@@ -18,10 +19,15 @@ public sealed class BackKey : Behaviour
     public RatePopUp? ratePopUp;
     public SharePopUp? sharePopUp;
 
+    // the shop answers the back key itself; what counts is whether it was up when the key was pressed
+    bool shopWasOpen;
+
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) Back();
+        if (Input.GetKeyDown(Key.Escape) && !shopWasOpen) Back();
     }
+
+    protected override void LateUpdate() => shopWasOpen = Upgrade.instance is { obj.activeSelf: true };
 
     /// <summary>One press of the back key.</summary>
     public void Back()

@@ -91,4 +91,24 @@ public class ExitPageTests
         rig.host.Step();
         Assert.Equal(["market://details?id=com.tolvane.parcelrush"], Links.opened);
     }
+
+    [Fact]
+    public void TheBackKeyLeavesTheShopAndTheStoreWithoutTheExitPage()
+    {
+        using var rig = Open();
+        rig.host.Click("UpgradeButton");
+        rig.host.StepSeconds(0.1f);
+        Assert.True(Velocart.Progression.Upgrade.Instance!.obj!.activeSelf);
+        rig.host.TapKey(Key.Escape);
+        rig.host.Step();
+        Assert.False(Velocart.Progression.Upgrade.Instance!.obj!.activeSelf);
+        Assert.False(Active(rig.ads.exitPopUp));
+
+        RideFixture.Pages.ShowStorePanel();
+        rig.host.Step();
+        rig.host.TapKey(Key.Escape);
+        rig.host.Step();
+        Assert.False(Store.Instance!.obj!.activeSelf);
+        Assert.False(Active(rig.ads.exitPopUp));
+    }
 }
