@@ -25,15 +25,15 @@ public static class PrivacyPageBuilder
         var card = Card("Panel", root.transform, new Vector2(0, 20), new Vector2(920, 1500), "YOUR PRIVACY", UiStyle.blue, UiStyle.blueShade);
         var k = card.transform;
 
-        Badge("ShieldIcon", k, SocialIcons.Shield, new Vector2(0, 420), 200, UiStyle.green, UiStyle.greenShade);
-        Words("Welcome", k, "Welcome to Velocart!", new Vector2(0, 270), new Vector2(800, 80), 62).color = UiStyle.blueShade;
+        Badge("ShieldIcon", k, SocialIcons.Shield, new Vector2(0, 420), 180, UiStyle.green, UiStyle.greenShade);
+        Words("Welcome", k, "Welcome to Velocart!", new Vector2(0, 280), new Vector2(800, 80), 62).color = UiStyle.blueShade;
         Words("Explanation", k,
             "Before you ride, please read and accept our Privacy Policy and Terms of Use. They explain what the game keeps on "
             + "this computer, what it sends to our ad partners and how to reach us.",
-            new Vector2(0, 110), new Vector2(800, 240), 44);
+            new Vector2(0, 100), new Vector2(800, 240), 44);
 
-        DocumentButton(k, "PrivacyPolicyButton", "PRIVACY POLICY", new Vector2(0, -90), privacy.PrivacyPolicyClick);
-        DocumentButton(k, "TermsOfUseButton", "TERMS OF USE", new Vector2(0, -240), privacy.TermsOfUseClick);
+        DocumentButton(k, "PrivacyPolicyButton", "PRIVACY POLICY", new Vector2(0, -110), privacy.PrivacyPolicyClick);
+        DocumentButton(k, "TermsOfUseButton", "TERMS OF USE", new Vector2(0, -255), privacy.TermsOfUseClick);
 
         TextButton("PrivacyAcceptButton", k, "ACCEPT", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 230),
             new Vector2(600, 180), privacy.CloseMe);
