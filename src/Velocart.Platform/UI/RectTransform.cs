@@ -63,13 +63,13 @@ public sealed class RectTransform : Transform
         }
     }
 
-    /// <summary>Width and height before scaling: a canvas's reference size, else anchors' span plus size delta.</summary>
+    /// <summary>Width and height before scaling: a canvas's size in the window, else anchors' span plus size delta.</summary>
     public Vector2 size
     {
         get
         {
             var canvas = gameObject.GetComponent<Canvas>();
-            if (canvas != null) return canvas.referenceResolution;
+            if (canvas != null) return canvas.size;
             return ParentSize(parent) * (anchorMaxV - anchorMinV) + sizeDeltaV;
         }
     }
@@ -169,6 +169,17 @@ public sealed class RectTransform : Transform
         int mark = saved.Count;
         Save(this);
         field = value;
+        int next = mark;
+        Restore(this, ref next);
+        saved.RemoveRange(mark, saved.Count - mark);
+    }
+
+    /// <summary>Gives the canvas on this transform a new size, keeping every child's anchored position.</summary>
+    internal void KeepAnchoredPositions(Canvas canvas, Vector2 newSize)
+    {
+        int mark = saved.Count;
+        Save(this);
+        canvas.SetLaidOutSize(newSize);
         int next = mark;
         Restore(this, ref next);
         saved.RemoveRange(mark, saved.Count - mark);

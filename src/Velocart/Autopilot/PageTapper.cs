@@ -9,7 +9,7 @@ namespace Velocart.Autopilot;
 /// <summary>
 /// Taps through the pages as a player would: after a short look, the crash page's revive with the goods (a
 /// rewarded video), the level complete page's multiplied award (a video) or, when no video came, the plain one,
-/// the level fail page's retry, and in the chest room one closed chest per key, then the way on. Before a ride it
+/// the level fail page's retry, the last page's play again, and in the chest room one closed chest per key, then the way on. Before a ride it
 /// buys the next vehicle in the shop when the coins reach; it claims the vehicle, basket and gift offers through
 /// their videos, opening every gift box, and declines an offer whose video did not come. A rewarded video is
 /// watched to its reward before it is closed; an interstitial is closed once it may be. Buttons are found by
@@ -25,6 +25,7 @@ public sealed class PageTapper
     static readonly string[] CompleteButtons = ["VideoButton", "NextButton"];
     static readonly string[] FailButtons = ["RetryButton"];
     static readonly string[] ChestLeaveButtons = ["NoThanksButton"];
+    static readonly string[] GameOverButtons = ["ResetButton"];
     static readonly string[] UnlockButtons = ["GetVehicleButton", "NoThanksButton"];
     static readonly string[] ContainerButtons = ["CollectButton", "NoThanksButton"];
     static readonly string[] GiftButtons = ["OpenWithVideoButton", "ContinueButton"];
@@ -204,6 +205,7 @@ public sealed class PageTapper
             return (ui.levelCompletePanel, CompleteButtons);
         if (game.gamestate == GameManager.GameStateEnum.levelFail && ui.levelFailPanel is { activeInHierarchy: true })
             return (ui.levelFailPanel, FailButtons);
+        if (GameOver.instance is { obj: { activeInHierarchy: true } last }) return (last, GameOverButtons);
         return (null, []);
     }
 

@@ -63,6 +63,14 @@ public sealed class InGame : Page<InGame>
         Time.timeScale = 0f;
     }
 
+    // leaving the window mid-ride pauses as the pause button does; coming back leaves the popup up
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || obj is not { activeInHierarchy: true } || settingsPopup is not { } popup || popup.activeSelf) return;
+        if (GameManager.Instance?.gamestate != GameManager.GameStateEnum.ingame) return;
+        SettingsClick();
+    }
+
     public void ResumeClick()
     {
         Time.timeScale = 1f;

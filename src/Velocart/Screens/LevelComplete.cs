@@ -77,6 +77,8 @@ public sealed class LevelComplete : Page<LevelComplete>
     public void OpenNow()
     {
         SoundManager.Instance?.PlaySound(SoundManager.LevelComplete);
+        // the ride's pause button, level caption and keys have no place behind the result
+        if (UIManager.Instance is { } manager) manager.HideRideHud();
         var game = GameManager.Instance;
         int levelCount = game?.levels.Length ?? 0;
         if (StaticVariables.CurrentLevel >= levelCount - 1)

@@ -33,6 +33,7 @@ public sealed class LevelFail : Page<LevelFail>
     public void OpenNow()
     {
         Show();
+        if (GameManager.Instance is { } game) game.gamestate = GameManager.GameStateEnum.levelFail;
         SoundManager.Instance?.PlaySound(SoundManager.LevelFail);
     }
 

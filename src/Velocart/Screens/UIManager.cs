@@ -26,6 +26,8 @@ public sealed class UIManager : Singleton<UIManager>
 
     /// <summary>Where the flying key rests between animations.</summary>
     public Transform? keysParent;
+    /// <summary>The pill holding the key slots.</summary>
+    public GameObject? keysBar;
 
     /// <summary>The key that flies into its slot when a key is collected.</summary>
     public GameObject? animKey;
@@ -55,6 +57,13 @@ public sealed class UIManager : Singleton<UIManager>
     {
         PreInGame.Instance?.Close();
         InGame.Instance?.Open();
+    }
+
+    /// <summary>Takes the ride's heads-up display and the key pill off the screen.</summary>
+    public void HideRideHud()
+    {
+        inGamePanel?.SetActive(false);
+        keysBar?.SetActive(false);
     }
 
     public void ShowUpgradePanel()

@@ -28,10 +28,13 @@ public static class CommandLine
         var menuAdUrl = new Option<string?>("--menu-ad-url") { Description = "address of the menu-ad server (the document's path is added)" };
         var ads = new Option<string?>("--ads") { Description = "how the simulated ad networks behave (JSON: fill, latency, answer per network)" };
         var analyticsUrl = new Option<string?>("--analytics-url") { Description = "collector that analytics events are also posted to" };
+        var window = new Option<string?>("--window") { Description = "window size WIDTHxHEIGHT (default: the last run's, else 540x960)" };
+        var audioOut = new Option<string?>("--audio-out") { Description = "write the mixed sound of the run as a WAV file" };
 
         var root = new RootCommand("Velocart: hold to ride, release to brake, deliver the goods.")
         {
             headless, frames, dataDir, script, screenshot, level, levels, seed, autoplay, offline, dev, report, configUrl, menuAdUrl, ads, analyticsUrl,
+            window, audioOut,
         };
 
         ParseResult parsed = root.Parse(args);
@@ -62,6 +65,10 @@ public static class CommandLine
                      ("--analytics-url", parsed.GetValue(analyticsUrl)) })
             if (value != null && !IsWebAddress(value)) return Fail($"{name}: '{value}' is not an http or https address");
 
+        string? windowText = parsed.GetValue(window);
+        var size = (w: 540, h: 960);
+        if (windowText != null && !TryParseSize(windowText, out size)) return Fail($"--window: '{windowText}' is not WIDTHxHEIGHT (each 200 to 8192)");
+
         var host = new HostOptions
         {
             headless = parsed.GetValue(headless),
@@ -74,6 +81,10 @@ public static class CommandLine
             reportPath = parsed.GetValue(report),
             offline = parsed.GetValue(offline),
             autoplay = parsed.GetValue(autoplay),
+            windowWidth = size.w,
+            windowHeight = size.h,
+            windowSizeGiven = windowText != null,
+            audioOutPath = parsed.GetValue(audioOut),
         };
         return new Result(new LaunchOptions
         {
@@ -86,6 +97,16 @@ public static class CommandLine
             adNetworks = adNetworks,
             analyticsUrl = parsed.GetValue(analyticsUrl),
         }, null, false);
+    }
+
+    static bool TryParseSize(string text, out (int w, int h) size)
+    {
+        size = default;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h)) return false;
+        if (w < 200 || h < 200 || w > 8192 || h > 8192) return false;
+        size = (w, h);
+        return true;
     }
 
     static Result Fail(string message) => new(null, message, false);

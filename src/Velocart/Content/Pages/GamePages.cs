@@ -26,6 +26,7 @@ public static class GamePages
         var manager = canvasObject.AddComponent<UIManager>();
         manager.topGradientImg = hud.topGradient;
         manager.keys = hud.keys;
+        manager.keysBar = hud.keysBar;
         manager.preInGamePanel = PreInGamePageBuilder.Build(canvas);
         manager.inGamePanel = InGamePageBuilder.Build(canvas);
         manager.levelCompletePanel = LevelCompletePageBuilder.Build(canvas);
