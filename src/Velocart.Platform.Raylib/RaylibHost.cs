@@ -26,6 +26,7 @@ public sealed class RaylibHost : IDisposable
         this.options = options;
         engine = new Engine(options.seed, headless: false);
         engine.Input.devMode = options.dev;
+        uiRenderer.fontCacheFolder = options.dataDir;
     }
 
     /// <summary>Opens the window; false (with a log line) when no display can be had.</summary>
@@ -69,8 +70,15 @@ public sealed class RaylibHost : IDisposable
             bool last = n >= limit || engine.QuitRequested;
             string? shot = TakeHostCommands(ref last);
             DrawFrame(last ? options.screenshotPath ?? shot : shot);
+            if (n == 1) LogFirstFrame();
         }
         return n;
+    }
+
+    static void LogFirstFrame()
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        Log.Info($"first frame shown {(DateTime.Now - started).TotalMilliseconds:F0} ms after the process started");
     }
 
     // losing focus or being minimised is the application going to the background
@@ -94,9 +102,40 @@ public sealed class RaylibHost : IDisposable
         return shot;
     }
 
+    /// <summary>
+    /// Draws straight into the window's back buffer; only a frame that is saved goes through the
+    /// render texture first, since the back buffer cannot be read back reliably after the swap.
+    /// </summary>
     void DrawFrame(string? screenshotPath)
     {
         int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
+        if (screenshotPath == null)
+        {
+            DrawDirect(w, h);
+            return;
+        }
+        DrawToTarget(w, h);
+        SaveScreenshot(screenshotPath);
+    }
+
+    void DrawDirect(int w, int h)
+    {
+        bool measure = RenderStats.measurePasses;
+        long t0 = Stopwatch.GetTimestamp();
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(new Color(120, 190, 240, 255));
+        sceneRenderer.Draw(engine, w, h);
+        if (measure) GpuFence.Wait();
+        long t1 = Stopwatch.GetTimestamp();
+        uiRenderer.Draw(engine, w, h);
+        if (measure) GpuFence.Wait();
+        long t2 = Stopwatch.GetTimestamp();
+        Raylib_cs.Raylib.EndDrawing();
+        if (measure) Measured(t0, t1, t2);
+    }
+
+    void DrawToTarget(int w, int h)
+    {
         if (target.Texture.Width != w || target.Texture.Height != h)
         {
             if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
@@ -119,16 +158,16 @@ public sealed class RaylibHost : IDisposable
         // render textures are stored upside down
         Raylib_cs.Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Color.White);
         Raylib_cs.Raylib.EndDrawing();
-        if (measure)
-        {
-            GpuFence.Wait();
-            long t3 = Stopwatch.GetTimestamp();
-            RenderStats.scenePassMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds - RenderStats.shadowPassMs;
-            RenderStats.uiPassMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
-            RenderStats.presentMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
-        }
+        if (measure) Measured(t0, t1, t2);
+    }
 
-        if (screenshotPath != null) SaveScreenshot(screenshotPath);
+    static void Measured(long t0, long t1, long t2)
+    {
+        GpuFence.Wait();
+        long t3 = Stopwatch.GetTimestamp();
+        RenderStats.scenePassMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds - RenderStats.shadowPassMs;
+        RenderStats.uiPassMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        RenderStats.presentMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
     }
 
     void SaveScreenshot(string path)

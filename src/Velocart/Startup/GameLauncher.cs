@@ -37,7 +37,7 @@ public static class GameLauncher
         PlayerPrefs.store = settings;
         try
         {
-            return options.host.headless ? RunHeadless(options) : RunWindow(options);
+            return options.host.headless ? RunHeadless(options) : RunWindow(options, dataDir);
         }
         catch (FormatException e)
         {
@@ -69,9 +69,9 @@ public static class GameLauncher
         if (options.host.reportPath != null) RunReport.Write(engine, options.host.reportPath);
     }
 
-    static int RunWindow(LaunchOptions options)
+    static int RunWindow(LaunchOptions options, string dataDir)
     {
-        using var host = new RaylibHost(options.host);
+        using var host = new RaylibHost(options.host with { dataDir = dataDir }); // the font's atlas is kept there
         if (!host.Open()) return 1;
         AttachScript(host.engine, options);
         using var recorder = AttachRecorder(host.engine, options);
