@@ -191,7 +191,7 @@ public sealed partial class AdManager
     /// <summary>Destroys the NetworkA interstitial; the reference stays until the next request replaces it.</summary>
     public void DestroyNetworkA() => interstitial?.Destroy();
 
-    void ShowNetworkBInterstitialAd()
+    public void ShowNetworkBInterstitialAd()
     {
         networkBInterstitial.Show();
         isNetworkBInterstitialAdLoaded = false;

@@ -191,35 +191,6 @@ public sealed partial class AdManager : Singleton<AdManager>
         showAdFrom_Index = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
     }
 
-    // ---- the overlays of later parts of the ad layer ----
-
-    /// <summary>The menu ad. Its popup is not built yet: the picture slot is filled, nothing is shown.</summary>
-    public void ShowMenuAd() => Log.Info("ad manager: the menu ad has no popup yet; nothing shown");
-
-    /// <summary>Opens the menu once the menu-ad picture is in, or 5 s later without it.</summary>
-    public void CheckMenuAd()
-    {
-        if (MenuAdImage?.sprite != null) OpenMenuScene();
-        else Invoke(nameof(OpenMenuScene), 5f);
-    }
-
-    /// <summary>
-    /// Opens the menu scene once per run. While the game has no menu scene the run is already playing,
-    /// so this stands in for the menu's visit: the menu page's ad actions run once.
-    /// </summary>
-    public void OpenMenuScene()
-    {
-        if (StaticVariables.firstTime != 1 || firstSceneOpened) return;
-        firstSceneOpened = true;
-        loadingPage?.SetActive(false);
-        const int menuIndex = 1;
-        if (Engine.Scenes.IsRegistered(menuIndex))
-        {
-            Engine.Scenes.LoadScene(menuIndex);
-            return;
-        }
-        RunActions(myPage.menu, StaticVariables.CurrentLevel);
-    }
 
     public void ShowFreeGiftPopUp() => freeGiftPopUp?.SetActive(true);
 

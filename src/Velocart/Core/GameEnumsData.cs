@@ -19,7 +19,7 @@ public static class GameEnumsData
     // The ad layer's counters belong to one run; each host runs on its own thread, so they are kept per thread.
     sealed class Counters
     {
-        public int showAdFromIndex = 1, adsOrder, rewardedAdsOrder, internalAdsOrder;
+        public int showAdFromIndex = 1, adsOrder, rewardedAdsOrder, internalAdsOrder, internalAdIndex;
     }
 
     [ThreadStatic] static Counters? counters;
@@ -34,6 +34,8 @@ public static class GameEnumsData
     public static int rewardedAdsOrder { get => Run.rewardedAdsOrder; set => Run.rewardedAdsOrder = value; }
     /// <summary>Position in the internal-ad order.</summary>
     public static int internalAdsOrder { get => Run.internalAdsOrder; set => Run.internalAdsOrder = value; }
+    /// <summary>Fallback rotation through the internal-ad images.</summary>
+    public static int internalAdIndex { get => Run.internalAdIndex; set => Run.internalAdIndex = value; }
 
     /// <summary>Stores "false" under each social key that is absent; claimed rewards stay claimed.</summary>
     public static void SeedSocialFlags()

@@ -77,7 +77,11 @@ public sealed class InGame : Page<InGame>
         settingsPopup?.SetActive(false);
     }
 
-    public void MoreGamesClick() => Log.Info("more games: the ad layer is not in the game yet");
+    public void MoreGamesClick()
+    {
+        if (AdManager.instance is { } ads) ads.ShowMoreGames();
+        else Log.Error("InGame: there is no ad manager for more games");
+    }
 
     public void SoundClick()
     {

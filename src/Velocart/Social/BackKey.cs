@@ -10,8 +10,8 @@ namespace Velocart.Social;
 /// <summary>
 /// The back key (Escape on the desktop): it closes the front-most thing that has a way back (a
 /// network ad that may be closed, the document reader, the exit page, the ad layer's popups, the
-/// store, the pause popup; the shop leaves by itself) and opens the exit page where nothing else is open. The privacy page has
-/// no way back: it is accepted or the game is left.
+/// store, the pause popup; the shop leaves by itself). With nothing to close it is the ad manager's back
+/// key: the exit page with its ad. The privacy page has no way back: it is accepted or the game is left.
 /// </summary>
 public sealed class BackKey : Behaviour
 {
@@ -45,8 +45,7 @@ public sealed class BackKey : Behaviour
         }
         if (CloseOverlay(ads)) return;
         if (CloseGamePage()) return;
-        if (ads.exitPopUp != null) ads.exitPopUp.SetActive(true);
-        else Log.Error("back key: the exit page is missing");
+        ads.ExitAdOnBackKey();
     }
 
     bool CloseOverlay(AdManager ads)

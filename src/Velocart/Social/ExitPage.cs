@@ -25,9 +25,6 @@ public sealed class ExitPage : Behaviour
     /// <summary>The page's card; it pops in on real time, since game time stands still here.</summary>
     public GameObject? panel;
 
-    /// <summary>Per publisher account (in account order): the developer page in the store.</summary>
-    public string[] developerPageLinks = (string[])PublisherLinks.developerPages.Clone();
-
     protected override void Awake() => SingleInstances.Claim(this);
 
     protected override void OnDestroy() => SingleInstances.Give(this);
@@ -52,7 +49,6 @@ public sealed class ExitPage : Behaviour
         var ads = AdManager.instance;
         bool offered = ads != null && XMLReader.instance is { ExitAdActive: 1 } && ads.InternetRechability();
         exitAd?.SetActive(offered);
-        if (offered && ads!.ExitAdImage is { } slot && slot.sprite == null) slot.sprite = ads.dummyExitAd;
     }
 
     public void Yes() => Application.Quit();
@@ -74,7 +70,7 @@ public sealed class ExitPage : Behaviour
             Log.Error("exit page: no ad manager to name the publisher account");
             return;
         }
-        string? link = PublisherLinks.For(developerPageLinks, ads.account);
+        string? link = PublisherLinks.For(ads.storeDeveloperPages, ads.account);
         if (!string.IsNullOrEmpty(link)) Application.OpenURL(link);
     }
 

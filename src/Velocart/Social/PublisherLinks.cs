@@ -8,13 +8,6 @@ namespace Velocart.Social;
 /// </summary>
 static class PublisherLinks
 {
-    public static readonly string[] developerPages =
-    [
-        "market://search?q=pub:Tolvane%20Games",
-        "market://search?q=pub:Drevik%20Studio",
-        "market://search?q=pub:Quennis%20Play",
-    ];
-
     /// <summary>Only the first account keeps a social page and a video channel.</summary>
     public static readonly string[] socialPages = ["https://www.facebook.com/TolvaneGames", "", ""];
     public static readonly string[] videoChannels = ["https://www.youtube.com/@TolvaneGames", "", ""];

@@ -13,8 +13,10 @@ public static class GameSetup
     public static void Install(Engine engine, LaunchOptions options)
     {
         StartUpScene.Register(engine);
-        PrefabGallery.Register(engine);
+        MenuScene.Register(engine);
         InGameScene.Register(engine);
+        PrefabGallery.Register(engine);
+        AdTestScene.Register(engine);
         RideReport.Register();
         AdsReport.Register();
         Velocart.Autopilot.Autopilot.enabledForRun = options.host.autoplay;

@@ -33,8 +33,8 @@ sealed class AdRig : IDisposable
     /// the menu-ad document and its pictures; <paramref name="special"/> may answer any path first.
     /// </summary>
     public AdRig(AdNetworkSettings networks, string? config = null, Func<string, TinyHttpServer.Reply?>? special = null,
-        TempFolder? dataFolder = null, float timeout = 5f, int level = 1, bool serve = true, string? configUrl = null, Action? prepareStore = null,
-        bool offline = false, bool privacyAccepted = true)
+        TempFolder? dataFolder = null, float timeout = 5f, int? level = 1, bool serve = true, string? configUrl = null, Action? prepareStore = null,
+        bool offline = false, bool autoplay = false, bool dev = false, bool privacyAccepted = true)
     {
         ownsData = dataFolder == null;
         data = dataFolder ?? new TempFolder();
@@ -55,13 +55,13 @@ sealed class AdRig : IDisposable
             networks = networks,
             requestTimeout = timeout,
         };
-        // the ride opens straight at a level, as after a launch on which the privacy page was accepted
+        // as after a launch on which the privacy page was accepted
         Action prepare = () =>
         {
             if (privacyAccepted) StaticVariables.firstTime = 1;
             prepareStore?.Invoke();
         };
-        host = RideFixture.Open(level, prepare, beforeScene: () => AdLayerBuilder.Build(options));
+        host = RideFixture.Open(level, prepare, autoplay, beforeScene: () => AdLayerBuilder.Build(options), dev: dev);
         host.Step();
     }
 

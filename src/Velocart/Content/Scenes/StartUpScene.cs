@@ -1,21 +1,35 @@
 using Velocart.Ads;
+using Velocart.Content.Pages;
 using Velocart.Platform.Hosting;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.UI;
+using static Velocart.Content.Pages.UiFactory;
 
 namespace Velocart.Content.Scenes;
 
 /// <summary>
-/// Build index 0, where a run and a full reset begin. The ad layer's privacy gate holds it on a
-/// first launch; until the menu scene exists the gate then hands over to the game scene, which
-/// plays the stored level (at once without the ad layer).
+/// Build index 0, where a run and a full reset begin: the loading page over the ad layer, which fetches
+/// the remote documents and then opens the menu. Without an ad layer the menu follows at once.
 /// </summary>
 public static class StartUpScene
 {
-    public const int BuildIndex = 0;
+    public const int BuildIndex = AdManager.StartUpSceneIndex;
     public const string SceneName = "StartUp";
 
-    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneName, _ =>
+    public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneName, Build);
+
+    static void Build(Scene scene)
     {
-        // without the ad layer there is no privacy page to wait for
-        if (AdManager.instance == null) engine.Scenes.LoadScene(InGameScene.BuildIndex);
-    });
+        var canvasObject = Node("StartUpCanvas", null);
+        canvasObject.AddComponent<Canvas>();
+        var page = LoadingPageBuilder.Build(canvasObject.transform);
+        var ads = AdManager.instance;
+        if (ads != null)
+        {
+            ads.StartUpSceneOpened(page);
+            return;
+        }
+        Log.Error("start-up scene: there is no ad manager; going on to the menu");
+        Engine.Current.Scenes.LoadScene(MenuScene.BuildIndex);
+    }
 }

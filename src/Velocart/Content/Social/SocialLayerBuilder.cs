@@ -12,7 +12,7 @@ namespace Velocart.Content.Social;
 /// </summary>
 public static class SocialLayerBuilder
 {
-    public const string LogoFile = "velocart-logo.png";
+    public const string LogoFile = "velocart-icon.png";
 
     /// <summary>The menu scene's build index.</summary>
     const int MenuSceneIndex = 1;
@@ -30,7 +30,7 @@ public static class SocialLayerBuilder
         reader.transform.SetAsLastSibling();
 
         root.AddComponent<ShareApp>();
-        root.AddComponent<Notify>().iconPath = Path.Combine(AppContext.BaseDirectory, "Assets", "icons", LogoFile);
+        root.AddComponent<Notify>().iconPath = Path.Combine(AppContext.BaseDirectory, "Assets", "images", "logo", LogoFile);
         root.AddComponent<TimeMaster>();
         root.AddComponent<SocialDevKeys>();
         var gate = root.AddComponent<PrivacyGate>();
