@@ -5,7 +5,7 @@ using Velocart.Platform.Scenes;
 namespace Velocart.Social;
 
 /// <summary>
-/// Shows the privacy page when a run begins at the start-up scene and the policy was never accepted,
+/// Shows the privacy page when a run begins at the start-up scene and the policy is not accepted,
 /// and holds the start-up scene until it is. Where the game has a menu scene the ad manager opens it
 /// on acceptance; without one the gate goes on to the game scene itself. A run started straight in
 /// the game scene (a chosen level) skips the page.
@@ -15,17 +15,12 @@ public sealed class PrivacyGate : Behaviour
     public int startUpScene, menuScene = 1, gameScene = 2;
     bool waiting;
 
-    protected override void OnEnable() => Engine.Scenes.SceneLoaded += SceneLoaded;
-
-    protected override void OnDisable() => Engine.Scenes.SceneLoaded -= SceneLoaded;
-
-    // the first start-up scene of a run may be loaded before this object was; a full reset loads it again
-    protected override void Start() => SceneLoaded(Engine.Scenes.activeScene);
-
-    void SceneLoaded(Scene scene)
+    // the page belongs to the start of a run; a full reset within the run goes back to the menu, and the
+    // next launch asks again
+    protected override void Start()
     {
-        if (scene.buildIndex != startUpScene || waiting) return;
-        waiting = true;
+        waiting = Engine.Scenes.activeScene.buildIndex == startUpScene;
+        if (!waiting) return;
         if (PrivacyPolicy.firstTime == 1) return;
         var ads = AdManager.instance;
         if (ads?.privacyPopup != null) ads.privacyPopup.SetActive(true);

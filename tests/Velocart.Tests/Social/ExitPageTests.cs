@@ -1,4 +1,5 @@
 using Velocart.Platform.Input;
+using Velocart.Platform.Services;
 using Velocart.Platform.Timing;
 using Velocart.Screens;
 using Velocart.Social;
@@ -55,7 +56,7 @@ public class ExitPageTests
     [Fact]
     public void TheBackKeyClosesTheFrontPopupFirstAndTheExitPageItself()
     {
-        using var rig = Open(offline: true);
+        using var rig = Open();
         InGame.Instance!.SettingsClick();
         rig.host.Step();
         rig.host.TapKey(Key.Escape);
@@ -74,11 +75,16 @@ public class ExitPageTests
         rig.host.TapKey(Key.Escape);
         rig.host.Step();
         Assert.True(Active(rig.ads.exitPopUp));
-        Assert.False(Active(ExitPage._instance!.exitAd));  // no internet: the page without its ad
         rig.host.TapKey(Key.Escape);
         rig.host.Step();
         Assert.False(Active(rig.ads.exitPopUp));
         Assert.Equal(1f, Time.timeScale);
+
+        // without the internet the back key has no exit ad to show, and only closes what is open
+        Application.offline = true;
+        rig.host.TapKey(Key.Escape);
+        rig.host.Step();
+        Assert.False(Active(rig.ads.exitPopUp));
     }
 
     [Fact]

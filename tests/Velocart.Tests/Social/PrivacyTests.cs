@@ -51,9 +51,11 @@ public class PrivacyTests
             Assert.False(Active(ads.privacyPopup));
             Assert.Equal(1, PrivacyPolicy.firstTime);
             Assert.True(ads.firstSceneOpened);
-            Assert.Equal("InGame", host.engine.Scenes.activeScene?.name);
+            Assert.Equal(MenuScene.SceneName, host.engine.Scenes.activeScene?.name);
 
-            ads.OpenMenuScene();                                   // a later opening does nothing
+            host.Click("StartButton");                             // on to a ride; a later opening does nothing
+            host.StepFrames(3);
+            ads.OpenMenuScene();
             host.StepFrames(2);
             Assert.Equal("InGame", host.engine.Scenes.activeScene?.name);
         }
@@ -62,7 +64,8 @@ public class PrivacyTests
         using (var host = Launch(data, store))
         {
             Assert.False(Active(AdManager.instance!.privacyPopup));
-            Assert.Equal("InGame", host.engine.Scenes.activeScene?.name);
+            host.StepSeconds(XMLReader.StartUpCheckDelay + 3f);
+            Assert.Equal(MenuScene.SceneName, host.engine.Scenes.activeScene?.name);
         }
     }
 
@@ -111,12 +114,15 @@ public class PrivacyTests
     }
 
     [Fact]
-    public void AFullResetStartsOverAtTheStartUpSceneWithThePrivacyPage()
+    public void AFullResetGoesBackToTheMenuAndTheNextLaunchAsksAgain()
     {
         using var data = new TempFolder();
         var store = new MemorySettingsStore();
         store.SetInt("firstTime", 1);
         using var host = Launch(data, store);
+        host.StepSeconds(XMLReader.StartUpCheckDelay + 3f);
+        host.Click("StartButton");
+        host.StepFrames(3);
         Assert.Equal("InGame", host.engine.Scenes.activeScene.name);
 
         Velocart.Screens.UIManager.Instance!.ShowGameOverPanel();
@@ -124,10 +130,9 @@ public class PrivacyTests
         host.Click("ResetButton");
         host.StepFrames(3);
         Assert.Equal(StartUpScene.SceneName, host.engine.Scenes.activeScene.name);
-        Assert.True(Active(AdManager.instance!.privacyPopup));
-
-        host.Click("PrivacyAcceptButton");
-        host.StepFrames(3);
-        Assert.Equal("InGame", host.engine.Scenes.activeScene.name);
+        Assert.False(Active(AdManager.instance!.privacyPopup));
+        host.StepSeconds(1.5f);
+        Assert.Equal(MenuScene.SceneName, host.engine.Scenes.activeScene.name);
+        Assert.Equal(0, PrivacyPolicy.firstTime);   // forgotten with everything else: the next launch asks again
     }
 }

@@ -46,7 +46,7 @@ public class RateShareTests
         rig.host.Click("Star4");
         rig.host.Step();
         Assert.True(Active(rate.rateBtn) && !Active(rate.tapToContinueBtn));
-        rig.host.Click("RateButton");
+        rig.host.Click("RateNowButton");
         rig.host.StepSeconds(0.4f);
         Assert.False(Active(rig.ads.ratePopup));
         Assert.Equal([rig.ads.gameLink], Links.opened);

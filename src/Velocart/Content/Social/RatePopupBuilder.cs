@@ -35,7 +35,7 @@ public static class RatePopupBuilder
         hint.color = UiStyle.greyShade;
         rate.tapToContinueBtn = TextButton("TapToContinueButton", k, "CONTINUE", UiStyle.green, UiStyle.greenShade, bottom,
             new Vector2(0, 100), new Vector2(560, 170), rate.RateClose).gameObject;
-        rate.rateBtn = TextButton("RateButton", k, "RATE NOW", UiStyle.orange, UiStyle.orangeShade, bottom,
+        rate.rateBtn = TextButton("RateNowButton", k, "RATE NOW", UiStyle.orange, UiStyle.orangeShade, bottom,
             new Vector2(0, 100), new Vector2(560, 170), rate.RateYes).gameObject;
         CloseButton("RateCloseButton", k, rate.RateClose);
         ads.ratePopup = root;
