@@ -25,6 +25,14 @@ public class PrivacyTests
         AdLayerBuilder.Build(new AdLayerOptions { dataFolder = data.path, networks = Velocart.Tests.Ads.AdRig.Filled });
         GameSetup.Install(host.engine, new LaunchOptions { host = options });
         host.StepFrames(2);
+        // the documents are read off the frame loop: each frame waits for what is in flight
+        var requests = host.engine.GetOrAddSystem<Velocart.Platform.Net.WebRequestSystem>();
+        for (int i = 0; i < 600 && !XMLReader.instance!.configHandled; i++)
+        {
+            Assert.True(requests.WaitForArrivals(TimeSpan.FromSeconds(30)), "a document neither arrived nor timed out");
+            host.Step();
+        }
+        Assert.True(XMLReader.instance!.configHandled, "the configuration was never handled");
         return host;
     }
 
