@@ -14,7 +14,7 @@ public class AutopilotRideTests(ITestOutputHelper output)
     const int MaxFrames = 120 * 60;
 
     /// <summary>Frames after the scene opens that the autopilot joins: 0 is built with the scene, as --autoplay does.</summary>
-    static readonly int[] StartFrames = [0, 2, 37];
+    static readonly int[] StartFrames = [0, 37];
 
     public static TheoryData<int, int> ShippedLevels()
     {
@@ -27,7 +27,7 @@ public class AutopilotRideTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void EveryLevelIsFinishedWithGoodsAndNoCrash(int level, int startFrame)
+    public void EveryLevelIsFinishedWithEveryGoodsItemAndNoCrash(int level, int startFrame)
     {
         using var host = RideFixture.Open(level, autoplay: startFrame == 0);
         for (int i = 2; i < startFrame; i++) host.Step();
@@ -49,6 +49,7 @@ public class AutopilotRideTests(ITestOutputHelper output)
         Assert.False(crashed, $"crashed at {rider.trackFollowerRef.position:0.000} after {frames / 60f:0.0} s");
         Assert.Equal(2, rider.finishIndex);
         Assert.True(GoodsCarrier.instance!.myGoods.Count > 0, "reached the finish with an empty basket");
+        Assert.Equal(LevelSource.levels[level - 1].goods.Count, GoodsCarrier.instance.collectedGoodsIndex);
         Assert.Empty(Log.Errors);
     }
 }

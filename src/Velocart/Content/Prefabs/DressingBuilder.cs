@@ -26,7 +26,8 @@ public static class DressingBuilder
         var pieces = new GameObject("Pieces", root.transform);
         var p = new Placer(pieces.transform, pose, options, random);
         if (options.theme == DressingTheme.sky) p.Sky();
-        else p.Ground(options.theme == DressingTheme.snow);
+        else if (options.theme is DressingTheme.meadow or DressingTheme.snow) p.Ground(options.theme == DressingTheme.snow);
+        else new ThemeScenery(pieces.transform, pose, options, random).Build(options.theme);
         MeshCombiner.Combine(root, cellSize: CellSize);
         GameObject.Destroy(pieces);
         return root;

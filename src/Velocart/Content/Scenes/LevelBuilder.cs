@@ -31,7 +31,8 @@ public static class LevelBuilder
 
         var track = BuildTrack(root.transform, level, roadMat, palette);
         var spline = track.spline!;
-        if (!level.isSkyLevel) BuildGround(root.transform, spline, palette);
+        if (!level.isSkyLevel) BuildGround(root.transform, spline, palette, SceneryLook.Ground(level.scenery));
+        SceneryLook.For(level.scenery)?.Apply(RenderSettings.current, RenderSystem.Current.mainLight);
 
         data.playerParent = BuildPlayerParent(root.transform, track, level.start);
         data.goodsParent = BuildGoods(root.transform, spline, level, palette);
@@ -84,7 +85,7 @@ public static class LevelBuilder
         return track;
     }
 
-    static void BuildGround(Transform root, Spline spline, LevelPalette palette)
+    static void BuildGround(Transform root, Spline spline, LevelPalette palette, string colour)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -95,7 +96,7 @@ public static class LevelBuilder
         }
         var centre = (min + max) * 0.5f;
         var extent = max - min + new Vector3(160f, 0f, 160f);
-        var ground = PrimitiveMesh.CreateObject(PrimitiveType.plane, "Ground", root, palette.Get("8FD16A"));
+        var ground = PrimitiveMesh.CreateObject(PrimitiveType.plane, "Ground", root, palette.Get(colour));
         // The plane primitive is 10 × 10 units.
         ground.transform.localScale = new Vector3(extent.X / 10f, 1f, extent.Z / 10f);
         ground.transform.localPosition = new Vector3(centre.X, min.Y - 0.05f, centre.Z);
