@@ -21,7 +21,7 @@ public sealed record SceneryLook(string ground, Color skyTop, Color skyBottom, C
         DressingTheme.forest => new("4F8F3F", new Color(0.34f, 0.58f, 0.78f), new Color(0.74f, 0.88f, 0.78f),
             new Color(0.62f, 0.78f, 0.66f), new Color(0.46f, 0.56f, 0.50f), 0.8f, 45f, 170f),
         DressingTheme.nightCity => new("2E3247", new Color(0.04f, 0.05f, 0.16f), new Color(0.26f, 0.18f, 0.40f),
-            new Color(0.16f, 0.12f, 0.28f), new Color(0.34f, 0.34f, 0.50f), 0.4f, 50f, 190f),
+            new Color(0.20f, 0.15f, 0.34f), new Color(0.46f, 0.46f, 0.62f), 0.5f, 70f, 220f),
         DressingTheme.port => new("7E8A94", new Color(0.42f, 0.58f, 0.74f), new Color(0.80f, 0.84f, 0.88f),
             new Color(0.74f, 0.78f, 0.82f), new Color(0.55f, 0.58f, 0.64f), 0.8f, 55f, 200f),
         _ => null,

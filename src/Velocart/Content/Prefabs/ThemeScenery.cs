@@ -71,8 +71,8 @@ internal sealed class ThemeScenery(Transform parent, TrackPose pose, DressingOpt
 
     void NightCity()
     {
-        Line(9f, 5f, 2f, () => r.Next(5) == 0 ? CityModels.Kiosk(parent, r) : CityModels.Tower(parent, r));
-        Line(9f, 15f, 6f, () => CityModels.Tower(parent, r), skip: 0.2f);
+        Line(9f, 3.5f, 1.5f, () => r.Next(5) == 0 ? CityModels.Kiosk(parent, r) : CityModels.Tower(parent, r));
+        Line(9f, 13f, 6f, () => CityModels.Tower(parent, r), skip: 0.2f);
         Line(o.lampSpacing > 0f ? o.lampSpacing : 20f, 0.6f, 0f, () => CityModels.StreetLight(parent));
     }
 
