@@ -18,7 +18,8 @@ public sealed class RaylibHost : IDisposable
 
     RenderTexture2D target;
     RaylibAudioDevice? audio;
-    bool windowOpen;
+    RaylibInputSource? input;
+    bool windowOpen, inBackground;
 
     public RaylibHost(HostOptions options)
     {
@@ -41,13 +42,15 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
         windowOpen = true;
+        if (!options.windowSizeGiven) WindowPlacement.Restore();
         Velocart.Platform.Services.Share.clipboard = new RaylibClipboard();
         Velocart.Platform.Services.Application.targetFrameRate = options.targetFrameRate;
         frameRate.Apply();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
         audio = new RaylibAudioDevice(); // silent when there is no sound card
         engine.GetOrAddSystem<AudioSystem>().SetDevice(audio);
-        engine.Input.source = new RaylibInputSource(engine);
+        input = new RaylibInputSource(engine);
+        engine.Input.source = input;
         return true;
     }
 
@@ -58,6 +61,8 @@ public sealed class RaylibHost : IDisposable
         while (n < limit && !engine.QuitRequested && !Raylib_cs.Raylib.WindowShouldClose())
         {
             frameRate.Apply();
+            WindowPlacement.PollFullScreenKeys();
+            FollowFocus();
             float dt = n == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
             engine.Step(dt);
             n++;
@@ -66,6 +71,16 @@ public sealed class RaylibHost : IDisposable
             DrawFrame(last ? options.screenshotPath ?? shot : shot);
         }
         return n;
+    }
+
+    // losing focus or being minimised is the application going to the background
+    void FollowFocus()
+    {
+        bool background = !Raylib_cs.Raylib.IsWindowFocused() || Raylib_cs.Raylib.IsWindowMinimized();
+        if (background == inBackground) return;
+        inBackground = background;
+        Log.Info(background ? "window in the background" : "window back in front");
+        engine.SetApplicationPaused(background);
     }
 
     string? TakeHostCommands(ref bool quit)
@@ -134,7 +149,9 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        if (windowOpen && !options.windowSizeGiven) WindowPlacement.Save();
         engine.Dispose();
+        input?.Dispose();
         audio?.Dispose();
         audio = null;
         if (!windowOpen) return;

@@ -11,10 +11,12 @@ namespace Velocart.Platform.Raylib;
 /// The window's input: the first touch, else the left mouse button, as the one pointer (in render
 /// pixels), and the keyboard keys the game knows. Also tells the UI the window's size.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     readonly Engine engine;
     readonly (Key key, KeyboardKey raylibKey)[] keys;
+    readonly X11ButtonCounter rawButtons = new();
+    int rawPresses, rawReleases;
 
     public RaylibInputSource(Engine engine)
     {
@@ -43,9 +45,46 @@ public sealed class RaylibInputSource : IInputSource
         // screen and render sizes differ on high-density displays
         if (sw > 0 && sh > 0) position *= new Vector2((float)rw / sw, (float)rh / sh);
         state.SetPointer(down, position);
+        if (QuickClick(down)) state.TapPointer(position);
 
         for (int i = 0; i < keys.Length; i++) state.SetKey(keys[i].key, RL.IsKeyDown(keys[i].raylibKey));
+        PollQuickKeys(state);
     }
+
+    /// <summary>
+    /// A click whose press and release reached the window in one poll: the window layer shows neither,
+    /// the X server's raw events show both.
+    /// </summary>
+    bool QuickClick(bool down)
+    {
+        rawButtons.Drain(out int presses, out int releases);
+        rawPresses += presses;
+        rawReleases += releases;
+        if (down || RL.IsMouseButtonPressed(MouseButton.Left) || RL.IsMouseButtonReleased(MouseButton.Left) || !RL.IsWindowFocused())
+        {
+            rawPresses = rawReleases = 0;
+            return false;
+        }
+        if (rawPresses == 0 || rawReleases == 0) return false;
+        rawPresses = rawReleases = 0;
+        return true;
+    }
+
+    // the window queues every key press, so a key pressed and released in one poll is still seen
+    void PollQuickKeys(InputState state)
+    {
+        for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
+        {
+            for (int i = 0; i < keys.Length; i++)
+            {
+                if ((int)keys[i].raylibKey != code) continue;
+                if (!RL.IsKeyDown(keys[i].raylibKey) && !RL.IsKeyReleased(keys[i].raylibKey)) state.TapKey(keys[i].key);
+                break;
+            }
+        }
+    }
+
+    public void Dispose() => rawButtons.Dispose();
 
     static (Key, KeyboardKey)[] MapKeys()
     {

@@ -18,7 +18,7 @@ namespace Velocart.Platform.Raylib;
 /// </summary>
 internal sealed unsafe class RaylibSceneRenderer : IDisposable
 {
-    const int ShadowMapSize = 512;
+    const int ShadowMapSize = 1024;
     const int InstancingThreshold = 3;
     const float ShadowDepthMargin = 60f;
 
@@ -35,6 +35,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     LitProgram? lit, litInstanced;
     DepthProgram? depth, depthInstanced;
     ShadowMap? shadowMap;
+    Raylib_cs.Texture2D softDot;
     bool failed;
     int frame;
 
@@ -63,7 +64,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         var light = system.mainLight;
         bool shadows = light != null && light.shadows && settings.shadowDistance > 0f && shadowMap!.ready;
         var frameValues = new LitFrame();
-        if (shadows) PrepareShadow(camT, light!, settings.shadowDistance, ref frameValues);
+        if (shadows) PrepareShadow(camera, light!, settings.shadowDistance, ref frameValues);
 
         Collect(system, camera, worldToCamera, camPos, shadows, frameValues.shadowArea);
         if (shadows) TimedShadowPass(frameValues, width, height);
@@ -82,7 +83,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         litInstanced!.SetFrame(frameValues);
         DrawLit(opaque);
         DrawLit(transparent);
-        DrawEffects(system, camPos);
+        DrawEffects(system, camT);
         Raylib_cs.Raylib.EndMode3D();
 
         if (frame % 120 == 0) meshes.Evict(frame);
@@ -97,6 +98,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         depth = new DepthProgram(false);
         depthInstanced = new DepthProgram(true);
         shadowMap = new ShadowMap(ShadowMapSize);
+        softDot = LoadSoftDot();
         if (lit.valid && litInstanced.valid && depth.valid && depthInstanced.valid) return true;
         Log.Error("the scene shaders did not compile; drawing only the sky");
         failed = true;
@@ -184,34 +186,74 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     Matrix4x4 lightView, lightProjection;
 
-    /// <summary>Fits the sun's box over the stretch of ground in front of the camera, snapped to whole texels so edges do not crawl.</summary>
-    void PrepareShadow(Scenes.Transform camT, Light light, float distance, ref LitFrame f)
-    {
-        float r = distance * 0.5f;
-        var fwd = camT.forward;
-        var flat = new Vector3(fwd.X, 0, fwd.Z);
-        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
-        var focus = camT.position + flat * (r * 0.8f);
-        focus.Y = camT.position.Y - 6f;
+    // The sun's box grows in steps of this many metres, so its texels keep their size while the view turns.
+    const float ShadowBoxStep = 2f;
+    readonly Vector3[] viewCorners = new Vector3[9];
 
+    /// <summary>
+    /// Fits the sun's box tightly around what the camera sees out to the shadow distance, snapped to
+    /// whole texels so edges do not crawl.
+    /// </summary>
+    void PrepareShadow(Camera camera, Light light, float distance, ref LitFrame f)
+    {
+        var camT = camera.transform;
+        var camPos = camT.position;
         var dir = Vector3.Normalize(light.direction);
         var rot = VectorMath.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var inv = Quaternion.Inverse(rot);
-        var local = Vector3.Transform(focus, inv);
-        float texel = 2f * r / ShadowMapSize;
-        local.X = MathF.Round(local.X / texel) * texel;
-        local.Y = MathF.Round(local.Y / texel) * texel;
-        focus = Vector3.Transform(local, rot);
 
-        float depthRange = r + ShadowDepthMargin;
+        ViewCorners(camera, distance);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < viewCorners.Length; i++)
+        {
+            var l = Vector3.Transform(viewCorners[i], inv);
+            min = Vector3.Min(min, l);
+            max = Vector3.Max(max, l);
+        }
+        float halfW = MathF.Ceiling((max.X - min.X) * 0.5f / ShadowBoxStep) * ShadowBoxStep;
+        float halfH = MathF.Ceiling((max.Y - min.Y) * 0.5f / ShadowBoxStep) * ShadowBoxStep;
+        float texelW = 2f * halfW / ShadowMapSize, texelH = 2f * halfH / ShadowMapSize;
+        var centre = (min + max) * 0.5f;
+        centre.X = MathF.Round(centre.X / texelW) * texelW;
+        centre.Y = MathF.Round(centre.Y / texelH) * texelH;
+        var focus = Vector3.Transform(centre, rot);
+
+        float depthRange = (max.Z - min.Z) * 0.5f + ShadowDepthMargin;
         var eye = focus - dir * depthRange;
         var pose = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(eye);
         Matrix4x4.Invert(pose, out var worldToLight);
         lightView = worldToLight * mirrorZ;
-        lightProjection = Matrix4x4.Transpose(Raymath.MatrixOrtho(-r, r, -r, r, 0.1, depthRange * 2f));
+        lightProjection = Matrix4x4.Transpose(Raymath.MatrixOrtho(-halfW, halfW, -halfH, halfH, 0.1, depthRange * 2f));
         f.lightViewProjection = Matrix4x4.Transpose(lightView * lightProjection);
-        f.shadowArea = new Vector4(focus, r);
-        f.shadowParams = new Vector4(1f, 0f, 1f / ShadowMapSize, texel * 2.5f);
+        f.shadowArea = new Vector4(camPos, distance);
+        f.shadowParams = new Vector4(1f, 0f, 1f / ShadowMapSize, MathF.Max(texelW, texelH) * 2.5f);
+    }
+
+    /// <summary>
+    /// The camera and the far corners of its view at the shadow distance, each ray stopped where it
+    /// runs far below the camera or climbs above it: nothing there takes a shadow worth drawing.
+    /// </summary>
+    void ViewCorners(Camera camera, float distance)
+    {
+        var camT = camera.transform;
+        var camPos = camT.position;
+        float tanV = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f), tanH = tanV * camera.aspect;
+        viewCorners[0] = camPos;
+        int n = 1;
+        for (int sy = -1; sy <= 1; sy += 2)
+            for (int sx = -1; sx <= 1; sx += 2)
+            {
+                var ray = camT.forward + camT.right * (sx * tanH) + camT.up * (sy * tanV);
+                var far = camPos + ray * distance;
+                float drop = far.Y - camPos.Y;
+                const float below = 30f, above = 6f;
+                if (drop < -below) far = camPos + ray * (distance * -below / drop);
+                else if (drop > above) far = camPos + ray * (distance * above / drop);
+                viewCorners[n++] = far;
+                // halfway along too, so a ray stopped early still spans its part of the ground
+                viewCorners[n++] = (camPos + far) * 0.5f;
+            }
     }
 
     void TimedShadowPass(in LitFrame f, int width, int height)
@@ -325,31 +367,91 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     // ---- particles and trails --------------------------------------------------------------
 
-    void DrawEffects(RenderSystem system, Vector3 camPos)
+    void DrawEffects(RenderSystem system, Velocart.Platform.Scenes.Transform camT)
     {
         if (system.particleSystems.Count == 0 && system.trails.Count == 0) return;
+        var camPos = camT.position;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // the mirrored view turns immediate shapes over
+        Rlgl.DisableDepthMask(); // see-through effects must not hide one another
         int drawn = 0;
         for (int i = 0; i < system.particleSystems.Count; i++)
         {
             var ps = system.particleSystems[i];
-            var span = ps.particles;
-            for (int k = 0; k < span.Length; k++)
-            {
-                float s = ps.SizeAt(span[k]);
-                if (s <= 0f) continue;
-                if (ps.lengthScale > 0f) DrawStreak(span[k], s, ps.lengthScale, ToRl(ps.ColorAt(span[k])), camPos);
-                else Raylib_cs.Raylib.DrawCube(span[k].position, s, s, s, ToRl(ps.ColorAt(span[k])));
-            }
-            drawn += span.Length;
+            if (ps.lengthScale > 0f) DrawStreaks(ps, camPos);
+            else DrawSprites(ps, camT);
+            drawn += ps.particles.Length;
         }
         for (int i = 0; i < system.trails.Count; i++) DrawTrail(system.trails[i], camPos);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         RenderStats.particles = drawn;
         RenderStats.drawCalls++;
-        RenderStats.triangles += drawn * 12;
+        RenderStats.triangles += drawn * 2;
+    }
+
+    static void DrawStreaks(ParticleSystem ps, Vector3 camPos)
+    {
+        var span = ps.particles;
+        for (int k = 0; k < span.Length; k++)
+        {
+            float s = ps.SizeAt(span[k]);
+            if (s > 0f) DrawStreak(span[k], s, ps.lengthScale, ToRl(ps.ColorAt(span[k])), camPos);
+        }
+    }
+
+    // Nearer than this a particle is gone, and it fades in over the next few metres: a flake in the
+    // camera's face would cover half the screen.
+    const float NearGone = 1.5f, NearFade = 3f;
+
+    /// <summary>Soft round dots facing the camera, sized in the world.</summary>
+    void DrawSprites(ParticleSystem ps, Velocart.Platform.Scenes.Transform camT)
+    {
+        var camPos = camT.position;
+        var right = camT.right;
+        var up = camT.up;
+        var span = ps.particles;
+        Rlgl.SetTexture(softDot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int k = 0; k < span.Length; k++)
+        {
+            float s = ps.SizeAt(span[k]);
+            if (s <= 0f) continue;
+            var p = span[k].position;
+            float near = Math.Clamp((Vector3.Distance(p, camPos) - NearGone) / NearFade, 0f, 1f);
+            if (near <= 0f) continue;
+            var c = ps.ColorAt(span[k]);
+            var rl = ToRl(new Color(c.r, c.g, c.b, c.a * near));
+            var r = right * (0.5f * s);
+            var u = up * (0.5f * s);
+            Rlgl.Color4ub(rl.R, rl.G, rl.B, rl.A);
+            Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(p.X - r.X + u.X, p.Y - r.Y + u.Y, p.Z - r.Z + u.Z);
+            Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(p.X - r.X - u.X, p.Y - r.Y - u.Y, p.Z - r.Z - u.Z);
+            Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(p.X + r.X - u.X, p.Y + r.Y - u.Y, p.Z + r.Z - u.Z);
+            Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(p.X + r.X + u.X, p.Y + r.Y + u.Y, p.Z + r.Z + u.Z);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A white dot whose alpha falls off smoothly to the rim.</summary>
+    static Raylib_cs.Texture2D LoadSoftDot()
+    {
+        const int size = 32;
+        var image = Raylib_cs.Raylib.GenImageColor(size, size, new RlColor(255, 255, 255, 0));
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float k = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                k = k * k * (3f - 2f * k);
+                Raylib_cs.Raylib.ImageDrawPixel(ref image, x, y, new RlColor(255, 255, 255, (int)(255 * k)));
+            }
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     /// <summary>A camera-facing strip from the particle back along its velocity.</summary>
@@ -408,6 +510,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         depth?.Dispose();
         depthInstanced?.Dispose();
         shadowMap?.Dispose();
+        if (softDot.Id != 0) Raylib_cs.Raylib.UnloadTexture(softDot);
         meshes.Dispose();
         textures.Dispose();
     }

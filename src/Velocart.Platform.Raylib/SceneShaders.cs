@@ -72,13 +72,16 @@ internal static class SceneShaders
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float t = shadowParams.z;
             float z = p.z - 0.0015;
-            float sum = 0.0;
-            sum += step(z, texture(shadowMap, p.xy + vec2(-t, -t)).r);
-            sum += step(z, texture(shadowMap, p.xy + vec2( t, -t)).r);
-            sum += step(z, texture(shadowMap, p.xy + vec2(-t,  t)).r);
-            sum += step(z, texture(shadowMap, p.xy + vec2( t,  t)).r);
-            sum += step(z, texture(shadowMap, p.xy).r);
-            float shade = sum / 5.0;
+            // four taps blended by where the point falls between texel centres: edges ramp smoothly
+            // instead of stepping texel by texel
+            vec2 texelPos = p.xy / t - 0.5;
+            vec2 f = fract(texelPos);
+            vec2 base = (floor(texelPos) + 0.5) * t;
+            float s00 = step(z, texture(shadowMap, base).r);
+            float s10 = step(z, texture(shadowMap, base + vec2(t, 0.0)).r);
+            float s01 = step(z, texture(shadowMap, base + vec2(0.0, t)).r);
+            float s11 = step(z, texture(shadowMap, base + vec2(t, t)).r);
+            float shade = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
             float edge = clamp((distance(fragPos.xz, shadowArea.xz) - shadowArea.w * 0.8) / (shadowArea.w * 0.2), 0.0, 1.0);
             return mix(1.0 - shadowParams.y * (1.0 - shade), 1.0, edge);
         }

@@ -10,7 +10,8 @@ namespace Velocart.Platform.Hosting;
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    static Engine? current;
+    // Each host runs its engine on one thread; hosts on other threads (tests run side by side) have their own.
+    [ThreadStatic] static Engine? current;
 
     /// <summary>The engine of the running host; game code reaches time, input and scenes through it.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
@@ -28,6 +29,8 @@ public sealed class Engine : IDisposable
     public InputState Input { get; } = new();
     public SceneManager Scenes { get; }
     public BehaviourRegistry Behaviours { get; } = new();
+    /// <summary>The single instances of the game's parts, each owned by the scene it lives in.</summary>
+    public SingleInstances Instances { get; } = new();
     public InvokeScheduler Invokes { get; }
     public CoroutineScheduler Coroutines { get; }
     public int Seed { get; }
@@ -50,6 +53,7 @@ public sealed class Engine : IDisposable
 
     void OnSceneUnloaded(Scene scene)
     {
+        Instances.SceneUnloaded(scene);
         for (int i = 0; i < systems.Count; i++) systems[i].SceneUnloaded(scene);
     }
 
@@ -210,6 +214,9 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         Shutdown();
-        if (current == this) current = null;
+        Instances.Clear();
+        if (current != this) return;
+        current = null;
+        HostState.Reset();
     }
 }

@@ -16,6 +16,10 @@ public sealed record HostOptions
     public bool autoplay { get; init; }
     public int windowWidth { get; init; } = 540;
     public int windowHeight { get; init; } = 960;
+    /// <summary>The size came from the command line: the stored size is neither used nor replaced.</summary>
+    public bool windowSizeGiven { get; init; }
+    /// <summary>Where to write the mixed sound of the run as a WAV file; null writes nothing.</summary>
+    public string? audioOutPath { get; init; }
     /// <summary>Frame cap of the window; 0 runs as fast as it can (benchmarks).</summary>
     public int targetFrameRate { get; init; } = 60;
 }

@@ -8,7 +8,8 @@ public static class Log
 {
     static readonly object gate = new();
     static StreamWriter? file;
-    static readonly List<string> errors = new();
+    // Errors belong to the host whose thread logged them, so a report or a test sees only its own run.
+    static List<string> errors => HostState.Current.errors;
 
     /// <summary>Minimum level written to standard error (the file gets everything).</summary>
     public static LogLevel ConsoleLevel = LogLevel.Info;

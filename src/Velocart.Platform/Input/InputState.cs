@@ -14,7 +14,7 @@ public sealed class InputState
     // what the last frame saw, so writes between frames (tests, hosts) still make edges
     readonly bool[] heldLast = new bool[Enum.GetValues<Key>().Length];
     readonly bool[] tapsPending = new bool[Enum.GetValues<Key>().Length];
-    bool pointer, pointerWas, pointerLast;
+    bool pointer, pointerNow, pointerWas, pointerLast, pointerTapPending;
     bool virtualPress, virtualPressWas, virtualPressLast;
 
     /// <summary>With development keys on, Space is the boost key and A or Page Down press instead.</summary>
@@ -41,6 +41,16 @@ public sealed class InputState
 
     public void SetPointerPosition(Vector2 position) => pointerPosition = position;
 
+    /// <summary>
+    /// A press and release that both fell between two frames (touchpads, fast fingers). It reads as
+    /// held for this one frame, so a button still clicks and the rider still gets its tap.
+    /// </summary>
+    public void TapPointer(Vector2 position)
+    {
+        pointerTapPending = true;
+        pointerPosition = position;
+    }
+
     public void SetKey(Key key, bool isDown) => held[(int)key] = isDown;
 
     /// <summary>A key pressed and released within this frame (scripts, fast typists).</summary>
@@ -59,8 +69,10 @@ public sealed class InputState
         Array.Copy(held, heldLast, held.Length);
         Array.Copy(tapsPending, tapped, tapped.Length);
         Array.Clear(tapsPending);
+        pointerNow = pointer || (pointerTapPending && !pointerLast);
+        pointerTapPending = false;
         pointerWas = pointerLast;
-        pointerLast = pointer;
+        pointerLast = pointerNow;
         virtualPressWas = virtualPressLast;
         virtualPressLast = virtualPress;
     }
@@ -71,9 +83,9 @@ public sealed class InputState
     public bool GetKeyDown(Key k) => (held[(int)k] && !wasHeld[(int)k]) || tapped[(int)k];
     public bool GetKeyUp(Key k) => (!held[(int)k] && wasHeld[(int)k]) || (tapped[(int)k] && !held[(int)k]);
 
-    public bool pointerHeld => pointer;
-    public bool pointerDown => pointer && !pointerWas;
-    public bool pointerUp => !pointer && pointerWas;
+    public bool pointerHeld => pointerNow;
+    public bool pointerDown => pointerNow && !pointerWas;
+    public bool pointerUp => !pointerNow && pointerWas;
 
     /// <summary>The press keys (Space, or A and Page Down with development keys) and the scripted press.</summary>
     public bool keyPressHeld => virtualPress || PressKeyHeld(held);

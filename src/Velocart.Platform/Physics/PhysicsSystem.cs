@@ -38,6 +38,7 @@ public sealed class PhysicsSystem : EngineSystem
     World world;
     int nextColliderId = 1;
     int stepIndex;
+    bool stepping;
     int queryStamp;
     bool jointsPending;
 
@@ -141,6 +142,7 @@ public sealed class PhysicsSystem : EngineSystem
     public override void FixedStep(float dt)
     {
         stepIndex++;
+        stepping = true;
         ApplyPending();
         SyncBodies(dt);
         SyncColliders();
@@ -148,6 +150,7 @@ public sealed class PhysicsSystem : EngineSystem
         WriteBack();
         SyncColliders();
         UpdateTriggers();
+        stepping = false;
         DispatchEnters();
     }
 
@@ -579,7 +582,8 @@ public sealed class PhysicsSystem : EngineSystem
             if (pb == null || pb.owner != c) continue;
             pb.body.Position = JitterMath.ToJ(t.position);
             pb.body.Orientation = JitterMath.ToJ(t.rotation);
-            c.movedStep = stepIndex;
+            // a query between steps syncs early: the move still belongs to the coming step's trigger pass
+            c.movedStep = stepping ? stepIndex : stepIndex + 1;
         }
     }
 

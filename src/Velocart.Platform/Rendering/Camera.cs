@@ -21,6 +21,8 @@ public sealed class Camera : Behaviour, IRenderListItem
     public Color backgroundColor = RenderSettings.defaultSkyBottom;
     /// <summary>Width over height of the view; the window host updates it every frame.</summary>
     public float aspect = 9f / 16f;
+    /// <summary>Among enabled cameras the one with the highest depth is the main one.</summary>
+    public int depth;
 
     int IRenderListItem.renderListIndex { get => listIndex; set => listIndex = value; }
 

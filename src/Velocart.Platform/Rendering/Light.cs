@@ -3,7 +3,7 @@ using Velocart.Platform.Scenes;
 
 namespace Velocart.Platform.Rendering;
 
-/// <summary>A directional light (the sun): it shines along its object's +Z. The first enabled one lights the scene.</summary>
+/// <summary>A directional light (the sun): it shines along its object's +Z. The enabled one with the highest depth lights the scene.</summary>
 public sealed class Light : Behaviour, IRenderListItem
 {
     int listIndex = -1;
@@ -12,6 +12,8 @@ public sealed class Light : Behaviour, IRenderListItem
     public float intensity = 1f;
     /// <summary>Casts shadows when the render settings' shadow distance is above 0.</summary>
     public bool shadows = true;
+    /// <summary>Among enabled lights the one with the highest depth lights the scene.</summary>
+    public int depth;
 
     int IRenderListItem.renderListIndex { get => listIndex; set => listIndex = value; }
 

@@ -21,19 +21,35 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>The running engine's render system (added on first use).</summary>
     public static RenderSystem Current => Engine.Current.GetOrAddSystem<RenderSystem>();
 
-    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    /// <summary>
+    /// The enabled camera tagged "MainCamera", else the first enabled camera; among several, the one with the
+    /// highest <see cref="Camera.depth"/> (a view that covers the scene for a while, such as a display stage).
+    /// </summary>
     public Camera? mainCamera
     {
         get
         {
+            Camera? best = null;
             for (int i = 0; i < cameras.Count; i++)
-                if (cameras[i].CompareTag("MainCamera")) return cameras[i];
-            return cameras.Count > 0 ? cameras[0] : null;
+                if (cameras[i].CompareTag("MainCamera") && (best == null || cameras[i].depth > best.depth)) best = cameras[i];
+            if (best != null) return best;
+            for (int i = 0; i < cameras.Count; i++)
+                if (best == null || cameras[i].depth > best.depth) best = cameras[i];
+            return best;
         }
     }
 
-    /// <summary>The first enabled light, the sun.</summary>
-    public Light? mainLight => lights.Count > 0 ? lights[0] : null;
+    /// <summary>The enabled light with the highest <see cref="Light.depth"/>, the first of those when several tie: the sun.</summary>
+    public Light? mainLight
+    {
+        get
+        {
+            Light? best = null;
+            for (int i = 0; i < lights.Count; i++)
+                if (best == null || lights[i].depth > best.depth) best = lights[i];
+            return best;
+        }
+    }
 
     public override void AfterLateUpdate()
     {

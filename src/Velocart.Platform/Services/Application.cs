@@ -11,39 +11,42 @@ public static class Application
     public const string DefaultIdentifier = "com.velocart.game";
     public const int DefaultFrameRate = 60;
 
-    static string packageId = DefaultIdentifier;
-    static int frameRate = DefaultFrameRate;
+    static HostState State => HostState.Current;
 
     public static string productName => "Velocart";
 
     /// <summary>The package id the store knows the game by (a setting; empty values are ignored).</summary>
     public static string identifier
     {
-        get => packageId;
+        get => State.identifier;
         set
         {
             if (string.IsNullOrWhiteSpace(value)) Log.Warn("an empty package id was ignored");
-            else packageId = value.Trim();
+            else State.identifier = value.Trim();
         }
     }
 
     /// <summary>Set by --offline: every network request fails at once and the internet reads as unreachable.</summary>
-    public static bool offline;
+    public static bool offline { get => State.offline; set => State.offline = value; }
 
     /// <summary>Where reachability comes from when not offline; tests replace it.</summary>
-    public static Func<NetworkReachability> reachabilitySource = NetworkProbe.Read;
+    public static Func<NetworkReachability> reachabilitySource
+    {
+        get => State.reachabilitySource;
+        set => State.reachabilitySource = value;
+    }
 
     public static NetworkReachability internetReachability =>
         offline ? NetworkReachability.notReachable : reachabilitySource();
 
     /// <summary>The wish that the screen never dims while the game runs. A desktop window does not dim, so the window host keeps it as a flag.</summary>
-    public static bool keepScreenAwake;
+    public static bool keepScreenAwake { get => State.keepScreenAwake; set => State.keepScreenAwake = value; }
 
     /// <summary>Frames per second the window aims for (60 by default); 0 or less: as fast as the display allows. The window host applies changes each frame.</summary>
     public static int targetFrameRate
     {
-        get => frameRate;
-        set => frameRate = Math.Max(0, value);
+        get => State.targetFrameRate;
+        set => State.targetFrameRate = Math.Max(0, value);
     }
 
     public static RuntimePlatform platform =>
@@ -53,10 +56,7 @@ public static class Application
         : RuntimePlatform.other;
 
     /// <summary>Who opens links; when unset, the desktop's opener in the window and a recorder when headless.</summary>
-    public static IUrlOpener? urlOpener;
-
-    static RecordingUrlOpener? headlessOpener;
-    static DesktopUrlOpener? desktopOpener;
+    public static IUrlOpener? urlOpener { get => State.urlOpener; set => State.urlOpener = value; }
 
     /// <summary>Opens a web or store link; anything else is refused with a log line and nothing runs.</summary>
     public static bool OpenURL(string? url)
@@ -79,9 +79,10 @@ public static class Application
 
     static IUrlOpener Opener()
     {
-        if (urlOpener != null) return urlOpener;
-        if (Engine.HasCurrent && !Engine.Current.IsHeadless) return desktopOpener ??= new DesktopUrlOpener();
-        return headlessOpener ??= new RecordingUrlOpener();
+        var state = State;
+        if (state.urlOpener != null) return state.urlOpener;
+        if (Engine.HasCurrent && !Engine.Current.IsHeadless) return state.desktopOpener ??= new DesktopUrlOpener();
+        return state.headlessOpener ??= new RecordingUrlOpener();
     }
 
     static string Shorten(string? url)

@@ -11,7 +11,11 @@ public static class Share
     public const string CopiedToast = "Copied to the clipboard - paste it to share!";
 
     /// <summary>Set by the window host to the system clipboard.</summary>
-    public static IClipboard clipboard = new MemoryClipboard();
+    public static IClipboard clipboard
+    {
+        get => HostState.Current.clipboard;
+        set => HostState.Current.clipboard = value;
+    }
 
     /// <summary>Offers the text for sharing; the subject is kept for share sheets that show one. False for an empty text.</summary>
     public static bool ShareText(string? text, string? subject = null)

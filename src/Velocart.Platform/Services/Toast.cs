@@ -5,11 +5,12 @@ public static class Toast
 {
     public readonly record struct Message(string text, float seconds);
 
-    static readonly Queue<Message> queue = new();
+    static Hosting.HostState State => Hosting.HostState.Current;
+    static Queue<Message> queue => State.toasts;
 
     /// <summary>The message on screen now and how long it has shown (real time), if any.</summary>
-    public static Message? current { get; private set; }
-    public static float shownFor { get; private set; }
+    public static Message? current { get => State.toast; private set => State.toast = value; }
+    public static float shownFor { get => State.toastShownFor; private set => State.toastShownFor = value; }
 
     public static void Show(string text, float seconds = 2.5f)
     {

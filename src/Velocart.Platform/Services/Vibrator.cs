@@ -9,11 +9,17 @@ public static class Vibrator
     /// <summary>Longer asks are cut to this: no game pulse is meant to last seconds.</summary>
     public const long MaxMilliseconds = 5000;
 
-    public static int pulseCount { get; private set; }
-    public static long lastMilliseconds { get; private set; }
+    static Hosting.HostState State => Hosting.HostState.Current;
+
+    public static int pulseCount { get => State.pulseCount; private set => State.pulseCount = value; }
+    public static long lastMilliseconds { get => State.lastPulse; private set => State.lastPulse = value; }
 
     /// <summary>Raised with the pulse length in milliseconds.</summary>
-    public static event Action<long>? pulsed;
+    public static event Action<long>? pulsed
+    {
+        add => State.pulsed += value;
+        remove => State.pulsed -= value;
+    }
 
     /// <summary>One pulse; zero or negative lengths are ignored.</summary>
     public static void Vibrate(long milliseconds)
@@ -22,7 +28,7 @@ public static class Vibrator
         long length = Math.Min(milliseconds, MaxMilliseconds);
         pulseCount++;
         lastMilliseconds = length;
-        pulsed?.Invoke(length);
+        State.pulsed?.Invoke(length);
     }
 
     /// <summary>Forgets the counted pulses (listeners stay).</summary>

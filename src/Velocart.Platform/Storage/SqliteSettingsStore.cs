@@ -216,7 +216,13 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     void StartWriter()
     {
-        writer = new Thread(WriterLoop) { IsBackground = true, Name = "settings writer" };
+        // The writer logs for the host that opened the store, so its errors reach that run's report.
+        var host = Hosting.HostState.Current;
+        writer = new Thread(() =>
+        {
+            Hosting.HostState.Adopt(host);
+            WriterLoop();
+        }) { IsBackground = true, Name = "settings writer" };
         writer.Start();
     }
 

@@ -11,25 +11,28 @@ namespace Velocart.Platform.Tracks;
 /// </summary>
 public static class RoadMeshBuilder
 {
-    /// <summary>The road surface, <paramref name="width"/> wide, <paramref name="lift"/> above the spline.</summary>
-    public static Mesh BuildRoad(Spline spline, float width, float rowSpacing = 1f, float uvTileLength = 0f, float lift = 0f)
+    /// <summary>
+    /// The road surface, <paramref name="width"/> wide, <paramref name="lift"/> above the spline; it runs on
+    /// straight for <paramref name="lead"/> before the spline's start, so the road never begins in view.
+    /// </summary>
+    public static Mesh BuildRoad(Spline spline, float width, float rowSpacing = 1f, float uvTileLength = 0f, float lift = 0f, float lead = 0f)
     {
         Check(spline, width, rowSpacing);
         float tile = uvTileLength > 0f ? uvTileLength : width;
-        var b = new Builder(Rows(spline, rowSpacing));
+        var b = new Builder(Rows(spline, rowSpacing, lead));
         float half = width * 0.5f;
         b.AddStrip(spline, -half, lift, half, lift, tile);
         return b.ToMesh("road");
     }
 
     /// <summary>Both kerbs: strips <paramref name="kerbWidth"/> wide just outside the road, raised by <paramref name="kerbHeight"/>, with their side faces.</summary>
-    public static Mesh BuildKerbs(Spline spline, float roadWidth, float kerbWidth, float kerbHeight, float rowSpacing = 1f, float uvTileLength = 0f, float lift = 0f)
+    public static Mesh BuildKerbs(Spline spline, float roadWidth, float kerbWidth, float kerbHeight, float rowSpacing = 1f, float uvTileLength = 0f, float lift = 0f, float lead = 0f)
     {
         Check(spline, roadWidth, rowSpacing);
         if (!float.IsFinite(kerbWidth) || kerbWidth <= 0f) throw new ArgumentOutOfRangeException(nameof(kerbWidth), $"kerb width must be above 0, got {kerbWidth}");
         if (!float.IsFinite(kerbHeight) || kerbHeight < 0f) throw new ArgumentOutOfRangeException(nameof(kerbHeight), $"kerb height must be 0 or more, got {kerbHeight}");
         float tile = uvTileLength > 0f ? uvTileLength : kerbWidth * 4f;
-        var b = new Builder(Rows(spline, rowSpacing));
+        var b = new Builder(Rows(spline, rowSpacing, lead));
         float inner = roadWidth * 0.5f, outer = inner + kerbWidth, top = lift + kerbHeight;
         // right kerb: top, then the face towards the road, then the outer face
         b.AddStrip(spline, inner, top, outer, top, tile);
@@ -52,12 +55,14 @@ public static class RoadMeshBuilder
         if (!float.IsFinite(rowSpacing) || rowSpacing <= 0f) throw new ArgumentOutOfRangeException(nameof(rowSpacing), $"row spacing must be above 0, got {rowSpacing}");
     }
 
-    /// <summary>Distances of the rows: evenly spaced, the last one exactly at the end.</summary>
-    static double[] Rows(Spline spline, float spacing)
+    /// <summary>Distances of the rows: from <paramref name="lead"/> before the start, evenly spaced, the last one exactly at the end.</summary>
+    static double[] Rows(Spline spline, float spacing, float lead)
     {
+        int before = lead > 0f && float.IsFinite(lead) ? (int)Math.Ceiling(lead / spacing) : 0;
         int n = Math.Max(1, (int)Math.Ceiling(spline.length / spacing));
-        var rows = new double[n + 1];
-        for (int i = 0; i <= n; i++) rows[i] = spline.length * i / n;
+        var rows = new double[before + n + 1];
+        for (int i = 0; i < before; i++) rows[i] = -(double)lead * (before - i) / before;
+        for (int i = 0; i <= n; i++) rows[before + i] = spline.length * i / n;
         return rows;
     }
 
@@ -81,10 +86,11 @@ public static class RoadMeshBuilder
             double len = spline.length;
             for (int i = 0; i < rows.Length; i++)
             {
-                double f = len > 0 ? rows[i] / len : 0;
-                var p = spline.GetPoint(f);
+                double f = len > 0 ? Math.Max(0, rows[i]) / len : 0;
                 var t = spline.GetTangent(f);
                 var right = spline.GetRight(f);
+                // before the start the road runs straight back along the first direction
+                var p = spline.GetPoint(f) + Vector3.Normalize(t) * (float)Math.Min(0, rows[i]);
                 var up = Vector3.Cross(t, right);
                 var a = p + right * aSide + up * aUp;
                 var b = p + right * bSide + up * bUp;

@@ -5,8 +5,8 @@ using Velocart.Platform.Scenes;
 namespace Velocart.Platform.UI;
 
 /// <summary>
-/// The root of a user interface: a rectangle of <see cref="referenceResolution"/> canvas units,
-/// scaled uniformly into the window and centred (see <see cref="CanvasFit"/>). Canvases with a
+/// The root of a user interface: at least <see cref="referenceResolution"/> canvas units, scaled
+/// uniformly so that size fits the window and grown on the long side to fill it (see <see cref="CanvasFit.Expand"/>). Canvases with a
 /// higher <see cref="sortingOrder"/> draw later and are hit first. A canvas below another canvas
 /// is laid out as a plain rectangle of the outer one.
 /// </summary>
@@ -24,7 +24,7 @@ public sealed class Canvas : Behaviour
         get => reference;
         set
         {
-            if (value.X > 0 && value.Y > 0 && float.IsFinite(value.X) && float.IsFinite(value.Y)) reference = value;
+            if (value.X > 0 && value.Y > 0 && float.IsFinite(value.X) && float.IsFinite(value.Y)) { reference = value; Refit(); }
             else Log.Error($"canvas '{name}': reference resolution {value} is not positive; keeping {reference}");
         }
     }
@@ -43,20 +43,41 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>How the canvas sits in a window of <paramref name="screenSize"/> pixels.</summary>
-    public CanvasFit FitTo(Vector2 screenSize) => CanvasFit.Letterbox(reference, screenSize);
+    public CanvasFit FitTo(Vector2 screenSize) => CanvasFit.Expand(reference, screenSize);
 
     /// <summary>How the canvas sits in the current window.</summary>
     public CanvasFit fit => FitTo(Engine.GetOrAddSystem<UISystem>().screenSize);
+
+    Vector2 laidOutSize = DefaultReference;
+
+    /// <summary>Canvas units of the whole window: the reference size grown on the long side.</summary>
+    public Vector2 size => laidOutSize;
+
+    /// <summary>Lays the canvas out again when the window's shape changed; children keep their anchored positions.</summary>
+    public void Refit()
+    {
+        var wanted = fit.referenceSize;
+        if (wanted == laidOutSize) return;
+        if (rectTransform is { } rt) rt.KeepAnchoredPositions(this, wanted);
+        else laidOutSize = wanted;
+    }
+
+    internal void SetLaidOutSize(Vector2 value) => laidOutSize = value;
 
     public Vector2 ScreenToCanvas(Vector2 screenPoint) => fit.ToCanvas(screenPoint);
 
     protected override void Awake()
     {
+        Refit();
         if (transform is not RectTransform)
             Log.Error($"canvas '{name}' needs a RectTransform (create it with new GameObject(name, parent, new RectTransform())); it is not drawn");
     }
 
-    protected override void OnEnable() => Engine.GetOrAddSystem<UISystem>().Register(this);
+    protected override void OnEnable()
+    {
+        Engine.GetOrAddSystem<UISystem>().Register(this);
+        Refit();
+    }
 
     protected override void OnDisable() => Engine.GetOrAddSystem<UISystem>().Unregister(this);
 }

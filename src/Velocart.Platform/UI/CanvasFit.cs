@@ -18,6 +18,18 @@ public readonly record struct CanvasFit(float scale, Vector2 offset, Vector2 ref
         return new CanvasFit(scale, offset, reference);
     }
 
+    /// <summary>
+    /// Scaled as <see cref="Letterbox"/>, but the canvas grows on the long side to the whole window, so
+    /// anchored elements keep to the window's edges and stretched ones fill it; the reference rectangle
+    /// always fits inside.
+    /// </summary>
+    public static CanvasFit Expand(Vector2 reference, Vector2 screen)
+    {
+        var box = Letterbox(reference, screen);
+        float sw = MathF.Max(screen.X, 1f), sh = MathF.Max(screen.Y, 1f);
+        return new CanvasFit(box.scale, Vector2.Zero, new Vector2(sw, sh) / box.scale);
+    }
+
     public Vector2 ToScreen(Vector2 canvasPoint) =>
         new(offset.X + canvasPoint.X * scale, offset.Y + (referenceSize.Y - canvasPoint.Y) * scale);
 

@@ -14,7 +14,9 @@ namespace Velocart.Platform.UI;
 public sealed class RectTransform : Transform
 {
     // anchored positions of a subtree, kept across a change of anchors, pivot or size
-    static readonly List<Vector2> saved = new();
+    // Scratch for re-laying a subtree; per thread, as hosts on other threads lay out their own pages.
+    [ThreadStatic] static List<Vector2>? scratch;
+    static List<Vector2> saved => scratch ??= new();
 
     Vector2 anchorMinV = new(0.5f, 0.5f);
     Vector2 anchorMaxV = new(0.5f, 0.5f);
@@ -61,13 +63,13 @@ public sealed class RectTransform : Transform
         }
     }
 
-    /// <summary>Width and height before scaling: a canvas's reference size, else anchors' span plus size delta.</summary>
+    /// <summary>Width and height before scaling: a canvas's size in the window, else anchors' span plus size delta.</summary>
     public Vector2 size
     {
         get
         {
             var canvas = gameObject.GetComponent<Canvas>();
-            if (canvas != null) return canvas.referenceResolution;
+            if (canvas != null) return canvas.size;
             return ParentSize(parent) * (anchorMaxV - anchorMinV) + sizeDeltaV;
         }
     }
@@ -167,6 +169,17 @@ public sealed class RectTransform : Transform
         int mark = saved.Count;
         Save(this);
         field = value;
+        int next = mark;
+        Restore(this, ref next);
+        saved.RemoveRange(mark, saved.Count - mark);
+    }
+
+    /// <summary>Gives the canvas on this transform a new size, keeping every child's anchored position.</summary>
+    internal void KeepAnchoredPositions(Canvas canvas, Vector2 newSize)
+    {
+        int mark = saved.Count;
+        Save(this);
+        canvas.SetLaidOutSize(newSize);
         int next = mark;
         Restore(this, ref next);
         saved.RemoveRange(mark, saved.Count - mark);

@@ -75,6 +75,7 @@ public sealed class UISystem : EngineSystem
 
     public override void BeginFrame()
     {
+        for (int i = 0; i < canvases.Count; i++) canvases[i].Refit();
         var input = engine.Input;
         if (input.pointerDown) PointerDown(input.pointerPosition);
         else if (input.pointerUp) PointerUp(input.pointerPosition);

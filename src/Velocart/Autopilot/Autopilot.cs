@@ -1,4 +1,5 @@
 using Velocart.Core;
+using Velocart.Platform.Hosting;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Timing;
@@ -15,7 +16,17 @@ namespace Velocart.Autopilot;
 public sealed class Autopilot : Behaviour
 {
     /// <summary>Set by the start-up for --autoplay: every load of the game scene gets an autopilot.</summary>
-    public static bool enabledForRun;
+    public static bool enabledForRun
+    {
+        get => Engine.HasCurrent && Engine.Current.GetSystem<AutopilotSwitch>() is { on: true };
+        set => Engine.Current.GetOrAddSystem<AutopilotSwitch>().on = value;
+    }
+
+    /// <summary>Holds the --autoplay choice for one engine, so each run (and each test host) has its own.</summary>
+    sealed class AutopilotSwitch : EngineSystem
+    {
+        public bool on;
+    }
 
     /// <summary>A beat before the first press, as a person would look first.</summary>
     public float startDelay = 0.6f;
@@ -39,7 +50,7 @@ public sealed class Autopilot : Behaviour
         var rider = PlayerController.instance;
         if (game == null || rider == null) return;
         pages.Tick(Time.unscaledDeltaTime, game, rider);
-        if (sceneTime < startDelay || !Riding(game, rider)) return;
+        if (sceneTime < startDelay || pages.holdRide || !Riding(game, rider)) return;
         var follower = rider.trackFollowerRef;
         if (follower == null) return;
         if (rider.finishIndex > 0)

@@ -2,7 +2,9 @@ using System.Numerics;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Maths;
+using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
+using Velocart.Platform.Timing;
 using Velocart.Platform.Tweening;
 
 namespace Velocart.Cargo;
@@ -23,7 +25,8 @@ public sealed class CameraController : Behaviour
         finishNewVehiclePos = 4,
     }
 
-    public static CameraController? instance;
+    /// <summary>The scene's CameraController; the engine drops it with its scene.</summary>
+    public static CameraController? instance => SingleInstances.Of<CameraController>();
 
     /// <summary>Seconds of the glide from the start view into the riding view.</summary>
     public int startCamTimer = 3;
@@ -32,8 +35,16 @@ public sealed class CameraController : Behaviour
     public Transform? pivote;
     public GameObject? windEff;
     public GameObject? snowEff;
-    /// <summary>Share of the remaining gap the rig closes each frame.</summary>
+    /// <summary>Share of the remaining gap the rig closes in a sixtieth of a second.</summary>
     public float smoothSpeed = 0.1f;
+    /// <summary>Vertical field of view in a wide window; narrow windows widen it to keep <see cref="minHorizontalFov"/>.</summary>
+    public float fieldOfView = DefaultFieldOfView;
+    /// <summary>Degrees across the view at the least, so the roadside beside the rider stays in a portrait window.</summary>
+    public float minHorizontalFov = DefaultMinHorizontalFov;
+
+    public const float DefaultFieldOfView = 38f;
+    /// <summary>Across the view at the least: a receiver five metres beside the rider stays in a portrait window.</summary>
+    public const float DefaultMinHorizontalFov = 34f;
     /// <summary>The riding-view pose; it takes the camera's pose at creation.</summary>
     public Transform? fixedPos;
     public Transform? startPos;
@@ -42,6 +53,7 @@ public sealed class CameraController : Behaviour
     public Ease easetype = Ease.easeOutSine; // in step with the glide's move, so the rider stays in view
     public CamAngleEnum camAngleType = CamAngleEnum.fixedPos;
     bool hasFollowed;
+    Camera? view;
 
     /// <summary>Where the camera sits in the rig in the riding view.</summary>
     public static readonly Vector3 RidingLocalPosition = new(0f, 18f, -33f);
@@ -51,25 +63,41 @@ public sealed class CameraController : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        SingleInstances.Claim(this);
+        view = mainCamera?.gameObject.GetComponent<Camera>();
         if (mainCamera != null && fixedPos != null)
             fixedPos.SetPositionAndRotation(mainCamera.position, mainCamera.rotation);
         windEff?.SetActive(false);
         snowEff?.SetActive(false);
-        RideSeams.enableWind = EnableWind;
-        RideSeams.enableSnow = EnableSnowEffect;
     }
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
-        RideSeams.enableWind = RideSeams.enableSnow = null;
+        SingleInstances.Give(this);
     }
 
     protected override void Start() => SwitchCamera(CamAngleEnum.startPos);
 
-    protected override void LateUpdate() => SmoothFollow();
+    protected override void LateUpdate()
+    {
+        SmoothFollow();
+        FitFieldOfView();
+    }
+
+    /// <summary>The vertical angle that shows at least <see cref="minHorizontalFov"/> across at the camera's aspect.</summary>
+    public static float FieldOfViewFor(float aspect, float vertical, float minHorizontal)
+    {
+        if (aspect <= 0f) return vertical;
+        float halfH = minHorizontal * 0.5f * Mathf.Deg2Rad;
+        float needed = 2f * MathF.Atan(MathF.Tan(halfH) / aspect) * Mathf.Rad2Deg;
+        return MathF.Min(MathF.Max(vertical, needed), 100f);
+    }
+
+    void FitFieldOfView()
+    {
+        if (view == null) return;
+        view.fieldOfView = FieldOfViewFor(view.aspect, fieldOfView, minHorizontalFov);
+    }
 
     public void SwitchCamera(CamAngleEnum camAngleType)
     {
@@ -187,7 +215,8 @@ public sealed class CameraController : Behaviour
         var target = followTarget.position;
         var p = t.position;
         // The first target is met at once: gliding in from wherever the rig was built would tilt every view.
-        float share = hasFollowed ? Mathf.Clamp01(smoothSpeed) : 1f;
+        // The share is per sixtieth of a second, so a slow frame rate does not leave the rider far ahead.
+        float share = hasFollowed ? 1f - MathF.Pow(1f - Mathf.Clamp01(smoothSpeed), Time.deltaTime * 60f) : 1f;
         hasFollowed = true;
         t.position = p + (target + offset - p) * share;
         if (Vector3.DistanceSquared(t.position, target) > 1e-8f) t.LookAt(target);

@@ -7,8 +7,8 @@ using Velocart.Platform.Timing;
 namespace Velocart.Cargo;
 
 /// <summary>
-/// Level-authoring aid, only with --dev: switched on and off with L, and while on and the rider moves at
-/// speed 5 or more it lays a copy of a pickup along its path every <see cref="instiateTime"/> seconds,
+/// Level-authoring aid on the rider, only with --dev: switched on and off with L, and while on and the rider
+/// moves at speed 5 or more it lays a cash row along its path every <see cref="instiateTime"/> seconds,
 /// under the level's goods container.
 /// </summary>
 public sealed class CashGeneraterEditorOnly : Behaviour
@@ -27,7 +27,6 @@ public sealed class CashGeneraterEditorOnly : Behaviour
 
     protected override void Start()
     {
-        container = RideLinks.GoodsContainer;
         timeT = instiateTime;
         var box = GetComponent<BoxCollider>();
         if (box != null) box.enabled = false;
@@ -42,7 +41,7 @@ public sealed class CashGeneraterEditorOnly : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyDown(ToggleKey)) isLaying = !isLaying;
-        if (!isLaying || RideLinks.RiderSpeed < MinSpeed) return;
+        if (!isLaying || (Core.PlayerController.instance?.currentSpeed ?? 0f) < MinSpeed) return;
         timeT -= Time.deltaTime;
         if (timeT <= 0f) Lay();
     }
@@ -51,6 +50,7 @@ public sealed class CashGeneraterEditorOnly : Behaviour
     {
         timeT = instiateTime;
         if (goodsToInstantiate == null || parent == null) return;
+        container ??= Core.Required.Part(Core.LevelsData.instance, "the level configuration")?.goodsParent;
         var copy = Instantiate(goodsToInstantiate, container);
         // the parent's world position: its local one is only an offset under the rider's track follower
         copy.transform.SetPositionAndRotation(parent.position + new Vector3(0f, LayHeight, 0f), parent.rotation);

@@ -64,40 +64,20 @@ public sealed class DeliveryReceiver : Behaviour
     /// <summary>The copies placed in front of the person, in placing order.</summary>
     public readonly List<GameObject> deliveredCopies = new();
 
-    /// <summary>Overrides the basket's count of undelivered goods (standalone points in tests).</summary>
-    public static Func<int>? undeliveredGoods;
-
-    /// <summary>Overrides handing the delivery to the basket (standalone points in tests).</summary>
-    public static Action<object?>? convertToCash;
-
-    /// <summary>The camera the board and the emoji turn to; the main camera when unset.</summary>
-    public static Func<Camera?>? viewCamera;
-
-    protected override void Awake()
+    /// <summary>The rider touched this point carrying <paramref name="good"/> (the last goods item it touched, may be null).</summary>
+    public void Deliver(GameObject? good)
     {
-        // The rider and the level configuration reach receivers through these; they find the receiver on the object.
-        RideSeams.deliver = Deliver;
-        RideSeams.setReceiverDemand = SetDemand;
+        // The rider keeps the demand it took from the last point it touched.
+        if (Required.Part(PlayerController.instance, "the rider") is { } rider) rider.receiverDemand = demandItems;
+        CheckReceivedItems(good);
     }
 
-    static int Deliver(GameObject point, GameObject? good)
+    public void SetDemand(int demand)
     {
-        var receiver = point.GetComponent<DeliveryReceiver>();
-        if (receiver == null) return 0;
-        // The basket reads the rider's copy of the demand while it converts.
-        var rider = PlayerController.instance;
-        if (rider != null) rider.receiverDemand = receiver.demandItems;
-        receiver.CheckReceivedItems(good);
-        return receiver.demandItems;
-    }
-
-    static void SetDemand(GameObject point, int demand)
-    {
-        var receiver = point.GetComponent<DeliveryReceiver>();
         // The last point's demand is worked out again after every pass, its own included: a served board keeps its "0".
-        if (receiver == null || receiver.isServed) return;
-        receiver.demandItems = demand;
-        receiver.ConvertDemandToText();
+        if (isServed) return;
+        demandItems = demand;
+        ConvertDemandToText();
     }
 
     public void ConvertDemandToText()
@@ -143,7 +123,8 @@ public sealed class DeliveryReceiver : Behaviour
     {
         if (isServed) return;
         isServed = true;
-        int undelivered = undeliveredGoods?.Invoke() ?? GoodsCarrier.instance?.remainingGoodsIndex ?? 0;
+        var basket = Required.Part(GoodsCarrier.instance, "the basket");
+        int undelivered = basket?.remainingGoodsIndex ?? 0;
         if (emoji != null) emoji.SetActive(true);
         if (undelivered < demandItems) TurnAway();
         else Cheer();
@@ -155,8 +136,7 @@ public sealed class DeliveryReceiver : Behaviour
             var s = detailsHolder.transform.localScale;
             Tween.Scale(detailsHolder, new Vector3(0, 0, s.Z), FoldSeconds).SetEase(Ease.easeInBack);
         }
-        if (convertToCash != null) convertToCash(_currentGood);
-        else GoodsCarrier.instance?.ConvertInToCash(_currentGood as Goods);
+        basket?.ConvertInToCash(_currentGood as Goods, demandItems);
         PopEmoji();
         mapAnim?.SetTrigger(MoveTrigger);
     }
@@ -223,7 +203,7 @@ public sealed class DeliveryReceiver : Behaviour
     protected override void LateUpdate()
     {
         WalkAway();
-        var cam = viewCamera?.Invoke() ?? Camera.main;
+        var cam = Camera.main;
         if (cam == null) return;
         var eye = cam.transform.position;
         Face(detailsHolder, eye);

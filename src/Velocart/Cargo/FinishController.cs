@@ -8,6 +8,7 @@ using Velocart.Platform.Scenes;
 using Velocart.Platform.Storage;
 using Velocart.Platform.Timing;
 using Velocart.Platform.Tweening;
+using Velocart.Progression;
 using Velocart.Screens;
 using Velocart.World;
 
@@ -25,7 +26,8 @@ public sealed class FinishController : Behaviour, IFinishLine
     public const float RevealAt = 0.98f;
     public const float PageAfterFill = 1f;
 
-    public static FinishController? instance;
+    /// <summary>The scene's FinishController; the engine drops it with its scene.</summary>
+    public static FinishController? instance => SingleInstances.Of<FinishController>();
 
     public Transform? finishCamPos;
     public Transform? newVehicleCamPos;
@@ -53,24 +55,14 @@ public sealed class FinishController : Behaviour, IFinishLine
     GameObject? IFinishLine.fillerParent => fillerParent;
     float IFinishLine.fillTime { get => fillTime; set => fillTime = value; }
 
-    // ---- hand-overs to pieces built on top of the finish -----------------------------------------
-
-    /// <summary>The vehicle-unlock page: spawns the next locked vehicle not yet revealed, or null when none can be offered.</summary>
-    public static Func<GameObject?>? nextLockedVehicleSource;
-
-    /// <summary>Overrides stopping the basket's wind effect (tests).</summary>
-    public static Action? stopWindEffect;
-    /// <summary>Overrides sending the camera rig to the new-vehicle view (tests).</summary>
-    public static Action<Transform?>? switchCameraToNewVehicle;
-
     /// <summary>Vehicles that can ever be revealed: every vehicle of the catalogue (set by the builder).</summary>
     public int vehicleCount;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SingleInstances.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SingleInstances.Give(this);
     }
 
     protected override void Start()
@@ -87,13 +79,17 @@ public sealed class FinishController : Behaviour, IFinishLine
     {
         Tween.Value(gameObject, previousFillAmount, nextFillAmount, fillTime, FillVehicle).SetDelay(FillDelay);
         if (nextFillAmount >= RevealAt && PlayerPrefs.GetFloat(StoreKeys.CharFillPageOpenIndex) < vehicleCount - 1
-            && nextLockedVehicleSource != null)
+            && HasVehicleToOffer())
         {
             StartCoroutine(ShowNextLockedVehicle(fillTime));
             return;
         }
         CompleteLevel(fillTime + PageAfterFill);
     }
+
+    /// <summary>Nothing left to offer (every vehicle that costs coins bought or offered): the reveal is skipped.</summary>
+    static bool HasVehicleToOffer() =>
+        Required.Part(NewBikeUnlock.instance, "the vehicle-unlock page") is { } unlock && unlock.FindNextLockedVehicle() >= 0;
 
     void CompleteLevel(float pageDelay)
     {
@@ -132,15 +128,14 @@ public sealed class FinishController : Behaviour, IFinishLine
     void StopPongTween()
     {
         if (pongObj != null) pongObj.enabled = false;
-        if (stopWindEffect != null) stopWindEffect();
-        else GoodsCarrier.instance?.StopWindEffect();
+        Required.Part(GoodsCarrier.instance, "the basket")?.StopWindEffect();
     }
 
     IEnumerator ShowNextLockedVehicle(float _delay)
     {
         isRevealing = true;
         yield return new WaitForSeconds(_delay);
-        var vehicle = nextLockedVehicleSource?.Invoke();
+        var vehicle = Required.Part(NewBikeUnlock.instance, "the vehicle-unlock page")?.ShowNextLockedVehicle();
         if (vehicle == null)
         {
             // Nothing left to offer: the finish goes on as when no reveal is due.
@@ -166,10 +161,12 @@ public sealed class FinishController : Behaviour, IFinishLine
             Tween.MoveBy(ridden.transform.GetChild(0).gameObject, new Vector3(0, 0, 20f), 1f);
         yield return new WaitForSeconds(1.2f);
 
-        if (switchCameraToNewVehicle != null) switchCameraToNewVehicle(newVehicleCamPos);
-        else CameraController.instance?.SwitchCamera(CameraController.CamAngleEnum.finishNewVehiclePos);
-        // The rig stops trailing the rider, so the new-vehicle view holds once the camera gets there.
-        if (CameraController.instance != null) CameraController.instance.followTarget = null;
+        if (Required.Part(CameraController.instance, "the camera rig") is { } rig)
+        {
+            rig.SwitchCamera(CameraController.CamAngleEnum.finishNewVehiclePos);
+            // The rig stops trailing the rider, so the new-vehicle view holds once the camera gets there.
+            rig.followTarget = null;
+        }
         var path = PathFollow.instance;
         if (path != null)
         {
@@ -177,6 +174,6 @@ public sealed class FinishController : Behaviour, IFinishLine
             path.followNow = true;
         }
         yield return new WaitForSeconds(1f);
-        UIManager.Instance?.ShowNewAvatarPanel();
+        Required.Part(UIManager.Instance, "the page manager")?.ShowNewAvatarPanel();
     }
 }

@@ -7,6 +7,7 @@ using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Timing;
 using Velocart.Platform.Tweening;
+using Velocart.Screens;
 
 namespace Velocart.Cargo;
 
@@ -17,7 +18,8 @@ namespace Velocart.Cargo;
 /// </summary>
 public sealed class GoodsCarrier : Behaviour
 {
-    public static GoodsCarrier? instance;
+    /// <summary>The scene's GoodsCarrier; the engine drops it with its scene.</summary>
+    public static GoodsCarrier? instance => SingleInstances.Of<GoodsCarrier>();
 
     public readonly List<Goods> myGoods = new();
     public Material? carrierMat;
@@ -41,21 +43,12 @@ public sealed class GoodsCarrier : Behaviour
 
     public const float FlyInTime = 0.2f;
 
-    protected override void Awake()
-    {
-        instance = this;
-        RideSeams.basketCounters = Counters;
-    }
+    protected override void Awake() => SingleInstances.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
-        RideSeams.basketCounters = null;
+        SingleInstances.Give(this);
     }
-
-    /// <summary>What the level configuration needs for the last receiver's demand.</summary>
-    (int remaining, int destroyed, int inBasket) Counters() => (remainingGoodsIndex, destroyedGoods, myGoods.Count);
 
     protected override void Start() => UpdateCarrierMaterialIndex(StaticVariables.CarrierIndex);
 
@@ -119,7 +112,8 @@ public sealed class GoodsCarrier : Behaviour
     // ---- delivering ----------------------------------------------------------------------------
 
     /// <summary>A receiver takes the rider's current demand; a short basket gives all it has.</summary>
-    public void ConvertInToCash(Goods? _currentGood) => ConvertInToCash(_currentGood, RideLinks.ReceiverDemand);
+    public void ConvertInToCash(Goods? _currentGood) =>
+        ConvertInToCash(_currentGood, Required.Part(PlayerController.instance, "the rider")?.receiverDemand ?? 0);
 
     /// <summary>A delivery of <paramref name="d"/> goods; a demand below 1 delivers nothing.</summary>
     internal void ConvertInToCash(Goods? _currentGood, int d)
@@ -200,13 +194,13 @@ public sealed class GoodsCarrier : Behaviour
     // ---- the finish -----------------------------------------------------------------------------
 
     /// <summary>An empty basket fails the level; otherwise the goods fly, last picked first, to the cash holder.</summary>
-    public void ExitCashFromBasket() => ExitCashFromBasket(RideLinks.IsBonusLevel);
+    public void ExitCashFromBasket() => ExitCashFromBasket(Required.Part(LevelsData.instance, "the level configuration")?.isBonusLevel ?? false);
 
     internal void ExitCashFromBasket(bool isBonusLevel)
     {
         if (myGoods.Count == 0)
         {
-            RideLinks.ShowLevelFailPanel();
+            Required.Part(UIManager.Instance, "the page manager")?.ShowLevelFailPanel();
             return;
         }
         var finish = FindObjectOfType<IFinishLine>();

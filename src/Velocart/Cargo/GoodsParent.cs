@@ -1,3 +1,4 @@
+using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
 
@@ -18,7 +19,7 @@ public sealed class GoodsParent : Behaviour
         dummyForEditorReference?.SetActive(false);
     }
 
-    protected override void Start() => SpawnGood(RideLinks.GoodsType);
+    protected override void Start() => SpawnGood((int)(Required.Part(LevelsData.instance, "the level configuration")?.goodsType ?? 0));
 
     /// <summary>Shows the slot of <paramref name="kind"/> and puts a copy of that kind's template in it.</summary>
     public void SpawnGood(int kind)
@@ -31,7 +32,8 @@ public sealed class GoodsParent : Behaviour
         }
         var slot = goods[kind];
         slot.gameObject.SetActive(true);
-        var template = RideLinks.GoodsTemplate(kind);
+        var templates = Required.Part(GameManager.Instance, "the game state")?.goods;
+        var template = templates != null && kind < templates.Length ? templates[kind] : null;
         if (template == null)
         {
             Log.Warn($"goods spot '{name}': no template for goods kind {kind}");

@@ -14,9 +14,9 @@ public sealed class Key : Behaviour
     {
         if (!PlayerLayer.Is(other)) return;
         SoundManager.Instance?.PlaySound(SoundManager.Key);
-        Vibration.Vibrate(2 * RideLinks.VibrateAmount);
+        Vibration.Vibrate(2 * (GameManager.Instance?.vibrateAmount ?? 5));
         key?.SetActive(false);
         particleEffect?.SetActive(false);
-        RideLinks.AddKey();
+        Required.Part(GameManager.Instance, "the game state")?.AddKey();
     }
 }

@@ -8,13 +8,14 @@ namespace Velocart.Cargo;
 /// </summary>
 public sealed class SavePointHandler : Behaviour
 {
-    public static SavePointHandler? instance;
+    /// <summary>The scene's SavePointHandler; the engine drops it with its scene.</summary>
+    public static SavePointHandler? instance => SingleInstances.Of<SavePointHandler>();
 
     public int savePointIndex;
     public List<Transform> savePoints = new();
     public List<double> savepointpercent = new();
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SingleInstances.Claim(this);
 
     protected override void Start()
     {
@@ -24,7 +25,7 @@ public sealed class SavePointHandler : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SingleInstances.Give(this);
     }
 
     /// <summary>The rider passed a save point at <paramref name="trackPosition"/> (fraction 0..1 along the track).</summary>

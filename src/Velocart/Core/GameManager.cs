@@ -3,6 +3,7 @@ using Velocart.Cargo;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
+using Velocart.Screens;
 
 namespace Velocart.Core;
 
@@ -145,8 +146,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Starts the ride as the first press would.</summary>
     public void StartGame()
     {
-        if (RideSeams.pageTap != null) RideSeams.pageTap();
-        else PlayerController.instance?.Tap();
+        Required.Part(UIManager.Instance, "the page manager")?.Tap();
     }
 
     /// <summary>A key pickup: one more stored key, up to 3, with the page manager's key animation.</summary>
@@ -154,14 +154,13 @@ public sealed class GameManager : Singleton<GameManager>
     {
         if (StaticVariables.KeysCollected >= 3) return;
         StaticVariables.KeysCollected += 1;
-        var anim = RideSeams.keyAnim?.Invoke(0);
-        if (anim != null) StartCoroutine(anim);
+        if (Required.Part(UIManager.Instance, "the page manager") is { } pages) StartCoroutine(pages.KeyAnim(0));
     }
 
     public void AddCoins(int coins)
     {
         collectedCash += coins;
-        RideSeams.scoreText?.Invoke(collectedCash.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Required.Part(InGame.Instance, "the in-game page")?.SetScoreText(collectedCash.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Reloads the game scene one second later (scaled time): the next attempt reads "CurrentLevel" afresh.</summary>

@@ -1,3 +1,4 @@
+using Velocart.Screens;
 using System.Collections;
 using Velocart.Cargo;
 using Velocart.Platform.Hosting;
@@ -17,7 +18,8 @@ public partial class LevelsData : Behaviour
     public const float SkyFarClip = 250f;
     public const float ShadowDistance = 60f;
 
-    public static LevelsData? instance;
+    /// <summary>The scene's LevelsData; the engine drops it with its scene.</summary>
+    public static LevelsData? instance => SingleInstances.Of<LevelsData>();
 
     public bool isBonusLevel;
     public bool isSkyLevel;
@@ -37,11 +39,11 @@ public partial class LevelsData : Behaviour
     /// <summary>Track fraction the rider starts from; the restart point when no save point was recorded.</summary>
     public double startPosition;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SingleInstances.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SingleInstances.Give(this);
     }
 
     protected override void Start()
@@ -54,10 +56,10 @@ public partial class LevelsData : Behaviour
             settings.shadowDistance = 0f;
             mainCam ??= Camera.main;
             if (mainCam != null) mainCam.farClipPlane = SkyFarClip;
-            RideSeams.enableWind?.Invoke();
+            Required.Part(CameraController.instance, "the camera rig")?.EnableWind();
         }
         else settings.shadowDistance = ShadowDistance;
-        if (isSnowLevel) RideSeams.enableSnow?.Invoke();
+        if (isSnowLevel) Required.Part(CameraController.instance, "the camera rig")?.EnableSnowEffect();
     }
 
     IEnumerator DemandSequence(float delay)
@@ -94,7 +96,7 @@ public partial class LevelsData : Behaviour
         for (int i = 0; i < n; i++)
         {
             var receiver = totalDeliveryReceivers[i];
-            RideSeams.setReceiverDemand?.Invoke(receiver, i < demandItems.Length ? demandItems[i] : 0);
+            SetDemand(receiver, i < demandItems.Length ? demandItems[i] : 0);
             ShowReceiver(receiver, false);
         }
         deliveredIndex = Math.Clamp(deliveredIndex, 0, n - 1);
@@ -116,10 +118,15 @@ public partial class LevelsData : Behaviour
             deliveredIndex++;
             ShowReceiver(totalDeliveryReceivers[deliveredIndex], true);
         }
-        var counters = RideSeams.basketCounters?.Invoke();
-        if (counters is not { } c) return;
-        int demand = totalGoodsInLevel.Count + c.remaining - c.destroyed - c.inBasket;
-        RideSeams.setReceiverDemand?.Invoke(totalDeliveryReceivers[n - 1], demand);
+        if (Required.Part(GoodsCarrier.instance, "the basket") is not { } basket) return;
+        int demand = totalGoodsInLevel.Count + basket.remainingGoodsIndex - basket.destroyedGoods - basket.myGoods.Count;
+        SetDemand(totalDeliveryReceivers[n - 1], demand);
+    }
+
+    static void SetDemand(GameObject receiver, int demand)
+    {
+        if (receiver.GetComponent<DeliveryReceiver>() is { } point) point.SetDemand(demand);
+        else Log.Error($"'{receiver.name}' is listed as a delivery point but has no receiver");
     }
 
     /// <summary>Recolours the shared road material and the top strip with this level's theme.</summary>
@@ -131,6 +138,6 @@ public partial class LevelsData : Behaviour
             gm.roadMat.mainTexture = themeSettings.roadTexture;
             gm.roadMat.color = themeSettings.roadMatColor;
         }
-        RideSeams.topGradientColor?.Invoke(themeSettings.topGradientColor);
+        Required.Part(UIManager.Instance, "the page manager")?.SetTopGradientColor(themeSettings.topGradientColor);
     }
 }

@@ -1,16 +1,11 @@
-using System.Numerics;
 using Velocart.Cargo;
 using Velocart.Platform.Animation;
 using Velocart.Platform.Audio;
 using Velocart.Platform.Hosting;
-using Velocart.Platform.Input;
-using Key = Velocart.Platform.Input.Key; // the keyboard key, not the chest-room key pickup
 using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Tracks;
-using Velocart.Platform.Timing;
-using Velocart.Platform.Tweening;
 using Velocart.World;
 
 namespace Velocart.Core;
@@ -33,7 +28,8 @@ public sealed partial class PlayerController : Behaviour
     public const float BonusSpeed = 6f;
     public const int CashPerGoods = 10;
 
-    public static PlayerController? instance;
+    /// <summary>The scene's PlayerController; the engine drops it with its scene.</summary>
+    public static PlayerController? instance => SingleInstances.Of<PlayerController>();
 
     public TrackFollower? trackFollowerRef;
     public Animator? myAnim;
@@ -72,13 +68,13 @@ public sealed partial class PlayerController : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        SingleInstances.Claim(this);
         isTap = false;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SingleInstances.Give(this);
     }
 
     protected override void Start()
@@ -148,54 +144,6 @@ public sealed partial class PlayerController : Behaviour
         });
     }
 
-    // ---- speed ----------------------------------------------------------------------------------
-
-    protected override void Update()
-    {
-        if (Input.devMode) DevelopmentKeys();
-    }
-
-    protected override void LateUpdate() => UpdateSpeed(Time.deltaTime);
-
-    /// <summary>One frame of speed control with the frame's scaled time step.</summary>
-    public void UpdateSpeed(float dt)
-    {
-        if (trackFollowerRef != null) trackFollowerRef.speed = currentSpeed;
-        if (isTap) Accelerate(dt);
-        else Brake(dt);
-    }
-
-    void Accelerate(float dt)
-    {
-        if (currentSpeed > maxSpeed) return;
-        currentSpeed += (maxSpeed - currentSpeed) * Math.Clamp(speedIncrementTime * dt, 0f, 1f);
-        SpinWheels();
-        if (isBoostOn)
-        {
-            boostTimer -= dt;
-            if (boostTimer <= 0f)
-            {
-                BoostOff();
-                currentSpeed = BoostEndSpeed;
-            }
-        }
-        if (currentSpeed >= maxSpeed) currentSpeed = maxSpeed;
-    }
-
-    void Brake(float dt)
-    {
-        currentSpeed += (0f - currentSpeed) * Math.Clamp(speedIncrementTime * 3f * dt, 0f, 1f);
-        SpinWheels();
-        if (currentSpeed < 1f) currentSpeed = 0f;
-    }
-
-    void SpinWheels()
-    {
-        if (!isRotateWheels) return;
-        float degrees = currentSpeed * 0.5f;
-        for (int i = 0; i < wheels.Length; i++) wheels[i]?.Rotate(new Vector3(degrees, 0f, 0f));
-    }
-
     // ---- contacts -------------------------------------------------------------------------------
 
     protected override void OnTriggerEnter(Collider other)
@@ -223,7 +171,7 @@ public sealed partial class PlayerController : Behaviour
         var goods = item.GetComponent<Goods>();
         if (goods == null || goods.isCollected) return;
         goods.isCollected = true;
-        GoodsCarrier.instance?.InsertInBasket(goods);
+        Required.Part(GoodsCarrier.instance, "the basket")?.InsertInBasket(goods);
         gm?.AddCoins(CashPerGoods); // through AddCoins so the in-game counter shows the ride's cash as it grows
         if (!goods.isCash) return;
         goods.CashEffect();
@@ -233,8 +181,9 @@ public sealed partial class PlayerController : Behaviour
     void TouchReceiver(GameObject receiver, int pulse)
     {
         PlaySound(SoundManager.Receiver);
-        if (RideSeams.deliver != null) receiverDemand = RideSeams.deliver(receiver, currentGood);
-        LevelsData.instance?.EnableNextDeliveryPoint();
+        if (receiver.GetComponent<DeliveryReceiver>() is { } point) point.Deliver(currentGood);
+        else Log.Error($"'{receiver.name}' is tagged as a delivery point but has no receiver");
+        Required.Part(LevelsData.instance, "the level configuration")?.EnableNextDeliveryPoint();
         Vibration.Vibrate(2L * pulse);
     }
 
@@ -254,7 +203,7 @@ public sealed partial class PlayerController : Behaviour
         if (skidMark != null) skidMark.gameObject.SetActive(false);
         StopBike();
         // The camera's arrival at the finish view starts the cash count at the finish line.
-        CameraController.instance?.SwitchCamera(CameraController.CamAngleEnum.finishPos);
+        Required.Part(CameraController.instance, "the camera rig")?.SwitchCamera(CameraController.CamAngleEnum.finishPos);
         isRotateWheels = false;
     }
 
@@ -263,136 +212,6 @@ public sealed partial class PlayerController : Behaviour
         var handler = SavePointHandler.instance;
         if (handler != null && trackFollowerRef != null) handler.Record(trackFollowerRef.position);
         savePoint.SetActive(false);
-    }
-
-    // ---- crash and reset ------------------------------------------------------------------------
-
-    public void Crash()
-    {
-        if (animState == AnimStateEnum.crash) return;
-        PlaySound(SoundManager.Crash);
-        GoodsCarrier.instance?.FallDownGoods();
-        // Stopping ends a running boost, which would put the state back to idle: stop first, so the
-        // crash state holds and keeps out a second crash before the reset.
-        StopBike();
-        SetAnimState(AnimStateEnum.crash);
-        ThrowRagDoll();
-        RideSeams.showCrashPanel?.Invoke();
-        if (skidMark != null) skidMark.gameObject.SetActive(false);
-        Vibration.Vibrate(3L * (GameManager.Instance?.vibrateAmount ?? 5));
-    }
-
-    void ThrowRagDoll()
-    {
-        if (selfCollider != null) selfCollider.enabled = false;
-        if (normalBody != null) normalBody.transform.localScale = Vector3.Zero;
-        if (ragDollPrefab != null) SpawnRagDollCopy();
-        else if (ragDollBody != null) LoosenRagDollTemplate(ragDollBody);
-    }
-
-    void SpawnRagDollCopy()
-    {
-        var place = ragDollBody != null ? ragDollBody.transform : transform;
-        var doll = Instantiate(ragDollPrefab!, transform);
-        doll.transform.SetPositionAndRotation(place.position, place.rotation);
-        doll.SetActive(true);
-        spawnedRagDoll = doll;
-        var ik = doll.GetComponent<CharacterIK>();
-        if (ik != null) ik.AddForceToRagDoll(10);
-        else PushBodies(doll, 10);
-    }
-
-    // A vehicle whose rag doll is a built object rather than a template: the one body is thrown and
-    // put back at the reset instead of copied and destroyed.
-    Transform? ragDollHome;
-    Vector3 ragDollHomePosition;
-    Quaternion ragDollHomeRotation;
-
-    void LoosenRagDollTemplate(GameObject doll)
-    {
-        var t = doll.transform;
-        ragDollHome = t.parent;
-        ragDollHomePosition = t.localPosition;
-        ragDollHomeRotation = t.localRotation;
-        t.SetParent(null, worldPositionStays: true);
-        doll.SetActive(true);
-        spawnedRagDoll = doll;
-        PushBodies(doll, 10);
-    }
-
-    static void PushBodies(GameObject doll, int multiplier)
-    {
-        foreach (var rb in doll.GetComponentsInChildren<Rigidbody>())
-            rb.AddForce(new Vector3(0f, 1f, 1f) * multiplier, ForceMode.impulse);
-    }
-
-    void PutRagDollAway()
-    {
-        if (spawnedRagDoll == null) return;
-        if (ragDollHome != null && spawnedRagDoll == ragDollBody)
-        {
-            spawnedRagDoll.SetActive(false);
-            spawnedRagDoll.transform.SetParent(ragDollHome, false);
-            spawnedRagDoll.transform.SetLocalPositionAndRotation(ragDollHomePosition, ragDollHomeRotation);
-        }
-        else Destroy(spawnedRagDoll);
-        spawnedRagDoll = null;
-    }
-
-    /// <summary>Puts the rider back at the last save point passed (the level's start when none is recorded).</summary>
-    public void ResetPlayer()
-    {
-        if (trackFollowerRef != null) trackFollowerRef.position = ResetPosition();
-        SetAnimState(AnimStateEnum.idle);
-        PutRagDollAway();
-        if (trackFollowerRef != null) trackFollowerRef.follow = true;
-        if (selfCollider != null) selfCollider.enabled = true;
-        if (normalBody != null) normalBody.transform.localScale = Vector3.One;
-        ResetStruckObstacle();
-        if (skidMark != null)
-        {
-            skidMark.emitting = false;
-            skidMark.Clear();
-            skidMark.gameObject.SetActive(true);
-        }
-    }
-
-    double ResetPosition()
-    {
-        var handler = SavePointHandler.instance;
-        if (handler != null && handler.TryGetResetPosition(out double at)) return at;
-        return LevelsData.instance?.startPosition ?? 0d;
-    }
-
-    // ---- development keys -----------------------------------------------------------------------
-
-    void DevelopmentKeys()
-    {
-        if (Input.GetKeyDown(Key.Space)) BoosterOn();
-        if (Input.GetKeyDown(Key.S)) maxSpeed = 200f;
-        if (Input.GetKeyDown(Key.C)) Crash();
-        if (Input.GetKeyDown(Key.R))
-        {
-            maxSpeed = 35f;
-            ResetPlayer();
-        }
-        if (Input.GetKeyDown(Key.G))
-        {
-            ResetPlayer();
-            GoodsCarrier.instance?.ResetGoods();
-        }
-        if (Input.GetKeyDown(Key.M) && transform.childCount > 0)
-        {
-            var body = transform.GetChild(0);
-            Tween.MoveLocal(body.gameObject, body.localPosition + new Vector3(0f, 0f, 20f), 0.5f).SetEase(Ease.linear);
-        }
-        // A and Page Down are the press keys in development mode: the play area already turns them into
-        // presses and releases; here they only run the pre-game start once.
-        if (!d && (Input.GetKey(Key.A) || Input.GetKey(Key.PageDown)))
-        {
-            d = true;
-            RideSeams.preGameStart?.Invoke();
-        }
     }
 
     static void PlaySound(int index) => SoundManager.Instance?.PlaySound(index);

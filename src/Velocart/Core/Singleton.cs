@@ -8,9 +8,8 @@ namespace Velocart.Core;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    static T? instance;
-
-    public static T? Instance => instance is { IsDestroyed: false } ? instance : null;
+    /// <summary>The one instance, kept by the engine and owned by the scene it lives in.</summary>
+    public static T? Instance => SingleInstances.Of<T>();
 
     /// <summary>Runs at creation; subclasses that override Awake must call base.Awake() first and stop if <see cref="isDuplicate"/>.</summary>
     protected override void Awake()
@@ -21,7 +20,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
             Destroy(gameObject);
             return;
         }
-        instance = (T)this;
+        SingleInstances.Claim((T)this);
     }
 
     /// <summary>True on a second copy that is removing itself.</summary>
@@ -29,6 +28,6 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SingleInstances.Give((T)this);
     }
 }

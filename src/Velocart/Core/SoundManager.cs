@@ -24,10 +24,8 @@ public sealed class SoundManager : Behaviour
     const string MusicKey = "music";
     const string SoundKey = "sound";
 
-    static SoundManager? instance;
-
-    /// <summary>Index of the last track started; lives as long as the process.</summary>
-    public static int storeBgSoundIndex;
+    /// <summary>Index of the last track started; the manager lives as long as the run.</summary>
+    public int storeBgSoundIndex;
 
     /// <summary>The music source: looping, volume 1.</summary>
     public AudioSource? myBgSrc;
@@ -46,9 +44,11 @@ public sealed class SoundManager : Behaviour
     {
         get
         {
-            if (instance is { IsDestroyed: false }) return instance;
-            instance = Engine.HasCurrent ? FindObjectOfType<SoundManager>() : null;
-            return instance;
+            var held = SingleInstances.Of<SoundManager>();
+            if (held != null || !Engine.HasCurrent) return held;
+            var found = FindObjectOfType<SoundManager>();
+            if (found != null) SingleInstances.Claim(found);
+            return found;
         }
     }
 
@@ -102,7 +102,7 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SingleInstances.Give(this);
     }
 
     /// <summary>Plays effect <paramref name="index"/> on the first free pooled source; dropped when effects are off or all sources are busy.</summary>

@@ -10,15 +10,19 @@ public static class AdBridge
     /// Shows a rewarded video and later calls back with true once the reward is earned. Returns false when no
     /// video could be shown at all (the callback then never comes), so the page can make its buttons usable again.
     /// </summary>
+    [ThreadStatic]
     public static Func<Action<bool>, bool>? showRewardVideo;
 
     /// <summary>Runs the ad actions configured for a page ("levelComplete", "levelFail", …) at a level number.</summary>
+    [ThreadStatic]
     public static Action<string, int>? runActions;
 
     /// <summary>The ad manager's timer flag: an interstitial is due, so the level-complete page waits 2 s.</summary>
+    [ThreadStatic]
     public static Func<bool>? isTimerShowAd;
 
     /// <summary>A short message; the ad manager's toast when it has one, the platform's otherwise.</summary>
+    [ThreadStatic]
     public static Action<string>? showToast;
 
     public static bool hasAdManager => showRewardVideo != null;

@@ -18,9 +18,9 @@ public sealed class CrashPage : Page<CrashPage>
 
     public void ResetGoodsSuccess()
     {
-        var rider = PlayerController.instance;
+        var rider = Required.Part(PlayerController.instance, "the rider");
         rider?.ResetPlayer();
-        GoodsCarrier.instance?.ResetGoods();
+        Required.Part(GoodsCarrier.instance, "the basket")?.ResetGoods();
         // the rider's reset has usually handed the struck obstacle back to its spawner already
         if (rider?.currentCollidedObj is { IsDestroyed: false } struck) struck.gameObject.SetActive(false);
         obj?.SetActive(false);
@@ -29,8 +29,8 @@ public sealed class CrashPage : Page<CrashPage>
     /// <summary>The free button: the ride goes on without the goods and without its cash.</summary>
     public void ResetPlayerWithoutGoods()
     {
-        PlayerController.instance?.ResetPlayer();
-        GoodsCarrier.instance?.DestroyGoods();
+        Required.Part(PlayerController.instance, "the rider")?.ResetPlayer();
+        Required.Part(GoodsCarrier.instance, "the basket")?.DestroyGoods();
         obj?.SetActive(false);
         if (GameManager.Instance is { } game)
         {

@@ -28,19 +28,6 @@ public sealed class InGame : Page<InGame>
 
     public bool isVibration, isSound;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        if (isDuplicate) return;
-        RideSeams.scoreText = SetScoreText;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this && RideSeams.scoreText == SetScoreText) RideSeams.scoreText = null;
-        base.OnDestroy();
-    }
-
     protected override void Start()
     {
         Hide();
@@ -62,7 +49,7 @@ public sealed class InGame : Page<InGame>
 
     public void UpdateScoreTxt() => SetScoreText(StaticVariables.TotalScore.ToString(CultureInfo.InvariantCulture));
 
-    void SetScoreText(string text)
+    public void SetScoreText(string text)
     {
         if (scoreTxt != null) scoreTxt.text = text;
     }
@@ -73,6 +60,14 @@ public sealed class InGame : Page<InGame>
         settingsPopup?.SetActive(true);
         CheckVibrationOnStart();
         Time.timeScale = 0f;
+    }
+
+    // leaving the window mid-ride pauses as the pause button does; coming back leaves the popup up
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || obj is not { activeInHierarchy: true } || settingsPopup is not { } popup || popup.activeSelf) return;
+        if (GameManager.Instance?.gamestate != GameManager.GameStateEnum.ingame) return;
+        SettingsClick();
     }
 
     public void ResumeClick()

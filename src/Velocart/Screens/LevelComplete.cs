@@ -36,12 +36,6 @@ public sealed class LevelComplete : Page<LevelComplete>
     public int collectedCoins, multiplier = 1;
     public bool IsMultiply;
 
-    /// <summary>
-    /// The filler pages' reward step: given the filler entry shown, opens its reward page and clears the filled flag
-    /// when its bar is full, and returns true; false when no bar filled. Unset: no filler pages in the game yet.
-    /// </summary>
-    public static Func<GameObject, bool>? openFillerReward;
-
     GameObject? shownFiller;
 
     protected override void Start()
@@ -65,6 +59,8 @@ public sealed class LevelComplete : Page<LevelComplete>
     public void OpenNow()
     {
         SoundManager.Instance?.PlaySound(SoundManager.LevelComplete);
+        // the ride's pause button, level caption and keys have no place behind the result
+        if (UIManager.Instance is { } manager) manager.HideRideHud();
         var game = GameManager.Instance;
         int levelCount = game?.levels.Length ?? 0;
         if (StaticVariables.CurrentLevel >= levelCount - 1)
@@ -166,8 +162,14 @@ public sealed class LevelComplete : Page<LevelComplete>
 
     void CheckForFiller()
     {
-        if (shownFiller != null && openFillerReward != null && openFillerReward(shownFiller)) return;
-        GameManager.Instance?.LoadNextScene();
+        var filler = shownFiller?.GetComponent<Velocart.Progression.FillersHandler>();
+        if (filler is { isCharFilled: true })
+        {
+            filler.OpenCharGiftPage();
+            filler.isCharFilled = false;
+            return;
+        }
+        Required.Part(GameManager.Instance, "the game state")?.LoadNextScene();
     }
 
     public void UpdateScoreTxt()

@@ -32,6 +32,7 @@ public sealed class LevelFail : Page<LevelFail>
     public void OpenNow()
     {
         Show();
+        if (GameManager.Instance is { } game) game.gamestate = GameManager.GameStateEnum.levelFail;
         SoundManager.Instance?.PlaySound(SoundManager.LevelFail);
     }
 
@@ -57,6 +58,6 @@ public sealed class LevelFail : Page<LevelFail>
         if (isskip) return;
         isskip = true;
         StaticVariables.CurrentLevel = StoredCounter.Add(StaticVariables.CurrentLevel, 1);
-        GameManager.Instance?.LoadNextScene();
+        Required.Part(GameManager.Instance, "the game state")?.LoadNextScene();
     }
 }

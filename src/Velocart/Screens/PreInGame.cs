@@ -11,40 +11,38 @@ public sealed class PreInGame : Page<PreInGame>
     /// <summary>Coin balance.</summary>
     public Text? scoreTxt;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        if (isDuplicate) return;
-        RideSeams.preGameStart = TapToStartClicked;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this && RideSeams.preGameStart == TapToStartClicked) RideSeams.preGameStart = null;
-        base.OnDestroy();
-    }
+    /// <summary>"LEVEL N" of the level about to start.</summary>
+    public Text? levelTxt;
 
     // the one page shown when the game scene starts
     protected override void Start()
     {
         Show();
         UpdateScoreTxt();
+        ShowLevel();
     }
 
     public override void Open()
     {
         Show();
         UpdateScoreTxt();
+        ShowLevel();
         if (GameManager.Instance is { } game) game.gamestate = GameManager.GameStateEnum.preInGame;
     }
 
     public void Close() => Hide();
 
+    void ShowLevel()
+    {
+        if (levelTxt != null && GameManager.Instance is { } game)
+            levelTxt.text = "LEVEL " + game.currentLevelNo.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The start button: into the ride, pressing on the rider's behalf until the player's first release.</summary>
     public void TapToStartClicked()
     {
-        UIManager.Instance?.ShowInGamePanel();
-        GameManager.Instance?.StartGame();
+        Required.Part(UIManager.Instance, "the page manager")?.ShowInGamePanel();
+        Required.Part(GameManager.Instance, "the game state")?.StartGame();
     }
 
     public void UpgradeClick()

@@ -25,36 +25,14 @@ public sealed class UIManager : Singleton<UIManager>
 
     /// <summary>Where the flying key rests between animations.</summary>
     public Transform? keysParent;
+    /// <summary>The pill holding the key slots.</summary>
+    public GameObject? keysBar;
 
     /// <summary>The key that flies into its slot when a key is collected.</summary>
     public GameObject? animKey;
 
     /// <summary>Gradient strip at the top of the screen, tinted by the level theme.</summary>
     public Image? topGradientImg;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        if (isDuplicate) return;
-        RideSeams.pageTap = Tap;
-        RideSeams.pageRelease = Release;
-        RideSeams.showCrashPanel = ShowCrashPanel;
-        RideSeams.keyAnim = KeyAnimAfter;
-        RideSeams.topGradientColor = SetTopGradientColor;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            if (RideSeams.pageTap == Tap) RideSeams.pageTap = null;
-            if (RideSeams.pageRelease == Release) RideSeams.pageRelease = null;
-            if (RideSeams.showCrashPanel == ShowCrashPanel) RideSeams.showCrashPanel = null;
-            if (RideSeams.keyAnim == KeyAnimAfter) RideSeams.keyAnim = null;
-            if (RideSeams.topGradientColor == SetTopGradientColor) RideSeams.topGradientColor = null;
-        }
-        base.OnDestroy();
-    }
 
     protected override void Start()
     {
@@ -78,6 +56,13 @@ public sealed class UIManager : Singleton<UIManager>
     {
         PreInGame.Instance?.Close();
         InGame.Instance?.Open();
+    }
+
+    /// <summary>Takes the ride's heads-up display and the key pill off the screen.</summary>
+    public void HideRideHud()
+    {
+        inGamePanel?.SetActive(false);
+        keysBar?.SetActive(false);
     }
 
     public void ShowUpgradePanel()
@@ -128,8 +113,11 @@ public sealed class UIManager : Singleton<UIManager>
         else Log.Warn("page manager: there is no store page");
     }
 
+    /// <summary>A page has just opened (the ad layer and tools react to pages by kind).</summary>
+    public event Action<IPage>? pageOpened;
+
     /// <summary>Opens the page whose component sits on <paramref name="root"/>; pages still to come are logged and skipped.</summary>
-    static void OpenPage(GameObject? root, string what)
+    void OpenPage(GameObject? root, string what)
     {
         if (root == null)
         {
@@ -138,7 +126,11 @@ public sealed class UIManager : Singleton<UIManager>
         }
         root.SetActive(true);
         var page = root.GetComponent<IPage>();
-        if (page != null) page.Open();
+        if (page != null)
+        {
+            page.Open();
+            pageOpened?.Invoke(page);
+        }
         else Log.Warn($"page manager: the {what} page is not built yet; nothing opens");
     }
 
@@ -147,9 +139,11 @@ public sealed class UIManager : Singleton<UIManager>
     public void Tap()
     {
         var game = GameManager.Instance;
+        // the shop covers the ride: the press key must not start it underneath
+        if (game is { gamestate: GameManager.GameStateEnum.upgrade }) return;
         // the in-game page sets the state, so only the first press switches pages
         if (game != null && game.gamestate != GameManager.GameStateEnum.ingame) ShowInGamePanel();
-        PlayerController.instance?.Tap();
+        Required.Part(PlayerController.instance, "the rider")?.Tap();
         Velocart.Cargo.CameraController.instance?.CheckStartCamTimer();
     }
 
@@ -188,8 +182,6 @@ public sealed class UIManager : Singleton<UIManager>
         animKey.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         animKey.SetActive(false);
     }
-
-    IEnumerator KeyAnimAfter(int delay) => KeyAnim(delay);
 
     bool TryKeySlot(out GameObject slot)
     {

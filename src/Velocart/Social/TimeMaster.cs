@@ -14,7 +14,8 @@ public sealed class TimeMaster : Behaviour
 {
     public const string SaveKey = "LastSavedDate1";
 
-    public static TimeMaster? instance;
+    /// <summary>The scene's TimeMaster; the engine drops it with its scene.</summary>
+    public static TimeMaster? instance => SingleInstances.Of<TimeMaster>();
 
     public DateTime currentDate;
     public string saveLocation = SaveKey;
@@ -24,13 +25,13 @@ public sealed class TimeMaster : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        SingleInstances.Claim(this);
         saveLocation = SaveKey;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SingleInstances.Give(this);
     }
 
     public void SaveDate() =>

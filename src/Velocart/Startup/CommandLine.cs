@@ -26,10 +26,12 @@ public static class CommandLine
         var report = new Option<string?>("--report") { Description = "write a JSON summary of the state at exit" };
         var configUrl = new Option<string?>("--config-url") { Description = "address of the ad configuration document" };
         var menuAdUrl = new Option<string?>("--menu-ad-url") { Description = "address of the menu-ad document" };
+        var window = new Option<string?>("--window") { Description = "window size WIDTHxHEIGHT (default: the last run's, else 540x960)" };
+        var audioOut = new Option<string?>("--audio-out") { Description = "write the mixed sound of the run as a WAV file" };
 
         var root = new RootCommand("Velocart: hold to ride, release to brake, deliver the goods.")
         {
-            headless, frames, dataDir, script, screenshot, level, levels, seed, autoplay, offline, dev, report, configUrl, menuAdUrl,
+            headless, frames, dataDir, script, screenshot, level, levels, seed, autoplay, offline, dev, report, configUrl, menuAdUrl, window, audioOut,
         };
 
         ParseResult parsed = root.Parse(args);
@@ -52,6 +54,10 @@ public static class CommandLine
         foreach (var (name, value) in new[] { ("--config-url", parsed.GetValue(configUrl)), ("--menu-ad-url", parsed.GetValue(menuAdUrl)) })
             if (value != null && !IsWebAddress(value)) return Fail($"{name}: '{value}' is not an http or https address");
 
+        string? windowText = parsed.GetValue(window);
+        var size = (w: 540, h: 960);
+        if (windowText != null && !TryParseSize(windowText, out size)) return Fail($"--window: '{windowText}' is not WIDTHxHEIGHT (each 200 to 8192)");
+
         var host = new HostOptions
         {
             headless = parsed.GetValue(headless),
@@ -64,6 +70,10 @@ public static class CommandLine
             reportPath = parsed.GetValue(report),
             offline = parsed.GetValue(offline),
             autoplay = parsed.GetValue(autoplay),
+            windowWidth = size.w,
+            windowHeight = size.h,
+            windowSizeGiven = windowText != null,
+            audioOutPath = parsed.GetValue(audioOut),
         };
         return new Result(new LaunchOptions
         {
@@ -73,6 +83,16 @@ public static class CommandLine
             configUrl = parsed.GetValue(configUrl),
             menuAdUrl = parsed.GetValue(menuAdUrl),
         }, null, false);
+    }
+
+    static bool TryParseSize(string text, out (int w, int h) size)
+    {
+        size = default;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h)) return false;
+        if (w < 200 || h < 200 || w > 8192 || h > 8192) return false;
+        size = (w, h);
+        return true;
     }
 
     static Result Fail(string message) => new(null, message, false);

@@ -1,3 +1,4 @@
+using Velocart.Platform.Audio;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Input;
 using Velocart.Platform.Raylib;
@@ -53,8 +54,10 @@ public static class GameLauncher
     {
         using var host = new HeadlessHost(options.host);
         AttachScript(host.engine, options);
+        using var recorder = AttachRecorder(host.engine, options);
         GameSetup.Install(host.engine, options);
         host.Run();
+        recorder?.Close();
         WriteReport(host.engine, options);
         return 0;
     }
@@ -69,10 +72,28 @@ public static class GameLauncher
         using var host = new RaylibHost(options.host);
         if (!host.Open()) return 1;
         AttachScript(host.engine, options);
+        using var recorder = AttachRecorder(host.engine, options);
         GameSetup.Install(host.engine, options);
         host.Run();
+        recorder?.Close();
         WriteReport(host.engine, options);
         return 0;
+    }
+
+    // the mix goes to the file beside whatever device plays it
+    static AudioRecorder? AttachRecorder(Engine engine, LaunchOptions options)
+    {
+        if (options.host.audioOutPath is not { } path) return null;
+        var audio = engine.GetOrAddSystem<AudioSystem>();
+        AudioRecorder recorder;
+        try { recorder = new AudioRecorder(audio.Device, path, () => engine.Time.unscaledTime); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException($"--audio-out: cannot write '{path}': {e.Message}");
+        }
+        audio.SetDevice(recorder);
+        Log.Info($"sound of the run goes to {Path.GetFullPath(path)}");
+        return recorder;
     }
 
     static void AttachScript(Engine engine, LaunchOptions options)

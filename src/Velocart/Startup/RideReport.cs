@@ -40,6 +40,17 @@ public static class RideReport
         report["keysCollected"] = StaticVariables.KeysCollected;
         report["currentLevel"] = StaticVariables.CurrentLevel;
         report["openPages"] = OpenPages();
+        report["selectedVehicle"] = StaticVariables.IsCharSelected;
+        report["ownership"] = VehicleOwnership.Read();
+        report["vehicleFill"] = Math.Round(StaticVariables.VehicleFillAmount, 4);
+        report["vehicleOffers"] = (int)StaticVariables.CharFillPageOpenIndex;
+        report["filler"] = new JsonObject
+        {
+            ["amount"] = Math.Round(StaticVariables.GiftFillAmount, 4),
+            ["index"] = StaticVariables.fillerObjIndex,
+            ["carrierIndex"] = StaticVariables.CarrierIndex,
+            ["carrierShownIndex"] = StaticVariables.CarrierShownIndex,
+        };
     }
 
     /// <summary>Pages whose root is active with its content shown, named as the page manager's fields without "Panel".</summary>

@@ -15,7 +15,8 @@ public sealed class PathFollow : Behaviour
     const float SwitchDistance = 2f;
     const float Sharpness = 5f;
 
-    public static PathFollow? instance;
+    /// <summary>The scene's PathFollow; the engine drops it with its scene.</summary>
+    public static PathFollow? instance => SingleInstances.Of<PathFollow>();
 
     public Transform? myTrans;
     public Transform?[] points = [];
@@ -23,11 +24,11 @@ public sealed class PathFollow : Behaviour
     public float distance;
     public bool followNow;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SingleInstances.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SingleInstances.Give(this);
     }
 
     protected override void LateUpdate()

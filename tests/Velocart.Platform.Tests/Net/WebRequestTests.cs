@@ -33,6 +33,8 @@ public class WebRequestTests : IDisposable
     static TinyHttpServer.Reply Route(string path) => path switch
     {
         "/hello" => TinyHttpServer.Reply.Text(200, "hello, rider"),
+        // answers after the first frame for sure, however fast the machine
+        "/hello-later" => TinyHttpServer.Reply.Text(200, "hello, rider", delayMs: 500),
         "/slow" => TinyHttpServer.Reply.Text(200, "too late", delayMs: 20_000),
         "/icon.png" => new(200, "image/png", Png),
         _ => TinyHttpServer.Reply.Text(404, "no such page"),
@@ -131,7 +133,7 @@ public class WebRequestTests : IDisposable
     {
         using var host = new HeadlessHost();
         var fetcher = new GameObject("fetcher").AddComponent<Fetcher>();
-        fetcher.url = server.Url("/hello");
+        fetcher.url = server.Url("/hello-later");
         fetcher.StartCoroutine(fetcher.Fetch());
         host.Step();
         Assert.Null(fetcher.got);

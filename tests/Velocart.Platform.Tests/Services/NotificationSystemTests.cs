@@ -20,6 +20,7 @@ public class NotificationSystemTests
         }
         store.SetString(NotificationSystem.StoreKey, store.GetString(NotificationSystem.StoreKey) + "garbage\tline\n9\tx\tstar\tFF0000FF\ta\tb\n");
 
+        PlayerPrefs.store = store; // the next run opens the same store
         using var again = new Engine();
         var pending = again.GetOrAddSystem<NotificationSystem>().pending;
         Assert.Equal(["sooner", "tabs\tand\nlines \\ kept"], pending.Select(n => n.text));

@@ -35,6 +35,19 @@ public class RoadMeshBuilderTests
     }
 
     [Fact]
+    public void ALeadRunsTheRoadStraightOnBehindTheStart()
+    {
+        var mesh = RoadMeshBuilder.BuildRoad(Curvy, 6f, lead: 12f);
+
+        // the first row sits 12 back along the first direction, centred on the line
+        var first = (mesh.vertices[0] + mesh.vertices[1]) * 0.5f;
+        Assert.Equal(-12f, first.Z, 1e-3f);
+        Assert.Equal(0f, first.X, 1e-3f);
+        Assert.Equal(-12f / 6f, mesh.uv[0].Y, 1e-3f);
+        Assert.Equal(6f, Vector3.Distance(mesh.vertices[0], mesh.vertices[1]), 1e-3f);
+    }
+
+    [Fact]
     public void KerbsSitOutsideTheRoadWithOutwardFacingSides()
     {
         var mesh = RoadMeshBuilder.BuildKerbs(Curvy, 6f, 0.5f, 0.2f);

@@ -44,6 +44,28 @@ public class RectTransformTests
         Assert.Equal(960f, centre.Y, 3);
     }
 
+    [Theory]
+    [InlineData(1280, 1024)]
+    [InlineData(300, 900)]
+    public void ACanvasGrowsToTheWindowSoCornersKeepToItsEdges(float w, float h)
+    {
+        using var host = new HeadlessHost();
+        var ui = host.engine.GetOrAddSystem<UISystem>();
+        ui.screenSize = new Vector2(540, 960);
+        var canvas = UiFixture.NewUi("Canvas", null).AddComponent<Canvas>();
+        var corner = (RectTransform)UiFixture.NewUi("Corner", canvas.transform).transform;
+        corner.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(100, 100)); // top-left
+        var fill = (RectTransform)UiFixture.NewUi("Fill", canvas.transform).transform;
+        fill.FillParent();
+        ui.screenSize = new Vector2(w, h); // the window is resized
+        host.Step();
+
+        var fit = canvas.fit;
+        Assert.Equal(MathF.Min(w / 1080f, h / 1920f), fit.scale, 4);
+        AssertRect(new Rect(0, 0, 100 * fit.scale, 100 * fit.scale), fit.ToScreen(corner.canvasRect));
+        AssertRect(new Rect(0, 0, w, h), fit.ToScreen(fill.canvasRect));
+    }
+
     [Fact]
     public void ScaleShrinksAChildAboutItsParentsPivot()
     {

@@ -9,6 +9,7 @@ using Velocart.Content.Levels;
 namespace Velocart.Tests.Autopilot;
 
 /// <summary>Every shipped level ridden by the autopilot from the pre-game page to the finish.</summary>
+[Collection(LaunchCollection.Name)]
 public class AutopilotRideTests(ITestOutputHelper output)
 {
     const int MaxFrames = 120 * 60;

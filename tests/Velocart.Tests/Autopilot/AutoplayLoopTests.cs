@@ -5,6 +5,7 @@ using Velocart.Startup;
 namespace Velocart.Tests.Autopilot;
 
 /// <summary>The command-line game with --autoplay: level 1 from the pre-game page through the level-complete page.</summary>
+[Collection(LaunchCollection.Name)]
 public class AutoplayLoopTests
 {
     [Fact]
@@ -34,5 +35,23 @@ public class AutoplayLoopTests
         Assert.Equal(3, Velocart.Cargo.ChestRoom.instance?.clickIndex ?? 3);
         Assert.Equal(0, PlayerPrefs.GetInt("KeysCollected"));
         Assert.True(PlayerPrefs.GetInt("TotalScore") >= before + 3 * Velocart.Cargo.Treasure.MinPrize);
+    }
+
+    [Theory]
+    [InlineData("levelFail")]
+    [InlineData("gameOver")]
+    public void AutoplayTapsTheWayOnFromTheFailAndLastPages(string page)
+    {
+        using var host = Velocart.Tests.Core.RideFixture.Open(1);
+        new Velocart.Platform.Scenes.GameObject("Autopilot").AddComponent<Velocart.Autopilot.Autopilot>();
+        var pages = Velocart.Screens.UIManager.Instance!;
+        var firstGame = Velocart.Tests.Core.RideFixture.Game;
+        PlayerPrefs.SetInt("TotalScore", 50);
+        if (page == "levelFail") pages.ShowLevelFailPanel();
+        else pages.ShowGameOverPanel();
+
+        // retry loads the level afresh; play again wipes the progress and starts over
+        Assert.True(host.StepUntil(() => Velocart.Core.GameManager.Instance != firstGame, 60 * 10), $"the autopilot stayed on the {page} page");
+        Assert.Equal(page == "levelFail" ? 50 : 0, PlayerPrefs.GetInt("TotalScore"));
     }
 }

@@ -120,7 +120,6 @@ public class CameraRigStartTests
     public void RigBuiltFarAwayMeetsItsFirstTargetAtOnceAndLooksLevel()
     {
         using var host = new HeadlessHost();
-        PlayerPrefs.store = new MemorySettingsStore();
         var rig = CameraRig.Build(null, Vector3.Zero);
         host.Step();
         var target = new GameObject("rider").transform;

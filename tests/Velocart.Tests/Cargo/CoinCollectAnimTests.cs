@@ -53,7 +53,6 @@ public class CoinCollectAnimTests
     [InlineData(true)] // moved during the flight: the coins keep to where it was when they left
     public void CoinsSpreadIntoTheLayoutThenFlyToTheTarget(bool moveTarget)
     {
-        PlayerPrefs.store = new MemorySettingsStore();
         using var host = new HeadlessHost();
         var canvas = Canvas();
         var target = Ui("CoinIcon", canvas, new Vector2(-400, 850));
@@ -82,7 +81,6 @@ public class CoinCollectAnimTests
     [InlineData(3)]
     public void EachBurstPlaysTheCoinSoundOnceAfterPointEightSeconds(int coinCount)
     {
-        PlayerPrefs.store = new MemorySettingsStore();
         using var host = new HeadlessHost();
         var sound = SoundManager.Create();
         var canvas = Canvas();

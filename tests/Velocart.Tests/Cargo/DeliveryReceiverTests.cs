@@ -17,29 +17,31 @@ public class DeliveryReceiverTests
     {
         public readonly HeadlessHost host = new();
         public readonly DeliveryReceiver receiver;
-        public int undelivered;
-        public int conversions;
+        public readonly GoodsCarrier basket;
 
         public Fixture(int demand)
         {
-            PlayerPrefs.store = new MemorySettingsStore();
             var cam = new GameObject("Camera").AddComponent<Camera>();
             cam.transform.position = new Vector3(-6, 4, -8);
             DeliveryReceiver? made = null;
             GameObject.Instantiate(new Prefab("DeliveryPoint", root =>
                 made = DeliveryPointBuilder.Build(root, 5f, 6f, demand, [.. PeopleCatalog.Prefabs], goodsCopy)));
             receiver = made!;
-            DeliveryReceiver.undeliveredGoods = () => undelivered;
-            DeliveryReceiver.convertToCash = _ => conversions++;
+            basket = new GameObject("Basket").AddComponent<GoodsCarrier>();
             host.Step();
         }
 
-        public void Dispose()
-        {
-            DeliveryReceiver.undeliveredGoods = null;
-            DeliveryReceiver.convertToCash = null;
-            host.Dispose();
-        }
+        /// <summary>Goods waiting in the basket for the receivers.</summary>
+        public int undelivered { set => Fill(basket, value); }
+
+        public void Dispose() => host.Dispose();
+    }
+
+    /// <summary>Puts <paramref name="count"/> plain goods in the basket, as picked up before the receiver.</summary>
+    internal static void Fill(GoodsCarrier basket, int count)
+    {
+        for (int i = 0; i < count; i++) basket.myGoods.Add(new GameObject("Good").AddComponent<Goods>());
+        basket.collectedGoodsIndex = basket.remainingGoodsIndex = count;
     }
 
     [Fact]
@@ -73,7 +75,7 @@ public class DeliveryReceiverTests
         r.CheckReceivedItems(null);
         f.host.StepSeconds(0.3f);
 
-        Assert.Equal(1, f.conversions);
+        Assert.Equal(Math.Min(demand, undelivered), f.basket.convertedCash); // the basket gives up to the demand
         Assert.False(r.boxCollider!.enabled);
         Assert.Equal("0", r.demandItemsTxt!.text);
         Assert.True(r.emoji!.activeSelf);
@@ -125,7 +127,7 @@ public class DeliveryReceiverTests
         f.host.StepSeconds(1f);
         f.receiver.CheckReceivedItems(null);
         f.host.Step();
-        Assert.Equal(1, f.conversions);
+        Assert.Equal(2, f.basket.convertedCash);
         Assert.Equal(2, f.receiver.deliveredCopies.Count);
         Assert.False(f.receiver.emoji!.transform.localScale.X > 0f);
     }
@@ -134,11 +136,11 @@ public class DeliveryReceiverTests
     public void AServedLastPointKeepsItsBoardWhenTheDemandsAreWorkedOutAgain()
     {
         using var f = new Fixture(3);
-        Velocart.Core.RideSeams.setReceiverDemand!(f.receiver.gameObject, 5);
+        f.receiver.SetDemand(5);
         Assert.Equal("x5", f.receiver.demandItemsTxt!.text);
         f.undelivered = 5;
         f.receiver.CheckReceivedItems(null);
-        Velocart.Core.RideSeams.setReceiverDemand!(f.receiver.gameObject, 2); // the rider's pass recomputes the last demand
+        f.receiver.SetDemand(2); // the rider's pass recomputes the last demand
         Assert.Equal("0", f.receiver.demandItemsTxt.text);
         Assert.Equal(5, f.receiver.demandItems);
     }
@@ -163,34 +165,27 @@ public class DeliveryRideTests
     public void RidingThroughTheFirstReceiverJudgesItOnceAndShowsTheNext(int undelivered, bool met)
     {
         using var host = Velocart.Tests.Core.RideFixture.Open(level: 1);
-        DeliveryReceiver.undeliveredGoods = () => undelivered;
-        try
-        {
-            host.StepSeconds(1.6f); // demands handed out
-            var points = Velocart.Core.LevelsData.instance!.deliveryPointParent!;
-            var first = points.GetChild(0).GetComponent<DeliveryReceiver>()!;
-            Assert.True(first.gameObject.activeSelf);
-            Assert.False(points.GetChild(1).gameObject.activeSelf);
-            Assert.Equal("x4", first.demandItemsTxt!.text);
-            Assert.Equal("DeliveryPoint0", first.name);
+        host.StepSeconds(1.6f); // demands handed out
+        var points = Velocart.Core.LevelsData.instance!.deliveryPointParent!;
+        var first = points.GetChild(0).GetComponent<DeliveryReceiver>()!;
+        Assert.True(first.gameObject.activeSelf);
+        Assert.False(points.GetChild(1).gameObject.activeSelf);
+        Assert.Equal("x4", first.demandItemsTxt!.text);
+        Assert.Equal("DeliveryPoint0", first.name);
 
-            Velocart.Tests.Core.RideFixture.Follower.position = 0.24;
-            host.Press();
-            Assert.True(host.StepUntil(() => first.isServed, 60 * 5));
-            Assert.Equal(4, Velocart.Tests.Core.RideFixture.Rider.receiverDemand);
-            Assert.Equal(met ? 4 : 0, first.deliveredCopies.Count);
-            Assert.Equal(!met, first.isStart);
-            Assert.True(points.GetChild(1).gameObject.activeSelf);
+        DeliveryReceiverTests.Fill(GoodsCarrier.instance!, undelivered);
+        Velocart.Tests.Core.RideFixture.Follower.position = 0.24;
+        host.Press();
+        Assert.True(host.StepUntil(() => first.isServed, 60 * 5));
+        Assert.Equal(4, Velocart.Tests.Core.RideFixture.Rider.receiverDemand);
+        Assert.Equal(met ? 4 : 0, first.deliveredCopies.Count);
+        Assert.Equal(!met, first.isStart);
+        Assert.True(points.GetChild(1).gameObject.activeSelf);
 
-            // set back before the served point: its trigger is off, so nothing happens again
-            Velocart.Tests.Core.RideFixture.Follower.position = 0.24;
-            host.StepSeconds(1.5f);
-            Assert.Equal(met ? 4 : 0, first.deliveredCopies.Count);
-            Assert.False(points.GetChild(2).gameObject.activeSelf);
-        }
-        finally
-        {
-            DeliveryReceiver.undeliveredGoods = null;
-        }
+        // set back before the served point: its trigger is off, so nothing happens again
+        Velocart.Tests.Core.RideFixture.Follower.position = 0.24;
+        host.StepSeconds(1.5f);
+        Assert.Equal(met ? 4 : 0, first.deliveredCopies.Count);
+        Assert.False(points.GetChild(2).gameObject.activeSelf);
     }
 }

@@ -1,6 +1,7 @@
 using Velocart.Cargo;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
+using Velocart.Screens;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Storage;
 using Velocart.Tests.Core;
@@ -13,16 +14,25 @@ public class FinishControllerTests
 {
     static FinishController Finish => FinishController.instance ?? throw new InvalidOperationException("no finish");
 
-    static HeadlessHost Open(float storedBar) =>
-        RideFixture.Open(level: 1, () => PlayerPrefs.SetFloat(StoreKeys.VehicleFillAmount, storedBar));
+    static HeadlessHost Open(float storedBar, bool vehicleLeft = true) =>
+        RideFixture.Open(level: 1, () =>
+        {
+            PlayerPrefs.SetFloat(StoreKeys.VehicleFillAmount, storedBar);
+            if (vehicleLeft) return;
+            // every vehicle that costs coins was bought or offered already
+            StaticVariables.charRunOnce = 1;
+            int n = Velocart.Content.Prefabs.VehicleCatalog.Count;
+            IntArrayStore.SetIntArray(StoreKeys.CharPrices, Enumerable.Repeat(500, n).ToArray());
+            IntArrayStore.SetIntArray(StoreKeys.CharVideoFlags, Enumerable.Repeat(1, n).ToArray());
+        });
 
     [Theory]
     [InlineData(0f, "0%", 0.15f, "15% ")]
     [InlineData(0.80f, "80%", 0.95f, "95% ")] // below 0.98: no reveal
-    [InlineData(0.90f, "90%", 1f, "100% ")]   // a reveal is due, but no vehicle can be offered yet
+    [InlineData(0.90f, "90%", 1f, "100% ")]   // a reveal is due, but no vehicle is left to offer
     public void BarFillsFifteenPercentThenTheLevelCompletes(float stored, string startText, float filled, string text)
     {
-        using var host = Open(stored);
+        using var host = Open(stored, vehicleLeft: false);
         Assert.Equal(startText, Finish.percentageTxt!.text);
         Assert.Equal(stored, Finish.fillerImg!.fillAmount, 4);
         Finish.fillTime = 0.5f;
@@ -69,38 +79,24 @@ public class FinishControllerTests
         Assert.False(Finish.IsInvoking("ShowLevelComplete"));
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)] // the unlock page finds nothing to offer: level complete instead
-    public void AFullBarRevealsTheNextVehicleWhenOneIsOffered(bool offered)
+    [Fact]
+    public void AFullBarRevealsTheNextVehicleFromTheUnlockPage()
     {
         using var host = Open(0.85f);
-        var next = offered ? new GameObject("NextVehicle") : null;
-        FinishController.nextLockedVehicleSource = () => next;
-        try
-        {
-            Finish.fillTime = 0.3f;
-            Finish.StartFilling();
-            Assert.True(Finish.isRevealing);
-            Assert.NotEqual(GameManager.GameStateEnum.levelComplete, RideFixture.Game.gamestate);
+        Finish.fillTime = 0.3f;
+        Finish.StartFilling();
+        Assert.True(Finish.isRevealing);
+        Assert.NotEqual(GameManager.GameStateEnum.levelComplete, RideFixture.Game.gamestate);
 
-            host.StepSeconds(1f);
-            Assert.Equal(1f, Finish.fillerImg!.fillAmount, 4);
-            Assert.Equal(offered, Finish.isRevealing);
-            Assert.Equal(!offered, RideFixture.Game.gamestate == GameManager.GameStateEnum.levelComplete);
-            if (offered)
-            {
-                Assert.Same(Finish.vehicleStartPos, next!.transform.parent);
-                Assert.Equal(0f, Finish.garageShetter!.transform.localScale.Y, 4);
-                host.StepSeconds(1.9f); // past the drive-off: the camera swings to the new vehicle, which rolls out
-                Assert.Null(CameraController.instance!.followTarget);
-                Assert.Same(next.transform, PathFollow.instance!.myTrans);
-                Assert.True(PathFollow.instance.followNow || PathFollow.instance.index > 0);
-            }
-        }
-        finally
-        {
-            FinishController.nextLockedVehicleSource = null;
-        }
+        host.StepSeconds(1f);
+        Assert.Equal(1f, Finish.fillerImg!.fillAmount, 4);
+        var next = Finish.nextLockedVehicle!;
+        Assert.Same(Finish.vehicleStartPos, next.transform.parent);
+        Assert.Equal(1, Velocart.Progression.NewBikeUnlock.instance!.nextLockedVehicle);
+        Assert.Equal(0f, Finish.garageShetter!.transform.localScale.Y, 4);
+        host.StepSeconds(1.9f); // past the drive-off: the camera swings to the new vehicle, which rolls out
+        Assert.Null(CameraController.instance!.followTarget);
+        Assert.Same(next.transform, PathFollow.instance!.myTrans);
+        Assert.True(PathFollow.instance.followNow || PathFollow.instance.index > 0);
     }
 }

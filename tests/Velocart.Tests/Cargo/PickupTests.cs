@@ -75,7 +75,6 @@ public class PickupTests
     public void CashRowFillsOneSlotPerInterval(int slots, int seconds)
     {
         using var host = new HeadlessHost();
-        PlayerPrefs.store = new MemorySettingsStore();
         var row = new GameObject("row");
         for (int i = 0; i < slots; i++) new GameObject($"slot{i}", row.transform).transform.localPosition = new Vector3(0f, 0f, 2f * i);
         var spawner = row.AddComponent<CashSpawner>();

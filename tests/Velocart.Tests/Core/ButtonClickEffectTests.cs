@@ -23,7 +23,6 @@ public class ButtonClickEffectTests
     public void PressShrinksToEightyPercentAndClicksReleaseGrowsBack()
     {
         using var host = new HeadlessHost();
-        PlayerPrefs.store = new MemorySettingsStore();
         var manager = SoundManager.Create();
         var button = NewButton();
         host.Step();
@@ -47,8 +46,6 @@ public class ButtonClickEffectTests
     public void HiddenMidPressTheButtonIsNotLeftShrunkAndNoManagerIsFine()
     {
         using var host = new HeadlessHost();
-        Log.ClearErrors();
-        PlayerPrefs.store = new MemorySettingsStore();
         var button = NewButton();
         host.Step();
 

@@ -45,18 +45,10 @@ public class GameManagerTests
     {
         using var host = RideFixture.Open();
         StaticVariables.KeysCollected = stored;
-        int played = 0;
-        RideSeams.keyAnim = _ => Count(() => played++);
         RideFixture.Game.AddKey();
-        host.Step();
+        host.StepSeconds(0.1f);
         Assert.Equal(expected, StaticVariables.KeysCollected);
-        Assert.Equal(animations, played);
-    }
-
-    static IEnumerator Count(Action a)
-    {
-        a();
-        yield break;
+        Assert.Equal(animations == 1, RideFixture.Pages.animKey!.activeSelf); // the flying key is on screen
     }
 
     [Fact]

@@ -4,13 +4,11 @@ using Velocart.Platform.Storage;
 
 namespace Velocart.Tests.Core;
 
-public class IntArrayStoreTests
+public sealed class IntArrayStoreTests : IDisposable
 {
-    public IntArrayStoreTests()
-    {
-        PlayerPrefs.store = new MemorySettingsStore();
-        Log.ClearErrors();
-    }
+    readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData(new[] { 5, 300 }, "AQUAAAAsAQAA")]

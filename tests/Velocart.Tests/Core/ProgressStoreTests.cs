@@ -5,9 +5,12 @@ using Velocart.Platform.Storage;
 
 namespace Velocart.Tests.Core;
 
-public class ProgressStoreTests
+public sealed class ProgressStoreTests : IDisposable
 {
-    public ProgressStoreTests() => PlayerPrefs.store = new MemorySettingsStore();
+    // The host owns the store and the vibrator's counts for the test, and drops them at its end.
+    readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     static readonly Dictionary<string, (Func<object> read, Action write, string key)> accessors = new()
     {
@@ -104,7 +107,6 @@ public class ProgressStoreTests
     [Fact]
     public void VibrationPulsesUnlessSwitchedOff()
     {
-        Vibrator.Reset();
         Vibration.Vibrate(10);
         StaticVariables.isVibration = 2;
         Vibration.Vibrate(15);

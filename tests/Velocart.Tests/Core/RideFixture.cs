@@ -12,13 +12,11 @@ namespace Velocart.Tests.Core;
 /// <summary>The real game scene with the bundled levels, opened as --level does, on a fresh store.</summary>
 static class RideFixture
 {
-    public static HeadlessHost Open(int? level = 1, Action? prepareStore = null, bool autoplay = false)
+    public static HeadlessHost Open(int? level = 1, Action? prepareStore = null, bool autoplay = false, bool dev = false)
     {
-        PlayerPrefs.store = new MemorySettingsStore();
-        RideSeams.Clear();
-        Log.ClearErrors();
+        Velocart.Screens.AdBridge.Clear(); // a test that stood in for the ad manager leaves no hooks behind
         prepareStore?.Invoke();
-        var options = new HostOptions { headless = true, autoplay = autoplay };
+        var options = new HostOptions { headless = true, autoplay = autoplay, dev = dev };
         var host = new HeadlessHost(options);
         GameSetup.Install(host.engine, new LaunchOptions { level = level, host = options });
         host.Step();
@@ -37,6 +35,7 @@ static class RideFixture
     }
 
     public static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
+    public static Velocart.Screens.UIManager Pages => Velocart.Screens.UIManager.Instance ?? throw new InvalidOperationException("no page manager");
     public static PlayerController Rider => PlayerController.instance ?? throw new InvalidOperationException("no rider");
     public static TrackFollower Follower => Rider.trackFollowerRef ?? throw new InvalidOperationException("no follower");
 

@@ -2,6 +2,7 @@ using Velocart.Cargo;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
+using Velocart.Screens;
 
 namespace Velocart.Tests.Core;
 
@@ -12,7 +13,7 @@ public class RiderContactTests
     {
         using var host = RideFixture.Open();
         int crashPages = 0;
-        RideSeams.showCrashPanel = () => crashPages++;
+        RideFixture.Pages.pageOpened += page => { if (page is CrashPage) crashPages++; };
         var rider = RideFixture.Rider;
         double start = RideFixture.Follower.position;
         RideFixture.ObstacleAt(start + 0.03);
@@ -95,7 +96,7 @@ public class RiderContactTests
     {
         using var host = RideFixture.Open();
         int crashPages = 0;
-        RideSeams.showCrashPanel = () => crashPages++;
+        RideFixture.Pages.pageOpened += page => { if (page is CrashPage) crashPages++; };
         var rider = RideFixture.Rider;
         host.Press();
         host.StepSeconds(0.3f);

@@ -10,8 +10,6 @@ public class SoundManagerTests
 {
     static SoundManager NewManager(HeadlessHost host)
     {
-        PlayerPrefs.store = new MemorySettingsStore();
-        SoundManager.storeBgSoundIndex = 0;
         var manager = SoundManager.Create();
         host.Step();
         return manager;
@@ -69,7 +67,7 @@ public class SoundManagerTests
         manager.PlayBgSound(0);
 
         Assert.False(manager.myBgSrc.isPlaying);
-        Assert.Equal(1, SoundManager.storeBgSoundIndex);
+        Assert.Equal(1, manager.storeBgSoundIndex);
     }
 
     [Fact]
@@ -132,7 +130,7 @@ public class SoundManagerTests
         manager.PlayBgSound(99);
         Assert.Equal(0, manager.busySources);
         Assert.False(manager.myBgSrc!.isPlaying);
-        Assert.Equal(0, SoundManager.storeBgSoundIndex);
+        Assert.Equal(0, manager.storeBgSoundIndex);
     }
 
     [Fact]

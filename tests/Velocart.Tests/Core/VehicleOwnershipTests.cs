@@ -3,9 +3,11 @@ using Velocart.Platform.Storage;
 
 namespace Velocart.Tests.Core;
 
-public class VehicleOwnershipTests
+public sealed class VehicleOwnershipTests : IDisposable
 {
-    public VehicleOwnershipTests() => PlayerPrefs.store = new MemorySettingsStore();
+    readonly Velocart.Platform.Hosting.HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void SeedOwnsOnlyTheFirstVehicleUnderTheTextKey()

@@ -29,7 +29,6 @@ public class CrossFadeTests
     public void ALoopBlinksEveryPointSevenSeconds(int frames, float alpha)
     {
         using var host = new HeadlessHost();
-        PlayerPrefs.store = new MemorySettingsStore();
         var image = NewFader(loop: true);
         host.StepFrames(frames);
         Assert.Equal(alpha, image.alpha, 0.001f);
@@ -39,7 +38,6 @@ public class CrossFadeTests
     public void StartsClearAndWithoutLoopFadesInOnceAndStays()
     {
         using var host = new HeadlessHost();
-        PlayerPrefs.store = new MemorySettingsStore();
         var image = NewFader(loop: false);
         host.Step();
         Assert.InRange(image.alpha, 0.01f, 0.2f);

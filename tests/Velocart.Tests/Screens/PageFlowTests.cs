@@ -1,8 +1,10 @@
+using System.Numerics;
 using Velocart.Core;
 using Velocart.Platform.Audio;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Services;
 using Velocart.Platform.Timing;
+using Velocart.Platform.UI;
 using Velocart.Screens;
 using Velocart.Tests.Core;
 using Velocart.Content.Pages;
@@ -75,6 +77,50 @@ public class PageFlowTests
         Assert.Equal(1f, Time.timeScale);
         Assert.False(Hud.settingsPopup.activeSelf);
         Assert.True(RideFixture.Follower.position > held);
+    }
+
+    [Fact]
+    public void APressAndReleaseBetweenTwoFramesTapsTheRiderAndClicksAButton()
+    {
+        using var host = RideFixture.Open(level: 1);
+        host.engine.Input.TapPointer(new Vector2(270f, 600f));
+        host.Step();
+        Assert.Equal(GameManager.GameStateEnum.ingame, RideFixture.Game.gamestate);
+        Assert.True(RideFixture.Rider.isTap);
+        host.Step();
+        Assert.False(RideFixture.Rider.isTap);
+
+        host.StepSeconds(1f); // the buttons pop in
+        host.engine.Input.TapPointer(ScreenPointOf(host, "PauseButton"));
+        host.Step();
+        host.Step();
+        Assert.True(Hud.settingsPopup!.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void LosingTheWindowMidRidePausesAsThePauseButtonDoes(bool riding, bool pausedAfter)
+    {
+        using var host = RideFixture.Open(level: 1);
+        if (riding) Tap(host);
+        host.engine.SetApplicationPaused(true);
+        host.Step();
+        host.engine.SetApplicationPaused(false);
+        host.Step();
+        Assert.Equal(pausedAfter, Hud.settingsPopup!.activeSelf);
+        Assert.Equal(pausedAfter ? 0f : 1f, Time.timeScale);
+    }
+
+    // the window pixel whose press lands on the named object
+    static Vector2 ScreenPointOf(HeadlessHost host, string name)
+    {
+        var ui = host.engine.GetOrAddSystem<UISystem>();
+        for (int y = 0; y < 960; y += 8)
+            for (int x = 0; x < 540; x += 8)
+                if (ui.PressTargetAt(new Vector2(x, y))?.name == name) return new Vector2(x, y);
+        throw new InvalidOperationException($"nothing on screen takes presses as '{name}'");
     }
 
     [Theory]

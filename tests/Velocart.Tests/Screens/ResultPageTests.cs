@@ -16,7 +16,6 @@ public class ResultPageTests
     static HeadlessHost Open(int level, out Func<int> loads, Action? prepareStore = null)
     {
         AdBridge.Clear();
-        Toast.Clear();
         var host = RideFixture.Open(level, prepareStore);
         int count = 0;
         host.engine.Scenes.SceneLoaded += _ => count++;

@@ -35,7 +35,6 @@ public class ScaleMeTests
     static HeadlessHost NewHost()
     {
         var host = new HeadlessHost();
-        PlayerPrefs.store = new MemorySettingsStore();
         return host;
     }
 
@@ -96,7 +95,6 @@ public class ScaleMeTests
     public void EmptyListsDoNothingAndDoNotFail()
     {
         using var host = NewHost();
-        Log.ClearErrors();
         var root = new GameObject("Empty", null, new RectTransform());
         var popIn = root.AddComponent<ScaleMe>();
         popIn.StartTween();

@@ -2,6 +2,7 @@ using Velocart.Startup;
 
 namespace Velocart.Tests.Startup;
 
+[Collection(LaunchCollection.Name)]
 public class CommandLineTests
 {
     [Theory]
@@ -12,6 +13,8 @@ public class CommandLineTests
     [InlineData("--level", "99")]
     [InlineData("--script", "no-such-script.txt")]
     [InlineData("--config-url", "file:///etc/passwd")]
+    [InlineData("--window", "800")]
+    [InlineData("--window", "50x9000")]
     public void BadOptionExitsWithUsageError(params string[] args)
     {
         Assert.Equal(CommandLine.UsageError, GameLauncher.Run(args));
@@ -20,12 +23,13 @@ public class CommandLineTests
     [Fact]
     public void GoodOptionsAreRead()
     {
-        var r = CommandLine.Parse(new[] { "--headless", "--frames", "12", "--seed", "7", "--dev", "--level", "3" });
+        var r = CommandLine.Parse(new[] { "--headless", "--frames", "12", "--seed", "7", "--dev", "--level", "3", "--window", "800x600" });
         Assert.Null(r.error);
         Assert.True(r.options!.host.headless);
         Assert.Equal(12, r.options.host.frames);
         Assert.Equal(7, r.options.host.seed);
         Assert.True(r.options.host.dev);
         Assert.Equal(3, r.options.level);
+        Assert.Equal((800, 600, true), (r.options.host.windowWidth, r.options.host.windowHeight, r.options.host.windowSizeGiven));
     }
 }

@@ -3,6 +3,7 @@ using Velocart.Startup;
 
 namespace Velocart.Tests.Startup;
 
+[Collection(LaunchCollection.Name)]
 public class RunReportTests
 {
     [Fact]

@@ -10,7 +10,7 @@ namespace Velocart.Content.Levels;
 public static class TouchReach
 {
     /// <summary>Half the width of the narrowest vehicle's trigger box.</summary>
-    public const float RiderHalfWidth = 0.38f;
+    public const float RiderHalfWidth = 0.36f;
     /// <summary>Height of the top of the lowest vehicle's trigger box above the road.</summary>
     public const float RiderTop = 1.75f;
 

@@ -13,12 +13,13 @@ public static class GameOverPageBuilder
     {
         var (root, page, c, popIn) = PageShell<GameOver>.Result("GameOverPage", canvas, UiStyle.deepBackdrop);
 
-        var rays = GoldRays(c, new Vector2(0, 260), 0.28f);
+        // the rays stay round the trophy, clear of the sentence below even at the top of their pulse
+        var rays = GoldRays(c, new Vector2(0, 260), 0.28f, 640);
         var trophy = Icon("Trophy", c, ResultIcons.Trophy, center, new Vector2(0, 260), 440, UiStyle.gold);
         trophy.shadowColor = UiStyle.goldShade;
         trophy.shadowOffset = new Vector2(0, -14);
         var title = Title(c, "ALL LEVELS DONE!", UiStyle.gold, UiStyle.navy, new Vector2(0, 660));
-        var hint = Body(c, "Hint", "You rode every level. Start again from level 1?", new Vector2(0, -80), 50);
+        var hint = Body(c, "Hint", "You rode every level. Start again from level 1?", new Vector2(0, -130), 50);
 
         var reset = TextButton("ResetButton", c, "PLAY AGAIN", UiStyle.orange, UiStyle.orangeShade, center, new Vector2(0, -330),
             new Vector2(640, UiStyle.bigButtonHeight), page.ResetButtonClick);

@@ -26,16 +26,16 @@ public static class GamePages
         var manager = canvasObject.AddComponent<UIManager>();
         manager.topGradientImg = hud.topGradient;
         manager.keys = hud.keys;
+        manager.keysBar = hud.keysBar;
         manager.preInGamePanel = PreInGamePageBuilder.Build(canvas);
         manager.inGamePanel = InGamePageBuilder.Build(canvas);
         manager.levelCompletePanel = LevelCompletePageBuilder.Build(canvas);
         manager.levelFailPanel = LevelFailPageBuilder.Build(canvas);
         manager.crashPanel = CrashPageBuilder.Build(canvas);
-        manager.newAvatarPanel = Slot("VehicleUnlockPage", canvas);
-        manager.containerPanel = Slot("ContainerPage", canvas);
-        manager.giftPanel = Slot("GiftPage", canvas);
+        manager.newAvatarPanel = VehicleUnlockPageBuilder.Build(canvas);
+        RewardPagesBuilder.Build(canvas, manager);
         manager.chestPanel = ChestRoomPageBuilder.Build(canvas);
-        manager.upgradePanel = Slot("UpgradePage", canvas);
+        manager.upgradePanel = UpgradePageBuilder.Build(canvas);
         manager.gameOverPanel = GameOverPageBuilder.Build(canvas);
         manager.storePanel = StorePageBuilder.Build(canvas);
         manager.loadingPage = LoadingPageBuilder.Build(canvas);
@@ -47,7 +47,4 @@ public static class GamePages
         if (Velocart.Platform.Input.Input.devMode) DevToolsBuilder.Build(canvas);
         return canvasObject;
     }
-
-    /// <summary>The root of a page that a later part of the game fills in; the page manager logs when asked to open it.</summary>
-    static GameObject Slot(string name, Transform canvas) => Layer(name, canvas);
 }

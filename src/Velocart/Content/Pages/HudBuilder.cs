@@ -12,7 +12,7 @@ public static class HudBuilder
 {
     const float KeySize = 92f, KeyGap = 112f;
 
-    public readonly record struct Hud(Image topGradient, GameObject?[] keys);
+    public readonly record struct Hud(Image topGradient, GameObject?[] keys, GameObject keysBar);
 
     public static Hud Build(Transform canvas)
     {
@@ -36,7 +36,7 @@ public static class HudBuilder
 
         var keys = new GameObject?[3];
         for (int i = 0; i < keys.Length; i++) keys[i] = KeySlot(bar.transform, i);
-        return new Hud(gradient, keys);
+        return new Hud(gradient, keys, bar);
     }
 
     static GameObject KeySlot(Transform bar, int i)

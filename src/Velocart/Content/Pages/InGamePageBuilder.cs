@@ -20,7 +20,7 @@ public static class InGamePageBuilder
         page.BonusLvlTxt.color = UiStyle.gold;
         page.BonusLvlTxt.gameObject.SetActive(false);
 
-        page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60));
+        page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60), "THIS RIDE");
 
         PausePopupBuilder.Build(page, c);
 

@@ -16,7 +16,7 @@ public static class LevelFailPageBuilder
         var title = Title(c, "LEVEL FAILED", UiStyle.red, UiStyle.navy, new Vector2(0, 600));
         var basket = Panel("EmptyBasket", c, center, new Vector2(0, 250), new Vector2(360, 360), UiStyle.card, 180, UiStyle.cardShade);
         basket.shadowOffset = new Vector2(0, -14);
-        Icon("Bag", basket.transform, UiIcons.Bag, center, new Vector2(0, 6), 250, UiStyle.grey);
+        Icon("Basket", basket.transform, ResultIcons.Basket, center, new Vector2(0, 6), 250, UiStyle.grey);
         Icon("Cross", basket.transform, UiIcons.Close, new Vector2(1f, 1f), new Vector2(-40, -40), 130, UiStyle.red);
         var hint = Body(c, "Hint", "Your basket arrived empty!", new Vector2(0, -20));
 

@@ -14,26 +14,30 @@ public static class PreInGamePageBuilder
     {
         var (root, page, c, popIn) = PageShell<PreInGame>.Build("PreInGamePage", canvas);
 
-        page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60));
+        page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60), "BANK");
+        page.levelTxt = Caption("LevelCaption", c, "LEVEL 1", 76, top, new Vector2(-20, -62), new Vector2(380, 110), UiStyle.navy);
 
-        var hint = Placed("Hint", c, bottom, new Vector2(0, 900), new Vector2(900, 330));
-        var touch = Icon("Touch", hint.transform, UiIcons.Touch, top, Vector2.Zero, 150, Color.white);
+        // between the key pill and the rider's helmet, so the close-up keeps his face clear
+        var hint = Placed("Hint", c, top, new Vector2(0, -380), new Vector2(900, 300));
+        var touch = Icon("Touch", hint.transform, UiIcons.Touch, top, Vector2.Zero, 110, Color.white);
         Blink(touch);
         Caption("HoldText", hint.transform, "HOLD TO RIDE", 96, bottom, new Vector2(0, 80), new Vector2(900, 110), UiStyle.navy);
         Caption("ReleaseText", hint.transform, "release to brake", 56, bottom, Vector2.Zero, new Vector2(900, 76), UiStyle.navy);
 
         var start = TextButton("StartButton", c, "PLAY", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 300),
             new Vector2(560, UiStyle.bigButtonHeight), page.TapToStartClicked);
-        var upgrade = IconButton("UpgradeButton", c, UiIcons.Bike, UiStyle.orange, UiStyle.orangeShade, bottomLeft,
-            new Vector2(70, 320), UiStyle.roundButtonSize, page.UpgradeClick);
+        // beside the start button in any window shape
+        const float side = 540f - 70f - UiStyle.roundButtonSize * 0.5f;
+        var upgrade = IconButton("UpgradeButton", c, UiIcons.Bike, UiStyle.orange, UiStyle.orangeShade, bottom,
+            new Vector2(-side, 320), UiStyle.roundButtonSize, page.UpgradeClick);
         Caption("UpgradeLabel", upgrade.transform, "SHOP", 40, bottom, new Vector2(0, -70), new Vector2(220, 56), UiStyle.navy);
-        var store = IconButton("StoreButton", c, UiIcons.Bag, UiStyle.blue, UiStyle.blueShade, bottomRight,
-            new Vector2(-70, 320), UiStyle.roundButtonSize, null);
+        var store = IconButton("StoreButton", c, UiIcons.Bag, UiStyle.blue, UiStyle.blueShade, bottom,
+            new Vector2(side, 320), UiStyle.roundButtonSize, null);
         store.gameObject.AddComponent<StoreButton>();
         Caption("StoreLabel", store.transform, "STORE", 40, bottom, new Vector2(0, -70), new Vector2(220, 56), UiStyle.navy);
 
         popIn.Buttons = [Rect(start.gameObject), Rect(upgrade.gameObject), Rect(store.gameObject)];
-        popIn.transObjs = [c.Find("CoinPanel")!, hint.transform];
+        popIn.transObjs = [c.Find("CoinPanel")!, hint.transform, page.levelTxt.transform];
         return root;
     }
 

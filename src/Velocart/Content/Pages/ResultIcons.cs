@@ -7,13 +7,16 @@ namespace Velocart.Content.Pages;
 /// <summary>The result pages' and chest room's pictures, painted once per process and tinted by the images.</summary>
 public static class ResultIcons
 {
-    static Texture2D? coin, coinFace, video, retry, skip, star, rays, chestBody, chestLid, chestTrim, chestOpenLid, chestInside, trophy, crash;
+    static Texture2D? basket, video, retry, skip, star, rays, chestBody, chestLid, chestTrim, chestOpenLid, chestInside, trophy, crash;
 
-    /// <summary>A coin disc; <see cref="CoinFace"/> lays the rim and the mark over it.</summary>
-    public static Texture2D Coin => coin ??= Paint("icon-coin", Circle(new Vector2(0.5f, 0.5f), 0.46f));
-    public static Texture2D CoinFace => coinFace ??= Paint("icon-coin-face", Union(
-        Ring(new Vector2(0.5f, 0.5f), 0.36f, 0.035f),
-        Box(new Vector2(0.5f, 0.5f), new Vector2(0.06f, 0.2f), 0.05f)));
+    /// <summary>An open delivery basket seen from the side: a rim over a tapered, slatted body.</summary>
+    public static Texture2D Basket => basket ??= Paint("icon-basket", Union(
+        Box(new Vector2(0.5f, 0.66f), new Vector2(0.4f, 0.06f), 0.03f),
+        Subtract(
+            Polygon(new Vector2(0.26f, 0.2f), new Vector2(0.74f, 0.2f), new Vector2(0.84f, 0.62f), new Vector2(0.16f, 0.62f)),
+            Union(
+                Box(new Vector2(0.5f, 0.5f), new Vector2(0.24f, 0.035f), 0.02f),
+                Box(new Vector2(0.5f, 0.36f), new Vector2(0.2f, 0.035f), 0.02f)))));
 
     /// <summary>A film frame with a play mark: "watch a video".</summary>
     public static Texture2D Video => video ??= Paint("icon-video", Subtract(

@@ -13,11 +13,15 @@ namespace Velocart.Content.Pages;
 public static class ResultPieces
 {
     public const float TitleSize = 132f;
+    public const float TitleWidth = 920f;
 
     /// <summary>The page's big headline, in the given colour with a dark outline.</summary>
     public static Text Title(Transform parent, string text, Color color, Color outline, Vector2 position)
     {
-        var title = Caption("Title", parent, text, TitleSize, center, position, new Vector2(1020, 190), outline);
+        // the pop-in overshoots by about 7 %: at rest a title keeps that much clear of the edges
+        var title = Caption("Title", parent, text, TitleSize, center, position, new Vector2(TitleWidth, 190), outline);
+        title.shrinkToFit = true;
+        title.wrap = false;
         title.color = color;
         title.outlineWidth = TitleSize * 0.09f;
         return title;
@@ -45,8 +49,10 @@ public static class ResultPieces
         var button = TextButton(name, parent, text, color, shade, center, position, size, onClick);
         var label = button.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
         var lrt = (RectTransform)label.transform;
-        lrt.anchoredPosition += new Vector2(size.Y * 0.32f, 0);
-        lrt.sizeDelta -= new Vector2(size.Y * 0.5f, 0);
+        // the text starts clear of the badge, and shrinks rather than run under it
+        lrt.anchoredPosition += new Vector2(size.Y * 0.4f, 0);
+        lrt.sizeDelta -= new Vector2(size.Y * 0.8f, 0);
+        label.shrinkToFit = true;
         var badge = Panel("VideoBadge", button.transform, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.2f, 2), new Vector2(size.Y * 0.74f, size.Y * 0.74f),
             new Color(1f, 1f, 1f, 0.22f), size.Y * 0.37f);
         badge.raycastTarget = false;
@@ -54,15 +60,9 @@ public static class ResultPieces
         return (button, label);
     }
 
-    /// <summary>A gold coin with its rim and mark.</summary>
-    public static Image Coin(string name, Transform parent, Vector2 anchor, Vector2 position, float size)
-    {
-        var coin = Icon(name, parent, ResultIcons.Coin, anchor, position, size, UiStyle.gold);
-        coin.shadowColor = UiStyle.goldShade;
-        coin.shadowOffset = new Vector2(0, -size * 0.07f);
-        Icon("Face", coin.transform, ResultIcons.CoinFace, center, Vector2.Zero, size, UiStyle.goldShade);
-        return coin;
-    }
+    /// <summary>The game's coin, as on the coin pill.</summary>
+    public static Image Coin(string name, Transform parent, Vector2 anchor, Vector2 position, float size) =>
+        CoinIcon(name, parent, anchor, position, size);
 
     /// <summary>Light rays that breathe slowly behind a prize.</summary>
     public static Image Rays(Transform parent, string name, Vector2 position, float size, Color color)
@@ -73,8 +73,8 @@ public static class ResultPieces
     }
 
     /// <summary>The large golden rays behind a page's headline reward, as faint as <paramref name="alpha"/>.</summary>
-    public static Image GoldRays(Transform parent, Vector2 position, float alpha) =>
-        Rays(parent, "Rays", position, 1000, new Color(1f, 0.86f, 0.35f, alpha));
+    public static Image GoldRays(Transform parent, Vector2 position, float alpha, float size = 1000) =>
+        Rays(parent, "Rays", position, size, new Color(1f, 0.86f, 0.35f, alpha));
 
     static readonly Vector3[] burstLayout =
     [

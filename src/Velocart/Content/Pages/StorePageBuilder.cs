@@ -18,12 +18,9 @@ public static class StorePageBuilder
         var k = card.transform;
         Caption("Title", k, "STORE", UiStyle.titleSize, top, new Vector2(0, -70), new Vector2(700, 150), UiStyle.blueShade).color = Color.white;
 
-        var coin = Panel("Coin", k, center, new Vector2(-190, 60), new Vector2(150, 150), UiStyle.gold, 75);
-        coin.shadowColor = UiStyle.goldShade;
-        coin.shadowOffset = new Vector2(0, -10);
-        Caption("CoinMark", coin.transform, "$", 100, center, Vector2.Zero, new Vector2(150, 150)).color = UiStyle.goldShade;
-        page.totalcoinsText = Caption("Balance", k, "0", 120, center, new Vector2(90, 60), new Vector2(380, 150), UiStyle.navy);
-        page.totalcoinsText.alignment = Velocart.Platform.UI.TextAnchor.middleLeft;
+        // coin above the balance, both centred, so any number of digits sits in the middle
+        CoinIcon("Coin", k, center, new Vector2(0, 170), 130);
+        page.totalcoinsText = Caption("Balance", k, "0", 120, center, new Vector2(0, 20), new Vector2(700, 150), UiStyle.navy);
         Caption("Hint", k, "Deliver goods to earn coins", 50, center, new Vector2(0, -110), new Vector2(720, 70)).color = UiStyle.navy;
 
         var ok = TextButton("StoreOkButton", k, "OK", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 80),

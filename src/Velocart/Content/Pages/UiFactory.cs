@@ -115,16 +115,27 @@ public static class UiFactory
     }
 
     /// <summary>The coin balance pill (top right by default); returns its number label.</summary>
-    public static Text CoinCounter(Transform parent, Vector2 anchor, Vector2 position)
+    /// <summary>The game's one coin: a gold disc with a "$" mark.</summary>
+    public static Image CoinIcon(string name, Transform parent, Vector2 anchor, Vector2 position, float size)
+    {
+        var coin = Panel(name, parent, anchor, position, new Vector2(size, size), UiStyle.gold, size * 0.5f);
+        coin.shadowColor = UiStyle.goldShade;
+        coin.shadowOffset = new Vector2(0, -size * 0.07f);
+        coin.raycastTarget = false;
+        var mark = Caption("CoinMark", coin.transform, "$", size * 0.67f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        mark.color = UiStyle.goldShade;
+        mark.shadowColor = Color.clear;
+        return coin;
+    }
+
+    /// <summary>The coin pill; <paramref name="label"/> under it says whose coins they are (the bank, or this ride's).</summary>
+    public static Text CoinCounter(Transform parent, Vector2 anchor, Vector2 position, string? label = null)
     {
         var panel = Panel("CoinPanel", parent, anchor, position, new Vector2(330, 110), UiStyle.navySoft, 55);
         panel.raycastTarget = false;
-        var coin = Panel("Coin", panel.transform, new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(84, 84), UiStyle.gold, 42);
-        coin.shadowColor = UiStyle.goldShade;
-        coin.shadowOffset = new Vector2(0, -6);
-        coin.raycastTarget = false;
-        var mark = Caption("CoinMark", coin.transform, "$", 56, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84));
-        mark.color = UiStyle.goldShade;
+        CoinIcon("Coin", panel.transform, new Vector2(0f, 0.5f), new Vector2(14, 0), 84);
+        if (label != null)
+            Caption("CoinLabel", panel.transform, label, 36, new Vector2(0.5f, 0f), new Vector2(0, -44), new Vector2(330, 44), UiStyle.navy);
 
         var count = Node("CoinCount", panel.transform);
         var rt = Rect(count);

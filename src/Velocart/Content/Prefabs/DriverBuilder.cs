@@ -28,6 +28,10 @@ public static class DriverBuilder
         new("C68B59", "8338EC", "1D3557", "222222", "1B1B1B", helmet: "FFFFFF", accent: "2EC4B6"),
         new("8D5A3B", "06D6A0", "3D405B", "F1FAEE", "1B1B1B", helmet: "FFD166", accent: "EF476F"),
         new("FFDBC0", "EF476F", "2B2D42", "6D4C41", "E9C46A", helmet: "118AB2", accent: "FFD166"),
+        new("E0AC69", "FF9F1C", "2D6A4F", "3D405B", "2B2D42", helmet: "8AC926", accent: "FFFFFF"),
+        new("F1C27D", "4361EE", "22223B", "222222", "7F5539", helmet: "9B5DE5", accent: "FFD166"),
+        new("A0673F", "FFFFFF", "3A86FF", "1B1B1B", "1B1B1B", helmet: "F15BB5", accent: "2B2D42"),
+        new("FFE0BD", "1D3557", "E63946", "222222", "C9A227", helmet: "E63946", accent: "F8F9FA"),
     ];
 
     /// <summary>

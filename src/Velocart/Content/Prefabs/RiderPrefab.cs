@@ -56,5 +56,15 @@ public static class RiderPrefab
         rider.currentSpeed = StartSpeed;
         rider.maxSpeed = MaxSpeed;
         rider.boostTimer = BoostSeconds;
+
+        var layer = new GameObject("CashLayer", root.transform).AddComponent<Velocart.Cargo.CashGeneraterEditorOnly>();
+        layer.goodsToInstantiate = LaidCashRow;
+    });
+
+    /// <summary>What the --dev cash layer lays: a one-slot cash row that fills a moment after the rider has passed.</summary>
+    static readonly Prefab LaidCashRow = new("CashRow", row =>
+    {
+        _ = new GameObject("Slot0", row.transform);
+        row.AddComponent<Velocart.Cargo.CashSpawner>().cashPrefab = PickupTemplates.Cash;
     });
 }

@@ -9,9 +9,16 @@ public static class VehicleCatalog
     public static readonly IReadOnlyList<VehicleEntry> All =
     [
         Entry("DeliveryScooter", "Zippy Scooter", 0, "FF5A5F", DeliveryScooter.Build),
-        Entry("CargoBike", "Cargo Bike", 500, "2EC4B6", CargoBike.Build),
-        Entry("TukTuk", "Tuk-Tuk", 1500, "FFC93C", TukTuk.Build),
-        Entry("MiniTruck", "Mini Truck", 3000, "3A86FF", MiniTruck.Build),
+        Entry("CrateBicycle", "Crate Bike", 600, "8AC926", CrateBicycle.Build),
+        Entry("CargoBike", "Cargo Bike", 1100, "2EC4B6", CargoBike.Build),
+        Entry("Moped", "Moped", 1700, "9B5DE5", Moped.Build),
+        Entry("CargoTrike", "Cargo Trike", 2400, "F15BB5", CargoTrike.Build),
+        Entry("TukTuk", "Tuk-Tuk", 3200, "FFC93C", TukTuk.Build),
+        Entry("SportsBike", "Sports Bike", 4100, "E63946", SportsBike.Build),
+        Entry("Quad", "Quad", 5100, "FF9F1C", Quad.Build),
+        Entry("GolfCart", "Golf Cart", 6200, "06D6A0", GolfCart.Build),
+        Entry("MiniTruck", "Mini Truck", 7400, "3A86FF", MiniTruck.Build),
+        Entry("HoverBike", "Hover Bike", 8800, "4CC9F0", HoverBike.Build),
     ];
 
     public static int Count => All.Count;

@@ -14,7 +14,7 @@ public static class BasketSetup
     public static readonly Color[] OfferedColours =
     [
         Color.Hex("#FF5A5F"), Color.Hex("#2EC4B6"), Color.Hex("#FFC93C"), Color.Hex("#3A86FF"),
-        Color.Hex("#9B5DE5"), Color.Hex("#F15BB5"), Color.Hex("#06D6A0"), Color.Hex("#1F2A56"),
+        Color.Hex("#7B2CBF"), Color.Hex("#F15BB5"), Color.Hex("#06D6A0"), Color.Hex("#1F2A56"),
     ];
 
     public static GoodsCarrier Attach(VehicleRig rig)

@@ -16,7 +16,9 @@ public static class CameraRig
     public static readonly Vector3 DefaultOffset = new(0f, 0f, -2f);
     /// <summary>The start view: low in front of the rider and to its side, looking back at it.</summary>
     public static readonly Vector3 StartViewPosition = new(5f, 2.6f, 7.5f);
-    public const float FieldOfView = 38f;
+    public const float FieldOfView = CameraController.DefaultFieldOfView;
+    /// <summary>The riding view looks this far ahead of the rig, which puts the rider in the lower third.</summary>
+    public const float LookAhead = 28f;
     /// <summary>The pivot shrinks the rig's layout to the size of our vehicles (about two units long).</summary>
     public const float PivotScale = 0.42f;
 
@@ -29,7 +31,7 @@ public static class CameraRig
         pivot.transform.localScale = new Vector3(PivotScale);
         var camGo = new GameObject("Main Camera", pivot.transform) { tag = "MainCamera" };
         camGo.transform.localPosition = CameraController.RidingLocalPosition;
-        var lookAt = rig.transform.TransformPoint(new Vector3(0f, 0f, 4f));
+        var lookAt = rig.transform.TransformPoint(new Vector3(0f, 0f, LookAhead));
         camGo.transform.LookAt(lookAt);
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = FieldOfView;
@@ -50,6 +52,7 @@ public static class CameraRig
         controller.followTarget = followTarget;
         controller.windEff = WeatherEffects.BuildWind(rig.transform);
         controller.snowEff = WeatherEffects.BuildSnow(rig.transform);
+        rig.AddComponent<OccluderFade>();
         rig.SetActive(true);
         return controller;
     }

@@ -43,7 +43,7 @@ public static class FinishAreaBuilder
         finish.garageShetter = BuildGarage(t, out finish.vehicleStartPos);
         BuildPath(t);
         finish.finishCamPos = Pose(t, "FinishCamPos", new Vector3(-1.2f, 5.2f, -13.5f), new Vector3(-0.9f, 1.5f, 3f));
-        finish.newVehicleCamPos = Pose(t, "NewVehicleCamPos", new Vector3(-1f, 3f, 1f), new Vector3(3.5f, 0.8f, 7f));
+        finish.newVehicleCamPos = Pose(t, "NewVehicleCamPos", new Vector3(-3.4f, 4.0f, 14.2f), new Vector3(3.0f, 0.8f, 7.2f));
         return finish;
     }
 
@@ -106,11 +106,11 @@ public static class FinishAreaBuilder
         return animator;
     }
 
-    /// <summary>The garage to the right, its door facing the road; returns the shutter, which rolls up when scaled to y = 0.</summary>
+    /// <summary>The garage to the right beyond the vault, its door facing the road; returns the shutter, which rolls up when scaled to y = 0.</summary>
     static GameObject BuildGarage(Transform t, out Transform vehicleStart)
     {
         var g = new GameObject("Garage", t);
-        g.transform.SetLocalPositionAndRotation(new Vector3(6f, 0, 7.5f), VectorMath.Euler(0, -90f, 0));
+        g.transform.SetLocalPositionAndRotation(new Vector3(3.6f, 0, 7.5f), VectorMath.Euler(0, 90f, 0));
         var p = g.transform;
         Piece(p, PrimitiveType.box, wall, new Vector3(-1.9f, 1.4f, 1.5f), new Vector3(0.3f, 2.8f, 3.4f));
         Piece(p, PrimitiveType.box, wall, new Vector3(1.9f, 1.4f, 1.5f), new Vector3(0.3f, 2.8f, 3.4f));
@@ -131,7 +131,7 @@ public static class FinishAreaBuilder
     {
         var go = new GameObject("RevealPath", t);
         var path = go.AddComponent<PathFollow>();
-        Vector3[] points = [new(4f, 0, 7.5f), new(2.2f, 0, 6.8f), new(1.2f, 0, 5.2f)];
+        Vector3[] points = [new(4.2f, 0, 7.5f), new(2.6f, 0, 7.3f), new(1.4f, 0, 6.6f)];
         path.points = new Transform?[points.Length];
         for (int i = 0; i < points.Length; i++)
         {

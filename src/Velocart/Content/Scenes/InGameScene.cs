@@ -22,9 +22,6 @@ public static class InGameScene
     public const int BuildIndex = 2;
     public const string SceneName = GameManager.GameSceneName;
 
-    // One road material per process, as the game state expects: each level's theme recolours it.
-    static readonly Material roadMat = new("Road", ThemeData.defaultRoadColor);
-
     public static void Register(Engine engine) => engine.Scenes.Register(BuildIndex, SceneName, Build);
 
     static void Build(Scene scene)
@@ -36,9 +33,11 @@ public static class InGameScene
         var gmObject = new GameObject("GameManager");
         var gm = gmObject.AddComponent<GameManager>();
         gm.levelsParent = levelsParent.transform;
+        // One road material for the scene's levels: each level's theme recolours it.
+        var roadMat = new Material("Road", ThemeData.defaultRoadColor);
         gm.roadMat = roadMat;
         gm.roadTextEditor = null;
-        gm.levels = LevelTemplates();
+        gm.levels = LevelTemplates(roadMat);
         gm.characters = VehicleTemplates();
         gm.goods = GoodsTemplates.CreateAll();
         gm.trafficVehicles = [.. TrafficModels.Prefabs];
@@ -48,7 +47,7 @@ public static class InGameScene
         if (Velocart.Autopilot.Autopilot.enabledForRun) new GameObject("Autopilot").AddComponent<Velocart.Autopilot.Autopilot>();
     }
 
-    static Prefab[] LevelTemplates()
+    static Prefab[] LevelTemplates(Material roadMat)
     {
         var files = LevelSource.levels;
         var templates = new Prefab[files.Count];

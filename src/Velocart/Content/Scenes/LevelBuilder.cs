@@ -18,6 +18,8 @@ public static class LevelBuilder
 {
     public const float GoodsTriggerSize = 0.9f;
     public const float RoadLift = 0.02f;
+    /// <summary>Road run on straight behind the start, so a look back (the start view, a revive) never sees it end.</summary>
+    public const float RoadLead = 40f;
 
     /// <summary>The level as a template; <paramref name="roadMat"/> is the shared road material the theme recolours.</summary>
     public static Prefab Template(LevelFile level, Material roadMat) =>
@@ -32,6 +34,7 @@ public static class LevelBuilder
         var track = BuildTrack(root.transform, level, roadMat, palette);
         var spline = track.spline!;
         if (!level.isSkyLevel) BuildGround(root.transform, spline, palette, SceneryLook.Ground(level.scenery));
+        else BuildCloudSea(root.transform, spline, palette);
         SceneryLook.For(level.scenery)?.Apply(RenderSettings.current, RenderSystem.Current.mainLight);
 
         data.playerParent = BuildPlayerParent(root.transform, track, level.start);
@@ -70,7 +73,7 @@ public static class LevelBuilder
         var spline = track.spline!;
 
         var road = new GameObject("Road", go.transform);
-        var mesh = RoadMeshBuilder.BuildRoad(spline, level.track.roadWidth, 1f, RoadTextures.TileLength, RoadLift);
+        var mesh = RoadMeshBuilder.BuildRoad(spline, level.track.roadWidth, 1f, RoadTextures.TileLength, RoadLift, RoadLead);
         var renderer = road.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
         renderer.sharedMaterial = roadMat;
@@ -79,13 +82,47 @@ public static class LevelBuilder
 
         var kerbs = new GameObject("Kerbs", go.transform);
         var kr = kerbs.AddComponent<MeshRenderer>();
-        kr.mesh = RoadMeshBuilder.BuildKerbs(spline, level.track.roadWidth, 0.35f, 0.18f, 1f, 0f, RoadLift);
+        kr.mesh = RoadMeshBuilder.BuildKerbs(spline, level.track.roadWidth, 0.35f, 0.18f, 1f, 0f, RoadLift, RoadLead);
         kr.sharedMaterial = palette.Get("F4F1EA");
         kr.castShadows = false;
         return track;
     }
 
+    // Ground and cloud sea reach past where the fog has swallowed everything, so the horizon is the fog's.
+    const float HorizonReach = 400f;
+    const float CloudSeaDepth = 35f;
+
     static void BuildGround(Transform root, Spline spline, LevelPalette palette, string colour)
+    {
+        var (min, _) = Bounds(spline);
+        var ground = FlatPlane("Ground", root, spline, palette.Get(colour), min.Y - 0.05f);
+        // Goods thrown out in a crash can land beside the road too.
+        var floor = ground.AddComponent<BoxCollider>();
+        floor.size = new Vector3(10f, 0.1f, 10f);
+        floor.center = new Vector3(0f, -0.05f, 0f);
+    }
+
+    /// <summary>A sky level's floor: white cloud far below the road, fading into the fog at the horizon.</summary>
+    static void BuildCloudSea(Transform root, Spline spline, LevelPalette palette)
+    {
+        var (min, _) = Bounds(spline);
+        FlatPlane("CloudSea", root, spline, palette.Get("F4F8FF"), min.Y - CloudSeaDepth);
+    }
+
+    static GameObject FlatPlane(string name, Transform root, Spline spline, Material material, float height)
+    {
+        var (min, max) = Bounds(spline);
+        var centre = (min + max) * 0.5f;
+        var extent = max - min + new Vector3(2f * HorizonReach, 0f, 2f * HorizonReach);
+        var plane = PrimitiveMesh.CreateObject(PrimitiveType.plane, name, root, material);
+        // The plane primitive is 10 × 10 units.
+        plane.transform.localScale = new Vector3(extent.X / 10f, 1f, extent.Z / 10f);
+        plane.transform.localPosition = new Vector3(centre.X, height, centre.Z);
+        plane.GetComponent<MeshRenderer>()!.castShadows = false;
+        return plane;
+    }
+
+    static (Vector3 min, Vector3 max) Bounds(Spline spline)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -94,17 +131,7 @@ public static class LevelBuilder
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        var centre = (min + max) * 0.5f;
-        var extent = max - min + new Vector3(160f, 0f, 160f);
-        var ground = PrimitiveMesh.CreateObject(PrimitiveType.plane, "Ground", root, palette.Get(colour));
-        // The plane primitive is 10 × 10 units.
-        ground.transform.localScale = new Vector3(extent.X / 10f, 1f, extent.Z / 10f);
-        ground.transform.localPosition = new Vector3(centre.X, min.Y - 0.05f, centre.Z);
-        ground.GetComponent<MeshRenderer>()!.castShadows = false;
-        // Goods thrown out in a crash can land beside the road too.
-        var floor = ground.AddComponent<BoxCollider>();
-        floor.size = new Vector3(10f, 0.1f, 10f);
-        floor.center = new Vector3(0f, -0.05f, 0f);
+        return (min, max);
     }
 
     static Transform BuildPlayerParent(Transform root, Track track, float start)
