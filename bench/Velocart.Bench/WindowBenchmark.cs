@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Raylib;
@@ -16,11 +17,11 @@ namespace Velocart.Bench;
 /// pass, for the split of where the time goes. Run it under Xvfb with software GL.
 /// Without options it draws the render showcase; <c>--level N</c> rides level N with the press
 /// held, <c>--crash</c> crashes the rider during the warm-up so the crash page is measured,
-/// <c>--no-shadows</c> turns the sun's shadows off.
+/// <c>--no-shadows</c> turns the sun's shadows off, <c>--data-dir DIR</c> keeps the font's atlas there between runs.
 /// </summary>
 public static class WindowBenchmark
 {
-    const int Warmup = 240, Measured = 400, CrashAt = 60;
+    const int Warmup = 240, Measured = 400, CrashAt = 60, ReloadFrames = 2;
 
     sealed class Options
     {
@@ -36,12 +37,16 @@ public static class WindowBenchmark
         public readonly (double frame, double shadow, double scene, double ui, double present)[] slowest = new (double, double, double, double, double)[5];
         public int gcBefore, gcMeasured;
         public double shadow, scene, ui, present;
-        public int count, fencedCount, seen, maxDrawCalls, drawCalls, shadowDrawCalls, triangles, visible, particles;
-        public bool crash;
+        public int count, fencedCount, seen, maxDrawCalls, drawCalls, shadowDrawCalls, triangles, visible, particles, reloadSeen = -1;
+        public double reloadMs;
+        public long triangleSum;
+        public int maxTriangles;
+        public bool crash, noShadows;
 
         protected override void Update()
         {
             seen++;
+            if (noShadows) RenderSettings.current.shadowDistance = 0f; // the level's own settings come after start-up
             if (crash && seen == CrashAt) PlayerController.instance?.Crash();
             if (seen <= Warmup) return;
             double ms = Time.unscaledDeltaTime * 1000.0;
@@ -54,18 +59,38 @@ public static class WindowBenchmark
                 drawCalls = RenderStats.drawCalls;
                 shadowDrawCalls = RenderStats.shadowDrawCalls;
                 triangles = RenderStats.triangles;
+                triangleSum += triangles;
+                maxTriangles = Math.Max(maxTriangles, triangles);
                 visible = RenderStats.visibleRenderers;
                 particles = RenderStats.particles;
                 RenderStats.measurePasses = count == times.Length;
                 return;
             }
-            if (fencedCount >= fenced.Length) return;
+            if (fencedCount >= fenced.Length)
+            {
+                TimeReload(ms);
+                return;
+            }
             fenced[fencedCount++] = ms;
             shadow += RenderStats.shadowPassMs;
             scene += RenderStats.scenePassMs;
             ui += RenderStats.uiPassMs;
             present += RenderStats.presentMs;
             KeepIfSlow(ms);
+        }
+
+        /// <summary>Loads the scene again, then adds up the frame that builds and uploads it and the one after.</summary>
+        void TimeReload(double ms)
+        {
+            if (reloadSeen < 0)
+            {
+                RenderStats.measurePasses = false;
+                reloadSeen = 0;
+                var scenes = Engine.Current.Scenes;
+                scenes.LoadScene(scenes.activeScene.buildIndex);
+                return;
+            }
+            if (++reloadSeen > 1 && reloadSeen <= 1 + ReloadFrames) reloadMs += ms;
         }
 
         void KeepIfSlow(double ms)
@@ -80,7 +105,7 @@ public static class WindowBenchmark
     public static int Run(string[] args)
     {
         var o = Read(args);
-        var options = new HostOptions { frames = Warmup + 2 * Measured + 2, seed = 1, targetFrameRate = 0 };
+        var options = new HostOptions { frames = Warmup + 2 * Measured + ReloadFrames + 4, seed = 1, targetFrameRate = 0, dataDir = ReadDataDir(args) };
         using var host = new RaylibHost(options);
         if (!host.Open()) return 1;
         string what;
@@ -100,11 +125,19 @@ public static class WindowBenchmark
         if (!o.shadows) RenderSettings.current.shadowDistance = 0f;
         var probe = new GameObject("Frame probe").AddComponent<FrameProbe>();
         probe.crash = o.crash;
+        probe.noShadows = !o.shadows;
         Component.DontDestroyOnLoad(probe.gameObject);
         host.Run();
         RenderStats.measurePasses = false;
         Print(probe, what, options, o.shadows);
         return 0;
+    }
+
+    /// <summary>A data folder keeps what a player's later starts reuse (the font's atlas); without one everything is built anew.</summary>
+    static string? ReadDataDir(string[] args)
+    {
+        int i = Array.IndexOf(args, "--data-dir");
+        return i >= 0 && i + 1 < args.Length ? Path.GetFullPath(args[i + 1]) : null;
     }
 
     static Options Read(string[] args)
@@ -123,7 +156,8 @@ public static class WindowBenchmark
         int renderers = RenderSystem.Current?.renderers.Count ?? 0;
         Console.WriteLine($"scene: {what} at {options.windowWidth}x{options.windowHeight}, frames: {times.Length} after {Warmup} warm-up, shadows {(shadows ? "on" : "off")}");
         Console.WriteLine($"renderers: {renderers}, visible: {p.visible}, particles: {p.particles}");
-        Console.WriteLine($"draw calls: {p.drawCalls} (shadow pass {p.shadowDrawCalls}, max {p.maxDrawCalls}), triangles: {p.triangles}");
+        long meanTriangles = p.count > 0 ? p.triangleSum / p.count : 0;
+        Console.WriteLine($"draw calls: {p.drawCalls} (shadow pass {p.shadowDrawCalls}, max {p.maxDrawCalls}), triangles: {p.triangles} (mean {meanTriangles}, max {p.maxTriangles})");
         if (times.Length > 0)
             Console.WriteLine($"frame time median: {times[times.Length / 2]:F2} ms, p99: {times[(int)(times.Length * 0.99)]:F2} ms, gen-0 collections: {p.gcMeasured}");
         if (p.fencedCount == 0) return;
@@ -137,5 +171,10 @@ public static class WindowBenchmark
         Array.Sort(p.slowest, (a, b) => b.frame.CompareTo(a.frame));
         foreach (var s in p.slowest)
             Console.WriteLine($"  slow frame {s.frame:F2} ms: shadow {s.shadow:F2}, scene {s.scene:F2}, UI {s.ui:F2}, present {s.present:F2}");
+        double peak = Process.GetCurrentProcess().PeakWorkingSet64 / 1e6;
+        Console.WriteLine($"reload: {p.reloadMs:F1} ms over the loading frame and the next; peak memory: {peak:F0} MB");
+        if (times.Length > 0)
+            Console.WriteLine(FormattableString.Invariant(
+                $"RESULT median={times[times.Length / 2]:F2} p99={times[(int)(times.Length * 0.99)]:F2} triangles={meanTriangles} calls={p.drawCalls} reload={p.reloadMs:F1} peak={peak:F0}"));
     }
 }

@@ -122,7 +122,24 @@ internal sealed class GpuMeshCache : IDisposable
             rm.Indices[i + 2] = Index(indices[start + i + 1], subset);
         }
         Raylib_cs.Raylib.UploadMesh(ref rm, false);
+        FreeVertexCopies(ref rm);
         gpu.parts.Add(rm);
+    }
+
+    /// <summary>
+    /// Drawing reads only the GPU buffers, so the CPU copies of the vertices can go once uploaded.
+    /// The indices stay: raylib picks indexed drawing by whether that pointer is set.
+    /// </summary>
+    static unsafe void FreeVertexCopies(ref Raylib_cs.Mesh rm)
+    {
+        Raylib_cs.Raylib.MemFree(rm.Vertices);
+        Raylib_cs.Raylib.MemFree(rm.Normals);
+        Raylib_cs.Raylib.MemFree(rm.TexCoords);
+        if (rm.Colors != null) Raylib_cs.Raylib.MemFree(rm.Colors);
+        rm.Vertices = null;
+        rm.Normals = null;
+        rm.TexCoords = null;
+        rm.Colors = null;
     }
 
     static ushort Index(int i, (Dictionary<int, int> remap, List<int> order)? subset) =>

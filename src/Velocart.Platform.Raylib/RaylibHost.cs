@@ -26,6 +26,21 @@ public sealed class RaylibHost : IDisposable
         this.options = options;
         engine = new Engine(options.seed, headless: false);
         engine.Input.devMode = options.dev;
+        uiRenderer.fontCacheFolder = options.dataDir;
+    }
+
+    static void SetIcon(string? path)
+    {
+        if (path == null) return;
+        if (!File.Exists(path))
+        {
+            Log.Warn($"window icon '{path}' not found; the default icon stays");
+            return;
+        }
+        var icon = Raylib_cs.Raylib.LoadImage(path);
+        if (icon.Width == 0) Log.Warn($"window icon '{path}' could not be read");
+        else Raylib_cs.Raylib.SetWindowIcon(icon);
+        Raylib_cs.Raylib.UnloadImage(icon);
     }
 
     /// <summary>Opens the window; false (with a log line) when no display can be had.</summary>
@@ -47,6 +62,7 @@ public sealed class RaylibHost : IDisposable
         Velocart.Platform.Services.Application.targetFrameRate = options.targetFrameRate;
         frameRate.Apply();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
+        SetIcon(options.iconPath);
         audio = new RaylibAudioDevice(); // silent when there is no sound card
         engine.GetOrAddSystem<AudioSystem>().SetDevice(audio);
         input = new RaylibInputSource(engine);
@@ -69,8 +85,15 @@ public sealed class RaylibHost : IDisposable
             bool last = n >= limit || engine.QuitRequested;
             string? shot = TakeHostCommands(ref last);
             DrawFrame(last ? options.screenshotPath ?? shot : shot);
+            if (n == 1) LogFirstFrame();
         }
         return n;
+    }
+
+    static void LogFirstFrame()
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        Log.Info($"first frame shown {(DateTime.Now - started).TotalMilliseconds:F0} ms after the process started");
     }
 
     // losing focus or being minimised is the application going to the background
@@ -94,9 +117,40 @@ public sealed class RaylibHost : IDisposable
         return shot;
     }
 
+    /// <summary>
+    /// Draws straight into the window's back buffer; only a frame that is saved goes through the
+    /// render texture first, since the back buffer cannot be read back reliably after the swap.
+    /// </summary>
     void DrawFrame(string? screenshotPath)
     {
         int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
+        if (screenshotPath == null)
+        {
+            DrawDirect(w, h);
+            return;
+        }
+        DrawToTarget(w, h);
+        SaveScreenshot(screenshotPath);
+    }
+
+    void DrawDirect(int w, int h)
+    {
+        bool measure = RenderStats.measurePasses;
+        long t0 = Stopwatch.GetTimestamp();
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(new Color(120, 190, 240, 255));
+        sceneRenderer.Draw(engine, w, h);
+        if (measure) GpuFence.Wait();
+        long t1 = Stopwatch.GetTimestamp();
+        uiRenderer.Draw(engine, w, h);
+        if (measure) GpuFence.Wait();
+        long t2 = Stopwatch.GetTimestamp();
+        Raylib_cs.Raylib.EndDrawing();
+        if (measure) Measured(t0, t1, t2);
+    }
+
+    void DrawToTarget(int w, int h)
+    {
         if (target.Texture.Width != w || target.Texture.Height != h)
         {
             if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
@@ -119,16 +173,16 @@ public sealed class RaylibHost : IDisposable
         // render textures are stored upside down
         Raylib_cs.Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Color.White);
         Raylib_cs.Raylib.EndDrawing();
-        if (measure)
-        {
-            GpuFence.Wait();
-            long t3 = Stopwatch.GetTimestamp();
-            RenderStats.scenePassMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds - RenderStats.shadowPassMs;
-            RenderStats.uiPassMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
-            RenderStats.presentMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
-        }
+        if (measure) Measured(t0, t1, t2);
+    }
 
-        if (screenshotPath != null) SaveScreenshot(screenshotPath);
+    static void Measured(long t0, long t1, long t2)
+    {
+        GpuFence.Wait();
+        long t3 = Stopwatch.GetTimestamp();
+        RenderStats.scenePassMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds - RenderStats.shadowPassMs;
+        RenderStats.uiPassMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        RenderStats.presentMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
     }
 
     void SaveScreenshot(string path)

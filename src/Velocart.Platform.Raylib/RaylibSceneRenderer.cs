@@ -133,6 +133,8 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         float tanV = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f);
         float tanH = tanV * camera.aspect;
         float growV = MathF.Sqrt(1 + tanV * tanV), growH = MathF.Sqrt(1 + tanH * tanH);
+        // past the fog's end a mesh is drawn in the fog colour only: leave it out
+        float fogEnd = system.settings.fog ? system.settings.fogEndDistance : float.PositiveInfinity;
         var renderers = system.renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -144,20 +146,22 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             var world = r.transform.localToWorldMatrix;
             var centre = Vector3.Transform(gpu.centre, world);
             float radius = gpu.radius * MaxScale(world);
+            float distance = Vector3.Distance(centre, camPos);
             var item = new DrawItem
             {
-                mesh = gpu,
+                mesh = Detail(mesh, gpu, distance),
                 material = material,
                 world = world,
                 materialKey = DrawItemOrder.KeyOf(material),
                 receiveShadows = r.receiveShadows,
-                distance = Vector3.Distance(centre, camPos),
+                distance = distance,
             };
             if (shadows && r.castShadows && !material.isTransparent && InShadowArea(centre, radius, shadowArea)) casters.Add(item);
 
             var v = Vector3.Transform(centre, worldToCamera);
             if (v.Z + radius < camera.nearClipPlane || v.Z - radius > camera.farClipPlane) continue;
             if (MathF.Abs(v.X) - v.Z * tanH > radius * growH || MathF.Abs(v.Y) - v.Z * tanV > radius * growV) continue;
+            if (item.distance - radius > fogEnd) continue;
             if (material.isTransparent) transparent.Add(item);
             else opaque.Add(item);
         }
@@ -165,6 +169,14 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         transparent.Sort(DrawItemOrder.backToFrontComparison);
         casters.Sort(DrawItemOrder.byStateComparison);
         RenderStats.visibleRenderers = opaque.Count + transparent.Count;
+    }
+
+    /// <summary>The mesh's coarse stand-in once it is far enough away.</summary>
+    GpuMesh Detail(Rendering.Mesh mesh, GpuMesh full, float distance)
+    {
+        var lod = mesh.lod;
+        if (lod == null || distance <= mesh.lodDistance || lod.indices.Length < 3) return full;
+        return meshes.Get(lod, frame);
     }
 
     static bool InShadowArea(Vector3 centre, float radius, Vector4 area)

@@ -89,6 +89,9 @@ internal sealed unsafe class RaylibUiFont : IDisposable
 
     public bool isSdf { get; private set; }
 
+    /// <summary>Where the finished atlas is kept between runs; none means it is built every start.</summary>
+    public string? cacheFolder;
+
     public IReadOnlyList<Line> laidOut => lines;
 
     /// <summary>The characters the UI can show: Latin-1, typographic quotes and dashes, bullets, arrows, the euro.</summary>
@@ -130,20 +133,16 @@ internal sealed unsafe class RaylibUiFont : IDisposable
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var cps = Codepoints();
         byte[] data = File.ReadAllBytes(path);
-        GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
-        fixed (int* codes = cps)
-            glyphs = RL.LoadFontData(bytes, data.Length, SdfSize * Oversample, codes, cps.Length, FontType.Default);
-        if (glyphs == null) return Fail(path);
-        font = new Font
+        string? cachePath = SdfFontCache.PathFor(cacheFolder, path, data, cps, FieldSettings);
+        var atlas = SdfFontCache.Read(cachePath, cps.Length);
+        bool cached = atlas != null;
+        if (atlas == null)
         {
-            BaseSize = SdfSize,
-            GlyphCount = cps.Length,
-            GlyphPadding = SdfPad,
-            Glyphs = glyphs,
-            Recs = (Rectangle*)RL.MemAlloc((uint)(sizeof(Rectangle) * cps.Length)),
-        };
-        font.Texture = BuildAtlas(glyphs, font.Recs, cps.Length);
+            atlas = Rasterise(data, cps);
+            if (atlas == null) return Fail(path);
+            SdfFontCache.Write(cachePath, atlas);
+        }
+        font = FontFrom(atlas);
         if (!RL.IsFontValid(font))
         {
             RL.UnloadFont(font);
@@ -154,8 +153,53 @@ internal sealed unsafe class RaylibUiFont : IDisposable
         RL.SetTextureWrap(font.Texture, TextureWrap.Clamp);
         ownsFont = true;
         isSdf = true;
-        Log.Info($"UI font '{Path.GetFileName(path)}' loaded as a distance field ({font.GlyphCount} glyphs, {font.Texture.Width}x{font.Texture.Height} atlas, {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms)");
+        Log.Info($"UI font '{Path.GetFileName(path)}' loaded as a distance field{(cached ? " from the cache" : "")} ({font.GlyphCount} glyphs, {font.Texture.Width}x{font.Texture.Height} atlas, {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms)");
         return true;
+    }
+
+    static readonly string FieldSettings = $"{SdfSize}/{Oversample}/{SdfPad}/{Spread}/{AtlasGap}/{AtlasWidth}";
+
+    /// <summary>Rasterises the glyphs finely and turns them into the packed distance-field atlas; null when the font cannot be read.</summary>
+    static SdfFontCache.Atlas? Rasterise(byte[] data, int[] cps)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* codes = cps)
+            glyphs = RL.LoadFontData(bytes, data.Length, SdfSize * Oversample, codes, cps.Length, FontType.Default);
+        if (glyphs == null) return null;
+        var recs = new Rectangle[cps.Length];
+        var (pixels, height) = BuildAtlas(glyphs, recs, cps.Length);
+        var metrics = new SdfFontCache.Glyph[cps.Length];
+        for (int i = 0; i < cps.Length; i++)
+            metrics[i] = new SdfFontCache.Glyph(glyphs[i].Value, glyphs[i].OffsetX, glyphs[i].OffsetY, glyphs[i].AdvanceX, recs[i]);
+        RL.UnloadFontData(glyphs, cps.Length);
+        return new SdfFontCache.Atlas(AtlasWidth, height, pixels, metrics);
+    }
+
+    /// <summary>A raylib font over the atlas: glyph metrics and boxes in raylib's memory, the field as a one-channel texture.</summary>
+    static Font FontFrom(SdfFontCache.Atlas atlas)
+    {
+        int n = atlas.glyphs.Length;
+        var glyphs = (GlyphInfo*)RL.MemAlloc((uint)(sizeof(GlyphInfo) * n));
+        var recs = (Rectangle*)RL.MemAlloc((uint)(sizeof(Rectangle) * n));
+        for (int i = 0; i < n; i++)
+        {
+            var g = atlas.glyphs[i];
+            glyphs[i] = new GlyphInfo { Value = g.value, OffsetX = g.offsetX, OffsetY = g.offsetY, AdvanceX = g.advanceX };
+            recs[i] = g.rec;
+        }
+        var image = new Raylib_cs.Image
+        {
+            Width = atlas.width,
+            Height = atlas.height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayscale,
+            Data = RL.MemAlloc((uint)atlas.pixels.Length),
+        };
+        atlas.pixels.CopyTo(new Span<byte>(image.Data, atlas.pixels.Length));
+        var texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        return new Font { BaseSize = SdfSize, GlyphCount = n, GlyphPadding = SdfPad, Glyphs = glyphs, Recs = recs, Texture = texture };
     }
 
     void FindUniforms()
@@ -174,7 +218,7 @@ internal sealed unsafe class RaylibUiFont : IDisposable
     /// with each glyph's box in the atlas (its field reaches <see cref="SdfPad"/> px beyond it) and scales
     /// the metrics down to <see cref="SdfSize"/>. Runs once at load.
     /// </summary>
-    static Texture2D BuildAtlas(GlyphInfo* glyphs, Rectangle* recs, int count)
+    static (byte[] pixels, int height) BuildAtlas(GlyphInfo* glyphs, Rectangle[] recs, int count)
     {
         var fields = new byte[count][];
         var sizes = new (int w, int h)[count];
@@ -208,30 +252,19 @@ internal sealed unsafe class RaylibUiFont : IDisposable
             fieldSizes[i] = (fw, fh);
         });
         int atlasHeight = Pack(fieldSizes, recs, count);
-        var atlas = new Raylib_cs.Image
-        {
-            Width = AtlasWidth,
-            Height = atlasHeight,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedGrayscale,
-            Data = RL.MemAlloc((uint)(AtlasWidth * atlasHeight)),
-        };
-        var dst = (byte*)atlas.Data;
-        new Span<byte>(dst, AtlasWidth * atlasHeight).Clear();
+        var pixels = new byte[AtlasWidth * atlasHeight];
         for (int i = 0; i < count; i++)
         {
             var (fw, fh) = fieldSizes[i];
             int ox = (int)recs[i].X - SdfPad, oy = (int)recs[i].Y - SdfPad;
             for (int y = 0; y < fh; y++)
-                fields[i].AsSpan(y * fw, fw).CopyTo(new Span<byte>(dst + (oy + y) * AtlasWidth + ox, fw));
+                fields[i].AsSpan(y * fw, fw).CopyTo(pixels.AsSpan((oy + y) * AtlasWidth + ox, fw));
         }
-        var texture = RL.LoadTextureFromImage(atlas);
-        RL.UnloadImage(atlas);
-        return texture;
+        return (pixels, atlasHeight);
     }
 
     // shelves left to right, a gap around every field; returns the atlas height
-    static int Pack((int w, int h)[] fields, Rectangle* recs, int count)
+    static int Pack((int w, int h)[] fields, Rectangle[] recs, int count)
     {
         int x = AtlasGap, y = AtlasGap, shelf = 0;
         for (int i = 0; i < count; i++)

@@ -38,6 +38,9 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
     public const string DefaultFont = "Comfortaa-Bold.ttf";
 
     readonly RaylibUiFont font = new();
+
+    /// <summary>Where the font's finished atlas is kept between runs (the data folder); none builds it every start.</summary>
+    public string? fontCacheFolder { get => font.cacheFolder; set => font.cacheFolder = value; }
     readonly RaylibUiTextures textures = new();
     RlTexture circle;
     bool loaded;

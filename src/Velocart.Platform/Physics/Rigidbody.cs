@@ -40,7 +40,7 @@ public sealed class Rigidbody : PhysicsComponent
         {
             if (!float.IsFinite(value) || value <= 0f) throw new ArgumentOutOfRangeException(nameof(mass), $"mass must be a finite value above 0, got {value}");
             massValue = value;
-            if (physicsBody != null) PhysicsSystem.ApplyMass(this);
+            if (physicsBody != null) BodyForces.ApplyMass(this);
         }
     }
 
@@ -55,7 +55,7 @@ public sealed class Rigidbody : PhysicsComponent
             if (Body is { } b)
             {
                 b.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-                if (!value) PhysicsSystem.ApplyMass(this);
+                if (!value) BodyForces.ApplyMass(this);
                 b.SetActivationState(true);
             }
         }
@@ -164,7 +164,7 @@ public sealed class Rigidbody : PhysicsComponent
             case ForceMode.force: pendingTorque += torque; break;
             case ForceMode.acceleration: pendingAngularAcceleration += torque; break;
             case ForceMode.impulse:
-                if (physicsBody != null) PhysicsSystem.ApplyAngularImpulse(this, torque);
+                if (physicsBody != null) BodyForces.ApplyAngularImpulse(this, torque);
                 else pendingAngularImpulse += torque;
                 break;
             case ForceMode.velocityChange: AddAngularVelocity(torque); break;

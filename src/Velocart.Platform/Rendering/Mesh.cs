@@ -18,6 +18,10 @@ public sealed class Mesh
     public Color[]? colors;
     public int[] indices = [];
 
+    /// <summary>A coarser stand-in, drawn instead while the mesh is farther than <see cref="lodDistance"/> from the camera.</summary>
+    public Mesh? lod;
+    public float lodDistance;
+
     /// <summary>Grows on every <see cref="MarkChanged"/>, so uploaded copies know to refresh.</summary>
     public int version { get; private set; }
 

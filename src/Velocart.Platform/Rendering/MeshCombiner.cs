@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velocart.Platform.Hosting;
 using Velocart.Platform.Maths;
 using Velocart.Platform.Scenes;
 
@@ -61,6 +62,32 @@ public static class MeshCombiner
         return made;
     }
 
+    /// <summary>
+    /// Places under <paramref name="root"/> the merged renderers remembered under <paramref name="key"/>
+    /// this run; false when there are none, and the caller builds and merges as usual, then <see cref="Remember"/>s.
+    /// </summary>
+    public static bool Reuse(GameObject root, object key)
+    {
+        if (!Engine.Current.GetOrAddSystem<MergedMeshCache>().TryGet(key, out var parts)) return false;
+        foreach (var p in parts)
+        {
+            var r = new GameObject(p.name, root.transform).AddComponent<MeshRenderer>();
+            r.mesh = p.mesh;
+            r.sharedMaterial = p.material;
+            r.castShadows = p.castShadows;
+        }
+        return true;
+    }
+
+    /// <summary>Keeps what <see cref="Combine"/> made, for <see cref="Reuse"/> by a later load.</summary>
+    public static void Remember(object key, List<MeshRenderer> made)
+    {
+        var parts = new MergedPart[made.Count];
+        for (int i = 0; i < made.Count; i++)
+            parts[i] = new MergedPart(made[i].gameObject.name, made[i].mesh!, made[i].sharedMaterial!, made[i].castShadows);
+        Engine.Current.GetOrAddSystem<MergedMeshCache>().Put(key, parts);
+    }
+
     /// <summary>The cell under the centre of the part's bounds; every part shares one when there is no cell size.</summary>
     static (int x, int z) CellOf(Mesh mesh, Matrix4x4 toRoot, float cellSize)
     {
@@ -87,20 +114,28 @@ public static class MeshCombiner
 
     static void Build(GameObject root, Group g, List<MeshRenderer> made)
     {
+        bool coarse = g.parts.Exists(p => p.renderer.mesh!.lod != null);
         var b = new MeshBuilder();
+        var cb = coarse ? new MeshBuilder() : null;
+        float lodDistance = 0f;
         int chunk = 0;
         foreach (var (r, toRoot) in g.parts)
         {
             var mesh = r.mesh!;
             if (b.vertexCount > 0 && b.vertexCount + mesh.vertexCount > MaxVerticesPerMesh)
             {
-                Emit(root, g, b, chunk++, made);
+                Emit(root, g, b, cb, lodDistance, chunk++, made);
                 b = new MeshBuilder();
+                cb = coarse ? new MeshBuilder() : null;
+                lodDistance = 0f;
             }
             var tint = g.bakeColours ? r.sharedMaterial?.color ?? Color.white : Color.white;
             Append(b, mesh, toRoot, tint);
+            if (cb == null) continue;
+            Append(cb, mesh.lod ?? mesh, toRoot, tint);
+            if (mesh.lod != null) lodDistance = MathF.Max(lodDistance, mesh.lodDistance);
         }
-        if (b.vertexCount > 0) Emit(root, g, b, chunk, made);
+        if (b.vertexCount > 0) Emit(root, g, b, cb, lodDistance, chunk, made);
     }
 
     static void Append(MeshBuilder b, Mesh mesh, Matrix4x4 m, Color tint)
@@ -127,13 +162,23 @@ public static class MeshCombiner
 
     static Color Multiply(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
 
-    static void Emit(GameObject root, Group g, MeshBuilder b, int chunk, List<MeshRenderer> made)
+    static void Emit(GameObject root, Group g, MeshBuilder b, MeshBuilder? coarse, float lodDistance, int chunk, List<MeshRenderer> made)
     {
         var go = new GameObject($"{root.name} combined {made.Count}", root.transform);
         var r = go.AddComponent<MeshRenderer>();
-        r.mesh = b.ToMesh($"{root.name} combined {g.material.name} {chunk}");
+        var mesh = b.ToMesh($"{root.name} combined {g.material.name} {chunk}");
+        if (coarse != null) AttachCoarse(mesh, coarse.ToMesh($"{mesh.name} coarse"), lodDistance);
+        r.mesh = mesh;
         r.sharedMaterial = g.material;
         r.castShadows = g.castShadows;
         made.Add(r);
+    }
+
+    /// <summary>The merged mesh turns coarse only once its nearest part is past its own distance.</summary>
+    static void AttachCoarse(Mesh mesh, Mesh coarse, float partDistance)
+    {
+        var (min, max) = mesh.Bounds();
+        mesh.lod = coarse;
+        mesh.lodDistance = partDistance + (max - min).Length() * 0.5f;
     }
 }

@@ -16,6 +16,9 @@ public static class PrimitiveMesh
     public const int SphereRings = 10;
     public const int TorusTube = 8;
     public const float RoundedBoxRadius = 0.15f;
+    /// <summary>Past this distance the shared round shapes are drawn with half the segments (rounded boxes as boxes).</summary>
+    public const float CoarseDistance = 30f;
+    const int CoarseSegments = 8, CoarseRings = 6, CoarseTube = 6;
 
     static readonly Dictionary<PrimitiveType, Mesh> cache = new();
     static readonly Lock gate = new();
@@ -28,6 +31,8 @@ public static class PrimitiveMesh
             if (!cache.TryGetValue(type, out var mesh))
             {
                 mesh = Build(type);
+                mesh.lod = BuildCoarse(type);
+                mesh.lodDistance = CoarseDistance;
                 cache[type] = mesh;
             }
             return mesh;
@@ -47,6 +52,17 @@ public static class PrimitiveMesh
         PrimitiveType.quad => BuildQuad(),
         PrimitiveType.roundedBox => BuildRoundedBox(RoundedBoxRadius),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "unknown primitive"),
+    };
+
+    static Mesh? BuildCoarse(PrimitiveType type) => type switch
+    {
+        PrimitiveType.cylinder => BuildFrustum("cylinder coarse", 0.5f, 0.5f, CoarseSegments),
+        PrimitiveType.cone => BuildFrustum("cone coarse", 0.5f, 0f, CoarseSegments),
+        PrimitiveType.sphere => BuildRings("sphere coarse", 0.5f, 0f, CoarseSegments, CoarseRings),
+        PrimitiveType.capsule => BuildRings("capsule coarse", 0.5f, 0.5f, CoarseSegments, CoarseRings),
+        PrimitiveType.torus => BuildTorus(0.4f, 0.1f, CoarseSegments * 2, CoarseTube),
+        PrimitiveType.roundedBox => BuildBox(),
+        _ => null,
     };
 
     /// <summary>An object with a renderer of the shape, under <paramref name="parent"/>.</summary>

@@ -4,6 +4,7 @@ using Velocart.Platform.Input;
 using Velocart.Platform.Raylib;
 using Velocart.Platform.Storage;
 using Velocart.Content.Levels;
+using Velocart.Content.Pages;
 
 namespace Velocart.Startup;
 
@@ -32,11 +33,12 @@ public static class GameLauncher
         string dataDir = DataFolder.Resolve(options.host.dataDir);
         Log.ClearErrors();
         Log.OpenFile(dataDir);
+        var crashHook = Velocart.Platform.Analytics.CrashReport.Install(dataDir);
         var settings = SqliteSettingsStore.Open(dataDir);
         PlayerPrefs.store = settings;
         try
         {
-            return options.host.headless ? RunHeadless(options) : RunWindow(options);
+            return options.host.headless ? RunHeadless(options) : RunWindow(options, dataDir);
         }
         catch (FormatException e)
         {
@@ -45,6 +47,7 @@ public static class GameLauncher
         }
         finally
         {
+            Velocart.Platform.Analytics.CrashReport.Uninstall(crashHook);
             settings.Dispose();
             Log.CloseFile();
         }
@@ -67,9 +70,10 @@ public static class GameLauncher
         if (options.host.reportPath != null) RunReport.Write(engine, options.host.reportPath);
     }
 
-    static int RunWindow(LaunchOptions options)
+    static int RunWindow(LaunchOptions options, string dataDir)
     {
-        using var host = new RaylibHost(options.host);
+        // the font's atlas is kept in the data folder
+        using var host = new RaylibHost(options.host with { dataDir = dataDir, iconPath = BundledPictures.PathOf(BundledPictures.WindowIcon) });
         if (!host.Open()) return 1;
         AttachScript(host.engine, options);
         using var recorder = AttachRecorder(host.engine, options);

@@ -92,3 +92,38 @@ public class MeshCombinerTests
         Assert.All(made, r => Assert.True(r.mesh!.Bounds().max.X - r.mesh.Bounds().min.X < 10f));
     }
 }
+
+public class MeshCombinerCoarseTests
+{
+    [Fact]
+    public void MergedRoundShapesCarryACoarseStandInThatSwitchesOnlyOnceEveryPartIsFar()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("Dressing");
+        var m = new Material("green", Color.green);
+        foreach (var (type, x) in new[] { (PrimitiveType.sphere, -4f), (PrimitiveType.cone, 0f), (PrimitiveType.box, 4f) })
+            PrimitiveMesh.CreateObject(type, type.ToString(), root.transform, m).transform.localPosition = new Vector3(x, 0, 0);
+
+        var merged = Assert.Single(MeshCombiner.Combine(root)).mesh!;
+
+        var coarse = merged.lod;
+        Assert.NotNull(coarse);
+        Assert.Equal(merged.vertexCount > 0, coarse.vertexCount > 0);
+        Assert.True(coarse.triangleCount < merged.triangleCount / 2, $"{coarse.triangleCount} of {merged.triangleCount}");
+        Assert.Equal(merged.Bounds().max.X, coarse.Bounds().max.X, 3); // the box is kept as it is
+        var (min, max) = merged.Bounds();
+        Assert.Equal(PrimitiveMesh.CoarseDistance + (max - min).Length() * 0.5f, merged.lodDistance, 3);
+    }
+
+    [Fact]
+    public void BoxesAloneHaveNoCoarseStandIn()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("Crates");
+        var m = new Material("brown", Color.white);
+        PrimitiveMesh.CreateObject(PrimitiveType.box, "a", root.transform, m);
+        PrimitiveMesh.CreateObject(PrimitiveType.box, "b", root.transform, m).transform.localPosition = Vector3.UnitX * 2;
+
+        Assert.Null(Assert.Single(MeshCombiner.Combine(root)).mesh!.lod);
+    }
+}

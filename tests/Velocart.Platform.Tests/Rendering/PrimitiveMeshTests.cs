@@ -16,6 +16,30 @@ public class PrimitiveMeshTests
     public void ClosedShapesAreWatertightOutwardAndOfTheRightVolume(PrimitiveType type, double volume)
     {
         var mesh = PrimitiveMesh.Build(type);
+        AssertWatertight(mesh, type);
+        Assert.InRange(SignedVolume(mesh), volume * 0.92, volume * 1.03);
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.roundedBox)]
+    [InlineData(PrimitiveType.cylinder)]
+    [InlineData(PrimitiveType.cone)]
+    [InlineData(PrimitiveType.sphere)]
+    [InlineData(PrimitiveType.capsule)]
+    [InlineData(PrimitiveType.torus)]
+    public void SharedRoundShapesHaveAClosedCoarseStandInOfNearlyTheSameVolume(PrimitiveType type)
+    {
+        var full = PrimitiveMesh.Get(type);
+        var coarse = Assert.IsType<Mesh>(full.lod);
+        Assert.True(coarse.triangleCount < full.triangleCount);
+        Assert.Equal(PrimitiveMesh.CoarseDistance, full.lodDistance);
+        AssertWatertight(coarse, type);
+        double v = SignedVolume(full);
+        Assert.InRange(SignedVolume(coarse), v * 0.8, v * 1.1);
+    }
+
+    static void AssertWatertight(Mesh mesh, PrimitiveType type)
+    {
         var ids = WeldedIds(mesh);
         var edges = new Dictionary<(int, int), int>();
         for (int i = 0; i < mesh.indices.Length; i += 3)
@@ -29,7 +53,6 @@ public class PrimitiveMeshTests
             Assert.Equal(1, n);
             Assert.True(edges.ContainsKey((b, a)), $"{type}: edge {a}-{b} has no twin");
         }
-        Assert.InRange(SignedVolume(mesh), volume * 0.92, volume * 1.03);
     }
 
     [Theory]

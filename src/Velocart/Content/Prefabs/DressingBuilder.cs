@@ -16,19 +16,24 @@ public static class DressingBuilder
     /// <summary>Side of the square pieces the scenery is merged into, so the renderer can skip what is off screen.</summary>
     public const float CellSize = 40f;
 
-    /// <summary>Builds the dressing under <paramref name="parent"/> and returns its root, holding only the merged renderers.</summary>
-    public static GameObject Build(Transform? parent, TrackPose pose, DressingOptions options, Random random)
+    /// <summary>
+    /// Builds the dressing under <paramref name="parent"/> and returns its root, holding only the merged renderers.
+    /// With a <paramref name="reuseKey"/>, what was merged under that key earlier in the run is placed again instead.
+    /// </summary>
+    public static GameObject Build(Transform? parent, TrackPose pose, DressingOptions options, Random random, object? reuseKey = null)
     {
         ArgumentNullException.ThrowIfNull(pose);
         ArgumentNullException.ThrowIfNull(options);
         if (!(options.length > 0f)) throw new ArgumentOutOfRangeException(nameof(options), options.length, "dressing needs a track length above 0");
         var root = new GameObject("Dressing", parent);
+        if (reuseKey != null && MeshCombiner.Reuse(root, reuseKey)) return root;
         var pieces = new GameObject("Pieces", root.transform);
         var p = new Placer(pieces.transform, pose, options, random);
         if (options.theme == DressingTheme.sky) p.Sky();
         else if (options.theme is DressingTheme.meadow or DressingTheme.snow) p.Ground(options.theme == DressingTheme.snow);
         else new ThemeScenery(pieces.transform, pose, options, random).Build(options.theme);
-        MeshCombiner.Combine(root, cellSize: CellSize);
+        var made = MeshCombiner.Combine(root, cellSize: CellSize);
+        if (reuseKey != null) MeshCombiner.Remember(reuseKey, made);
         GameObject.Destroy(pieces);
         return root;
     }

@@ -30,7 +30,7 @@ public static class LevelDressing
             fences = false,
             endMargin = 0.01f,
         };
-        DressingBuilder.Build(root, new TrackPose(spline), options, random).name = "Scenery";
+        DressingBuilder.Build(root, new TrackPose(spline), options, random, reuseKey: (level.fileName, "scenery")).name = "Scenery"; // the same scenery on every attempt: merged once a run (keyed by name: the level list may be read again)
     }
 
     /// <summary>Still pieces are merged into a few meshes; the others stay whole, each moving or showing on its own.</summary>
