@@ -15,7 +15,7 @@ public class AutopilotRideTests(ITestOutputHelper output)
     const int MaxFrames = 120 * 60;
 
     /// <summary>Frames after the scene opens that the autopilot joins: 0 is built with the scene, as --autoplay does.</summary>
-    static readonly int[] StartFrames = [0, 37];
+    static readonly int[] StartFrames = [0, 2, 37];
 
     public static TheoryData<int, int> ShippedLevels()
     {
