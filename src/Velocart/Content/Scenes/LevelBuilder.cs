@@ -33,8 +33,9 @@ public static class LevelBuilder
 
         var track = BuildTrack(root.transform, level, roadMat, palette);
         var spline = track.spline!;
-        if (!level.isSkyLevel) BuildGround(root.transform, spline, palette);
+        if (!level.isSkyLevel) BuildGround(root.transform, spline, palette, SceneryLook.Ground(level.scenery));
         else BuildCloudSea(root.transform, spline, palette);
+        SceneryLook.For(level.scenery)?.Apply(RenderSettings.current, RenderSystem.Current.mainLight);
 
         data.playerParent = BuildPlayerParent(root.transform, track, level.start);
         data.goodsParent = BuildGoods(root.transform, spline, level, palette);
@@ -91,10 +92,10 @@ public static class LevelBuilder
     const float HorizonReach = 400f;
     const float CloudSeaDepth = 35f;
 
-    static void BuildGround(Transform root, Spline spline, LevelPalette palette)
+    static void BuildGround(Transform root, Spline spline, LevelPalette palette, string colour)
     {
         var (min, _) = Bounds(spline);
-        var ground = FlatPlane("Ground", root, spline, palette.Get("8FD16A"), min.Y - 0.05f);
+        var ground = FlatPlane("Ground", root, spline, palette.Get(colour), min.Y - 0.05f);
         // Goods thrown out in a crash can land beside the road too.
         var floor = ground.AddComponent<BoxCollider>();
         floor.size = new Vector3(10f, 0.1f, 10f);

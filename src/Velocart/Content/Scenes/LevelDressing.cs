@@ -21,7 +21,7 @@ public static class LevelDressing
     {
         var random = new Random(StableSeed(level.fileName)); // the same scenery on every attempt
         BuildPlaced(root, spline, level, random);
-        var theme = level.isSkyLevel ? DressingTheme.sky : level.isSnowLevel ? DressingTheme.snow : DressingTheme.meadow;
+        var theme = level.scenery;
         var options = new DressingOptions
         {
             theme = theme,
@@ -45,10 +45,11 @@ public static class LevelDressing
         var still = new GameObject("Dressing", root);
         GameObject? alone = null;
         bool snowy = level.isSnowLevel;
+        var theme = level.scenery;
         foreach (var d in level.dressing)
         {
             var parent = d.standsAlone ? alone ??= new GameObject("MovingDressing", root) : still;
-            var item = Model(parent.transform, d, random, snowy);
+            var item = Model(parent.transform, d, random, snowy, theme);
             LevelBuilder.Place(item.transform, spline, d.place);
             if (d.kind == DressingKind.fence) AlongTheRoad(item.transform, FenceLength);
             item.transform.localScale *= d.scale;
@@ -77,6 +78,17 @@ public static class LevelDressing
             volume.obj = named.Where(n => v.obj.Contains(n.id)).Select(n => n.piece).ToArray();
         }
     }
+
+    /// <summary>A placed tree or house takes its theme's look: a cactus or a mesa in the desert, a tower in the city, a warehouse in the port.</summary>
+    static GameObject Model(Transform parent, DressingData d, Random random, bool snowy, DressingTheme theme) => (d.kind, theme) switch
+    {
+        (DressingKind.tree, DressingTheme.desert) => DesertModels.Saguaro(parent, random),
+        (DressingKind.house, DressingTheme.desert) => DesertModels.Mesa(parent, random),
+        (DressingKind.house, DressingTheme.nightCity) => CityModels.Tower(parent, random),
+        (DressingKind.house, DressingTheme.port) => PortModels.Warehouse(parent, random),
+        (DressingKind.fence, DressingTheme.port) => PortModels.Bollard(parent),
+        _ => Model(parent, d, random, snowy),
+    };
 
     static GameObject Model(Transform parent, DressingData d, Random random, bool snowy) => d.kind switch
     {
