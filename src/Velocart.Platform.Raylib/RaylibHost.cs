@@ -29,6 +29,20 @@ public sealed class RaylibHost : IDisposable
         uiRenderer.fontCacheFolder = options.dataDir;
     }
 
+    static void SetIcon(string? path)
+    {
+        if (path == null) return;
+        if (!File.Exists(path))
+        {
+            Log.Warn($"window icon '{path}' not found; the default icon stays");
+            return;
+        }
+        var icon = Raylib_cs.Raylib.LoadImage(path);
+        if (icon.Width == 0) Log.Warn($"window icon '{path}' could not be read");
+        else Raylib_cs.Raylib.SetWindowIcon(icon);
+        Raylib_cs.Raylib.UnloadImage(icon);
+    }
+
     /// <summary>Opens the window; false (with a log line) when no display can be had.</summary>
     public bool Open()
     {
@@ -48,6 +62,7 @@ public sealed class RaylibHost : IDisposable
         Velocart.Platform.Services.Application.targetFrameRate = options.targetFrameRate;
         frameRate.Apply();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
+        SetIcon(options.iconPath);
         audio = new RaylibAudioDevice(); // silent when there is no sound card
         engine.GetOrAddSystem<AudioSystem>().SetDevice(audio);
         input = new RaylibInputSource(engine);

@@ -14,6 +14,19 @@ public static class PngProbe
         }
     }
 
+    /// <summary>The share of sampled pixels (every second one each way) of a band of rows that pass a test.</summary>
+    public static double Share(Image img, int fromRow, int toRow, Func<(byte r, byte g, byte b), bool> test)
+    {
+        int hits = 0, total = 0;
+        for (int y = fromRow; y < toRow; y += 2)
+            for (int x = 0; x < img.width; x += 2)
+            {
+                total++;
+                if (test(img.At(x, y))) hits++;
+            }
+        return total == 0 ? 0 : (double)hits / total;
+    }
+
     public static int DistinctColours(string path, int limit = 1000)
     {
         var img = Read(path);

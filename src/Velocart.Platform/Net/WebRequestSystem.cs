@@ -15,6 +15,14 @@ public sealed class WebRequestSystem : EngineSystem
 
     public int inFlightCount => inFlight.Count;
 
+    /// <summary>Blocks until the I/O of every request in flight has finished (they are handed over at the next frame); for tests and tools.</summary>
+    public bool WaitForArrivals(TimeSpan limit)
+    {
+        foreach (var request in inFlight.ToArray())
+            if (!request.WaitForArrival(limit)) return false;
+        return true;
+    }
+
     internal void Track(WebRequest request) => inFlight.Add(request);
     internal void Forget(WebRequest request) => inFlight.Remove(request);
 

@@ -7,11 +7,13 @@ using Velocart.Screens;
 namespace Velocart.Autopilot;
 
 /// <summary>
-/// Taps through the result pages as a player would: after a short look, the crash page's revive, the level
-/// complete page's next, the level fail page's retry, the last page's play again, and in the chest room one closed chest per key, then the
-/// way on. Before a ride it buys the next vehicle in the shop when the coins reach; it claims the vehicle, basket
-/// and gift offers, opening every gift box. Buttons are found by name on the open page and clicked through their
-/// own click event.
+/// Taps through the pages as a player would: after a short look, the crash page's revive with the goods (a
+/// rewarded video), the level complete page's multiplied award (a video) or, when no video came, the plain one,
+/// the level fail page's retry, the last page's play again, and in the chest room one closed chest per key, then the way on. Before a ride it
+/// buys the next vehicle in the shop when the coins reach; it claims the vehicle, basket and gift offers through
+/// their videos, opening every gift box, and declines an offer whose video did not come. A rewarded video is
+/// watched to its reward before it is closed; an interstitial is closed once it may be. Buttons are found by
+/// name and clicked through their own click event; a page's next choice is taken when the first led nowhere.
 /// </summary>
 public sealed class PageTapper
 {
@@ -20,12 +22,12 @@ public sealed class PageTapper
 
     // A careful player keeps the goods when the video is offered, and claims the plain award.
     static readonly string[] CrashButtons = ["ReviveWithGoodsButton", "ReviveWithoutGoodsButton"];
-    static readonly string[] CompleteButtons = ["NextButton"];
+    static readonly string[] CompleteButtons = ["VideoButton", "NextButton"];
     static readonly string[] FailButtons = ["RetryButton"];
     static readonly string[] ChestLeaveButtons = ["NoThanksButton"];
     static readonly string[] GameOverButtons = ["ResetButton"];
-    static readonly string[] UnlockButtons = ["GetVehicleButton"];
-    static readonly string[] ContainerButtons = ["CollectButton"];
+    static readonly string[] UnlockButtons = ["GetVehicleButton", "NoThanksButton"];
+    static readonly string[] ContainerButtons = ["CollectButton", "NoThanksButton"];
     static readonly string[] GiftButtons = ["OpenWithVideoButton", "ContinueButton"];
     static readonly string[] PreGameShopButtons = ["UpgradeButton"];
     static readonly string[] ShopBuyButtons = ["BuyButton"];
@@ -39,10 +41,12 @@ public sealed class PageTapper
     readonly List<Button> found = new(32);
     readonly List<Velocart.Cargo.Treasure> chests = new(8);
     GameObject? lookingAt;
-    float looked;
+    float looked, adLooked;
+    int tries;
 
     public void Tick(float dt, GameManager game, PlayerController rider)
     {
+        if (WatchAds(dt)) return;
         var ui = UIManager.Instance;
         if (ui == null) return;
         holdRide = !shopped && game.gamestate is GameManager.GameStateEnum.preInGame or GameManager.GameStateEnum.upgrade
@@ -53,6 +57,7 @@ public sealed class PageTapper
         {
             lookingAt = page;
             looked = 0f;
+            tries = 0;
             return;
         }
         if (page == null) return;
@@ -61,13 +66,59 @@ public sealed class PageTapper
         if (names == ChestLeaveButtons && TapAChest(page)) looked = 0f;
         else if (names == GiftButtons)
         {
-            if (TapAGift()) looked = 0f;
+            if (TapAGift(tries))
+            {
+                looked = 0f;
+                tries++;
+            }
         }
-        else if (Click(page, names))
+        else if (Click(page, names, tries))
         {
             looked = 0f;
+            tries++;
             if (names == ShopRideButtons) shopped = true;
         }
+    }
+
+    /// <summary>True while an ad is on screen: a video is watched to its reward, other ads closed once they may be.</summary>
+    bool WatchAds(float dt)
+    {
+        var ads = Velocart.Ads.AdManager.instance;
+        if (ads == null) return false;
+        if (ads.internalAdPopup is { activeInHierarchy: true } internalAd)
+        {
+            if (Look(dt)) ClickNamed(internalAd, "CloseInternalAdButton");
+            return true;
+        }
+        var showing = ads.adNetworks.showing;
+        if (showing == null)
+        {
+            adLooked = 0f;
+            return ads.showingAdPopup is { activeInHierarchy: true };
+        }
+        bool done = showing.isVideo ? showing.rewardEarned : showing.canClose;
+        if (done && Look(dt)) ClickNamed(ads.gameObject, Velocart.Ads.TestAdView.CloseButtonName);
+        return true;
+    }
+
+    bool Look(float dt)
+    {
+        adLooked += dt;
+        if (adLooked < lookTime * 0.5f) return false;
+        adLooked = 0f;
+        return true;
+    }
+
+    void ClickNamed(GameObject root, string name)
+    {
+        found.Clear();
+        root.GetComponentsInChildren(found);
+        foreach (var b in found)
+            if (b.name == name && b.interactable && b.gameObject.activeInHierarchy)
+            {
+                b.onClick.Invoke();
+                return;
+            }
     }
 
     /// <summary>While keys are left, opens one closed chest; false once the keys are spent.</summary>
@@ -98,16 +149,20 @@ public sealed class PageTapper
         return -1;
     }
 
-    /// <summary>The first gift box is opened with a tap, the others through their video buttons once shown; then continue.</summary>
-    static bool TapAGift()
+    /// <summary>
+    /// The first gift box is opened with a tap, the others through their video buttons once shown; then continue,
+    /// also when a few taps brought no video.
+    /// </summary>
+    static bool TapAGift(int tries)
     {
         var page = Velocart.Progression.GiftBoxHandler.Instance;
         if (page == null) return false;
         // the amount popup is watched until it closes
         if (page.collectAnimPage is { } popup && popup.transform.localScale.X > 0.01f) return false;
+        int giveUpAfter = 2 * page.giftBox.Length; // taps on boxes whose videos did not come
         foreach (var box in page.giftBox)
         {
-            if (box == null || box.isOpened) continue;
+            if (box == null || box.isOpened || tries >= giveUpAfter) continue;
             if (!page.firstBoxOpened) box.OpenBox();
             else if (box.freeBtnObjs is { } video && video.transform.localScale.X > 0.5f) box.ClickedFreeBtn();
             else continue;
@@ -115,7 +170,7 @@ public sealed class PageTapper
         }
         bool allOpen = true;
         foreach (var box in page.giftBox) allOpen &= box == null || box.isOpened;
-        if (!allOpen || page.noThanksBtn == null || page.noThanksBtn.transform.localScale.X < 0.5f) return false;
+        if ((!allOpen && tries < giveUpAfter) || page.noThanksBtn == null || page.noThanksBtn.transform.localScale.X < 0.5f) return false;
         page.noThanksBtn.GetComponent<Button>()?.onClick.Invoke();
         return true;
     }
@@ -154,17 +209,21 @@ public sealed class PageTapper
         return (null, []);
     }
 
-    bool Click(GameObject page, string[] names)
+    /// <summary>The first usable button of the list from the given try on (the last one once the others were tried).</summary>
+    bool Click(GameObject page, string[] names, int from)
     {
         found.Clear();
         page.GetComponentsInChildren(found);
-        foreach (var name in names)
+        for (int i = Math.Min(from, names.Length - 1); i < names.Length; i++)
+        {
+            string name = names[i];
             foreach (var b in found)
                 if (b.name == name && b.interactable && b.gameObject.activeInHierarchy)
                 {
                     b.onClick.Invoke();
                     return true;
                 }
+        }
         return false;
     }
 }

@@ -1,3 +1,4 @@
+using Velocart.Ads;
 using System.Globalization;
 using System.Numerics;
 using Velocart.Core;
@@ -74,15 +75,17 @@ public sealed class ChestRoom : Page<ChestRoom>
 
     public void Extra3Keys()
     {
-        if (!AdBridge.hasAdManager)
+        var ads = AdManager.instance;
+        if (ads == null)
         {
             GiveExtraKeys();
             return;
         }
-        AdBridge.Offer(() =>
+        ads.ShowRewardVideoWithCallback(rewarded =>
         {
+            if (!rewarded) return;
             GiveExtraKeys();
-            AdBridge.Toast(ExtraKeysToast);
+            ads.ShowToast(ExtraKeysToast);
         });
     }
 

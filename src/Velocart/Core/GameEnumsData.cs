@@ -16,10 +16,26 @@ public static class GameEnumsData
     public const string isShare = StoreKeys.IsShare;
     public const string isSubscribe = StoreKeys.IsSubscribe;
 
-    public static int showAdFromIndex = 1;
-    public static int adsOrder;
-    public static int rewardedAdsOrder;
-    public static int internalAdsOrder;
+    // The ad layer's counters belong to one run; each host runs on its own thread, so they are kept per thread.
+    sealed class Counters
+    {
+        public int showAdFromIndex = 1, adsOrder, rewardedAdsOrder, internalAdsOrder, internalAdIndex;
+    }
+
+    [ThreadStatic] static Counters? counters;
+
+    static Counters Run => counters ??= new Counters();
+
+    /// <summary>Level ends of this run so far, counted from 1 until interstitials may come.</summary>
+    public static int showAdFromIndex { get => Run.showAdFromIndex; set => Run.showAdFromIndex = value; }
+    /// <summary>Position in the interstitial order.</summary>
+    public static int adsOrder { get => Run.adsOrder; set => Run.adsOrder = value; }
+    /// <summary>Position in the rewarded order.</summary>
+    public static int rewardedAdsOrder { get => Run.rewardedAdsOrder; set => Run.rewardedAdsOrder = value; }
+    /// <summary>Position in the internal-ad order.</summary>
+    public static int internalAdsOrder { get => Run.internalAdsOrder; set => Run.internalAdsOrder = value; }
+    /// <summary>Fallback rotation through the internal-ad images.</summary>
+    public static int internalAdIndex { get => Run.internalAdIndex; set => Run.internalAdIndex = value; }
 
     /// <summary>Stores "false" under each social key that is absent; claimed rewards stay claimed.</summary>
     public static void SeedSocialFlags()
@@ -30,13 +46,7 @@ public static class GameEnumsData
     }
 
     /// <summary>Puts the per-run counters back to their start-of-process values.</summary>
-    public static void ResetCounters()
-    {
-        showAdFromIndex = 1;
-        adsOrder = 0;
-        rewardedAdsOrder = 0;
-        internalAdsOrder = 0;
-    }
+    public static void ResetCounters() => counters = new Counters();
 
     static void SeedFalse(string key)
     {

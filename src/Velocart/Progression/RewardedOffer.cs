@@ -1,4 +1,4 @@
-using Velocart.Screens;
+using Velocart.Ads;
 
 namespace Velocart.Progression;
 
@@ -11,15 +11,17 @@ public static class RewardedOffer
     /// <summary>False when no video could be shown at all (nothing will follow).</summary>
     public static bool Claim(Action grant, string toast)
     {
-        if (!AdBridge.hasAdManager)
+        var ads = AdManager.instance;
+        if (ads == null)
         {
             grant();
             return true;
         }
-        return AdBridge.Offer(() =>
+        return ads.ShowRewardVideoWithCallback(rewarded =>
         {
+            if (!rewarded) return;
             grant();
-            AdBridge.Toast(toast);
+            ads.ShowToast(toast);
         });
     }
 }

@@ -1,3 +1,4 @@
+using Velocart.Ads;
 using Velocart.Cargo;
 using Velocart.Core;
 using Velocart.Platform.Scenes;
@@ -10,11 +11,23 @@ public sealed class CrashPage : Page<CrashPage>
     public const string WithGoodsToast = "Reset With Goods.";
 
     /// <summary>The video button.</summary>
-    public void ResetPlayerWithGoods() => AdBridge.Offer(() =>
+    public void ResetPlayerWithGoods()
     {
-        ResetGoodsSuccess();
-        AdBridge.Toast(WithGoodsToast);
-    });
+        var ads = AdManager.instance;
+        if (ads == null)
+        {
+            // no ad layer in this scene: the goods come back at once
+            ResetGoodsSuccess();
+            Velocart.Platform.Services.Toast.Show(WithGoodsToast);
+            return;
+        }
+        ads.ShowRewardVideoWithCallback(rewarded =>
+        {
+            if (!rewarded) return;
+            ResetGoodsSuccess();
+            ads.ShowToast(WithGoodsToast);
+        });
+    }
 
     public void ResetGoodsSuccess()
     {

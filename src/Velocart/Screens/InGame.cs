@@ -1,3 +1,4 @@
+using Velocart.Ads;
 using System.Globalization;
 using Velocart.Core;
 using Velocart.Platform.Audio;
@@ -44,7 +45,7 @@ public sealed class InGame : Page<InGame>
             if (currentLvlNoTxt != null) currentLvlNoTxt.text = "LEVEL " + game.currentLevelNo.ToString(CultureInfo.InvariantCulture);
         }
         BonusLvlTxt?.gameObject.SetActive(LevelsData.instance?.isBonusLevel == true);
-        // ad layer: AdManager.RunActions(inGame, "CurrentLevel" + 1) once the ad manager exists
+        AdManager.instance?.RunActions(AdManager.myPage.inGame, StaticVariables.CurrentLevel + 1);
     }
 
     public void UpdateScoreTxt() => SetScoreText(StaticVariables.TotalScore.ToString(CultureInfo.InvariantCulture));
@@ -76,7 +77,11 @@ public sealed class InGame : Page<InGame>
         settingsPopup?.SetActive(false);
     }
 
-    public void MoreGamesClick() => Log.Info("more games: the ad layer is not in the game yet");
+    public void MoreGamesClick()
+    {
+        if (AdManager.instance is { } ads) ads.ShowMoreGames();
+        else Log.Error("InGame: there is no ad manager for more games");
+    }
 
     public void SoundClick()
     {

@@ -1,3 +1,4 @@
+using Velocart.Ads;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -38,6 +39,22 @@ public sealed class LevelComplete : Page<LevelComplete>
 
     GameObject? shownFiller;
 
+    protected override void OnEnable()
+    {
+        if (AdManager.instance is { } ads) ads.rewardedVideoClosedWithoutReward += VideoClosedEarly;
+    }
+
+    protected override void OnDisable()
+    {
+        if (AdManager.instance is { } ads) ads.rewardedVideoClosedWithoutReward -= VideoClosedEarly;
+    }
+
+    // the multiplied award was not earned: both buttons are there again
+    void VideoClosedEarly()
+    {
+        if (lcObj is { activeInHierarchy: true } && IsMultiply) SetButtonsUsable(true);
+    }
+
     protected override void Start()
     {
         foreach (var filler in fillerObjs) filler?.SetActive(false);
@@ -46,14 +63,15 @@ public sealed class LevelComplete : Page<LevelComplete>
 
     public override void Open()
     {
-        if (!AdBridge.hasAdManager)
+        var ads = AdManager.instance;
+        if (ads == null)
         {
             OpenNow();
             return;
         }
-        if (AdBridge.isTimerShowAd?.Invoke() == true) Invoke(nameof(OpenNow), TimerOpenDelay);
+        if (ads.istimerShowAd) Invoke(nameof(OpenNow), TimerOpenDelay);
         else OpenNow();
-        AdBridge.RunActions("levelComplete", StaticVariables.CurrentLevel + 1);
+        ads.RunActions(AdManager.myPage.levelComplete, StaticVariables.CurrentLevel + 1);
     }
 
     public void OpenNow()
@@ -119,13 +137,22 @@ public sealed class LevelComplete : Page<LevelComplete>
             GiveCoins();
             return;
         }
-        bool shown = AdBridge.Offer(() =>
+        var ads = AdManager.instance;
+        if (ads == null)
         {
+            // no ad layer in this scene: the award is granted at once
             GiveCoins();
-            AdBridge.Toast(MultiplyToast);
-        });
+            Velocart.Platform.Services.Toast.Show(MultiplyToast);
+            return;
+        }
+        ads.RewardSuccessEvent = rewarded =>
+        {
+            if (!rewarded) return;
+            GiveCoins();
+            ads.ShowToast(MultiplyToast);
+        };
         // no video to watch: the player may still choose
-        if (!shown) SetButtonsUsable(true);
+        if (!ads.ShowRewardedVideo()) SetButtonsUsable(true);
     }
 
     public void GiveCoins() => StartCoroutine(GetCoins(0f));

@@ -1,3 +1,4 @@
+using Velocart.Ads;
 using System.Globalization;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
@@ -26,7 +27,7 @@ public sealed class LevelFail : Page<LevelFail>
     public override void Open()
     {
         Invoke(nameof(OpenNow), OpenDelay);
-        if (AdBridge.hasAdManager) AdBridge.RunActions("levelFail", StaticVariables.CurrentLevel + 1);
+        AdManager.instance?.RunActions(AdManager.myPage.levelFail, StaticVariables.CurrentLevel + 1);
     }
 
     public void OpenNow()
@@ -41,15 +42,17 @@ public sealed class LevelFail : Page<LevelFail>
 
     public void SkipClick()
     {
-        if (!AdBridge.hasAdManager)
+        var ads = AdManager.instance;
+        if (ads == null)
         {
             SkipLevelSuccess();
             return;
         }
-        AdBridge.Offer(() =>
+        ads.ShowRewardVideoWithCallback(rewarded =>
         {
+            if (!rewarded) return;
             SkipLevelSuccess();
-            AdBridge.Toast(SkipToast);
+            ads.ShowToast(SkipToast);
         });
     }
 

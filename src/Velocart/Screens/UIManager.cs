@@ -1,3 +1,4 @@
+using Velocart.Ads;
 using System.Collections;
 using System.Numerics;
 using Velocart.Core;
@@ -68,7 +69,7 @@ public sealed class UIManager : Singleton<UIManager>
     public void ShowUpgradePanel()
     {
         OpenPage(upgradePanel, "upgrade shop");
-        // ad layer: AdManager.RunActions(upgrade, "CurrentLevel" + 1) once the ad manager exists
+        AdManager.instance?.RunActions(AdManager.myPage.upgrade, StaticVariables.CurrentLevel + 1);
     }
 
     public void ShowLevelCompletePanel()

@@ -25,13 +25,16 @@ public static class CommandLine
         var dev = new Option<bool>("--dev") { Description = "development keys and debug overlays" };
         var report = new Option<string?>("--report") { Description = "write a JSON summary of the state at exit" };
         var configUrl = new Option<string?>("--config-url") { Description = "address of the ad configuration document" };
-        var menuAdUrl = new Option<string?>("--menu-ad-url") { Description = "address of the menu-ad document" };
+        var menuAdUrl = new Option<string?>("--menu-ad-url") { Description = "address of the menu-ad server (the document's path is added)" };
+        var ads = new Option<string?>("--ads") { Description = "how the simulated ad networks behave (JSON: fill, latency, answer per network)" };
+        var analyticsUrl = new Option<string?>("--analytics-url") { Description = "collector that analytics events are also posted to" };
         var window = new Option<string?>("--window") { Description = "window size WIDTHxHEIGHT (default: the last run's, else 540x960)" };
         var audioOut = new Option<string?>("--audio-out") { Description = "write the mixed sound of the run as a WAV file" };
 
         var root = new RootCommand("Velocart: hold to ride, release to brake, deliver the goods.")
         {
-            headless, frames, dataDir, script, screenshot, level, levels, seed, autoplay, offline, dev, report, configUrl, menuAdUrl, window, audioOut,
+            headless, frames, dataDir, script, screenshot, level, levels, seed, autoplay, offline, dev, report, configUrl, menuAdUrl, ads, analyticsUrl,
+            window, audioOut,
         };
 
         ParseResult parsed = root.Parse(args);
@@ -51,7 +54,15 @@ public static class CommandLine
         if (scriptPath != null && !File.Exists(scriptPath)) return Fail($"--script: no such file '{scriptPath}'");
         string? levelsDir = parsed.GetValue(levels);
         if (levelsDir != null && !Directory.Exists(levelsDir)) return Fail($"--levels: no such folder '{levelsDir}'");
-        foreach (var (name, value) in new[] { ("--config-url", parsed.GetValue(configUrl)), ("--menu-ad-url", parsed.GetValue(menuAdUrl)) })
+        Velocart.Platform.Ads.AdNetworkSettings? adNetworks = null;
+        if (parsed.GetValue(ads) is { } adsPath)
+        {
+            if (!File.Exists(adsPath)) return Fail($"--ads: no such file '{adsPath}'");
+            if (!Velocart.Platform.Ads.AdNetworkSettings.TryLoad(adsPath, out var loaded, out string adsError)) return Fail($"--ads: {adsError}");
+            adNetworks = loaded;
+        }
+        foreach (var (name, value) in new[] { ("--config-url", parsed.GetValue(configUrl)), ("--menu-ad-url", parsed.GetValue(menuAdUrl)),
+                     ("--analytics-url", parsed.GetValue(analyticsUrl)) })
             if (value != null && !IsWebAddress(value)) return Fail($"{name}: '{value}' is not an http or https address");
 
         string? windowText = parsed.GetValue(window);
@@ -82,6 +93,9 @@ public static class CommandLine
             levelsDir = levelsDir,
             configUrl = parsed.GetValue(configUrl),
             menuAdUrl = parsed.GetValue(menuAdUrl),
+            adLayer = true,
+            adNetworks = adNetworks,
+            analyticsUrl = parsed.GetValue(analyticsUrl),
         }, null, false);
     }
 

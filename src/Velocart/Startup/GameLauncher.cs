@@ -4,6 +4,7 @@ using Velocart.Platform.Input;
 using Velocart.Platform.Raylib;
 using Velocart.Platform.Storage;
 using Velocart.Content.Levels;
+using Velocart.Content.Pages;
 
 namespace Velocart.Startup;
 
@@ -32,6 +33,7 @@ public static class GameLauncher
         string dataDir = DataFolder.Resolve(options.host.dataDir);
         Log.ClearErrors();
         Log.OpenFile(dataDir);
+        var crashHook = Velocart.Platform.Analytics.CrashReport.Install(dataDir);
         var settings = SqliteSettingsStore.Open(dataDir);
         PlayerPrefs.store = settings;
         try
@@ -45,6 +47,7 @@ public static class GameLauncher
         }
         finally
         {
+            Velocart.Platform.Analytics.CrashReport.Uninstall(crashHook);
             settings.Dispose();
             Log.CloseFile();
         }
@@ -69,7 +72,8 @@ public static class GameLauncher
 
     static int RunWindow(LaunchOptions options, string dataDir)
     {
-        using var host = new RaylibHost(options.host with { dataDir = dataDir }); // the font's atlas is kept there
+        // the font's atlas is kept in the data folder
+        using var host = new RaylibHost(options.host with { dataDir = dataDir, iconPath = BundledPictures.PathOf(BundledPictures.WindowIcon) });
         if (!host.Open()) return 1;
         AttachScript(host.engine, options);
         using var recorder = AttachRecorder(host.engine, options);

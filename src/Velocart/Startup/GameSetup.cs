@@ -1,4 +1,6 @@
+using Velocart.Content.Ads;
 using Velocart.Core;
+using Velocart.Platform.Ads;
 using Velocart.Content.Scenes;
 using Velocart.Platform.Hosting;
 using Velocart.Content.Dev;
@@ -11,10 +13,14 @@ public static class GameSetup
     public static void Install(Engine engine, LaunchOptions options)
     {
         StartUpScene.Register(engine);
-        PrefabGallery.Register(engine);
+        MenuScene.Register(engine);
         InGameScene.Register(engine);
+        PrefabGallery.Register(engine);
+        AdTestScene.Register(engine);
         RideReport.Register();
+        AdsReport.Register();
         Velocart.Autopilot.Autopilot.enabledForRun = options.host.autoplay;
+        if (options.adLayer && !PrefabGallery.RequestedByEnvironment()) AdLayerBuilder.Build(AdLayer(options));
         if (options.level is { } level)
         {
             StaticVariables.CurrentLevel = level - 1;
@@ -27,5 +33,28 @@ public static class GameSetup
             return;
         }
         engine.Scenes.LoadSceneNow(StartUpScene.BuildIndex);
+    }
+
+    static AdLayerOptions AdLayer(LaunchOptions options)
+    {
+        string data = DataFolder.Resolve(options.host.dataDir);
+        return new AdLayerOptions
+        {
+            configUrl = options.configUrl ?? AdLayerOptions.DefaultConfigUrl,
+            menuAdServer = options.menuAdUrl is { } server ? (server.EndsWith('/') ? server : server + "/") : AdLayerOptions.DefaultServer,
+            dataFolder = data,
+            analyticsUrl = options.analyticsUrl,
+            networks = options.adNetworks ?? NetworkSettingsIn(data),
+        };
+    }
+
+    /// <summary>The networks' behaviour from the data folder's file, or the defaults; a bad file is logged and ignored.</summary>
+    static AdNetworkSettings NetworkSettingsIn(string dataFolder)
+    {
+        string path = Path.Combine(dataFolder, AdNetworkSettings.FileName);
+        if (!File.Exists(path)) return new AdNetworkSettings();
+        if (AdNetworkSettings.TryLoad(path, out var settings, out string error)) return settings;
+        Log.Error($"ad network settings ignored: {error}");
+        return new AdNetworkSettings();
     }
 }

@@ -11,4 +11,9 @@ public sealed record LaunchOptions
     public string? levelsDir { get; init; }
     public string? configUrl { get; init; }
     public string? menuAdUrl { get; init; }
+    /// <summary>Build the ad layer (ad manager, configuration reader, analytics) at launch; the command line always does.</summary>
+    public bool adLayer { get; init; }
+    /// <summary>How the simulated ad networks behave, from --ads; null: the data folder's file or the defaults.</summary>
+    public Velocart.Platform.Ads.AdNetworkSettings? adNetworks { get; init; }
+    public string? analyticsUrl { get; init; }
 }

@@ -7,6 +7,7 @@ namespace Velocart.Platform.Tests.Net;
 /// <summary>
 /// A bounded HTTP/1.1 server on the loopback for request tests: answers each GET from a route
 /// function, closes every connection, takes a limited number of connections and stops by itself.
+/// A POST is answered by the route too, its body kept in <see cref="posted"/>.
 /// </summary>
 sealed class TinyHttpServer : IDisposable
 {
@@ -24,6 +25,8 @@ sealed class TinyHttpServer : IDisposable
     readonly Func<string, Reply> route;
     readonly Task loop;
     int served;
+
+    public readonly System.Collections.Concurrent.ConcurrentQueue<string> posted = new();
 
     public TinyHttpServer(Func<string, Reply> route)
     {
@@ -82,11 +85,33 @@ sealed class TinyHttpServer : IDisposable
             if (n == 0) return null;
             filled += n;
             string sofar = Encoding.ASCII.GetString(buffer, 0, filled);
-            if (!sofar.Contains("\r\n\r\n")) continue;
+            int headEnd = sofar.IndexOf("\r\n\r\n", StringComparison.Ordinal);
+            if (headEnd < 0) continue;
             var parts = sofar[..sofar.IndexOf("\r\n", StringComparison.Ordinal)].Split(' ');
-            return parts.Length >= 2 && parts[0] == "GET" ? parts[1] : null;
+            if (parts.Length < 2) return null;
+            if (parts[0] == "GET") return parts[1];
+            if (parts[0] != "POST") return null;
+            posted.Enqueue(await ReadBody(stream, sofar, buffer, filled, headEnd + 4, limit.Token));
+            return parts[1];
         }
         return null;
+    }
+
+    static async Task<string> ReadBody(NetworkStream stream, string head, byte[] buffer, int filled, int bodyStart, CancellationToken token)
+    {
+        int length = 0;
+        foreach (var line in head[..bodyStart].Split("\r\n"))
+            if (line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase)) length = int.Parse(line[15..].Trim());
+        var body = new MemoryStream();
+        body.Write(buffer, bodyStart, filled - bodyStart);
+        var chunk = new byte[4096];
+        while (body.Length < length)
+        {
+            int n = await stream.ReadAsync(chunk, token);
+            if (n == 0) break;
+            body.Write(chunk, 0, n);
+        }
+        return Encoding.UTF8.GetString(body.ToArray());
     }
 
     static string Reason(int status) => status switch

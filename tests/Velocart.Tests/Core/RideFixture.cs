@@ -12,12 +12,13 @@ namespace Velocart.Tests.Core;
 /// <summary>The real game scene with the bundled levels, opened as --level does, on a fresh store.</summary>
 static class RideFixture
 {
-    public static HeadlessHost Open(int? level = 1, Action? prepareStore = null, bool autoplay = false, bool dev = false)
+    /// <summary><paramref name="beforeScene"/> runs on the new engine before the game scene is built (objects that outlive scenes).</summary>
+    public static HeadlessHost Open(int? level = 1, Action? prepareStore = null, bool autoplay = false, bool dev = false, Action? beforeScene = null)
     {
-        Velocart.Screens.AdBridge.Clear(); // a test that stood in for the ad manager leaves no hooks behind
         prepareStore?.Invoke();
         var options = new HostOptions { headless = true, autoplay = autoplay, dev = dev };
         var host = new HeadlessHost(options);
+        beforeScene?.Invoke();
         GameSetup.Install(host.engine, new LaunchOptions { level = level, host = options });
         host.Step();
         host.Step();

@@ -63,31 +63,34 @@ public class GiftBoxTests
     [Fact]
     public void ASecondBoxOpensOnlyOnAnEarnedReward()
     {
-        Action<bool>? pending = null;
-        string? toast = null;
-        using var host = OpenGifts();
-        AdBridge.showRewardVideo = done => { pending = done; return true; };
-        AdBridge.showToast = text => toast = text;
-        try
-        {
-            Page.giftBox[0].OpenBox();
-            host.StepSeconds(3.2f);
-            var second = Page.giftBox[1];
-            second.ClickedFreeBtn();
-            pending!(false);
-            Assert.False(second.isOpened);
-            Assert.Null(toast);
-            pending(true);
-            Assert.True(second.isOpened);
-            Assert.Equal(GiftBox.GiftedToast, toast);
-            int before = StaticVariables.TotalScore;
-            host.StepSeconds(3.1f);
-            Assert.Equal(before + second.cash, StaticVariables.TotalScore);
-        }
-        finally
-        {
-            AdBridge.Clear();
-        }
+        using var rig = new Velocart.Tests.Ads.AdRig(Velocart.Tests.Ads.AdRig.Filled,
+            Velocart.Tests.Ads.AdRig.Config(rewardedOrder: "2_0_1", showAdFrom: "99"), prepareStore: () => StaticVariables.TotalScore = Balance);
+        var host = rig.host;
+        rig.StepUntilConfigured();
+        UIManager.Instance!.giftPanel!.SetActive(true);
+        Page.Open();
+        host.Step();
+        Page.giftBox[0].OpenBox();
+        host.StepSeconds(3.2f);
+        var second = Page.giftBox[1];
+        second.ClickedFreeBtn();
+        host.Step();
+        Assert.NotNull(rig.networks.showing);
+        host.StepSeconds(1f);
+        Assert.True(rig.networks.CloseShowing()); // left early: the box stays shut
+        host.StepFrames(3);
+        Assert.False(second.isOpened);
+
+        second.ClickedFreeBtn();
+        host.Step();
+        host.StepSeconds(2.1f);
+        Assert.True(rig.networks.CloseShowing()); // watched to the end (some networks report the reward as it closes)
+        host.StepFrames(2);
+        Assert.True(second.isOpened);
+        Assert.Equal(GiftBox.GiftedToast, Velocart.Platform.Services.Toast.current?.text);
+        int before = StaticVariables.TotalScore;
+        host.StepSeconds(3.1f);
+        Assert.Equal(before + second.cash, StaticVariables.TotalScore);
     }
 
     [Fact]

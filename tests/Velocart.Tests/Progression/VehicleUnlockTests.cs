@@ -62,29 +62,29 @@ public class VehicleUnlockTests
     [Fact]
     public void AClaimThroughTheAdManagerWaitsForTheRewardAndSaysSo()
     {
-        Action<bool>? pending = null;
-        string? toast = null;
-        using var host = RideFixture.Open(level: 1, () => StaticVariables.VehicleFillAmount = 0.9f);
-        AdBridge.showRewardVideo = done => { pending = done; return true; };
-        AdBridge.showToast = text => toast = text;
-        try
-        {
-            Finish.fillTime = 0f;
-            Finish.StartFilling();
-            host.StepSeconds(3.2f);
-            host.Click("GetVehicleButton");
-            host.Step();
-            Assert.True(Unlock.obj!.activeSelf); // nothing yet
-            pending!(false);
-            Assert.True(Unlock.obj.activeSelf);
-            Assert.False(VehicleOwnership.IsOwned(1));
-            pending(true);
-            Assert.True(VehicleOwnership.IsOwned(1));
-            Assert.Equal(NewBikeUnlock.UnlockedToast, toast);
-        }
-        finally
-        {
-            AdBridge.Clear();
-        }
+        using var rig = new Velocart.Tests.Ads.AdRig(Velocart.Tests.Ads.AdRig.Filled,
+            Velocart.Tests.Ads.AdRig.Config(rewardedOrder: "2_0_1", showAdFrom: "99"), prepareStore: () => StaticVariables.VehicleFillAmount = 0.9f);
+        var host = rig.host;
+        rig.StepUntilConfigured();
+        Finish.fillTime = 0f;
+        Finish.StartFilling();
+        host.StepSeconds(3.2f);
+        host.Click("GetVehicleButton");
+        host.Step();
+        Assert.NotNull(rig.networks.showing); // the video plays, nothing yet
+        host.StepSeconds(1f);
+        Assert.True(rig.networks.CloseShowing()); // left early: no vehicle
+        host.StepFrames(3);
+        Assert.True(Unlock.obj!.activeSelf);
+        Assert.False(VehicleOwnership.IsOwned(1));
+
+        host.Click("GetVehicleButton");
+        host.Step();
+        Assert.NotNull(rig.networks.showing);
+        host.StepSeconds(2.1f);
+        Assert.True(rig.networks.CloseShowing()); // watched to the end (some networks report the reward as it closes)
+        host.StepFrames(2);
+        Assert.True(VehicleOwnership.IsOwned(1));
+        Assert.Equal(NewBikeUnlock.UnlockedToast, Velocart.Platform.Services.Toast.current?.text);
     }
 }

@@ -15,7 +15,7 @@ public class ResultPageTests
 
     static HeadlessHost Open(int level, out Func<int> loads, Action? prepareStore = null)
     {
-        AdBridge.Clear();
+        Toast.Clear();
         var host = RideFixture.Open(level, prepareStore);
         int count = 0;
         host.engine.Scenes.SceneLoaded += _ => count++;
@@ -83,13 +83,14 @@ public class ResultPageTests
     [Fact]
     public void AMultipliedAwardWithoutAVideoLeavesTheButtonsUsable()
     {
-        using var host = Open(1, out _);
-        AdBridge.showRewardVideo = _ => false; // the ad manager has nothing to show
+        using var rig = new Velocart.Tests.Ads.AdRig(Velocart.Tests.Ads.AdRig.Empty, serve: false); // no network has a video
+        var host = rig.host;
         Collect(2);
         Pages.ShowLevelCompletePanel();
-        host.StepSeconds(1.5f);
+        host.StepSeconds(3.5f); // an interstitial may be due: the page waits 2 s before it opens
         host.Click("VideoButton");
         host.Step();
+        Assert.Equal(Velocart.Ads.AdManager.NotReadyToast, Toast.current?.text);
         Assert.True(LevelComplete.Instance!.nextBtn!.GetComponent<Velocart.Platform.UI.Button>()!.interactable);
         host.Click("NextButton");
         host.Step();

@@ -12,6 +12,10 @@ public class StoreKillTests
 {
     const int RandomKills = 20, PageKills = 6;
     const string LevelEndLine = "level end: saved CurrentLevel";
+    const string LongVideos = """
+        { "NetworkA": { "fill": 1, "videoSeconds": 600 }, "NetworkB": { "fill": 1, "videoSeconds": 600 },
+          "NetworkC": { "fill": 1, "videoSeconds": 600 } }
+        """;
 
     readonly record struct Kill(int run, bool onPage, int afterMs);
 
@@ -51,9 +55,11 @@ public class StoreKillTests
         string dir = Directory.CreateTempSubdirectory("velocart-kill").FullName;
         try
         {
+            // the autopilot then watches a long multiplier video on the page: the run stays on the page, with its award
+            File.WriteAllText(Path.Combine(dir, "ads.json"), LongVideos);
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir };
             foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Velocart.dll"), "--headless", "--autoplay",
-                "--level", "1", "--seed", "1", "--frames", "4000", "--data-dir", dir })
+                "--level", "1", "--seed", "1", "--frames", "6000", "--data-dir", dir })
                 psi.ArgumentList.Add(a);
             using var page = new ManualResetEventSlim();
             int award = 0;

@@ -8,15 +8,33 @@ public class WindowSmokeTests
     {
         string dir = Directory.CreateTempSubdirectory("velocart-smoke").FullName;
         string shot = Path.Combine(dir, "shot.png");
-        var result = GameProcess.RunInWindow(dir, "--frames", "60", "--screenshot", shot, "--data-dir", dir);
+        var result = GameProcess.RunInWindow(dir, "--level", "1", "--frames", "60", "--screenshot", shot, "--data-dir", dir);
         Assert.True(result.exitCode == 0, result.output);
         Assert.True(File.Exists(shot), "no screenshot: " + result.output);
 
         var img = PngProbe.Read(shot);
         Assert.True(PngProbe.DistinctColours(shot) > 200, "the picture has almost no shading");
-        Assert.True(Share(img, 0, img.height / 8, IsSky) > 0.5, "no sky at the top");
-        Assert.True(Share(img, img.height / 3, img.height, IsGrass) > 0.05, "no lit grass beside the road");
-        Assert.True(Share(img, img.height * 2 / 3, img.height * 7 / 8, IsButtonGreen) > 0.03, "no play button");
+        Assert.True(PngProbe.Share(img, 0, img.height / 8, IsSky) > 0.5, "no sky at the top");
+        Assert.True(PngProbe.Share(img, img.height / 3, img.height, IsGrass) > 0.05, "no lit grass beside the road");
+        Assert.True(PngProbe.Share(img, img.height * 2 / 3, img.height * 7 / 8, IsButtonGreen) > 0.03, "no play button");
+    }
+
+    [Fact]
+    public void APlainRunOpensOnTheLoadingPageWithTheLogoAndThenTheMenu()
+    {
+        string dir = Directory.CreateTempSubdirectory("velocart-smoke").FullName;
+        string loading = Path.Combine(dir, "loading.png"), menu = Path.Combine(dir, "menu.png"), script = Path.Combine(dir, "shots.txt");
+        File.WriteAllText(script, $"at 1.5 screenshot {loading}\nat 5.0 screenshot {menu}\nat 5.1 quit\n");
+        var result = GameProcess.RunInWindow(dir, "--script", script, "--data-dir", dir);
+        Assert.True(result.exitCode == 0, result.output);
+        Assert.True(File.Exists(loading) && File.Exists(menu), "no screenshots: " + result.output);
+
+        var first = PngProbe.Read(loading);
+        Assert.True(PngProbe.Share(first, first.height / 5, first.height / 2, IsLogoOrange) > 0.02, "no logo on the loading page");
+        Assert.True(PngProbe.DistinctColours(menu) > 200, "the menu shows no lit scene behind its page");
+        var second = PngProbe.Read(menu);
+        Assert.True(PngProbe.Share(second, second.height * 2 / 3, second.height * 7 / 8, IsButtonGreen) > 0.03, "no start button on the menu");
+        Assert.True(PngProbe.Share(second, second.height / 3, second.height * 2 / 3, IsLogoOrange) > 0.01, "no turntable behind the menu");
     }
 
     [Fact]
@@ -36,17 +54,6 @@ public class WindowSmokeTests
 
     static bool IsSky((byte r, byte g, byte b) c) => c.b > 180 && c.b > c.r + 20;
     static bool IsGrass((byte r, byte g, byte b) c) => c.g > 140 && c.g > c.r + 30 && c.g > c.b + 30;
+    static bool IsLogoOrange((byte r, byte g, byte b) c) => c.r > 200 && c.g > 100 && c.g < 170 && c.b < 110;
     static bool IsButtonGreen((byte r, byte g, byte b) c) => c.g > 170 && c.r < 110 && c.b < 140;
-
-    static double Share(PngProbe.Image img, int fromRow, int toRow, Func<(byte, byte, byte), bool> test)
-    {
-        int hits = 0, total = 0;
-        for (int y = fromRow; y < toRow; y += 2)
-            for (int x = 0; x < img.width; x += 2)
-            {
-                total++;
-                if (test(img.At(x, y))) hits++;
-            }
-        return total == 0 ? 0 : (double)hits / total;
-    }
 }

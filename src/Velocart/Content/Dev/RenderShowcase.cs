@@ -14,7 +14,7 @@ namespace Velocart.Content.Dev;
 /// </summary>
 public static class RenderShowcase
 {
-    public const int BuildIndex = 1;
+    public const int BuildIndex = 8;
     public const string SceneName = "RenderShowcase";
 
     public sealed record Options(int trees = 180, int houses = 28, int posts = 120);

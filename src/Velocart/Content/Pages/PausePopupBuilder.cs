@@ -8,7 +8,7 @@ using static Velocart.Content.Pages.UiFactory;
 
 namespace Velocart.Content.Pages;
 
-/// <summary>The pause popup of the in-game page: sound and vibration switches and the way back into the ride.</summary>
+/// <summary>The pause popup of the in-game page: sound and vibration switches, more games, and the way back into the ride.</summary>
 public static class PausePopupBuilder
 {
     public static void Build(InGame page, Transform content)
@@ -28,6 +28,11 @@ public static class PausePopupBuilder
 
         TextButton("ResumeButton", k, "RESUME", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 90),
             new Vector2(560, 180), page.ResumeClick);
+
+        // it pulses on the paused page too: the pulse ignores the time scale
+        var more = TextButton("MoreGamesButton", popup.transform, "MORE GAMES", UiStyle.orange, UiStyle.orangeShade, center, new Vector2(0, -560),
+            new Vector2(480, 140), page.MoreGamesClick);
+        more.gameObject.AddComponent<Velocart.Ads.PingPongAdsButtons>().startAfter = 0.5f;
 
         page.settingsPopup = popup;
         popup.SetActive(false);

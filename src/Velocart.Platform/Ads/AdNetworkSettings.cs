@@ -1,0 +1,155 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Velocart.Platform.Ads;
+
+/// <summary>
+/// The behaviour of the three simulated networks, read from a small JSON file:
+/// <code>
+/// { "seed": 7,
+///   "NetworkA": { "fill": 1, "latency": 0.5, "answer": "normal", "videoSeconds": 5, "closeAfter": 2.5 },
+///   "NetworkB": { "answer": "fail" },
+///   "NetworkC": { "answer": "never" } }
+/// </code>
+/// A network left out keeps the test-mode defaults: filled after about a second, now and then not at all.
+/// </summary>
+public sealed record AdNetworkSettings
+{
+    public const string FileName = "ads.json";
+    public static readonly string[] NetworkNames = ["NetworkA", "NetworkB", "NetworkC"];
+
+    public AdNetworkBehaviour networkA { get; init; } = new() { latency = 0.8 };
+    public AdNetworkBehaviour networkB { get; init; } = new() { latency = 1.2 };
+    public AdNetworkBehaviour networkC { get; init; } = new() { latency = 1.0 };
+
+    /// <summary>Seed of the fill draws; 0 takes the engine's seed.</summary>
+    public int seed { get; init; }
+
+    public AdNetworkBehaviour For(string network) => network switch
+    {
+        "NetworkA" => networkA,
+        "NetworkB" => networkB,
+        "NetworkC" => networkC,
+        _ => new AdNetworkBehaviour(),
+    };
+
+    /// <summary>Every network with the same behaviour.</summary>
+    public static AdNetworkSettings All(AdNetworkBehaviour b) => new() { networkA = b, networkB = b, networkC = b };
+
+    /// <summary>Reads a settings file; false with a message naming the file and the field when it is unusable.</summary>
+    public static bool TryLoad(string path, out AdNetworkSettings settings, out string error)
+    {
+        settings = new AdNetworkSettings();
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"{path}: cannot be read ({e.Message})";
+            return false;
+        }
+        if (TryParse(text, out settings, out error)) return true;
+        error = $"{path}: {error}";
+        return false;
+    }
+
+    public static bool TryParse(string text, out AdNetworkSettings settings, out string error)
+    {
+        settings = new AdNetworkSettings();
+        error = "";
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
+        catch (JsonException e)
+        {
+            error = $"not JSON ({e.Message})";
+            return false;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return Fail("the file must hold one JSON object", out error);
+            var result = new AdNetworkSettings();
+            foreach (var field in root.EnumerateObject())
+            {
+                if (field.Name == "seed")
+                {
+                    if (field.Value.ValueKind != JsonValueKind.Number || !field.Value.TryGetInt32(out int seed)) return Fail("seed: expected a whole number", out error);
+                    result = result with { seed = seed };
+                    continue;
+                }
+                if (Array.IndexOf(NetworkNames, field.Name) < 0)
+                    return Fail($"unknown field '{field.Name}' (expected seed, {string.Join(", ", NetworkNames)})", out error);
+                if (!TryParseNetwork(field.Value, result.For(field.Name), out var behaviour, out string why))
+                    return Fail($"{field.Name}.{why}", out error);
+                result = field.Name switch
+                {
+                    "NetworkA" => result with { networkA = behaviour },
+                    "NetworkB" => result with { networkB = behaviour },
+                    _ => result with { networkC = behaviour },
+                };
+            }
+            settings = result;
+            return true;
+        }
+    }
+
+    static bool TryParseNetwork(JsonElement e, AdNetworkBehaviour start, out AdNetworkBehaviour b, out string error)
+    {
+        b = start;
+        error = "";
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            error = "value: expected an object";
+            return false;
+        }
+        foreach (var f in e.EnumerateObject())
+        {
+            switch (f.Name)
+            {
+                case "fill":
+                    if (!Number(f, 0, 1, out double fill, out error)) return false;
+                    b = b with { fill = fill };
+                    break;
+                case "latency":
+                    if (!Number(f, 0, 3600, out double latency, out error)) return false;
+                    b = b with { latency = latency };
+                    break;
+                case "videoSeconds":
+                    if (!Number(f, 0.1, 600, out double video, out error)) return false;
+                    b = b with { videoSeconds = video };
+                    break;
+                case "closeAfter":
+                    if (!Number(f, 0, 600, out double close, out error)) return false;
+                    b = b with { closeAfter = close };
+                    break;
+                case "answer":
+                    if (f.Value.ValueKind != JsonValueKind.String || !Enum.TryParse(f.Value.GetString(), false, out AdAnswer answer)
+                        || !Enum.IsDefined(answer))
+                    {
+                        error = "answer: expected \"normal\", \"fail\" or \"never\"";
+                        return false;
+                    }
+                    b = b with { answer = answer };
+                    break;
+                default:
+                    error = $"{f.Name}: unknown field (expected fill, latency, answer, videoSeconds, closeAfter)";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    static bool Number(JsonProperty f, double min, double max, out double value, out string error)
+    {
+        error = "";
+        if (f.Value.ValueKind == JsonValueKind.Number && f.Value.TryGetDouble(out value) && value >= min && value <= max) return true;
+        value = 0;
+        error = $"{f.Name}: expected a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}";
+        return false;
+    }
+
+    static bool Fail(string message, out string error)
+    {
+        error = message;
+        return false;
+    }
+}

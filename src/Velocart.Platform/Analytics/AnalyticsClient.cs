@@ -1,0 +1,179 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Velocart.Platform.Hosting;
+
+namespace Velocart.Platform.Analytics;
+
+/// <summary>
+/// The local analytics client: events go to the <c>events</c> table of <c>analytics.db</c> in the data
+/// folder, written by a background thread so the frame loop never waits on the disk. With a collector
+/// address the same events are also posted there in batches (see <see cref="AnalyticsCollector"/>);
+/// without one nothing leaves the machine.
+/// </summary>
+public sealed class AnalyticsClient : IDisposable
+{
+    public const string FileName = "analytics.db";
+
+    readonly BlockingCollection<AnalyticsEvent> queue = new();
+    readonly Thread writer;
+    readonly AnalyticsCollector? collector;
+    readonly string folder;
+    readonly ManualResetEventSlim idle = new(true);
+    int queued;
+    bool disposed;
+
+    /// <summary>Absolute path of the events database.</summary>
+    public string path { get; }
+
+    /// <summary>A new identifier per run of the game.</summary>
+    public string session { get; } = Guid.NewGuid().ToString("N");
+
+    public bool analyticsEnabled { get; private set; } = true;
+    public bool crashReportsEnabled { get; private set; } = true;
+
+    /// <summary>Events accepted in this run.</summary>
+    public int eventsLogged { get; private set; }
+
+    public AnalyticsClient(string dataFolder, string? collectorUrl = null)
+    {
+        folder = Path.GetFullPath(dataFolder);
+        path = Path.Combine(folder, FileName);
+        if (!string.IsNullOrWhiteSpace(collectorUrl)) collector = new AnalyticsCollector(collectorUrl);
+        writer = new Thread(WriteLoop) { IsBackground = true, Name = "analytics writer" };
+        writer.Start();
+    }
+
+    /// <summary>Checks that the events file can be opened and written; never throws.</summary>
+    public Task<AnalyticsStatus> CheckAndFixDependenciesAsync() => Task.Run(() =>
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using var c = Open();
+            return AnalyticsStatus.available;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"analytics: '{path}' cannot be used ({e.Message})");
+            return AnalyticsStatus.unavailableOther;
+        }
+    });
+
+    public void SetAnalyticsCollectionEnabled(bool on) => analyticsEnabled = on;
+
+    public void SetCrashlyticsCollectionEnabled(bool on) => crashReportsEnabled = on;
+
+    /// <summary>Queues one event; the name is kept exactly as given, leading underscores included.</summary>
+    public void LogEvent(string name, string parameter, string value, int level)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (!analyticsEnabled) return;
+        eventsLogged++;
+        idle.Reset();
+        Interlocked.Increment(ref queued);
+        queue.Add(new AnalyticsEvent(DateTime.UtcNow, session, level, name, parameter ?? "", value ?? ""));
+    }
+
+    /// <summary>Waits until every queued event is on disk and, with a collector, has been offered to it.</summary>
+    public bool Flush(TimeSpan limit) => idle.Wait(limit);
+
+    /// <summary>Every event stored so far, oldest first (for tests and tools).</summary>
+    public List<AnalyticsEvent> ReadAll()
+    {
+        var list = new List<AnalyticsEvent>();
+        using var c = Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT time, session, level, name, parameter, value FROM events ORDER BY id";
+        using var r = cmd.ExecuteReader();
+        while (r.Read())
+        {
+            list.Add(new AnalyticsEvent(
+                DateTime.Parse(Text(r, 0), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
+                Text(r, 1), r.IsDBNull(2) ? 0 : r.GetInt32(2), Text(r, 3), Text(r, 4), Text(r, 5)));
+        }
+        return list;
+    }
+
+    static string Text(SqliteDataReader r, int i) => r.IsDBNull(i) ? "" : r.GetString(i);
+
+    SqliteConnection Open()
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "PRAGMA journal_mode=WAL; PRAGMA busy_timeout=2000; " +
+            "CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY AUTOINCREMENT, time TEXT NOT NULL, session TEXT NOT NULL, " +
+            "level INTEGER NOT NULL, name TEXT NOT NULL, parameter TEXT NOT NULL, value TEXT NOT NULL)";
+        cmd.ExecuteNonQuery();
+        return c;
+    }
+
+    void WriteLoop()
+    {
+        SqliteConnection? connection = null;
+        var batch = new List<AnalyticsEvent>();
+        foreach (var e in queue.GetConsumingEnumerable())
+        {
+            batch.Clear();
+            batch.Add(e);
+            while (batch.Count < 100 && queue.TryTake(out var more)) batch.Add(more);
+            connection = Store(connection, batch);
+            collector?.Send(batch);
+            if (Interlocked.Add(ref queued, -batch.Count) == 0) idle.Set();
+        }
+        connection?.Dispose();
+    }
+
+    SqliteConnection? Store(SqliteConnection? connection, List<AnalyticsEvent> batch)
+    {
+        try
+        {
+            if (connection == null)
+            {
+                Directory.CreateDirectory(folder);
+                connection = Open();
+            }
+            using var tx = connection.BeginTransaction();
+            using var cmd = connection.CreateCommand();
+            cmd.Transaction = tx;
+            cmd.CommandText = "INSERT INTO events (time, session, level, name, parameter, value) VALUES ($t, $s, $l, $n, $p, $v)";
+            var t = cmd.Parameters.Add("$t", SqliteType.Text);
+            var s = cmd.Parameters.Add("$s", SqliteType.Text);
+            var l = cmd.Parameters.Add("$l", SqliteType.Integer);
+            var n = cmd.Parameters.Add("$n", SqliteType.Text);
+            var p = cmd.Parameters.Add("$p", SqliteType.Text);
+            var v = cmd.Parameters.Add("$v", SqliteType.Text);
+            foreach (var e in batch)
+            {
+                t.Value = e.timeUtc.ToString("O", CultureInfo.InvariantCulture);
+                s.Value = e.session;
+                l.Value = e.level;
+                n.Value = e.name;
+                p.Value = e.parameter;
+                v.Value = e.value;
+                cmd.ExecuteNonQuery();
+            }
+            tx.Commit();
+            return connection;
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"analytics: {batch.Count} event(s) could not be stored in '{path}': {ex.Message}");
+            connection?.Dispose();
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        queue.CompleteAdding();
+        if (!writer.Join(TimeSpan.FromSeconds(5))) Log.Warn("analytics: the writer did not finish in time; unsent events are lost");
+        collector?.Dispose();
+        queue.Dispose();
+        idle.Dispose();
+    }
+}

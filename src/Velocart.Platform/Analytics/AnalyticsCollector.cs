@@ -1,0 +1,52 @@
+using System.Net.Http.Json;
+using Velocart.Platform.Hosting;
+
+namespace Velocart.Platform.Analytics;
+
+/// <summary>
+/// Posts batches of events as JSON to a configured collector, on the analytics writer's thread.
+/// A collector that fails or does not answer within its time-out costs one log line per batch; the
+/// events stay in the local table.
+/// </summary>
+public sealed class AnalyticsCollector : IDisposable
+{
+    static readonly TimeSpan timeout = TimeSpan.FromSeconds(5);
+
+    readonly HttpClient client = new() { Timeout = timeout };
+    readonly Uri address;
+
+    public int batchesSent { get; private set; }
+    public int batchesFailed { get; private set; }
+
+    public AnalyticsCollector(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new ArgumentException($"'{url}' is not an http or https address", nameof(url));
+        address = uri;
+    }
+
+    internal void Send(List<AnalyticsEvent> batch)
+    {
+        try
+        {
+            var body = new List<object>(batch.Count);
+            foreach (var e in batch)
+                body.Add(new { time = e.timeUtc, e.session, e.level, e.name, e.parameter, e.value });
+            using var answer = client.PostAsJsonAsync(address, body).GetAwaiter().GetResult();
+            if (answer.IsSuccessStatusCode) batchesSent++;
+            else Failed($"HTTP {(int)answer.StatusCode}");
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException)
+        {
+            Failed(e.Message);
+        }
+    }
+
+    void Failed(string why)
+    {
+        batchesFailed++;
+        Log.Warn($"analytics collector {address.Host}: a batch was not accepted ({why}); the events stay on disk");
+    }
+
+    public void Dispose() => client.Dispose();
+}

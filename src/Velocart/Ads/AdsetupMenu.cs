@@ -1,0 +1,40 @@
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Scenes;
+
+namespace Velocart.Ads;
+
+/// <summary>A development row of single-network buttons.</summary>
+public sealed class AdsetupMenu : Behaviour
+{
+    protected override void Start() => Log.Info("ad test menu started");
+
+    public void RequestNetworkAInterstial() => Diagnose("NetworkA interstitial: requests follow the configured order; nothing requested here");
+
+    public void ShowNetworkAInterstial()
+    {
+        Diagnose("NetworkA interstitial: showing through the configured order");
+        AdManager.instance?.ShowAd();
+    }
+
+    public void LoadNetworkC() => Log.Info("ad test menu: NetworkC loads by itself");
+
+    public void ShowNetworkC() => Log.Info("ad test menu: NetworkC shows through the configured order");
+
+    /// <summary>Shows NetworkB's interstitial straight away, ready or not.</summary>
+    public void ShowNetworkBAd() => AdManager.instance?.ShowNetworkBInterstitialAd();
+
+    public void NetworkCInit() { }
+
+    public void NetworkCIntegrationCheck() { }
+
+    public void NetworkCRewardedVideo() { }
+
+    public void NetworkBRewardedAd() { }
+
+    static void Diagnose(string line)
+    {
+        Log.Info(line);
+        var ads = AdManager.instance;
+        if (ads?.debugTxt != null) ads.debugTxt.text = line;
+    }
+}

@@ -1,0 +1,19 @@
+using Velocart.Platform.Ads;
+
+namespace Velocart.Content.Ads;
+
+/// <summary>What the launch tells the ad layer: where the documents are, where to keep things, how the networks behave.</summary>
+public sealed record AdLayerOptions
+{
+    public const string DefaultConfigUrl = "app:AdConfigXML/VelocartConfig.xml";
+    public const string DefaultServer = "app:";
+
+    public string configUrl { get; init; } = DefaultConfigUrl;
+    /// <summary>The menu-ad server; the document's path (account, category, orientation) is added to it.</summary>
+    public string menuAdServer { get; init; } = DefaultServer;
+    /// <summary>The data folder: the document cache and the analytics file live there.</summary>
+    public required string dataFolder { get; init; }
+    public string? analyticsUrl { get; init; }
+    public AdNetworkSettings networks { get; init; } = new();
+    public float requestTimeout { get; init; } = 10f;
+}

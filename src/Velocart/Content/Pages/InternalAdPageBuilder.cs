@@ -1,0 +1,45 @@
+using System.Numerics;
+using Velocart.Ads;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.UI;
+using static Velocart.Content.Pages.UiFactory;
+
+namespace Velocart.Content.Pages;
+
+/// <summary>The game's own interstitial: a poster of a sibling game, its line of text, and a late close button.</summary>
+public static class InternalAdPageBuilder
+{
+    /// <summary>The line under each poster, in the order of the pictures; entry 1 is this game, never shown.</summary>
+    static readonly string[] lines =
+    [
+        "Dash through the orchard - tap to play Orvendash!",
+        "Deliver it all!",
+        "The city sleeps, you deliver. Coming soon!",
+    ];
+
+    public static void Build(Transform canvas, AdManager ads)
+    {
+        var root = Layer("InternalAdPopup", canvas);
+        var handler = root.AddComponent<InternalAdHandler>();
+        handler.bg = Backdrop(root.transform);
+        handler.bg.color = UiStyle.deepBackdrop;
+        handler.currentGameIndex = 1;
+        foreach (var name in BundledPictures.InternalAds) handler.internalAdSprites.Add(BundledPictures.Load(name));
+        handler.motivationsTextStr.AddRange(lines);
+
+        var frame = Panel("Frame", root.transform, center, new Vector2(0, 80), new Vector2(900, 1320), UiStyle.card, 48, UiStyle.cardShade);
+        var picture = Placed("InternalAdImage", frame.transform, center, new Vector2(0, 40), new Vector2(840, 1260)).AddComponent<Image>();
+        picture.preserveAspect = true;
+        picture.cornerRadius = 36;
+        Pressable(picture.gameObject, handler.AdClick);
+        handler.internalAd = picture;
+        MenuAdPageBuilder.Badge(frame.transform);
+
+        handler.motivationalText = Caption("MotivationalText", root.transform, "", 56, bottom, new Vector2(0, 170), new Vector2(960, 120), UiStyle.navy);
+        handler.motivationalText.wrap = true;
+        handler.closeBtn = IconButton("CloseInternalAdButton", frame.transform, UiIcons.Close, UiStyle.red, UiStyle.redShade, topRight,
+            new Vector2(10, 10), 120, handler.CloseAd).gameObject;
+        ads.internalAdPopup = root;
+        root.SetActive(false);
+    }
+}

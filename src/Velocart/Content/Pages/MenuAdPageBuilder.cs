@@ -1,0 +1,36 @@
+using System.Numerics;
+using Velocart.Ads;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.UI;
+using static Velocart.Content.Pages.UiFactory;
+
+namespace Velocart.Content.Pages;
+
+/// <summary>The menu ad: a full-screen poster that opens its game, with a close button in the corner.</summary>
+public static class MenuAdPageBuilder
+{
+    public static void Build(Transform canvas, AdManager ads)
+    {
+        var root = Layer("MenuAd", canvas);
+        Backdrop(root.transform).color = UiStyle.deepBackdrop;
+        var handler = root.AddComponent<MenuAdHandler>();
+        var frame = Panel("Frame", root.transform, center, new Vector2(0, -20), new Vector2(940, 1410), UiStyle.card, 48, UiStyle.cardShade);
+        var picture = Placed("MenuAdImage", frame.transform, center, Vector2.Zero, new Vector2(900, 1350)).AddComponent<Image>();
+        picture.preserveAspect = true;
+        picture.cornerRadius = 36;
+        Pressable(picture.gameObject, handler.MenuAdImageClick);
+        Badge(frame.transform);
+        IconButton("CloseMenuAdButton", frame.transform, UiIcons.Close, UiStyle.red, UiStyle.redShade, topRight, new Vector2(10, 10), 120, handler.CloseMenuAd);
+        ads.MenuAdImage = picture;
+        ads.MenuAd = root;
+        root.SetActive(false);
+    }
+
+    /// <summary>The small "AD" mark in a poster frame's lower corner.</summary>
+    public static void Badge(Transform frame)
+    {
+        var pill = Panel("AdBadge", frame, bottomLeft, new Vector2(40, 40), new Vector2(110, 64), UiStyle.navySoft, 32);
+        pill.raycastTarget = false;
+        Caption("Label", pill.transform, "AD", 40, center, new Vector2(0, 2), new Vector2(90, 56));
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Velocart.Ads;
+using Velocart.Platform.Maths;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.UI;
+using Velocart.Screens;
+using static Velocart.Content.Pages.UiFactory;
+
+namespace Velocart.Content.Pages;
+
+/// <summary>
+/// The menu's page over the turning rider: the logo, the balance, what the one button does, a big
+/// start button, more games and rating, and the two pulsing icons of the publisher's other games.
+/// </summary>
+public static class MenuPageBuilder
+{
+    /// <summary>The menu's canvas; <paramref name="adTestScene"/> is where the development button leads with --dev.</summary>
+    public static GameObject Build(int adTestScene)
+    {
+        var canvasObject = Node("MenuCanvas", null);
+        canvasObject.AddComponent<Canvas>();
+        var canvas = canvasObject.transform;
+
+        var root = Layer("MenuPage", canvas);
+        var page = root.AddComponent<MenuPage>();
+        var popIn = root.AddComponent<ScaleMe>();
+        var c = root.transform;
+
+        var logo = Placed("Logo", c, top, new Vector2(0, -170), new Vector2(860, 396)).AddComponent<Image>();
+        logo.sprite = BundledPictures.Load(BundledPictures.Logo);
+        logo.preserveAspect = true;
+        logo.raycastTarget = false;
+        page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -50));
+
+        var hint = Panel("HowToPlay", c, bottom, new Vector2(0, 560), new Vector2(860, 190), UiStyle.navySoft, 40);
+        hint.raycastTarget = false;
+        Caption("HoldText", hint.transform, "HOLD TO RIDE FASTER", 64, top, new Vector2(0, -22), new Vector2(800, 80), UiStyle.navy);
+        Caption("ReleaseText", hint.transform, "let go to brake - deliver every parcel", 42, bottom, new Vector2(0, 26), new Vector2(800, 60), UiStyle.navy);
+
+        var start = TextButton("StartButton", c, "START", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 300),
+            new Vector2(620, UiStyle.bigButtonHeight), page.StartClick);
+        var more = TextButton("MoreGamesButton", c, "MORE GAMES", UiStyle.blue, UiStyle.blueShade, bottomLeft, new Vector2(60, 110),
+            new Vector2(440, 130), page.MoreGamesClick);
+        var rate = TextButton("RateButton", c, "RATE US", UiStyle.gold, UiStyle.goldShade, bottomRight, new Vector2(-60, 110),
+            new Vector2(440, 130), page.RateUsClick);
+
+        var icons = MoreGamesIcons(c);
+        if (Velocart.Platform.Input.Input.devMode)
+            TextButton("AdTestButton", c, "AD TEST", UiStyle.grey, UiStyle.greyShade, topLeft, new Vector2(UiStyle.edge, -40),
+                new Vector2(260, 90), () => Velocart.Platform.Hosting.Engine.Current.Scenes.LoadScene(adTestScene));
+
+        page.loading = LoadingPageBuilder.Build(canvas, 0f);
+        page.loading.SetActive(false);
+
+        popIn.Buttons = [Rect(start.gameObject), Rect(more.gameObject), Rect(rate.gameObject)];
+        popIn.transObjs = [logo.transform, c.Find("CoinPanel")!, hint.transform, icons.transform];
+        return canvasObject;
+    }
+
+    /// <summary>Two icons on the left and a tile for the popup with the big banners; all three pulse.</summary>
+    static GameObject MoreGamesIcons(Transform parent)
+    {
+        var group = Placed("MoreGamesIcons", parent, topLeft, new Vector2(UiStyle.edge, -610), new Vector2(170, 520));
+        var icons = group.AddComponent<MoreGamesIcon>();
+        icons.mgIconImg_1 = Tile(MoreGamesIcon.Icon1, group.transform, 0, () => icons.OnButtonClick(MoreGamesIcon.Icon1));
+        icons.mgIconImg_2 = Tile(MoreGamesIcon.Icon2, group.transform, 1, () => icons.OnButtonClick(MoreGamesIcon.Icon2));
+        var all = Tile("AllGamesButton", group.transform, 2, () => AdManager.instance?.ShowMoreGamesPopup());
+        all.color = UiStyle.orange;
+        Caption("Label", all.transform, "SEE\nALL", 40, center, Vector2.Zero, new Vector2(150, 130), UiStyle.orangeShade).wrap = true;
+        Caption("Caption", group.transform, "TRY THESE", 32, top, new Vector2(0, 48), new Vector2(200, 44), UiStyle.navy);
+        return group;
+    }
+
+    static Image Tile(string name, Transform parent, int row, Action onClick)
+    {
+        var image = Panel(name, parent, top, new Vector2(0, -row * 180), new Vector2(160, 160), Color.white, 34, UiStyle.navySoft);
+        image.preserveAspect = true;
+        Pressable(image.gameObject, onClick);
+        var pulse = image.gameObject.AddComponent<PingPongAdsButtons>();
+        pulse.startAfter = 2f + row * 0.25f;
+        return image;
+    }
+}

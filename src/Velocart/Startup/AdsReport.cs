@@ -1,0 +1,55 @@
+using System.Text.Json.Nodes;
+using Velocart.Ads;
+using Velocart.Platform.Ads;
+
+namespace Velocart.Startup;
+
+/// <summary>The ad layer's part of the --report summary: where the documents came from, what was shown, what was logged.</summary>
+public static class AdsReport
+{
+    static bool registered;
+
+    public static void Register()
+    {
+        if (registered) return;
+        registered = true;
+        RunReport.contributors.Add(Add);
+    }
+
+    static void Add(JsonObject report)
+    {
+        var ads = AdManager.instance;
+        if (ads == null)
+        {
+            report["ads"] = null;
+            return;
+        }
+        var reader = XMLReader.instance;
+        var analytics = AnalyticsController.instance;
+        report["ads"] = new JsonObject
+        {
+            ["config"] = Source(reader?.configSource),
+            ["menuAd"] = Source(reader?.menuAdSource),
+            ["configProblem"] = reader?.configProblem,
+            ["menuAdProblem"] = reader?.menuAdProblem,
+            ["interstitials"] = PerNetwork(ads.InterstitialsShown),
+            ["internalAds"] = ads.internalAdsShown,
+            ["rewardedVideos"] = PerNetwork(ads.RewardedShown),
+            ["rewardsGranted"] = ads.rewardsGranted,
+            ["appOpenAds"] = ads.appOpenAds?.shown ?? 0,
+            ["bannerShown"] = ads.adNetworks.ShownCount(AdNetworkSystem.NetworkA, AdKind.banner) > 0,
+            ["adsOrder"] = reader?.AdsOrderValue,
+            ["rewardedAdsOrder"] = reader?.RewardedAdsOrderValue,
+            ["eventsLogged"] = analytics?.client?.eventsLogged ?? 0,
+        };
+    }
+
+    static string Source(string? s) => string.IsNullOrEmpty(s) ? "defaults" : s;
+
+    static JsonObject PerNetwork(Func<string, int> count)
+    {
+        var o = new JsonObject();
+        foreach (var name in AdNetworkSettings.NetworkNames) o[name] = count(name);
+        return o;
+    }
+}

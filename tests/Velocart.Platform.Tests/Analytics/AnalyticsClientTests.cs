@@ -1,0 +1,76 @@
+using Velocart.Platform.Analytics;
+using Velocart.Platform.Tests.Net;
+
+namespace Velocart.Platform.Tests.Analytics;
+
+public class AnalyticsClientTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "velocart-analytics-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public async Task EventsAreStoredWithTheirNameParameterLevelAndSession()
+    {
+        using var client = new AnalyticsClient(folder);
+        Assert.Equal(AnalyticsStatus.available, await client.CheckAndFixDependenciesAsync());
+        client.LogEvent("_Menu_0", "Menu", "", 0);
+        client.LogEvent("InGame_5", "InGame", "", 4);
+        Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+
+        var stored = client.ReadAll();
+        Assert.Equal(["_Menu_0", "InGame_5"], stored.Select(e => e.name));
+        Assert.Equal("InGame", stored[1].parameter);
+        Assert.Equal("", stored[1].value);
+        Assert.Equal(4, stored[1].level);
+        Assert.All(stored, e => Assert.Equal(client.session, e.session));
+        Assert.Equal(2, client.eventsLogged);
+    }
+
+    [Fact]
+    public void SwitchedOffCollectionKeepsNothing()
+    {
+        using var client = new AnalyticsClient(folder);
+        client.SetAnalyticsCollectionEnabled(false);
+        client.LogEvent("levelFail_2", "levelFail", "", 1);
+        Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Equal(0, client.eventsLogged);
+    }
+
+    [Fact]
+    public void ACollectorReceivesTheEventsInBatches()
+    {
+        using var server = new TinyHttpServer(_ => TinyHttpServer.Reply.Text(200, "ok"));
+        using (var client = new AnalyticsClient(folder, server.Url("/collect")))
+        {
+            client.LogEvent("levelComplete_3", "levelComplete", "", 2);
+            Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+        }
+        Assert.True(server.posted.TryDequeue(out string? body));
+        Assert.Contains("\"name\":\"levelComplete_3\"", body);
+        Assert.Contains("\"parameter\":\"levelComplete\"", body);
+    }
+
+    [Fact]
+    public void AFailingCollectorCostsOnlyALogLineAndTheEventsStayOnDisk()
+    {
+        using var server = new TinyHttpServer(_ => TinyHttpServer.Reply.Text(500, "down"));
+        using var client = new AnalyticsClient(folder, server.Url("/collect"));
+        client.LogEvent("Upgrade_1", "Upgrade", "", 0);
+        Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Equal("Upgrade_1", Assert.Single(client.ReadAll()).name);
+    }
+
+    [Fact]
+    public void ACrashReportHoldsTheException()
+    {
+        string? file = CrashReport.Write(folder, new InvalidOperationException("the wheel came off"), new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc));
+        Assert.NotNull(file);
+        Assert.StartsWith(CrashReport.Prefix, Path.GetFileName(file));
+        Assert.Contains("the wheel came off", File.ReadAllText(file));
+    }
+}
