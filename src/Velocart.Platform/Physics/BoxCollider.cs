@@ -29,4 +29,14 @@ public sealed class BoxCollider : Collider
         if (s.X < PhysicsSystem.MinExtent || s.Y < PhysicsSystem.MinExtent || s.Z < PhysicsSystem.MinExtent) return null;
         return new BoxShape(s.X, s.Y, s.Z);
     }
+
+    internal override bool TryResize(Vector3 scale)
+    {
+        // only a box that sits on its body's origin: its offset does not move with the scale
+        if (centerValue != Vector3.Zero || shapes.Count != 1 || shapes[0] is not BoxShape box) return false;
+        var s = sizeValue * JitterMath.Abs(scale);
+        if (s.X < PhysicsSystem.MinExtent || s.Y < PhysicsSystem.MinExtent || s.Z < PhysicsSystem.MinExtent) return false;
+        box.Size = JitterMath.ToJ(s);
+        return true;
+    }
 }
