@@ -126,7 +126,7 @@ internal sealed class BodyRegistry
     public void RebuildNow(Collider c)
     {
         var scale = c.transform.lossyScale;
-        if (c.host != null && c.TryResize(scale))
+        if (c.host is { } pb && c.TryResize(scale, pb.owner == c || pb.rigidbody?.transform == c.transform))
         {
             c.builtScale = scale;
             var shape = c.shapes[0];

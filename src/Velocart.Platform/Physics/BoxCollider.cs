@@ -30,13 +30,20 @@ public sealed class BoxCollider : Collider
         return new BoxShape(s.X, s.Y, s.Z);
     }
 
-    internal override bool TryResize(Vector3 scale)
+    internal override bool TryResize(Vector3 scale, bool onOwnOrigin)
     {
-        // only a box that sits on its body's origin: its offset does not move with the scale
-        if (centerValue != Vector3.Zero || shapes.Count != 1 || shapes[0] is not BoxShape box) return false;
+        if (shapes.Count != 1) return false;
         var s = sizeValue * JitterMath.Abs(scale);
         if (s.X < PhysicsSystem.MinExtent || s.Y < PhysicsSystem.MinExtent || s.Z < PhysicsSystem.MinExtent) return false;
-        box.Size = JitterMath.ToJ(s);
+        if (shapes[0] is BoxShape box && centerValue == Vector3.Zero)
+        {
+            box.Size = JitterMath.ToJ(s);
+            return true;
+        }
+        // an offset box moves with the scale only when its body sits on this object (a parent's body has its own offset)
+        if (!onOwnOrigin || shapes[0] is not TransformedShape { OriginalShape: BoxShape inner } moved) return false;
+        inner.Size = JitterMath.ToJ(s);
+        moved.Translation = JitterMath.ToJ(centerValue * scale);
         return true;
     }
 }

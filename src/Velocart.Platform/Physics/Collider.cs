@@ -76,9 +76,10 @@ public abstract class Collider : PhysicsComponent
 
     /// <summary>
     /// Fits the built shape to a new world scale where it can be resized as it is, so a collider scaled every
-    /// frame (a tween) makes no new shapes; false when it has to be built again.
+    /// frame (a tween) makes no new shapes; false when it has to be built again. <paramref name="onOwnOrigin"/>:
+    /// its body is its own or sits on this object.
     /// </summary>
-    internal virtual bool TryResize(Vector3 scale) => false;
+    internal virtual bool TryResize(Vector3 scale, bool onOwnOrigin) => false;
 
     /// <summary>Mesh colliders are many triangles on a static body of their own.</summary>
     internal virtual bool isMesh => false;

@@ -161,11 +161,14 @@ public class TriggerTests
         Assert.Equal(0, allocated);
     }
 
-    [Fact]
-    public void ATriggerGrownByScaleReachesWhatItNowCoversWithoutAllocating()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.1f)] // off its centre: the offset grows with the scale
+    public void ATriggerGrownByScaleReachesWhatItNowCoversWithoutAllocating(float centreZ)
     {
         using var host = new HeadlessHost();
         var (gate, mover, gateLog, _) = Make(true, false); // gate: 4 x 2 x 1 trigger at z = 5, mover at z = 0
+        gate.center = new Vector3(0, 0, centreZ);
         host.StepFrames(2);
         void GrowTo(int step)
         {
