@@ -34,12 +34,12 @@ public static class FinishBuilder
         box.center = new Vector3(0f, 2f, 0f);
     }
 
-    /// <summary>The chequered arch, merged once a run: a retry places the merged arch again.</summary>
+    /// <summary>The chequered arch, merged once a run for a road width: a retry places the merged arch again.</summary>
     static void Arch(Transform parent, Spline spline, LevelFile level, float width, LevelPalette palette)
     {
         var arch = new GameObject("Arch", parent);
         LevelBuilder.Place(arch.transform, spline, level.finish.place with { offset = 0f, height = 0f, yaw = 0f });
-        var key = (level.fileName, "finish arch");
+        var key = ("finish arch", width); // the arch is made in its own space: only the road's width shapes it
         if (MeshCombiner.Reuse(arch, key)) return;
         float half = width * 0.5f + 0.8f;
         for (int s = -1; s <= 1; s += 2)

@@ -48,7 +48,8 @@ public static class LevelDressing
             return;
         }
         var still = new GameObject("Dressing", root);
-        bool reused = MeshCombiner.Reuse(still, (level.fileName, "placed"));
+        var key = (level.fileName, "placed", StillShape(level)); // another folder may hold a file of the same name
+        bool reused = MeshCombiner.Reuse(still, key);
         var movingRandom = new Random(StableSeed(level.fileName + "/moving"));
         GameObject? alone = null;
         bool snowy = level.isSnowLevel;
@@ -64,8 +65,18 @@ public static class LevelDressing
             if (d.id != null) named.Add((d.id, item));
             if (!d.active) item.SetActive(false);
         }
-        if (!reused) MeshCombiner.Remember((level.fileName, "placed"), MergeStill(still));
+        if (!reused) MeshCombiner.Remember(key, MergeStill(still));
         BuildVisibility(root, spline, level, named);
+    }
+
+    static int StillShape(LevelFile level)
+    {
+        var h = new HashCode();
+        h.Add(level.isSnowLevel);
+        foreach (var p in level.track.points) h.Add(p);
+        foreach (var d in level.dressing)
+            if (!d.standsAlone) h.Add((d.kind, d.place, d.scale, d.variant));
+        return h.ToHashCode();
     }
 
     /// <summary>Merges the still pieces and drops them: only the merged meshes stay in the scene.</summary>
