@@ -55,11 +55,12 @@ public class StoreKillTests
         string dir = Directory.CreateTempSubdirectory("velocart-kill").FullName;
         try
         {
-            // the autopilot then watches a long multiplier video on the page: the run stays on the page, with its award
+            // the autopilot then watches a long multiplier video on the page: the run stays on the page, with its award,
+            // and enough frames that it is still there when the kill comes however fast the machine runs it
             File.WriteAllText(Path.Combine(dir, "ads.json"), LongVideos);
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir };
             foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Velocart.dll"), "--headless", "--autoplay",
-                "--level", "1", "--seed", "1", "--frames", "6000", "--data-dir", dir })
+                "--level", "1", "--seed", "1", "--frames", "60000", "--data-dir", dir })
                 psi.ArgumentList.Add(a);
             using var page = new ManualResetEventSlim();
             int award = 0;
