@@ -169,7 +169,8 @@ public sealed class GameManager : Singleton<GameManager>
 
     void BuildCashTexts()
     {
-        int goods = FindObjectsOfType<Goods>(includeInactive: true).Length;
+        int goods = FindObjectsOfType<GoodsParent>(includeInactive: true).Length; // one item a slot, spawned after this
+        goods += FindObjectsOfType<Goods>(includeInactive: true).Length;
         cashTexts = new string[goods + 1];
         for (int i = 0; i <= goods; i++) cashTexts[i] = (i * PlayerController.CashPerGoods).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
