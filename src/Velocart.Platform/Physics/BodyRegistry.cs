@@ -122,9 +122,25 @@ internal sealed class BodyRegistry
         joints.BuildPending();
     }
 
-    /// <summary>A collider's scale changed: its shapes are made again at once, and the masses follow.</summary>
+    /// <summary>A collider's scale changed: its shapes are resized, or made again, at once, and the masses follow.</summary>
     public void RebuildNow(Collider c)
     {
+        var scale = c.transform.lossyScale;
+        if (c.host is { } pb && c.TryResize(scale, pb.owner == c || pb.rigidbody?.transform == c.transform))
+        {
+            c.builtScale = scale;
+            var shape = c.shapes[0];
+            shape.UpdateWorldBoundingBox(0f);
+            physics.world.DynamicTree.Update(shape);
+            // as a move: the trigger pass looks at it again
+            c.movedStep = physics.stepping ? physics.stepIndex : physics.stepIndex + 1;
+            if (c.host.rigidbody is { } body && body.physicsBody != null)
+            {
+                BodyForces.ApplyMass(body);
+                body.massDirty = false;
+            }
+            return;
+        }
         var rb = c.host?.rigidbody;
         Detach(c);
         Attach(c);

@@ -29,4 +29,21 @@ public sealed class BoxCollider : Collider
         if (s.X < PhysicsSystem.MinExtent || s.Y < PhysicsSystem.MinExtent || s.Z < PhysicsSystem.MinExtent) return null;
         return new BoxShape(s.X, s.Y, s.Z);
     }
+
+    internal override bool TryResize(Vector3 scale, bool onOwnOrigin)
+    {
+        if (shapes.Count != 1) return false;
+        var s = sizeValue * JitterMath.Abs(scale);
+        if (s.X < PhysicsSystem.MinExtent || s.Y < PhysicsSystem.MinExtent || s.Z < PhysicsSystem.MinExtent) return false;
+        if (shapes[0] is BoxShape box && centerValue == Vector3.Zero)
+        {
+            box.Size = JitterMath.ToJ(s);
+            return true;
+        }
+        // an offset box moves with the scale only when its body sits on this object (a parent's body has its own offset)
+        if (!onOwnOrigin || shapes[0] is not TransformedShape { OriginalShape: BoxShape inner } moved) return false;
+        inner.Size = JitterMath.ToJ(s);
+        moved.Translation = JitterMath.ToJ(centerValue * scale);
+        return true;
+    }
 }

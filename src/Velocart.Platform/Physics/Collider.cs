@@ -74,6 +74,13 @@ public abstract class Collider : PhysicsComponent
     /// <summary>Builds the shape in the collider's own axes for a world scale, or null when it is too small to exist.</summary>
     internal abstract RigidBodyShape? CreateShape(Vector3 scale, out Vector3 localCenter, out Quaternion localRotation);
 
+    /// <summary>
+    /// Fits the built shape to a new world scale where it can be resized as it is, so a collider scaled every
+    /// frame (a tween) makes no new shapes; false when it has to be built again. <paramref name="onOwnOrigin"/>:
+    /// its body is its own or sits on this object.
+    /// </summary>
+    internal virtual bool TryResize(Vector3 scale, bool onOwnOrigin) => false;
+
     /// <summary>Mesh colliders are many triangles on a static body of their own.</summary>
     internal virtual bool isMesh => false;
 

@@ -58,7 +58,10 @@ public static class Application
     /// <summary>Who opens links; when unset, the desktop's opener in the window and a recorder when headless.</summary>
     public static IUrlOpener? urlOpener { get => State.urlOpener; set => State.urlOpener = value; }
 
-    /// <summary>Opens a web or store link; anything else is refused with a log line and nothing runs.</summary>
+    /// <summary>
+    /// Opens a web, store or mail-draft link; anything else is refused with a log line and nothing runs.
+    /// False when refused or when nothing could take the link.
+    /// </summary>
     public static bool OpenURL(string? url)
     {
         if (!LinkCheck.IsAllowed(url, out string reason))
@@ -66,8 +69,7 @@ public static class Application
             Log.Warn($"link refused: {reason} ({Shorten(url)})");
             return false;
         }
-        Opener().Open(url!);
-        return true;
+        return Opener().Open(url!);
     }
 
     /// <summary>Asks the running engine to stop after this frame.</summary>

@@ -13,17 +13,19 @@ public sealed class DesktopUrlOpener : IUrlOpener
 {
     const string StoreWebPage = "https://play.google.com/store/apps/";
 
-    public void Open(string url)
+    public bool Open(string url)
     {
         var start = StartInfo(url, CurrentOs());
         try
         {
             using var process = Process.Start(start);
             Log.Info($"opened link {start.ArgumentList[0]}");
+            return process != null;
         }
         catch (Exception e)
         {
             Log.Warn($"could not open link {url} with {start.FileName}: {e.Message}");
+            return false;
         }
     }
 

@@ -3,5 +3,6 @@ namespace Velocart.Platform.Services;
 /// <summary>Hands a checked link to whatever shows it: the desktop's browser, or a list in tests.</summary>
 public interface IUrlOpener
 {
-    void Open(string url);
+    /// <summary>False when the link could not be handed on (no opener program, say).</summary>
+    bool Open(string url);
 }

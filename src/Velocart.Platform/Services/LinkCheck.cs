@@ -2,7 +2,8 @@ namespace Velocart.Platform.Services;
 
 /// <summary>
 /// Decides which links the game may hand to the system: web pages (http, https with a public host) and
-/// the two store pages <c>market://details?id=…</c> and <c>market://search?…</c>. Everything else (files,
+/// the two store pages <c>market://details?id=…</c> and <c>market://search?…</c>, and mail drafts without a
+/// recipient (<c>mailto:?subject=…&amp;body=…</c>), which the player addresses and sends. Everything else (files,
 /// scripts, data, relative paths, loopback hosts) is refused, since the opener would run or show whatever
 /// it was given. A link must already be in its plain form: no backslashes, no invisible or direction-changing
 /// characters, no user name before the host, so what the player is shown is what opens.
@@ -27,6 +28,7 @@ public static class LinkCheck
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return "the link is not an absolute address";
         if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) return WebProblem(url, uri);
         if (uri.Scheme == "market") return StoreProblem(url, uri);
+        if (uri.Scheme == Uri.UriSchemeMailto) return MailProblem(url);
         return $"links of the kind '{uri.Scheme}:' are not opened";
     }
 
@@ -60,6 +62,17 @@ public static class LinkCheck
         if (url.StartsWith(search, StringComparison.Ordinal) && url.Length > search.Length && uri.Host == "search")
             return "";
         return "the store link is neither an app page nor a search";
+    }
+
+    /// <summary>Only a draft: no recipient, and nothing but a subject and a body.</summary>
+    static string MailProblem(string url)
+    {
+        const string draft = "mailto:?";
+        if (!url.StartsWith(draft, StringComparison.Ordinal)) return "the mail link names a recipient";
+        foreach (string part in url[draft.Length..].Split('&'))
+            if (!part.StartsWith("subject=", StringComparison.Ordinal) && !part.StartsWith("body=", StringComparison.Ordinal))
+                return "the mail link holds more than a subject and a body";
+        return "";
     }
 
     static bool IsPackageId(string id)

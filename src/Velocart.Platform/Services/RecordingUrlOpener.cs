@@ -7,9 +7,13 @@ public sealed class RecordingUrlOpener : IUrlOpener
 
     public string? last => opened.Count > 0 ? opened[^1] : null;
 
-    public void Open(string url)
+    /// <summary>What <see cref="Open"/> answers: false stands in for a desktop without a browser.</summary>
+    public bool canOpen = true;
+
+    public bool Open(string url)
     {
         opened.Add(url);
         Hosting.Log.Info($"link recorded (not opened): {url}");
+        return canOpen;
     }
 }

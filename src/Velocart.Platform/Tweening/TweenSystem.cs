@@ -15,9 +15,17 @@ public sealed class TweenSystem : EngineSystem
     // A looping tween shorter than this would spin through thousands of passes in one frame.
     const float MinLoopDuration = 0.001f;
 
-    readonly List<TweenState> active = new(64);
-    readonly Stack<TweenState> pool = new(64);
+    // Room for a busy scene from the start, so its first crowded moment builds nothing either.
+    const int Prepared = 256;
+
+    readonly List<TweenState> active = new(Prepared);
+    readonly Stack<TweenState> pool = new(Prepared);
     int nextId;
+
+    public TweenSystem()
+    {
+        for (int i = 0; i < Prepared; i++) pool.Push(new TweenState());
+    }
     bool advancing;
     bool retired;
 

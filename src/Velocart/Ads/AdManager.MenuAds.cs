@@ -21,10 +21,9 @@ public sealed partial class AdManager
         "market://search?q=pub:Quennis%20Play",
     ];
 
-    /// <summary>The back key opens the exit popup with its ad, when the exit ad is on and the internet is there.</summary>
-    protected override void Update()
+    /// <summary>The back key with nothing else to close: the exit popup with its ad, when the exit ad is on and the internet is there.</summary>
+    public void ExitAdOnBackKey()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
         if (XMLReader.instance?.ExitAdActive != 1 || !InternetRechability()) return;
         if (exitPopUp != null && exitPopUp.activeSelf) return;
         ShowExitPage();

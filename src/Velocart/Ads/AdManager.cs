@@ -191,9 +191,6 @@ public sealed partial class AdManager : Singleton<AdManager>
         showAdFrom_Index = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
     }
 
-    public void ShowRatePopup() => Log.Info("ad manager: the rate popup is not built yet");
-
-    public void ShowSharePopup() => Log.Info("ad manager: the share popup is not built yet");
 
     public void ShowFreeGiftPopUp() => freeGiftPopUp?.SetActive(true);
 

@@ -15,7 +15,10 @@ public sealed class CharacterIK : Behaviour
     public List<Rigidbody?> rbs = new();
     public Vector3 forcePos = new(0f, 1f, 1f);
 
-    protected override void Start()
+    protected override void Start() => PoseBones();
+
+    /// <summary>Poses the bones on their markers (again, when a thrown ragdoll is put back for reuse).</summary>
+    public void PoseBones()
     {
         if (hips == null) return; // no bones given: the ragdoll keeps its own pose
         Pose(hips, hipsPos);

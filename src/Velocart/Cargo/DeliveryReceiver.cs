@@ -64,6 +64,9 @@ public sealed class DeliveryReceiver : Behaviour
     /// <summary>The copies placed in front of the person, in placing order.</summary>
     public readonly List<GameObject> deliveredCopies = new();
 
+    // Built hidden for the demand ahead of the pass, so the pass itself builds nothing.
+    readonly List<GameObject> spareCopies = new();
+
     /// <summary>The rider touched this point carrying <paramref name="good"/> (the last goods item it touched, may be null).</summary>
     public void Deliver(GameObject? good)
     {
@@ -168,7 +171,8 @@ public sealed class DeliveryReceiver : Behaviour
     void PlaceGoodsInFrontOfChar()
     {
         if (goodsNeeded == null || collectedGoodsPoint == null) return;
-        var copy = GameObject.Instantiate(goodsNeeded, collectedGoodsPoint.transform);
+        int next = deliveredCopies.Count;
+        var copy = next < spareCopies.Count ? spareCopies[next] : GameObject.Instantiate(goodsNeeded, collectedGoodsPoint.transform);
         copy.transform.localPosition = new Vector3(x, 0, z);
         copy.SetActive(true);
         deliveredCopies.Add(copy);
@@ -177,6 +181,18 @@ public sealed class DeliveryReceiver : Behaviour
         {
             z = 0;
             x++;
+        }
+    }
+
+    /// <summary>Builds hidden copies ahead of the pass, up to <paramref name="count"/> (the most this point can be given).</summary>
+    public void PrepareCopies(int count)
+    {
+        if (goodsNeeded == null || collectedGoodsPoint == null || isServed) return;
+        while (spareCopies.Count < count)
+        {
+            var copy = GameObject.Instantiate(goodsNeeded, collectedGoodsPoint.transform);
+            copy.SetActive(false);
+            spareCopies.Add(copy);
         }
     }
 

@@ -27,13 +27,23 @@ public sealed class OccluderFade : Behaviour
         public bool inWay;
     }
 
+    // Sized for a level's worth of hazards up front, and see-through copies kept per material, so
+    // fading a hazard seen for the first time mid-ride builds nothing.
+    const int Capacity = 128;
+
     readonly List<RaycastHit> hits = new(16);
-    readonly List<MeshRenderer> found = new(16);
-    readonly Dictionary<MeshRenderer, Faded> faded = new();
-    readonly List<MeshRenderer> restore = new(16);
+    readonly List<MeshRenderer> found = new(Capacity);
+    readonly Dictionary<MeshRenderer, Faded> faded = new(Capacity);
+    readonly Dictionary<Material, Material> seeThroughOf = new(Capacity);
+    readonly Stack<Faded> spare = new(Capacity);
+    readonly List<MeshRenderer> restore = new(Capacity);
     CameraController? rig;
 
-    protected override void Awake() => rig = GetComponent<CameraController>();
+    protected override void Awake()
+    {
+        rig = GetComponent<CameraController>();
+        for (int i = 0; i < Capacity; i++) spare.Push(new Faded());
+    }
 
     protected override void LateUpdate()
     {
@@ -70,16 +80,26 @@ public sealed class OccluderFade : Behaviour
         if (r.sharedMaterial is not { } current) return;
         if (!faded.TryGetValue(r, out var f))
         {
-            f = new Faded();
+            f = spare.Count > 0 ? spare.Pop() : new Faded();
             faded[r] = f;
         }
         f.inWay = true;
         if (current == f.seeThrough) return;
         f.original = current;
-        var c = current.color;
-        f.seeThrough ??= current.Clone();
-        f.seeThrough.color = new Color(c.r, c.g, c.b, c.a * fadedAlpha);
+        f.seeThrough = SeeThrough(current);
         r.sharedMaterial = f.seeThrough;
+    }
+
+    Material SeeThrough(Material original)
+    {
+        if (!seeThroughOf.TryGetValue(original, out var copy))
+        {
+            copy = original.Clone();
+            seeThroughOf[original] = copy;
+        }
+        var c = original.color;
+        copy.color = new Color(c.r, c.g, c.b, c.a * fadedAlpha);
+        return copy;
     }
 
     void RestoreClear()
@@ -97,7 +117,11 @@ public sealed class OccluderFade : Behaviour
     protected override void OnDisable()
     {
         foreach (var (r, f) in faded)
+        {
             if (!r.IsDestroyed && r.sharedMaterial == f.seeThrough) r.sharedMaterial = f.original;
+            f.original = f.seeThrough = null;
+            spare.Push(f);
+        }
         faded.Clear();
     }
 }

@@ -69,6 +69,7 @@ public sealed class GameManager : Singleton<GameManager>
         SpawnCurrentVehicle();
         LevelsData.instance?.SetThemeProperties();
         SoundManager.Instance?.PlayBgSound(0);
+        BuildCashTexts();
     }
 
     /// <summary>
@@ -160,7 +161,25 @@ public sealed class GameManager : Singleton<GameManager>
     public void AddCoins(int coins)
     {
         collectedCash += coins;
-        Required.Part(InGame.Instance, "the in-game page")?.SetScoreText(collectedCash.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Required.Part(InGame.Instance, "the in-game page")?.SetScoreText(CashText(collectedCash));
+    }
+
+    // The ride's cash grows by one goods' pay at a time: its texts are made with the level, not per pickup.
+    string[] cashTexts = [];
+
+    void BuildCashTexts()
+    {
+        int goods = FindObjectsOfType<GoodsParent>(includeInactive: true).Length; // one item a slot, spawned after this
+        goods += FindObjectsOfType<Goods>(includeInactive: true).Length;
+        cashTexts = new string[goods + 1];
+        for (int i = 0; i <= goods; i++) cashTexts[i] = (i * PlayerController.CashPerGoods).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    string CashText(int cash)
+    {
+        int i = cash / PlayerController.CashPerGoods;
+        if (cash % PlayerController.CashPerGoods == 0 && (uint)i < (uint)cashTexts.Length) return cashTexts[i];
+        return cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Reloads the game scene one second later (scaled time): the next attempt reads "CurrentLevel" afresh.</summary>

@@ -96,7 +96,10 @@ public partial class LevelsData : Behaviour
         for (int i = 0; i < n; i++)
         {
             var receiver = totalDeliveryReceivers[i];
-            SetDemand(receiver, i < demandItems.Length ? demandItems[i] : 0);
+            int demand = i < demandItems.Length ? demandItems[i] : 0;
+            SetDemand(receiver, demand);
+            // the last point's demand grows to what can still be delivered
+            PrepareCopies(receiver, i == n - 1 ? Math.Max(demand, totalGoodsInLevel.Count) : demand);
             ShowReceiver(receiver, false);
         }
         deliveredIndex = Math.Clamp(deliveredIndex, 0, n - 1);
@@ -122,6 +125,8 @@ public partial class LevelsData : Behaviour
         int demand = totalGoodsInLevel.Count + basket.remainingGoodsIndex - basket.destroyedGoods - basket.myGoods.Count;
         SetDemand(totalDeliveryReceivers[n - 1], demand);
     }
+
+    static void PrepareCopies(GameObject receiver, int count) => receiver.GetComponent<DeliveryReceiver>()?.PrepareCopies(count);
 
     static void SetDemand(GameObject receiver, int demand)
     {

@@ -32,16 +32,42 @@ public sealed partial class PlayerController
         else if (ragDollBody != null) LoosenRagDollTemplate(ragDollBody);
     }
 
+    // The copy is built with the level and thrown again on every crash, so a crash builds nothing.
+    GameObject? ragDollCopy;
+    Transform[] ragDollParts = [];
+    (Vector3 position, Quaternion rotation)[] ragDollPoses = [];
+
+    void BuildRagDollCopy()
+    {
+        if (ragDollPrefab == null || ragDollCopy != null) return;
+        ragDollCopy = Instantiate(ragDollPrefab, transform);
+        ragDollCopy.SetActive(false);
+        ragDollParts = ragDollCopy.GetComponentsInChildren<Transform>(includeInactive: true);
+        ragDollPoses = new (Vector3, Quaternion)[ragDollParts.Length];
+        for (int i = 0; i < ragDollParts.Length; i++) ragDollPoses[i] = (ragDollParts[i].localPosition, ragDollParts[i].localRotation);
+    }
+
     void SpawnRagDollCopy()
     {
+        BuildRagDollCopy();
+        var doll = ragDollCopy!;
         var place = ragDollBody != null ? ragDollBody.transform : transform;
-        var doll = Instantiate(ragDollPrefab!, transform);
         doll.transform.SetPositionAndRotation(place.position, place.rotation);
         doll.SetActive(true);
         spawnedRagDoll = doll;
         var ik = doll.GetComponent<CharacterIK>();
         if (ik != null) ik.AddForceToRagDoll(10);
         else PushBodies(doll, 10);
+    }
+
+    /// <summary>Hides the thrown copy and puts every part back as built, ready for the next crash.</summary>
+    void StowRagDollCopy(GameObject doll)
+    {
+        doll.SetActive(false);
+        doll.transform.SetParent(transform, worldPositionStays: false);
+        for (int i = 0; i < ragDollParts.Length; i++)
+            if (!ragDollParts[i].IsDestroyed) ragDollParts[i].SetLocalPositionAndRotation(ragDollPoses[i].position, ragDollPoses[i].rotation);
+        doll.GetComponent<CharacterIK>()?.PoseBones();
     }
 
     // A vehicle whose rag doll is a built object rather than a template: the one body is thrown and

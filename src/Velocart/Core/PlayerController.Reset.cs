@@ -41,6 +41,7 @@ public sealed partial class PlayerController
             spawnedRagDoll.transform.SetParent(ragDollHome, false);
             spawnedRagDoll.transform.SetLocalPositionAndRotation(ragDollHomePosition, ragDollHomeRotation);
         }
+        else if (spawnedRagDoll == ragDollCopy) StowRagDollCopy(spawnedRagDoll);
         else Destroy(spawnedRagDoll);
         spawnedRagDoll = null;
     }

@@ -86,6 +86,7 @@ public sealed partial class PlayerController : Behaviour
         if (trackFollowerRef != null) trackFollowerRef.speed = currentSpeed;
         SetAnimState(AnimStateEnum.idle);
         if (LevelsData.instance is { isBonusLevel: true }) maxSpeed += BonusSpeed;
+        BuildRagDollCopy();
     }
 
     // ---- press --------------------------------------------------------------------------------

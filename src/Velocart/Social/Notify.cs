@@ -31,9 +31,13 @@ public sealed class Notify : Behaviour
     public string[] content = { "Your deliveries are waiting. Ride on!" };
     public string pauseNotificationContent = FirstReminder;
 
+    /// <summary>Absolute path of the game's logo, the reminders' large icon; empty for the desktop's own icons.</summary>
+    public string iconPath = "";
+
     protected override void Start()
     {
         title = Application.productName;
+        if (iconPath.Length > 0) LocalNotifications.system.iconPath = iconPath;
         // a fresh launch is a return to the game: whatever the last run left scheduled goes
         LocalNotifications.CancelAll();
     }

@@ -7,9 +7,10 @@ using Velocart.Platform.Scenes;
 namespace Velocart.World;
 
 /// <summary>
-/// One stream of cross traffic beside the road. Built once (on the rider's approach, or before the first frame
-/// with <see cref="startOnAwake"/>), it parks a fixed pool of copies hidden at <see cref="instantatePos"/> and
-/// releases the next one every <see cref="spawnInterval"/> seconds; recycle volumes send them back.
+/// One stream of cross traffic beside the road. Its fixed pool of copies is built with the level and parked
+/// hidden at <see cref="instantatePos"/>, so the ride itself builds nothing; from the rider's approach (or the
+/// first frame with <see cref="startOnAwake"/>) it releases the next one every <see cref="spawnInterval"/>
+/// seconds; recycle volumes send them back.
 /// </summary>
 public sealed partial class ObjectsSpawner : Behaviour
 {
@@ -31,21 +32,34 @@ public sealed partial class ObjectsSpawner : Behaviour
     /// <summary>The mirror carriers' template, for the manWithMirror kind.</summary>
     public Prefab? manwithmirror;
 
-    bool built;
+    bool built, released;
 
     /// <summary>True once the pool is built.</summary>
     public bool isBuilt => built;
 
     protected override void Start()
     {
-        if (!startOnAwake) return;
+        if (!startOnAwake)
+        {
+            BuildPool();
+            return;
+        }
         InstantiateObj();
         var box = GetComponent<BoxCollider>();
         if (box != null) box.enabled = false;
     }
 
-    /// <summary>Builds the pool and starts releasing. A second call changes nothing: a stream is built once.</summary>
+    /// <summary>Starts releasing (building the pool first if the level has not yet). A second call changes nothing.</summary>
     public void InstantiateObj()
+    {
+        BuildPool();
+        if (released) return;
+        released = true;
+        if (totalSpawnedObjs.Count > 0) StartSchedule();
+    }
+
+    /// <summary>Builds the pool once, every copy parked and hidden, walkers' bundles included.</summary>
+    void BuildPool()
     {
         if (built) return;
         built = true;
@@ -62,8 +76,8 @@ public sealed partial class ObjectsSpawner : Behaviour
             currentObj.isStart = false;
             totalSpawnedObjs.Add(currentObj);
             currentObj.gameObject.SetActive(false);
+            if (CarriesGoods(pedestrainAnimType)) InstantiatePedestrainsGood(totalSpawnedObjs.Count - 1);
         }
-        if (totalSpawnedObjs.Count > 0) StartSchedule();
     }
 
     /// <summary>Kinds that have templates: animals and footballs make nothing.</summary>

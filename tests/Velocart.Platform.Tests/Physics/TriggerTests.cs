@@ -160,4 +160,28 @@ public class TriggerTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.1f)] // off its centre: the offset grows with the scale
+    public void ATriggerGrownByScaleReachesWhatItNowCoversWithoutAllocating(float centreZ)
+    {
+        using var host = new HeadlessHost();
+        var (gate, mover, gateLog, _) = Make(true, false); // gate: 4 x 2 x 1 trigger at z = 5, mover at z = 0
+        gate.center = new Vector3(0, 0, centreZ);
+        host.StepFrames(2);
+        void GrowTo(int step)
+        {
+            gate.transform.localScale = new Vector3(1, 1, 1 + step * 0.2f); // 1 + 0.2 per step deep: covers z = 0 from step 40
+            host.Step();
+        }
+        GrowTo(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 2; i <= 30; i++) GrowTo(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        for (int i = 31; i <= 60; i++) GrowTo(i);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal([mover], gateLog.entered);
+    }
 }

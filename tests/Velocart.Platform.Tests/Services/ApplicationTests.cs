@@ -23,6 +23,7 @@ public class ApplicationTests : IDisposable
     [InlineData("http://velocart.example")]
     [InlineData("market://details?id=com.velocart.game")]
     [InlineData("market://search?q=pub:Velocart")]
+    [InlineData("mailto:?subject=Velocart&body=Ride%20with%20me")]
     public void WebAndStoreLinksGoToTheOpener(string url)
     {
         Assert.True(Application.OpenURL(url));
@@ -53,6 +54,8 @@ public class ApplicationTests : IDisposable
     [InlineData("http://[::1]/")]
     [InlineData("http://0.0.0.0/")]
     [InlineData("https://velocart.example@evil.example/")]
+    [InlineData("mailto:someone@velocart.example?body=hi")]
+    [InlineData("mailto:?subject=a&cc=someone@velocart.example")]
     [InlineData("")]
     [InlineData(null)]
     public void OtherLinksAreRefusedAndNothingRuns(string? url)

@@ -1,5 +1,6 @@
 using Velocart.Ads;
 using Velocart.Content.Ads;
+using Velocart.Core;
 using Velocart.Platform.Ads;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Services;
@@ -33,7 +34,7 @@ sealed class AdRig : IDisposable
     /// </summary>
     public AdRig(AdNetworkSettings networks, string? config = null, Func<string, TinyHttpServer.Reply?>? special = null,
         TempFolder? dataFolder = null, float timeout = 5f, int? level = 1, bool serve = true, string? configUrl = null, Action? prepareStore = null,
-        bool offline = false, bool autoplay = false, bool dev = false)
+        bool offline = false, bool autoplay = false, bool dev = false, bool privacyAccepted = true)
     {
         ownsData = dataFolder == null;
         data = dataFolder ?? new TempFolder();
@@ -54,7 +55,13 @@ sealed class AdRig : IDisposable
             networks = networks,
             requestTimeout = timeout,
         };
-        host = RideFixture.Open(level, prepareStore, autoplay, beforeScene: () => AdLayerBuilder.Build(options), dev: dev);
+        // as after a launch on which the privacy page was accepted
+        Action prepare = () =>
+        {
+            if (privacyAccepted) StaticVariables.firstTime = 1;
+            prepareStore?.Invoke();
+        };
+        host = RideFixture.Open(level, prepare, autoplay, beforeScene: () => AdLayerBuilder.Build(options), dev: dev);
         host.Step();
     }
 

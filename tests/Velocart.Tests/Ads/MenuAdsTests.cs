@@ -223,11 +223,13 @@ public class MenuAdsTests
     [Fact]
     public void TheAutopilotClosesTheMenuAdAndStartsTheGame()
     {
-        using var rig = new AdRig(AdRig.Filled, AdRig.Config(), level: null, autoplay: true);
+        // a first start: the autopilot accepts the privacy page before anything else
+        using var rig = new AdRig(AdRig.Filled, AdRig.Config(), level: null, autoplay: true, privacyAccepted: false);
         Assert.True(rig.StepUntilArrived(() => Scene(rig) == 1), "the menu never opened");
         Assert.True(rig.host.StepUntil(() => rig.ads.MenuAd!.activeSelf, 5 * 60), "no menu ad");
         Assert.True(rig.host.StepUntil(() => Scene(rig) == 2, 10 * 60), "the autopilot stayed in the menu");
         Assert.False(rig.ads.MenuAd!.activeSelf);
+        Assert.Equal(1, Velocart.Social.PrivacyPolicy.firstTime);
     }
 
     [Theory]

@@ -28,7 +28,7 @@ public class AutopilotRideTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void EveryLevelIsFinishedWithGoodsAndNoCrash(int level, int startFrame)
+    public void EveryLevelIsFinishedWithEveryGoodsItemAndNoCrash(int level, int startFrame)
     {
         using var host = RideFixture.Open(level, autoplay: startFrame == 0);
         for (int i = 2; i < startFrame; i++) host.Step();
@@ -50,6 +50,7 @@ public class AutopilotRideTests(ITestOutputHelper output)
         Assert.False(crashed, $"crashed at {rider.trackFollowerRef.position:0.000} after {frames / 60f:0.0} s");
         Assert.Equal(2, rider.finishIndex);
         Assert.True(GoodsCarrier.instance!.myGoods.Count > 0, "reached the finish with an empty basket");
+        Assert.Equal(LevelSource.levels[level - 1].goods.Count, GoodsCarrier.instance.collectedGoodsIndex);
         Assert.Empty(Log.Errors);
     }
 }

@@ -13,7 +13,7 @@ public class AutoplayLoopTests
     {
         string dir = Directory.CreateTempSubdirectory("velocart-autoplay").FullName;
         string reportPath = Path.Combine(dir, "report.json");
-        string[] args = ["--headless", "--autoplay", "--level", "1", "--frames", "4800", "--data-dir", dir, "--report", reportPath];
+        string[] args = ["--headless", "--autoplay", "--level", "1", "--frames", "3600", "--data-dir", dir, "--report", reportPath];
         Assert.Equal(0, GameLauncher.Run(args));
 
         var report = JsonNode.Parse(File.ReadAllText(reportPath))!.AsObject();

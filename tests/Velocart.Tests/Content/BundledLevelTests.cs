@@ -11,12 +11,38 @@ public class BundledLevelTests
     public void EveryBundledLevelLoadsInPlayOrder()
     {
         Assert.True(bundled.ok, string.Join(Environment.NewLine, bundled.problems));
-        Assert.True(bundled.levels.Count >= 8, "at least eight levels ship");
+        Assert.Equal(30, bundled.levels.Count);
         Assert.Equal(bundled.levels.Select((_, i) => $"level{i + 1:00}.json"), bundled.levels.Select(l => l.fileName));
-        Assert.False(bundled.levels[0].isBonusLevel);
-        Assert.True(bundled.levels[1].isBonusLevel);
-        Assert.True(bundled.levels[2].isSkyLevel && bundled.levels[2].isSnowLevel);
+        Assert.Equal(bundled.levels.Select((_, i) => (i + 1) % 5 == 0), bundled.levels.Select(l => l.isBonusLevel));
+        Assert.Contains(bundled.levels, l => l.isSkyLevel && l.isSnowLevel);
     }
+
+    [Fact]
+    public void EveryGoodsKindAndEverySceneryThemeIsRidden()
+    {
+        Assert.Equal(Enum.GetValues<Velocart.Core.LevelsData.goodsTypeEnum>(), bundled.levels.Select(l => l.goodsType).Distinct().Order());
+        Assert.Equal(Enum.GetValues<Velocart.Content.Prefabs.DressingTheme>(), bundled.levels.Select(l => l.scenery).Distinct().Order());
+    }
+
+    [Fact]
+    public void TheFirstLevelsTeachOneHazardKindAtATimeAndEachNewKindComesAlone()
+    {
+        var met = new HashSet<string>();
+        foreach (var level in bundled.levels)
+        {
+            var kinds = HazardKinds(level);
+            var fresh = kinds.Where(k => !met.Contains(k)).ToList();
+            Assert.True(fresh.Count <= 1, $"{level.fileName} brings in {string.Join(", ", fresh)} at once");
+            if (fresh.Count == 1 && met.Count > 0)
+                Assert.True(kinds.Count <= 3, $"{level.fileName} brings in {fresh[0]} among {kinds.Count} kinds");
+            met.UnionWith(kinds);
+        }
+        Assert.All(bundled.levels.Take(3), l => Assert.Single(HazardKinds(l)));
+        Assert.Equal(12, met.Count);
+    }
+
+    static HashSet<string> HazardKinds(LevelFile level) =>
+        level.obstacles.Select(o => o.kind.Name).Concat(level.spawners.Select(s => s.kind.ToString())).ToHashSet();
 
     public static TheoryData<int> levelIndices => new(Enumerable.Range(0, LevelLoader.LoadAll(LevelSource.BundledFolder).levels.Count));
 

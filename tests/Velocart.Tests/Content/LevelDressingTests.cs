@@ -27,4 +27,32 @@ public class LevelDressingTests
         Assert.All(first.Zip(again), pair => Assert.Same(pair.First, pair.Second));
         Assert.All(again, m => Assert.NotNull(m.lod)); // round shapes merged with their coarse stand-ins
     }
+
+    static readonly string[] Built = ["Track", "Arch", "Dressing", "MovingDressing", "Scenery"];
+
+    static bool UnderBuilt(Transform t) => t != null && (Built.Contains(t.gameObject.name) || (t.parent != null && UnderBuilt(t.parent)));
+
+    /// <summary>What of the road and scenery is drawn: each shown renderer's object, vertex count and colour.</summary>
+    static List<(string name, int vertices, string colour)> Drawn() =>
+        [.. GameObject.FindObjectsOfType<MeshRenderer>()
+            .Where(r => r.enabled && r.gameObject.activeInHierarchy && r.mesh != null && UnderBuilt(r.transform))
+            .Select(r => (r.gameObject.name, r.mesh!.vertexCount, r.sharedMaterial?.color.ToString() ?? ""))
+            .OrderBy(d => d.Item1, StringComparer.Ordinal).ThenBy(d => d.Item2).ThenBy(d => d.Item3, StringComparer.Ordinal)];
+
+    [Fact]
+    public void ARetryDrawsTheSameLevelWithoutBuildingItsMeshesAgain()
+    {
+        using var host = RideFixture.Open(level: 3); // still and moving placed pieces
+        var first = Drawn();
+        Assert.True(first.Count > 10, $"only {first.Count} renderers of road and scenery");
+        var road = GameObject.Find("Road")!.GetComponent<MeshRenderer>()!.mesh;
+        var arch = GameObject.Find("Arch")!.GetComponentsInChildren<MeshRenderer>().Select(r => r.mesh).ToArray();
+
+        host.engine.Scenes.LoadScene(host.engine.Scenes.activeScene.buildIndex);
+        host.StepFrames(2);
+
+        Assert.Equal(first, Drawn());
+        Assert.Same(road, GameObject.Find("Road")!.GetComponent<MeshRenderer>()!.mesh);
+        Assert.Equal(arch, GameObject.Find("Arch")!.GetComponentsInChildren<MeshRenderer>().Select(r => r.mesh).ToArray());
+    }
 }

@@ -80,6 +80,15 @@ public class LevelValidationTests
     [InlineData("track.points", "[[0, 0, 0], [0, 0, 1e30]]", "track.points[1]", "outside the world")]
     [InlineData("track.points", "[[0, 0, 0], [1e39, 0, 0]]", "track.points[1]", "the number 1e39 is too large")]
     [InlineData("goods[0].at", "1e308", "goods[0].at", "out of range: 1E+308 is outside 0..1")]
+    [InlineData("goods[0].offset", "1.5", "goods[0].offset", "out of the rider's reach: it must be within ±1.14")]
+    [InlineData("goods[0].height", "2", "goods[0].height", "above or below the rider")]
+    [InlineData("cash", "[{ \"at\": 0.2, \"to\": 0.25, \"count\": 3, \"offset\": -1.2 }]", "cash[0].offset", "out of the rider's reach")]
+    [InlineData("keys", "[{ \"at\": 0.2, \"offset\": 1.3 }]", "keys[0].offset", "out of the rider's reach")]
+    [InlineData("keys", "[{ \"at\": 0.2, \"height\": 1.6 }]", "keys[0].height", "above or below the rider")]
+    [InlineData("receivers[0].demand", "4", "receivers[0].demand", "more than the goods placed before it (3)")]
+    [InlineData("receivers[1].demand", "2", "receivers[1].demand", "ask for 4 goods")]
+    [InlineData("theme", "{ \"scenery\": \"moon\" }", "theme.scenery", "unknown name 'moon'")]
+    [InlineData("theme", "{ \"roadTexture\": \"lava\" }", "theme.roadTexture", "unknown name 'lava'")]
     [MemberData(nameof(Oversized))]
     public void BrokenFieldIsReportedByFileFieldAndReason(string edit, string? value, string path, string reason)
     {

@@ -13,7 +13,7 @@ public class MoverKindsTests
     [Fact]
     public void DressingWithMoversStaysWholeAndMovesOnItsOwn()
     {
-        var level = LevelLoader.LoadAll(LevelSource.BundledFolder).levels[2];
+        var level = LevelLoader.LoadAll(LevelSource.BundledFolder).levels.First(l => l.visibility.Count > 0);
         var animated = level.dressing.Where(d => d.movers.Count > 0).ToList();
         Assert.NotEmpty(animated);
         using var host = new HeadlessHost();
@@ -33,7 +33,7 @@ public class MoverKindsTests
     [Fact]
     public void AVisibilityVolumeShowsItsHiddenDressingWhenTheRiderPassesAndItFliesIn()
     {
-        var level = LevelLoader.LoadAll(LevelSource.BundledFolder).levels[2];
+        var level = LevelLoader.LoadAll(LevelSource.BundledFolder).levels.First(l => l.visibility.Count > 0);
         using var host = new HeadlessHost();
         var root = new GameObject("Level");
         LevelBuilder.Build(root, level, new Material("road"));

@@ -44,6 +44,11 @@ public class PrefabTests
         float layerWidth = anchor.lossyScale.X * rig.basketCellSize.X * rig.basketColumns;
         Assert.InRange(layerWidth, 0.3f, rig.bodyTriggerSize.X);
 
+        // The loader's reach check assumes no vehicle touches less than this.
+        Assert.True(rig.bodyTriggerSize.X / 2f >= Velocart.Content.Levels.TouchReach.RiderHalfWidth, $"half width {rig.bodyTriggerSize.X / 2f}");
+        Assert.True(rig.bodyTriggerCenter.Y + rig.bodyTriggerSize.Y / 2f >= Velocart.Content.Levels.TouchReach.RiderTop, "trigger top");
+        Assert.True(rig.bodyTriggerCenter.Y - rig.bodyTriggerSize.Y / 2f <= 0.01f, "trigger bottom");
+
         rig.animator!.SetTrigger(DriverBuilder.CrashState);
         host.Step();
         Assert.True(rig.animator.IsInState(DriverBuilder.CrashState));

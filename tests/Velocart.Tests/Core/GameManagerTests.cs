@@ -98,7 +98,7 @@ public class GameManagerTests
     [Fact]
     public void SkyLevelDrawsNoShadowsAndNothingBeyond250()
     {
-        using var host = RideFixture.Open(level: 3);
+        using var host = RideFixture.Open(level: RideFixture.FirstLevel(l => l.isSkyLevel));
         Assert.Equal(0f, RideFixture.Game.urp!.shadowDistance);
         Assert.Equal(LevelsData.SkyFarClip, Velocart.Platform.Rendering.Camera.main!.farClipPlane);
     }

@@ -25,6 +25,16 @@ static class RideFixture
         return host;
     }
 
+    /// <summary>The number (from 1) of the first bundled level that <paramref name="where"/> picks.</summary>
+    public static int FirstLevel(Func<Velocart.Content.Levels.LevelFile, bool> where)
+    {
+        Velocart.Content.Levels.LevelSource.Use(null);
+        var levels = Velocart.Content.Levels.LevelSource.levels;
+        for (int i = 0; i < levels.Count; i++)
+            if (where(levels[i])) return i + 1;
+        throw new InvalidOperationException("no bundled level fits");
+    }
+
     public static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
     public static Velocart.Screens.UIManager Pages => Velocart.Screens.UIManager.Instance ?? throw new InvalidOperationException("no page manager");
     public static PlayerController Rider => PlayerController.instance ?? throw new InvalidOperationException("no rider");

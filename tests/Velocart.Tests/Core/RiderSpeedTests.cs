@@ -58,7 +58,7 @@ public class RiderSpeedTests
     [Fact]
     public void BonusLevelAddsSixUntilABoostEnds()
     {
-        using var host = RideFixture.Open(level: 2);
+        using var host = RideFixture.Open(level: RideFixture.FirstLevel(l => l.isBonusLevel));
         var rider = RideFixture.Rider;
         Assert.True(RideFixture.Game.currentLevel!.GetComponent<Velocart.Core.LevelsData>()!.isBonusLevel);
         Assert.Equal(26f, rider.maxSpeed);

@@ -7,15 +7,13 @@ namespace Velocart.Tests.Startup;
 [Collection(LaunchCollection.Name)]
 public class ScriptedRideTests
 {
-    /// <summary>Level 1 with the press timed around its hazards: ease off before the train and the block.</summary>
+    /// <summary>Level 1 with the press timed around its hazards: ease off before each of its two trains.</summary>
     const string TimedLevel1 = """
         at 0.6 press
-        at 10.1 release
+        at 9.9 release
         at 13.1 press
-        at 24.3 release
-        at 25.25 press
-        at 27.05 release
-        at 28.35 press
+        at 24.6 release
+        at 27.5 press
         """;
 
     static JsonObject RunScript(string script, params string[] extra) => RunScript(script, out _, extra);

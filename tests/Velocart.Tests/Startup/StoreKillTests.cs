@@ -36,19 +36,23 @@ public class StoreKillTests
 
         Assert.True(outcomes.Count(o => o.killed) >= RandomKills, $"only {outcomes.Count(o => o.killed)} runs were killed");
         Assert.True(outcomes.Count(o => o.killed && o.kill.onPage && o.sawPage) >= PageKills - 1, "too few kills on the level-complete page");
-        int award = outcomes.Select(o => o.award).FirstOrDefault(a => a > 0);
-        Assert.True(award > 0, "no run reached the level-complete page");
+        // a run's cash depends on which ads had loaded when it crashed or finished, so each run is held to its own award
+        var awards = outcomes.Select(o => o.award).Where(a => a > 0).ToHashSet();
+        Assert.True(awards.Count > 0, "no run reached the level-complete page");
         foreach (var o in outcomes.OrderBy(o => o.kill.run))
         {
             string what = $"run {o.kill.run} ({(o.kill.onPage ? "on the page" : "ride")} +{o.kill.afterMs} ms): " +
                 $"level {o.level}, score {o.score}, fill {o.fill}";
             Assert.True(o.check == "ok", $"{what}: quick_check says {o.check}");
             bool notDone = o.level == 0 && o.score == 0;
-            bool done = o.level == 1 && (o.score == award || o.score == 4 * award) && Math.Abs(o.fill - 0.15f) < 1e-4;
+            bool paid = o.award > 0 ? IsAward(o.score, o.award) : awards.Any(a => IsAward(o.score, a));
+            bool done = o.level == 1 && paid && Math.Abs(o.fill - 0.15f) < 1e-4;
             Assert.True(notDone || done, what);
             if (o.kill.onPage && o.sawPage && o.killed) Assert.True(done, $"{what}: killed on the page, the level should be done");
         }
     }
+
+    static bool IsAward(int score, int award) => score == award || score == 4 * award;
 
     static Outcome RunAndKill(Kill kill)
     {

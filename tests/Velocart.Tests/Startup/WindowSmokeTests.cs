@@ -25,6 +25,9 @@ public class WindowSmokeTests
         string dir = Directory.CreateTempSubdirectory("velocart-smoke").FullName;
         string loading = Path.Combine(dir, "loading.png"), menu = Path.Combine(dir, "menu.png"), script = Path.Combine(dir, "shots.txt");
         File.WriteAllText(script, $"at 1.5 screenshot {loading}\nat 5.0 screenshot {menu}\nat 5.1 quit\n");
+        // a returning player: the privacy page was accepted on an earlier launch
+        using (var store = Velocart.Platform.Storage.SqliteSettingsStore.Open(dir)) store.SetInt("firstTime", 1);
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         var result = GameProcess.RunInWindow(dir, "--script", script, "--data-dir", dir);
         Assert.True(result.exitCode == 0, result.output);
         Assert.True(File.Exists(loading) && File.Exists(menu), "no screenshots: " + result.output);

@@ -81,10 +81,11 @@ public class SpawnerTests
     {
         using var host = new HeadlessHost();
         var spawner = Spawner(pool: 4, interval: 3f);
-        host.Step();
-        Assert.Empty(spawner.totalSpawnedObjs);
-        spawner.InstantiateObj();
+        host.StepSeconds(4f);
+        // built with the level, parked until the rider's approach
         Assert.Equal(4, spawner.totalSpawnedObjs.Count);
+        Assert.Equal(0, ActiveCount(spawner));
+        spawner.InstantiateObj();
         Assert.All(spawner.totalSpawnedObjs, o => Assert.Same(spawner.transform, o.transform.parent));
 
         var releasedAt = new List<(int index, float time)>();

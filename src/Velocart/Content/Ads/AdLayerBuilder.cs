@@ -1,4 +1,5 @@
 using Velocart.Ads;
+using Velocart.Content.Social;
 using Velocart.Platform.Ads;
 using Velocart.Platform.Analytics;
 using Velocart.Platform.Hosting;
@@ -31,6 +32,7 @@ public static class AdLayerBuilder
             ads.firstPublisherServer = options.menuAdServer;
             ads.secondPublisherServer = options.menuAdServer;
             AdPopupsBuilder.Build(canvasObject.transform, ads);
+            SocialLayerBuilder.Build(root, canvasObject.transform, ads);
             TestAdCardBuilder.Build(canvasObject.transform);
             ads.appOpenAds = root.AddComponent<AppOpenAdManager>();
 

@@ -16,7 +16,6 @@ public static class AdPopupsBuilder
         InternalAdPageBuilder.Build(canvas, ads);
         MenuAdPageBuilder.Build(canvas, ads);
         MoreGamesPopupBuilder.Build(canvas, ads);
-        ExitPopupBuilder.Build(canvas, ads);
         ads.dummyMenuAd = BundledPictures.Load(BundledPictures.MenuAdBuiltIn);
         ads.dummyExitAd = BundledPictures.Load(BundledPictures.ExitAdBuiltIn);
     }

@@ -28,4 +28,9 @@ public sealed record LevelFile(
     IReadOnlyList<SpawnerData> spawners,
     IReadOnlyList<DressingData> dressing,
     FinishData finish,
-    IReadOnlyList<VisibilityData> visibility);
+    IReadOnlyList<VisibilityData> visibility)
+{
+    /// <summary>The scenery theme: the one the file names, else sky or snow as its flags say, else the town meadow.</summary>
+    public Prefabs.DressingTheme scenery => theme.scenery ??
+        (isSkyLevel ? Prefabs.DressingTheme.sky : isSnowLevel ? Prefabs.DressingTheme.snow : Prefabs.DressingTheme.meadow);
+}

@@ -30,10 +30,10 @@ internal sealed class LevelParser
         bool snow = r.Bool("isSnowLevel", false);
         float start = r.Fraction("start", 0f);
         if (start >= finish.holdAt) r.Problem("start", $"must be before the finish ({finish.holdAt:0.###})");
-        var goods = ReadEach(r, "goods", o => ReadRow(o, true)).SelectMany(row => row).Select(p => new GoodsSlotData(p)).ToList();
+        var goods = ReadEach(r, "goods", o => InReach(o, ReadRow(o, true), TouchReach.Goods)).SelectMany(row => row).Select(p => new GoodsSlotData(p)).ToList();
         var receivers = ReadEach(r, "receivers", ReadReceiver);
         var savePoints = ReadEach(r, "savePoints", o => new SavePointData(ReadPlace(o, true)));
-        var keys = ReadEach(r, "keys", o => new KeyData(ReadPlace(o, true)));
+        var keys = ReadEach(r, "keys", o => new KeyData(InReach(o, ReadPlace(o, true), TouchReach.Key)));
         var cash = ReadEach(r, "cash", ReadCashRow);
         var obstacles = ReadEach(r, "obstacles", o => ObstacleParser.Read(o, this));
         var spawners = ReadEach(r, "spawners", o => SpawnerParser.Read(o, this));
@@ -56,6 +56,23 @@ internal sealed class LevelParser
             o.Float("yaw", 0f, -360f, 360f));
         if (beforeFinish) CheckBeforeFinish(o, "at", place.at);
         return place;
+    }
+
+    /// <summary>Reports a pickup the rider, riding the centre line, would pass by without touching.</summary>
+    static TrackPlacement InReach(JsonObjectReader o, TrackPlacement place, TouchReach.PickupBox box)
+    {
+        float reach = TouchReach.MaxOffset(box);
+        if (MathF.Abs(place.offset) > reach)
+            o.Problem("offset", $"{place.offset:0.###} puts the {box.what} out of the rider's reach: it must be within ±{reach:0.##} of the track");
+        if (!TouchReach.HeightInReach(box, place.height))
+            o.Problem("height", $"{place.height:0.###} puts the {box.what} above or below the rider: the rider touches up to {TouchReach.RiderTop:0.##} above the road");
+        return place;
+    }
+
+    static List<TrackPlacement> InReach(JsonObjectReader o, List<TrackPlacement> row, TouchReach.PickupBox box)
+    {
+        if (row.Count > 0) InReach(o, row[0], box);
+        return row;
     }
 
     /// <summary>Reports a fraction the rider can never reach because the finish stops it first.</summary>
@@ -115,7 +132,10 @@ internal sealed class LevelParser
         var theme = new ThemeData(
             o.Colour("topGradientColor", ThemeData.defaultTopGradient),
             o.Colour("roadMatColor", ThemeData.defaultRoadColor),
-            o.String("roadTexture", null));
+            o.String("roadTexture", null),
+            o.Has("scenery") ? o.Enum<Prefabs.DressingTheme>("scenery", null) : null);
+        if (theme.roadTexture != null && Array.IndexOf(Prefabs.RoadTextures.Names, theme.roadTexture.ToLowerInvariant()) < 0)
+            o.Problem("roadTexture", $"unknown name '{theme.roadTexture}'; expected one of: {string.Join(", ", Prefabs.RoadTextures.Names)}");
         o.ReportUnknownFields();
         return theme;
     }
@@ -124,7 +144,7 @@ internal sealed class LevelParser
 
     CashRowData ReadCashRow(JsonObjectReader o)
     {
-        var row = ReadRow(o, true);
+        var row = InReach(o, ReadRow(o, true), TouchReach.Cash);
         return new CashRowData(row, o.Float("timeVal", 1f, 0.05f, 60f));
     }
 

@@ -54,5 +54,25 @@ internal static class LevelRules
             if (here <= before)
                 problems.Add($"receivers[{i}].at", $"receivers must be listed in ride order: {here:0.###} is not after {before:0.###}");
         }
+        CheckDemands(level, problems);
+    }
+
+    /// <summary>
+    /// A careful ride must be able to serve every receiver: what the receivers up to one ask for in all may not be
+    /// more than the goods placed before it.
+    /// </summary>
+    static void CheckDemands(LevelFile level, LevelProblems problems)
+    {
+        int asked = 0;
+        for (int i = 0; i < level.receivers.Count; i++)
+        {
+            float at = level.receivers[i].place.at;
+            int placed = 0;
+            foreach (var g in level.goods)
+                if (g.place.at < at) placed++;
+            asked += level.receivers[i].demand;
+            if (asked > placed)
+                problems.Add($"receivers[{i}].demand", $"the receivers up to this one ask for {asked} goods, more than the goods placed before it ({placed})");
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velocart.Platform.Scenes;
 using Velocart.Screens;
+using Velocart.Social;
 using static Velocart.Content.Pages.ResultPieces;
 using static Velocart.Content.Pages.UiFactory;
 
@@ -25,7 +26,11 @@ public static class GameOverPageBuilder
             new Vector2(640, UiStyle.bigButtonHeight), page.ResetButtonClick);
         Note(c, "ResetNote", "coins, vehicles and keys start over", new Vector2(0, -480));
 
-        popIn.Buttons = [Rect(reset.gameObject)];
+        var ad = root.AddComponent<GameOverAd>();
+        var sibling = TextButton("GameOverAdButton", c, "TRY OUR NEW GAME", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -640),
+            new Vector2(560, 130), ad.GameOverAdLink);
+
+        popIn.Buttons = [Rect(reset.gameObject), Rect(sibling.gameObject)];
         popIn.transObjs = [title.transform, trophy.transform, rays.transform, hint.transform];
         return root;
     }

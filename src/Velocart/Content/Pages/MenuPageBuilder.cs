@@ -43,6 +43,7 @@ public static class MenuPageBuilder
             new Vector2(440, 130), page.MoreGamesClick);
         var rate = TextButton("RateButton", c, "RATE US", UiStyle.gold, UiStyle.goldShade, bottomRight, new Vector2(-60, 110),
             new Vector2(440, 130), page.RateUsClick);
+        rate.gameObject.AddComponent<Velocart.Social.CheckRateButton>();
 
         var icons = MoreGamesIcons(c);
         if (Velocart.Platform.Input.Input.devMode)

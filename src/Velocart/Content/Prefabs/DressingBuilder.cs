@@ -30,7 +30,8 @@ public static class DressingBuilder
         var pieces = new GameObject("Pieces", root.transform);
         var p = new Placer(pieces.transform, pose, options, random);
         if (options.theme == DressingTheme.sky) p.Sky();
-        else p.Ground(options.theme == DressingTheme.snow);
+        else if (options.theme is DressingTheme.meadow or DressingTheme.snow) p.Ground(options.theme == DressingTheme.snow);
+        else new ThemeScenery(pieces.transform, pose, options, random).Build(options.theme);
         var made = MeshCombiner.Combine(root, cellSize: CellSize);
         if (reuseKey != null) MeshCombiner.Remember(reuseKey, made);
         GameObject.Destroy(pieces);

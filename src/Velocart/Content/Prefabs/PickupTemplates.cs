@@ -19,12 +19,16 @@ public static class PickupTemplates
 
     public static readonly Prefab Key = new("Key", BuildKey);
 
+    /// <summary>The touch volumes of a cash pickup and of a key, standing on the pickup's origin.</summary>
+    public static readonly Vector3 CashTriggerSize = new(1.2f, 1.4f, 1.2f), KeyTriggerSize = new(1.4f, 1.6f, 1.4f);
+    public const float CashTriggerBottom = 0.2f, KeyTriggerBottom = 0.2f;
+
     static Cash BuildCash(GameObject go)
     {
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.size = new Vector3(1.2f, 1.4f, 1.2f);
-        box.center = new Vector3(0f, 0.9f, 0f);
+        box.size = CashTriggerSize;
+        box.center = new Vector3(0f, CashTriggerBottom + CashTriggerSize.Y * 0.5f, 0f);
         var cash = go.AddComponent<Cash>();
         cash.cashObj = CashModel(go.transform);
         return cash;
@@ -63,8 +67,8 @@ public static class PickupTemplates
     {
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.size = new Vector3(1.4f, 1.6f, 1.4f);
-        box.center = new Vector3(0f, 1f, 0f);
+        box.size = KeyTriggerSize;
+        box.center = new Vector3(0f, KeyTriggerBottom + KeyTriggerSize.Y * 0.5f, 0f);
         var key = go.AddComponent<Key>();
         var model = PickupModels.BuildKey(go.transform);
         model.transform.localPosition = new Vector3(0f, 1.1f, 0f);

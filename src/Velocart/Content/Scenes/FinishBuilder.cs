@@ -18,7 +18,7 @@ public static class FinishBuilder
         float width = level.track.roadWidth;
         Trigger(finish.transform, "HoldTrigger", spline, level.finish.holdAt, width);
         Trigger(finish.transform, "StopTrigger", spline, level.finish.place.at, width);
-        Arch(finish.transform, spline, level.finish.place, width, palette);
+        Arch(finish.transform, spline, level, width, palette);
         var area = new GameObject("FinishArea", finish.transform);
         LevelBuilder.Place(area.transform, spline, level.finish.place with { offset = 0f, height = 0f, yaw = 0f });
         FinishAreaBuilder.Build(area);
@@ -34,10 +34,13 @@ public static class FinishBuilder
         box.center = new Vector3(0f, 2f, 0f);
     }
 
-    static void Arch(Transform parent, Spline spline, TrackPlacement place, float width, LevelPalette palette)
+    /// <summary>The chequered arch, merged once a run for a road width: a retry places the merged arch again.</summary>
+    static void Arch(Transform parent, Spline spline, LevelFile level, float width, LevelPalette palette)
     {
         var arch = new GameObject("Arch", parent);
-        LevelBuilder.Place(arch.transform, spline, place with { offset = 0f, height = 0f, yaw = 0f });
+        LevelBuilder.Place(arch.transform, spline, level.finish.place with { offset = 0f, height = 0f, yaw = 0f });
+        var key = ("finish arch", width); // the arch is made in its own space: only the road's width shapes it
+        if (MeshCombiner.Reuse(arch, key)) return;
         float half = width * 0.5f + 0.8f;
         for (int s = -1; s <= 1; s += 2)
             palette.Shape(PrimitiveType.cylinder, "Post", arch.transform, "F4F1EA", new Vector3(s * half, 2.4f, 0f), new Vector3(0.45f, 4.8f, 0.45f));
@@ -50,6 +53,9 @@ public static class FinishBuilder
             float x = -half + cell * (i + 0.5f);
             palette.Shape(PrimitiveType.box, "Check", arch.transform, hex, new Vector3(x, 4.45f + row * cell, 0f), new Vector3(cell, cell, 0.25f));
         }
-        MeshCombiner.Combine(arch);
+        var pieces = new List<GameObject>(arch.transform.childCount);
+        for (int i = 0; i < arch.transform.childCount; i++) pieces.Add(arch.transform.GetChild(i).gameObject);
+        MeshCombiner.Remember(key, MeshCombiner.Combine(arch));
+        foreach (var piece in pieces) GameObject.Destroy(piece);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velocart.Cargo;
 using Velocart.Core;
+using Velocart.Platform.Hosting;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
@@ -33,8 +34,9 @@ public static class LevelBuilder
 
         var track = BuildTrack(root.transform, level, roadMat, palette);
         var spline = track.spline!;
-        if (!level.isSkyLevel) BuildGround(root.transform, spline, palette);
+        if (!level.isSkyLevel) BuildGround(root.transform, spline, palette, SceneryLook.Ground(level.scenery));
         else BuildCloudSea(root.transform, spline, palette);
+        SceneryLook.For(level.scenery)?.Apply(RenderSettings.current, RenderSystem.Current.mainLight);
 
         data.playerParent = BuildPlayerParent(root.transform, track, level.start);
         data.goodsParent = BuildGoods(root.transform, spline, level, palette);
@@ -71,8 +73,8 @@ public static class LevelBuilder
         track.SetControlPoints(level.track.points);
         var spline = track.spline!;
 
+        var (mesh, kerbMesh, kerbMaterial) = RoadMeshes(spline, level, roadMat, palette);
         var road = new GameObject("Road", go.transform);
-        var mesh = RoadMeshBuilder.BuildRoad(spline, level.track.roadWidth, 1f, RoadTextures.TileLength, RoadLift, RoadLead);
         var renderer = road.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
         renderer.sharedMaterial = roadMat;
@@ -81,20 +83,41 @@ public static class LevelBuilder
 
         var kerbs = new GameObject("Kerbs", go.transform);
         var kr = kerbs.AddComponent<MeshRenderer>();
-        kr.mesh = RoadMeshBuilder.BuildKerbs(spline, level.track.roadWidth, 0.35f, 0.18f, 1f, 0f, RoadLift, RoadLead);
-        kr.sharedMaterial = palette.Get("F4F1EA");
+        kr.mesh = kerbMesh;
+        kr.sharedMaterial = kerbMaterial;
         kr.castShadows = false;
         return track;
+    }
+
+    static int TrackShape(TrackData track)
+    {
+        var h = new HashCode();
+        h.Add(track.roadWidth);
+        foreach (var p in track.points) h.Add(p);
+        return h.ToHashCode();
+    }
+
+    /// <summary>The road and kerb meshes, built once a run for a level and placed again on a retry.</summary>
+    static (Mesh road, Mesh kerbs, Material kerbMaterial) RoadMeshes(Spline spline, LevelFile level, Material roadMat, LevelPalette palette)
+    {
+        var cache = Engine.Current.GetOrAddSystem<MergedMeshCache>();
+        var key = (level.fileName, "road", TrackShape(level.track)); // another folder may hold a file of the same name
+        if (cache.TryGet(key, out var parts) && parts.Length == 2) return (parts[0].mesh, parts[1].mesh, parts[1].material);
+        var road = RoadMeshBuilder.BuildRoad(spline, level.track.roadWidth, 1f, RoadTextures.TileLength, RoadLift, RoadLead);
+        var kerbs = RoadMeshBuilder.BuildKerbs(spline, level.track.roadWidth, 0.35f, 0.18f, 1f, 0f, RoadLift, RoadLead);
+        var kerbMaterial = palette.Get("F4F1EA");
+        cache.Put(key, [new MergedPart("Road", road, roadMat, false), new MergedPart("Kerbs", kerbs, kerbMaterial, false)]);
+        return (road, kerbs, kerbMaterial);
     }
 
     // Ground and cloud sea reach past where the fog has swallowed everything, so the horizon is the fog's.
     const float HorizonReach = 400f;
     const float CloudSeaDepth = 35f;
 
-    static void BuildGround(Transform root, Spline spline, LevelPalette palette)
+    static void BuildGround(Transform root, Spline spline, LevelPalette palette, string colour)
     {
         var (min, _) = Bounds(spline);
-        var ground = FlatPlane("Ground", root, spline, palette.Get("8FD16A"), min.Y - 0.05f);
+        var ground = FlatPlane("Ground", root, spline, palette.Get(colour), min.Y - 0.05f);
         // Goods thrown out in a crash can land beside the road too.
         var floor = ground.AddComponent<BoxCollider>();
         floor.size = new Vector3(10f, 0.1f, 10f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velocart.Content.Prefabs;
+using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Tracks;
 using Velocart.Content.Levels;
@@ -21,7 +22,7 @@ public static class LevelDressing
     {
         var random = new Random(StableSeed(level.fileName)); // the same scenery on every attempt
         BuildPlaced(root, spline, level, random);
-        var theme = level.isSkyLevel ? DressingTheme.sky : level.isSnowLevel ? DressingTheme.snow : DressingTheme.meadow;
+        var theme = level.scenery;
         var options = new DressingOptions
         {
             theme = theme,
@@ -33,7 +34,11 @@ public static class LevelDressing
         DressingBuilder.Build(root, new TrackPose(spline), options, random, reuseKey: (level.fileName, "scenery")).name = "Scenery"; // the same scenery on every attempt: merged once a run (keyed by name: the level list may be read again)
     }
 
-    /// <summary>Still pieces are merged into a few meshes; the others stay whole, each moving or showing on its own.</summary>
+    /// <summary>
+    /// Still pieces are merged into a few meshes, once a run (a retry places what was merged the first time);
+    /// the others stay whole, each moving or showing on its own, and draw from a random source of their own
+    /// so they come out the same whether or not the still pieces were built.
+    /// </summary>
     static void BuildPlaced(Transform root, Spline spline, LevelFile level, Random random)
     {
         var named = new List<(string id, GameObject piece)>();
@@ -43,12 +48,17 @@ public static class LevelDressing
             return;
         }
         var still = new GameObject("Dressing", root);
+        var key = (level.fileName, "placed", StillShape(level)); // another folder may hold a file of the same name
+        bool reused = MeshCombiner.Reuse(still, key);
+        var movingRandom = new Random(StableSeed(level.fileName + "/moving"));
         GameObject? alone = null;
         bool snowy = level.isSnowLevel;
+        var theme = level.scenery;
         foreach (var d in level.dressing)
         {
+            if (!d.standsAlone && reused) continue;
             var parent = d.standsAlone ? alone ??= new GameObject("MovingDressing", root) : still;
-            var item = Model(parent.transform, d, random, snowy);
+            var item = Model(parent.transform, d, d.standsAlone ? movingRandom : random, snowy, theme);
             LevelBuilder.Place(item.transform, spline, d.place);
             if (d.kind == DressingKind.fence) AlongTheRoad(item.transform, FenceLength);
             item.transform.localScale *= d.scale;
@@ -56,8 +66,28 @@ public static class LevelDressing
             if (d.id != null) named.Add((d.id, item));
             if (!d.active) item.SetActive(false);
         }
-        Platform.Rendering.MeshCombiner.Combine(still, cellSize: DressingBuilder.CellSize);
+        if (!reused) MeshCombiner.Remember(key, MergeStill(still));
         BuildVisibility(root, spline, level, named);
+    }
+
+    static int StillShape(LevelFile level)
+    {
+        var h = new HashCode();
+        h.Add(level.isSnowLevel);
+        foreach (var p in level.track.points) h.Add(p);
+        foreach (var d in level.dressing)
+            if (!d.standsAlone) h.Add((d.kind, d.place, d.scale, d.variant));
+        return h.ToHashCode();
+    }
+
+    /// <summary>Merges the still pieces and drops them: only the merged meshes stay in the scene.</summary>
+    static List<MeshRenderer> MergeStill(GameObject still)
+    {
+        var pieces = new List<GameObject>(still.transform.childCount);
+        for (int i = 0; i < still.transform.childCount; i++) pieces.Add(still.transform.GetChild(i).gameObject);
+        var made = MeshCombiner.Combine(still, cellSize: DressingBuilder.CellSize);
+        foreach (var piece in pieces) GameObject.Destroy(piece);
+        return made;
     }
 
     /// <summary>The level's visibility volumes, each holding the named pieces it hides or shows.</summary>
@@ -77,6 +107,17 @@ public static class LevelDressing
             volume.obj = named.Where(n => v.obj.Contains(n.id)).Select(n => n.piece).ToArray();
         }
     }
+
+    /// <summary>A placed tree or house takes its theme's look: a cactus or a mesa in the desert, a tower in the city, a warehouse in the port.</summary>
+    static GameObject Model(Transform parent, DressingData d, Random random, bool snowy, DressingTheme theme) => (d.kind, theme) switch
+    {
+        (DressingKind.tree, DressingTheme.desert) => DesertModels.Saguaro(parent, random),
+        (DressingKind.house, DressingTheme.desert) => DesertModels.Mesa(parent, random),
+        (DressingKind.house, DressingTheme.nightCity) => CityModels.Tower(parent, random),
+        (DressingKind.house, DressingTheme.port) => PortModels.Warehouse(parent, random),
+        (DressingKind.fence, DressingTheme.port) => PortModels.Bollard(parent),
+        _ => Model(parent, d, random, snowy),
+    };
 
     static GameObject Model(Transform parent, DressingData d, Random random, bool snowy) => d.kind switch
     {

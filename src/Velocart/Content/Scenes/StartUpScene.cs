@@ -23,6 +23,7 @@ public static class StartUpScene
         var canvasObject = Node("StartUpCanvas", null);
         canvasObject.AddComponent<Canvas>();
         var page = LoadingPageBuilder.Build(canvasObject.transform);
+        if (Velocart.Autopilot.Autopilot.enabledForRun) new GameObject("StartUpAutopilot").AddComponent<Velocart.Autopilot.PrivacyTapper>();
         var ads = AdManager.instance;
         if (ads != null)
         {

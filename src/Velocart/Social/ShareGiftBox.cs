@@ -1,0 +1,6 @@
+namespace Velocart.Social;
+
+/// <summary>The gift box for sharing the game.</summary>
+public sealed class ShareGiftBox : GiftBoxController
+{
+}
