@@ -63,11 +63,7 @@ public static class PrefabGallery
         c.fieldOfView = 50f;
         c.farClipPlane = 300f;
 
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = VectorMath.Euler(52f, 35f, 0f);
-        var l = sun.AddComponent<Light>();
-        l.intensity = 0.85f;
-        l.color = new Color(1f, 0.96f, 0.88f);
+        Sunlight.Add(52f, 35f);
 
         var s = RenderSettings.current;
         s.ambientLight = new Color(0.6f, 0.63f, 0.7f);

@@ -3,6 +3,7 @@ using Velocart.Platform.Hosting;
 using Velocart.Platform.Maths;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Tracks;
+using Velocart.Content.Scenes;
 using Velocart.Platform.Scenes;
 
 namespace Velocart.Content.Dev;
@@ -65,11 +66,7 @@ public static class RenderShowcase
         c.fieldOfView = 55f;
         c.farClipPlane = 260f;
 
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = VectorMath.Euler(50f, 30f, 0f);
-        var l = sun.AddComponent<Light>();
-        l.intensity = 0.8f;
-        l.color = new Color(1f, 0.96f, 0.88f);
+        Sunlight.Add(intensity: 0.8f);
 
         var s = RenderSettings.current;
         s.ambientLight = new Color(0.56f, 0.6f, 0.68f);

@@ -65,11 +65,7 @@ public static class InGameScene
 
     static void Environment()
     {
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = VectorMath.Euler(50f, 30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.intensity = 0.85f;
-        light.color = new Color(1f, 0.96f, 0.88f);
+        Sunlight.Add();
 
         var s = RenderSettings.current;
         s.ambientLight = new Color(0.56f, 0.6f, 0.68f);

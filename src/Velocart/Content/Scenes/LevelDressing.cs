@@ -74,6 +74,7 @@ public static class LevelDressing
     {
         var h = new HashCode();
         h.Add(level.isSnowLevel);
+        h.Add(level.scenery);
         foreach (var p in level.track.points) h.Add(p);
         foreach (var d in level.dressing)
             if (!d.standsAlone) h.Add((d.kind, d.place, d.scale, d.variant));
