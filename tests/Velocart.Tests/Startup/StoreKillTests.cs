@@ -13,8 +13,8 @@ public class StoreKillTests
     const int RandomKills = 20, PageKills = 6;
     const string LevelEndLine = "level end: saved CurrentLevel";
     const string LongVideos = """
-        { "NetworkA": { "fill": 1, "videoSeconds": 600 }, "NetworkB": { "fill": 1, "videoSeconds": 600 },
-          "NetworkC": { "fill": 1, "videoSeconds": 600 } }
+        { "NetworkA": { "fill": 1, "latency": 0, "videoSeconds": 600 }, "NetworkB": { "fill": 1, "latency": 0, "videoSeconds": 600 },
+          "NetworkC": { "fill": 1, "latency": 0, "videoSeconds": 600 } }
         """;
 
     readonly record struct Kill(int run, bool onPage, int afterMs);
@@ -59,7 +59,7 @@ public class StoreKillTests
         string dir = Directory.CreateTempSubdirectory("velocart-kill").FullName;
         try
         {
-            // the autopilot then watches a long multiplier video on the page: the run stays on the page, with its award,
+            // videos that are always ready and long: the autopilot watches the multiplier video and the run stays on the page, with its award,
             // and enough frames that it is still there when the kill comes however fast the machine runs it
             File.WriteAllText(Path.Combine(dir, "ads.json"), LongVideos);
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir };
