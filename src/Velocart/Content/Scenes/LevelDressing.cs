@@ -31,7 +31,7 @@ public static class LevelDressing
             fences = false,
             endMargin = 0.01f,
         };
-        DressingBuilder.Build(root, new TrackPose(spline), options, random, reuseKey: (level.fileName, "scenery")).name = "Scenery"; // the same scenery on every attempt: merged once a run (keyed by name: the level list may be read again)
+        DressingBuilder.Build(root, new TrackPose(spline), options, random, reuseKey: (level.fileName, "scenery", StillShape(level))).name = "Scenery"; // merged once a run; keyed like the placed pieces, so another folder's file of the same name is not mistaken for it
     }
 
     /// <summary>
