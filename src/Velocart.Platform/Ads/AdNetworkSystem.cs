@@ -14,7 +14,7 @@ public sealed class AdNetworkSystem : EngineSystem
     public const string NetworkA = "NetworkA", NetworkB = "NetworkB", NetworkC = "NetworkC";
 
     // A worker that has not finished by then is treated as late and heard from at a later frame.
-    static readonly TimeSpan workerWait = TimeSpan.FromSeconds(2);
+    static readonly TimeSpan workerWait = TimeSpan.FromSeconds(10);
 
     readonly ConcurrentQueue<Delivery> arrived = new();
     readonly List<Delivery> outgoing = new();
@@ -152,11 +152,12 @@ public sealed class AdNetworkSystem : EngineSystem
             // the network's callbacks run on a worker, in the order they were raised
             var batch = outgoing.ToArray();
             outgoing.Clear();
-            var worker = Task.Run(() =>
+            // its own thread, not the pool's: a busy pool would make answers late and a seeded run differ
+            var worker = Task.Factory.StartNew(() =>
             {
                 int thread = Environment.CurrentManagedThreadId;
                 foreach (var d in batch) arrived.Enqueue(d.initNetwork != null ? d : d with { evt = d.evt with { workerThread = thread } });
-            });
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
             if (!worker.Wait(workerWait)) Log.Warn("an ad network's worker is late; its answers come at a later frame");
         }
         while (arrived.TryDequeue(out var d))
