@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Velocart.Platform.Hosting;
 using Velocart.Platform.Rendering;
 
 namespace Velocart.Platform.Physics;
@@ -15,6 +16,7 @@ public sealed class MeshCollider : Collider
     Vector3[] vertexData = [];
     int[] indexData = [];
     Mesh? mesh;
+    int meshVersion;
 
     /// <summary>The mesh whose triangles collide; setting it copies its current vertices and indices.</summary>
     public Mesh? sharedMesh
@@ -25,6 +27,7 @@ public sealed class MeshCollider : Collider
             if (value == null) SetTriangles([], []);
             else SetTriangles(value.vertices, value.indices);
             mesh = value;
+            meshVersion = value?.version ?? 0;
         }
     }
 
@@ -67,6 +70,22 @@ public sealed class MeshCollider : Collider
     internal override void CreateMeshShapes(Vector3 scale, List<RigidBodyShape> into)
     {
         if (indexData.Length == 0) return;
+        var tm = mesh == null ? Triangles(scale) : SharedTriangles(mesh, scale);
+        for (int i = 0; i < tm.Indices.Length; i++) into.Add(new TriangleShape(tm, i));
+    }
+
+    /// <summary>A shared mesh's triangles are built once a run for a scale and handed to every world that loads it again.</summary>
+    TriangleMesh SharedTriangles(Mesh shared, Vector3 scale)
+    {
+        var cache = Engine.Current.GetOrAddSystem<CollisionMeshCache>();
+        if (cache.TryGet(shared, meshVersion, scale, out var tm)) return tm;
+        tm = Triangles(scale);
+        cache.Put(shared, meshVersion, scale, tm);
+        return tm;
+    }
+
+    TriangleMesh Triangles(Vector3 scale)
+    {
         var scaled = new JVector[vertexData.Length];
         for (int i = 0; i < scaled.Length; i++) scaled[i] = JitterMath.ToJ(vertexData[i] * scale);
         // a mirrored scale turns the triangles round; keep their fronts where they were
@@ -77,7 +96,6 @@ public sealed class MeshCollider : Collider
             idx = (int[])indexData.Clone();
             for (int i = 0; i < idx.Length; i += 3) (idx[i + 1], idx[i + 2]) = (idx[i + 2], idx[i + 1]);
         }
-        var tm = new TriangleMesh(scaled, idx, true);
-        for (int i = 0; i < tm.Indices.Length; i++) into.Add(new TriangleShape(tm, i));
+        return new TriangleMesh(scaled, idx, true);
     }
 }
