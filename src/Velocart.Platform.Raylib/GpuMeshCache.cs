@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Velocart.Platform.Hosting;
 using Mesh = Velocart.Platform.Rendering.Mesh;
@@ -8,26 +9,38 @@ namespace Velocart.Platform.Raylib;
 /// <summary>
 /// Uploads meshes on first use and again when their version changes. Winding is reversed on
 /// upload: the view mirrors Z into OpenGL's right-handed space, which turns every triangle over.
-/// Meshes unused for a while are freed.
+/// Meshes unused for a while are freed. A mesh that asks for it drops its arrays once uploaded; having
+/// nothing to upload again from, its copy stays for as long as the mesh lives and goes with it.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
     const int MaxVertices = 65535;
     const int EvictAfterFrames = 600;
+    // position, normal, texture coordinate and colour as the managed mesh holds them
+    const int BytesPerVertex = 12 + 12 + 8 + 16;
+    // dropped arrays are large and live on the large-object heap, which only a full collection empties
+    const long CollectAfterDroppedBytes = 8 << 20;
 
     readonly Dictionary<Mesh, GpuMesh> uploaded = new();
     readonly List<Mesh> stale = new();
+    // meshes whose arrays were dropped, held weakly: their copies go once the meshes are collected
+    readonly ConditionalWeakTable<Mesh, GpuMesh> dropped = new();
+    readonly List<(WeakReference<Mesh> mesh, GpuMesh gpu)> droppedCopies = new();
     int nextId;
+    long droppedBytes;
 
-    public int Count => uploaded.Count;
+    public int Count => uploaded.Count + droppedCopies.Count;
 
     public GpuMesh Get(Mesh mesh, int frame)
     {
         if (!uploaded.TryGetValue(mesh, out var gpu))
         {
+            if (dropped.TryGetValue(mesh, out var kept)) return kept;
             gpu = new GpuMesh { id = nextId++ };
-            uploaded[mesh] = gpu;
-            Upload(mesh, gpu);
+            if (mesh.dataDropped) Log.Error($"mesh '{mesh.name}' was dropped before this renderer uploaded it; it draws nothing");
+            else Upload(mesh, gpu);
+            if (mesh.dropDataAfterUpload || mesh.dataDropped) Keep(mesh, gpu);
+            else uploaded[mesh] = gpu;
         }
         else if (gpu.version != mesh.version)
         {
@@ -38,7 +51,18 @@ internal sealed class GpuMeshCache : IDisposable
         return gpu;
     }
 
-    /// <summary>Frees meshes no renderer drew for a while (levels that were unloaded).</summary>
+    void Keep(Mesh mesh, GpuMesh gpu)
+    {
+        if (!mesh.dataDropped)
+        {
+            droppedBytes += mesh.vertices.Length * BytesPerVertex + mesh.indices.Length * sizeof(int);
+            mesh.DropData();
+        }
+        dropped.Add(mesh, gpu);
+        droppedCopies.Add((new WeakReference<Mesh>(mesh), gpu));
+    }
+
+    /// <summary>Frees meshes no renderer drew for a while (levels that were unloaded), and the copies of dropped meshes that are gone.</summary>
     public void Evict(int frame)
     {
         foreach (var (mesh, gpu) in uploaded)
@@ -49,6 +73,16 @@ internal sealed class GpuMeshCache : IDisposable
             uploaded.Remove(mesh);
         }
         stale.Clear();
+        for (int i = droppedCopies.Count - 1; i >= 0; i--)
+        {
+            if (droppedCopies[i].mesh.TryGetTarget(out _)) continue;
+            Release(droppedCopies[i].gpu);
+            droppedCopies.RemoveAt(i);
+        }
+        if (droppedBytes < CollectAfterDroppedBytes) return;
+        droppedBytes = 0;
+        // in the background: the frame goes on while the dropped arrays (and a scene build's garbage) are swept
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 
     void Upload(Mesh mesh, GpuMesh gpu)
@@ -157,5 +191,7 @@ internal sealed class GpuMeshCache : IDisposable
     {
         foreach (var gpu in uploaded.Values) Release(gpu);
         uploaded.Clear();
+        foreach (var (_, gpu) in droppedCopies) Release(gpu);
+        droppedCopies.Clear();
     }
 }

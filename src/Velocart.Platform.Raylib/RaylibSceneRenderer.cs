@@ -140,7 +140,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         {
             var r = renderers[i];
             var mesh = r.mesh;
-            if (mesh == null || mesh.indices.Length < 3) continue;
+            if (mesh == null || mesh.triangleCount == 0) continue;
             var gpu = meshes.Get(mesh, frame);
             var material = r.sharedMaterial ?? fallbackMaterial;
             var world = r.transform.localToWorldMatrix;
@@ -175,7 +175,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     GpuMesh Detail(Rendering.Mesh mesh, GpuMesh full, float distance)
     {
         var lod = mesh.lod;
-        if (lod == null || distance <= mesh.lodDistance || lod.indices.Length < 3) return full;
+        if (lod == null || distance <= mesh.lodDistance || lod.triangleCount == 0) return full;
         return meshes.Get(lod, frame);
     }
 

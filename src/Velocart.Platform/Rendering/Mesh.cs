@@ -25,10 +25,33 @@ public sealed class Mesh
     /// <summary>Grows on every <see cref="MarkChanged"/>, so uploaded copies know to refresh.</summary>
     public int version { get; private set; }
 
+    /// <summary>
+    /// For a mesh nothing reads again once built (merged scenery): the backend drops its arrays after the
+    /// upload and keeps the uploaded copy for as long as the mesh lives. Such a mesh never changes.
+    /// </summary>
+    public bool dropDataAfterUpload;
+
+    /// <summary>True once the arrays were dropped after the upload; <see cref="triangleCount"/> still tells what it held.</summary>
+    public bool dataDropped { get; private set; }
+
+    int droppedTriangles;
+
     public Mesh(string name = "mesh") => this.name = name;
 
     public int vertexCount => vertices.Length;
-    public int triangleCount => indices.Length / 3;
+    public int triangleCount => dataDropped ? droppedTriangles : indices.Length / 3;
+
+    /// <summary>Lets the arrays go; only the backend calls this, once they are on the GPU.</summary>
+    public void DropData()
+    {
+        droppedTriangles = triangleCount;
+        dataDropped = true;
+        vertices = [];
+        normals = [];
+        uv = [];
+        colors = null;
+        indices = [];
+    }
 
     public void MarkChanged() => version++;
 

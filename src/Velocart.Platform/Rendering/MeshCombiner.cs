@@ -84,7 +84,13 @@ public static class MeshCombiner
     {
         var parts = new MergedPart[made.Count];
         for (int i = 0; i < made.Count; i++)
-            parts[i] = new MergedPart(made[i].gameObject.name, made[i].mesh!, made[i].sharedMaterial!, made[i].castShadows);
+        {
+            var mesh = made[i].mesh!;
+            // merged meshes are only drawn from now on: their arrays can go once uploaded
+            mesh.dropDataAfterUpload = true;
+            if (mesh.lod != null) mesh.lod.dropDataAfterUpload = true;
+            parts[i] = new MergedPart(made[i].gameObject.name, mesh, made[i].sharedMaterial!, made[i].castShadows);
+        }
         Engine.Current.GetOrAddSystem<MergedMeshCache>().Put(key, parts);
     }
 

@@ -55,4 +55,27 @@ public class LevelDressingTests
         Assert.Same(road, GameObject.Find("Road")!.GetComponent<MeshRenderer>()!.mesh);
         Assert.Equal(arch, GameObject.Find("Arch")!.GetComponentsInChildren<MeshRenderer>().Select(r => r.mesh).ToArray());
     }
+
+    [Fact]
+    public void MeshesOnlyDrawnLetTheirArraysGoOnceUploadedWhileTheRoadKeepsThemForItsCollider()
+    {
+        using var host = RideFixture.Open(level: 3);
+        var merged = new[] { "Scenery", "Dressing", "Arch" }
+            .SelectMany(n => GameObject.Find(n)!.GetComponentsInChildren<MeshRenderer>())
+            .Where(r => r.enabled && r.mesh != null).Select(r => r.mesh!).ToList();
+        merged.Add(GameObject.Find("Kerbs")!.GetComponent<MeshRenderer>()!.mesh!);
+        Assert.True(merged.Count > 3, $"only {merged.Count} merged meshes");
+        Assert.All(merged, m => Assert.True(m.dropDataAfterUpload, $"'{m.name}' keeps its arrays"));
+        Assert.All(merged.Where(m => m.lod != null), m => Assert.True(m.lod!.dropDataAfterUpload, $"'{m.name}' stand-in keeps its arrays"));
+        var road = GameObject.Find("Road")!;
+        Assert.False(road.GetComponent<MeshRenderer>()!.mesh!.dropDataAfterUpload);
+
+        foreach (var m in merged) m.DropData(); // as the window does once they are on the GPU
+        host.engine.Scenes.LoadScene(host.engine.Scenes.activeScene.buildIndex);
+        host.StepFrames(2);
+
+        Assert.True(GameObject.Find("Road")!.GetComponent<Velocart.Platform.Physics.MeshCollider>()!.triangleCount > 100);
+        var kerbs = GameObject.Find("Kerbs")!.GetComponent<MeshRenderer>()!.mesh!;
+        Assert.True(kerbs.dataDropped && kerbs.triangleCount > 0, "a dropped mesh still tells how many triangles it draws");
+    }
 }

@@ -105,6 +105,7 @@ public static class LevelBuilder
         if (cache.TryGet(key, out var parts) && parts.Length == 2) return (parts[0].mesh, parts[1].mesh, parts[1].material);
         var road = RoadMeshBuilder.BuildRoad(spline, level.track.roadWidth, 1f, RoadTextures.TileLength, RoadLift, RoadLead);
         var kerbs = RoadMeshBuilder.BuildKerbs(spline, level.track.roadWidth, 0.35f, 0.18f, 1f, 0f, RoadLift, RoadLead);
+        kerbs.dropDataAfterUpload = true; // drawn only; the road keeps its arrays for its collider on a retry
         var kerbMaterial = palette.Get("F4F1EA");
         cache.Put(key, [new MergedPart("Road", road, roadMat, false), new MergedPart("Kerbs", kerbs, kerbMaterial, false)]);
         return (road, kerbs, kerbMaterial);
