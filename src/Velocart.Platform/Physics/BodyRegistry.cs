@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
 
@@ -17,6 +18,7 @@ internal sealed class BodyRegistry
     readonly List<Collider> rebuildQueue = new();
     readonly List<Rigidbody> bodyQueue = new();
     readonly List<Collider> scratchColliders = new();
+    readonly List<RigidBody> unparked = new();
     readonly HashSet<string> warned = new(StringComparer.Ordinal);
     int nextColliderId = 1;
 
@@ -72,6 +74,19 @@ internal sealed class BodyRegistry
 
     public void Unregister(BallJoint j) => joints.Unregister(j);
 
+    public void Discard(BallJoint j) => joints.Discard(j);
+
+    /// <summary>Destroyed while parked: its kept body leaves the world for good.</summary>
+    public void Discard(Rigidbody rb)
+    {
+        var pb = rb.parkedBody;
+        rb.parkedBody = null;
+        if (pb != null && InWorld(pb)) physics.world.Remove(pb.body);
+    }
+
+    /// <summary>Destroyed while parked: its kept shapes (and its own body) go.</summary>
+    public void Discard(Collider c) => DropKept(c);
+
     void QueueBody(Rigidbody rb)
     {
         if (rb.queued) return;
@@ -120,6 +135,10 @@ internal sealed class BodyRegistry
         }
 
         joints.BuildPending();
+        // woken last, once their shapes and joints are back: joining a sleeping island on the way can put them to sleep
+        for (int i = 0; i < unparked.Count; i++)
+            if (unparked[i].IsValid && unparked[i].MotionType != MotionType.Static) unparked[i].SetActivationState(true);
+        unparked.Clear();
     }
 
     /// <summary>A collider's scale changed: its shapes are resized, or made again, at once, and the masses follow.</summary>
@@ -173,67 +192,127 @@ internal sealed class BodyRegistry
     {
         c.shapes.Clear();
         c.host = null;
+        c.parkedOn = null;
     }
+
+    bool InWorld(PhysicsBody pb) => pb.body.World == physics.world && pb.body.IsValid;
 
     void Build(Rigidbody rb)
     {
         var t = rb.transform;
-        var b = physics.world.CreateRigidBody();
+        var pb = rb.parkedBody is { } kept && InWorld(kept) ? kept : null;
+        rb.parkedBody = null;
+        var b = pb?.body ?? physics.world.CreateRigidBody();
         b.Position = JitterMath.ToJ(t.position);
         b.Orientation = JitterMath.ToJ(t.rotation);
         b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (pb != null)
+        {
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            unparked.Add(b);
+        }
         b.AffectedByGravity = rb.useGravity;
         b.Friction = rb.friction;
         b.Restitution = rb.bounciness;
-        rb.physicsBody = new PhysicsBody(b, rb, null);
+        rb.physicsBody = pb ?? new PhysicsBody(b, rb, null);
         rb.syncedVersion = t.version;
         rb.massDirty = true;
         rb.kinematicMoving = false;
         joints.MarkPending();
     }
 
+    /// <summary>
+    /// The body leaves the world. One that was only hidden is parked: it stays, static and without
+    /// shapes, and its colliders keep theirs, so showing it again builds nothing.
+    /// </summary>
     void TearDown(Rigidbody rb)
     {
         var pb = rb.physicsBody!;
+        bool park = !rb.IsDestroyed;
         joints.TearDownFor(pb);
         for (int i = pb.colliders.Count - 1; i >= 0; i--)
         {
             var c = pb.colliders[i];
-            c.shapes.Clear();
+            if (park && !c.IsDestroyed) Lift(c, pb);
+            else c.shapes.Clear();
             c.host = null;
             if (c.registered) QueueRebuild(c);
         }
         pb.colliders.Clear();
-        physics.world.Remove(pb.body);
+        if (park) Park(pb.body);
+        else physics.world.Remove(pb.body);
         rb.physicsBody = null;
+        rb.parkedBody = park ? pb : null;
         rb.pendingVelocity = rb.pendingAngularVelocity = Vector3.Zero;
+    }
+
+    void Park(RigidBody b)
+    {
+        if (b.MotionType != MotionType.Static)
+        {
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+        }
+        b.MotionType = MotionType.Static;
+        // Asleep at once, alone in its island now: a body that an engine step puts to sleep while
+        // parked does not wake again when it comes back.
+        physics.world.ForceSleepIsland(b.Island);
+    }
+
+    // one at a time: the engine's list overload walks an enumerable, which boxes the list's enumerator
+    static void AddShapes(RigidBody b, List<RigidBodyShape> shapes)
+    {
+        for (int i = 0; i < shapes.Count; i++) b.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+    }
+
+    /// <summary>Takes the collider's shapes off the body and keeps them for its return.</summary>
+    static void Lift(Collider c, PhysicsBody pb)
+    {
+        for (int i = 0; i < c.shapes.Count; i++) pb.body.RemoveShape(c.shapes[i], MassInertiaUpdateMode.Preserve);
+        c.parkedOn = pb;
     }
 
     void Detach(Collider c)
     {
         var pb = c.host;
         if (pb == null) return;
+        c.host = null;
+        bool keep = !c.IsDestroyed && !c.shapesStale;
         if (pb.owner == c)
         {
-            physics.world.Remove(pb.body);
+            if (keep) Lift(c, pb);
+            else physics.world.Remove(pb.body);
         }
         else
         {
             for (int i = 0; i < c.shapes.Count; i++) pb.body.RemoveShape(c.shapes[i], MassInertiaUpdateMode.Preserve);
             pb.colliders.Remove(c);
             if (pb.rigidbody != null) pb.rigidbody.massDirty = true;
+            if (keep) c.parkedOn = pb;
         }
-        c.shapes.Clear();
-        c.host = null;
+        if (!keep) c.shapes.Clear();
     }
+
+    /// <summary>Kept shapes that will not be used again go, with the collider's own parked body.</summary>
+    void DropKept(Collider c)
+    {
+        var pb = c.parkedOn;
+        c.parkedOn = null;
+        c.shapes.Clear();
+        if (pb != null && pb.owner == c && InWorld(pb)) physics.world.Remove(pb.body);
+    }
+
+    /// <summary>The kept shapes fit as they are: same body, same scale, same place on it, nothing changed.</summary>
+    static bool Fits(Collider c, PhysicsBody target, Vector3 scale, Vector3 offset, Quaternion turn) =>
+        c.parkedOn == target && !c.shapesStale && c.shapes.Count > 0 && c.builtScale == scale
+        && c.builtOffset == offset && c.builtTurn == turn;
 
     void Attach(Collider c)
     {
         var t = c.transform;
         var scale = t.lossyScale;
-        c.builtScale = scale;
         c.syncedVersion = t.version;
-        c.builtAsTrigger = c.isTrigger;
         c.movedStep = physics.stepIndex;
 
         Rigidbody? rb = c.isTrigger ? null : c.FindRigidbody();
@@ -248,34 +327,60 @@ internal sealed class BodyRegistry
 
     void AttachOwnBody(Collider c, Vector3 scale)
     {
+        var t = c.transform;
+        if (c.parkedOn is { } kept && kept.owner == c && InWorld(kept) && Fits(c, kept, scale, Vector3.Zero, Quaternion.Identity))
+        {
+            c.parkedOn = null;
+            kept.body.Position = JitterMath.ToJ(t.position);
+            kept.body.Orientation = JitterMath.ToJ(t.rotation);
+            AddShapes(kept.body, c.shapes);
+            c.host = kept;
+            return;
+        }
+        Rebuilding(c, scale, Vector3.Zero, Quaternion.Identity);
         if (c.isMesh) c.CreateMeshShapes(scale, c.shapes);
         else AddShape(c, scale, Vector3.Zero, Quaternion.Identity);
         if (c.shapes.Count == 0) return; // too small to exist, or an empty mesh: back when it changes
 
-        var t = c.transform;
         var b = physics.world.CreateRigidBody();
         b.Position = JitterMath.ToJ(t.position);
         b.Orientation = JitterMath.ToJ(t.rotation);
-        b.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+        AddShapes(b, c.shapes);
         b.MotionType = MotionType.Static;
         var pb = new PhysicsBody(b, null, c);
         pb.colliders.Add(c);
         c.host = pb;
     }
 
-    static void AttachToBody(Collider c, PhysicsBody host, Vector3 scale)
+    void AttachToBody(Collider c, PhysicsBody host, Vector3 scale)
     {
         var bodyT = host.rigidbody!.transform;
         var t = c.transform;
         var inv = Quaternion.Inverse(bodyT.rotation);
         var relPos = t == bodyT ? Vector3.Zero : Vector3.Transform(t.position - bodyT.position, inv);
         var relRot = t == bodyT ? Quaternion.Identity : Quaternion.Normalize(inv * t.rotation);
-        AddShape(c, scale, relPos, relRot);
-        if (c.shapes.Count == 0) return;
-        host.body.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+        if (Fits(c, host, scale, relPos, relRot)) c.parkedOn = null;
+        else
+        {
+            Rebuilding(c, scale, relPos, relRot);
+            AddShape(c, scale, relPos, relRot);
+            if (c.shapes.Count == 0) return;
+        }
+        AddShapes(host.body, c.shapes);
         host.colliders.Add(c);
         host.rigidbody.massDirty = true;
         c.host = host;
+    }
+
+    /// <summary>New shapes are about to be made: what was kept goes, and what they are built for is noted.</summary>
+    void Rebuilding(Collider c, Vector3 scale, Vector3 offset, Quaternion turn)
+    {
+        DropKept(c);
+        c.shapesStale = false;
+        c.builtScale = scale;
+        c.builtOffset = offset;
+        c.builtTurn = turn;
+        c.builtAsTrigger = c.isTrigger;
     }
 
     static void AddShape(Collider c, Vector3 scale, Vector3 offset, Quaternion turn)
