@@ -87,6 +87,88 @@ internal sealed class BodyRegistry
     /// <summary>Destroyed while parked: its kept shapes (and its own body) go.</summary>
     public void Discard(Collider c) => DropKept(c);
 
+    // ---- built ahead ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Builds the bodies and shapes of hidden objects now and parks them, as if each had been shown and
+    /// hidden again: a pooled object, a hidden obstacle or a rag doll shown mid-ride then builds nothing.
+    /// </summary>
+    public void PrepareHidden(List<Rigidbody> hiddenBodies, List<Collider> hiddenColliders)
+    {
+        for (int i = 0; i < hiddenBodies.Count; i++)
+        {
+            var rb = hiddenBodies[i];
+            if (rb.registered || rb.IsDestroyed || rb.physicsBody != null || rb.parkedBody != null) continue;
+            var b = physics.world.CreateRigidBody();
+            b.Position = JitterMath.ToJ(rb.transform.position);
+            b.Orientation = JitterMath.ToJ(rb.transform.rotation);
+            rb.parkedBody = new PhysicsBody(b, rb, null);
+        }
+        // All of them in the world at once and out again, so the engine's storage has room for the
+        // moment they are all shown.
+        prepared.Clear();
+        for (int i = 0; i < hiddenColliders.Count; i++)
+        {
+            var c = hiddenColliders[i];
+            if (c.registered || c.IsDestroyed || !c.enabled || c.host != null || c.parkedOn != null || c.queued) continue;
+            if (PrepareHidden(c)) prepared.Add(c);
+        }
+        for (int i = 0; i < prepared.Count; i++) Lift(prepared[i], prepared[i].parkedOn!);
+        for (int i = 0; i < hiddenBodies.Count; i++)
+            if (hiddenBodies[i].parkedBody is { } pb && pb.body.MotionType != MotionType.Static) Park(pb.body);
+        for (int i = 0; i < prepared.Count; i++)
+            if (prepared[i].parkedOn is { owner: not null } own) Park(own.body);
+        prepared.Clear();
+    }
+
+    readonly List<Collider> prepared = new();
+
+    /// <summary>Builds a hidden collider's shapes and puts them on the body it will have; false when it has none.</summary>
+    bool PrepareHidden(Collider c)
+    {
+        var t = c.transform;
+        var scale = t.lossyScale;
+        var rb = c.isTrigger ? null : HostToBe(c);
+        if (c.isMesh && rb != null && !rb.isKinematic) rb = null;
+        if ((rb?.physicsBody ?? rb?.parkedBody) is { } host)
+        {
+            var bodyT = rb!.transform;
+            var inv = Quaternion.Inverse(bodyT.rotation);
+            var relPos = t == bodyT ? Vector3.Zero : Vector3.Transform(t.position - bodyT.position, inv);
+            var relRot = t == bodyT ? Quaternion.Identity : Quaternion.Normalize(inv * t.rotation);
+            Rebuilding(c, scale, relPos, relRot);
+            AddShape(c, scale, relPos, relRot);
+            if (c.shapes.Count == 0) return false;
+            AddShapes(host.body, c.shapes);
+            c.parkedOn = host;
+            return true;
+        }
+        Rebuilding(c, scale, Vector3.Zero, Quaternion.Identity);
+        if (c.isMesh) c.CreateMeshShapes(scale, c.shapes);
+        else AddShape(c, scale, Vector3.Zero, Quaternion.Identity);
+        if (c.shapes.Count == 0) return false;
+        var b = physics.world.CreateRigidBody();
+        b.Position = JitterMath.ToJ(t.position);
+        b.Orientation = JitterMath.ToJ(t.rotation);
+        AddShapes(b, c.shapes);
+        b.MotionType = MotionType.Static;
+        var pb = new PhysicsBody(b, null, c);
+        pb.colliders.Add(c);
+        c.parkedOn = pb;
+        return true;
+    }
+
+    /// <summary>The body a hidden collider will move with once shown: the nearest on its object or above.</summary>
+    static Rigidbody? HostToBe(Collider c)
+    {
+        for (var t = c.transform; t != null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb != null && !rb.IsDestroyed) return rb;
+        }
+        return null;
+    }
+
     void QueueBody(Rigidbody rb)
     {
         if (rb.queued) return;

@@ -53,8 +53,30 @@ public sealed class PhysicsSystem : EngineSystem
     internal void Discard(Rigidbody rb) => registry.Discard(rb);
     internal void Discard(BallJoint j) => registry.Discard(j);
 
+    // The first step of a scene builds what its objects keep hidden (pools, rag dolls, obstacles shown
+    // later) once their Awake and Start have run, so showing them mid-ride builds nothing.
+    bool hiddenPending = true;
+    readonly List<Rigidbody> hiddenBodies = new();
+    readonly List<Collider> hiddenColliders = new();
+
+    void PrepareHidden()
+    {
+        hiddenPending = false;
+        var roots = new List<GameObject>();
+        engine.Scenes.CollectRoots(roots);
+        for (int i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetComponentsInChildren(hiddenBodies, includeInactive: true);
+            roots[i].GetComponentsInChildren(hiddenColliders, includeInactive: true);
+        }
+        registry.PrepareHidden(hiddenBodies, hiddenColliders);
+        hiddenBodies.Clear();
+        hiddenColliders.Clear();
+    }
+
     public override void FixedStep(float dt)
     {
+        if (hiddenPending) PrepareHidden();
         physics.stepIndex++;
         physics.stepping = true;
         registry.ApplyPending();
@@ -99,6 +121,7 @@ public sealed class PhysicsSystem : EngineSystem
         registry.ForgetWorld();
         triggers.Clear();
         physics.Renew();
+        hiddenPending = true;
     }
 
     public override void Shutdown() => physics.Dispose();

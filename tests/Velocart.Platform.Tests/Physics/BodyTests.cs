@@ -145,6 +145,30 @@ public class BodyTests
     }
 
     [Fact]
+    public void ObjectBuiltHiddenIsShownLaterOnTheBodyAndShapesBuiltAhead()
+    {
+        using var host = new HeadlessHost();
+        var crate = Box("crate", new Vector3(0, 5, 0));
+        crate.gameObject.SetActive(false);
+        var zone = new GameObject("zone", crate.transform).AddComponent<SphereCollider>();
+        zone.isTrigger = true;
+        host.StepFrames(2); // the scene's first engine step builds what it keeps hidden
+        var body = crate.parkedBody;
+        var shape = zone.shapes.Count == 1 ? zone.shapes[0] : null;
+        Assert.NotNull(body);
+        Assert.NotNull(shape);
+
+        crate.gameObject.SetActive(true);
+        Velocart.Platform.Physics.Physics.SyncTransforms();
+
+        Assert.Same(body, crate.physicsBody);
+        Assert.Same(shape, Assert.Single(zone.shapes));
+        Assert.Equal(2, Velocart.Platform.Physics.Physics.OverlapSphere(new Vector3(0, 5, 0), 0.1f).Length);
+        host.StepSeconds(1f);
+        Assert.True(crate.transform.position.Y < 4f, "it falls once shown");
+    }
+
+    [Fact]
     public void ColliderResizedWhileHiddenComesBackAtItsNewSize()
     {
         using var host = new HeadlessHost();
