@@ -385,10 +385,21 @@ internal sealed class BodyRegistry
         if (pb != null && pb.owner == c && InWorld(pb)) physics.world.Remove(pb.body);
     }
 
-    /// <summary>The kept shapes fit as they are: same body, same scale, same place on it, nothing changed.</summary>
-    static bool Fits(Collider c, PhysicsBody target, Vector3 scale, Vector3 offset, Quaternion turn) =>
-        c.parkedOn == target && !c.shapesStale && c.shapes.Count > 0 && c.builtScale == scale
-        && c.builtOffset == offset && c.builtTurn == turn;
+    enum Kept { none, fits, tooSmall }
+
+    /// <summary>
+    /// Whether the kept shapes can go back: same body, same place on it, nothing changed, and the same scale
+    /// or one they can be resized to. At a scale too small to exist they stay kept until the collider grows.
+    /// </summary>
+    static Kept Reuse(Collider c, PhysicsBody target, Vector3 scale, Vector3 offset, Quaternion turn, bool onOwnOrigin)
+    {
+        if (c.parkedOn != target || c.shapesStale || c.shapes.Count == 0 || c.builtOffset != offset || c.builtTurn != turn) return Kept.none;
+        if (c.builtScale == scale) return Kept.fits;
+        if (c.TooSmall(scale)) return Kept.tooSmall;
+        if (!c.TryResize(scale, onOwnOrigin)) return Kept.none;
+        c.builtScale = scale;
+        return Kept.fits;
+    }
 
     void Attach(Collider c)
     {
@@ -410,7 +421,9 @@ internal sealed class BodyRegistry
     void AttachOwnBody(Collider c, Vector3 scale)
     {
         var t = c.transform;
-        if (c.parkedOn is { } kept && kept.owner == c && InWorld(kept) && Fits(c, kept, scale, Vector3.Zero, Quaternion.Identity))
+        var reuse = c.parkedOn is { } own && own.owner == c && InWorld(own) ? Reuse(c, own, scale, Vector3.Zero, Quaternion.Identity, true) : Kept.none;
+        if (reuse == Kept.tooSmall) return; // back when it grows again
+        if (reuse == Kept.fits && c.parkedOn is { } kept)
         {
             c.parkedOn = null;
             kept.body.Position = JitterMath.ToJ(t.position);
@@ -441,7 +454,9 @@ internal sealed class BodyRegistry
         var inv = Quaternion.Inverse(bodyT.rotation);
         var relPos = t == bodyT ? Vector3.Zero : Vector3.Transform(t.position - bodyT.position, inv);
         var relRot = t == bodyT ? Quaternion.Identity : Quaternion.Normalize(inv * t.rotation);
-        if (Fits(c, host, scale, relPos, relRot)) c.parkedOn = null;
+        var reuse = Reuse(c, host, scale, relPos, relRot, t == bodyT);
+        if (reuse == Kept.tooSmall) return; // back when it grows again
+        if (reuse == Kept.fits) c.parkedOn = null;
         else
         {
             Rebuilding(c, scale, relPos, relRot);

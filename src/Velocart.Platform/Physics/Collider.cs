@@ -86,6 +86,9 @@ public abstract class Collider : PhysicsComponent
     /// </summary>
     internal virtual bool TryResize(Vector3 scale, bool onOwnOrigin) => false;
 
+    /// <summary>At this world scale the shape would be too thin to exist (a collider scaled to nothing by a tween).</summary>
+    internal virtual bool TooSmall(Vector3 scale) => false;
+
     /// <summary>Mesh colliders are many triangles on a static body of their own.</summary>
     internal virtual bool isMesh => false;
 

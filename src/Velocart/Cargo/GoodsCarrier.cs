@@ -37,7 +37,7 @@ public sealed class GoodsCarrier : Behaviour
     public int rowsCount;
     public float lcDelay;
     public Vector3 newPos;
-    public readonly List<Vector3> pos = new();
+    public readonly List<Vector3> pos = new(64); // a crash records every good's cell: room for a full basket up front
     /// <summary>Vehicles in the shop's list (set by the builder); with all but one revealed the fill bar is hidden.</summary>
     public int vehicleCount;
 

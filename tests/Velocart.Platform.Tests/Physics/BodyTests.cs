@@ -169,6 +169,24 @@ public class BodyTests
     }
 
     [Fact]
+    public void ColliderScaledToNothingAndBackKeepsItsShape()
+    {
+        using var host = new HeadlessHost();
+        var wall = new GameObject("wall").AddComponent<BoxCollider>();
+        host.StepFrames(2);
+        var shape = Assert.Single(wall.shapes);
+
+        wall.transform.localScale = new Vector3(1f, 0f, 1f); // folded away, as a breaking bridge's pieces are
+        host.StepFrames(2);
+        Assert.Empty(Velocart.Platform.Physics.Physics.OverlapSphere(Vector3.Zero, 0.2f));
+        wall.transform.localScale = new Vector3(3f);
+        host.StepFrames(2);
+
+        Assert.Same(shape, Assert.Single(wall.shapes));
+        Assert.Single(Velocart.Platform.Physics.Physics.OverlapSphere(new Vector3(1.3f, 0, 0), 0.1f));
+    }
+
+    [Fact]
     public void ColliderResizedWhileHiddenComesBackAtItsNewSize()
     {
         using var host = new HeadlessHost();
