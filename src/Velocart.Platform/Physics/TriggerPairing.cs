@@ -77,6 +77,7 @@ internal sealed class TriggerPairing
             for (int i = 0; i < candidates.Count; i++)
             {
                 if (candidates[i] is not RigidBodyShape os || os.RigidBody.Tag is not PhysicsBody opb) continue;
+                if (!c.builtAsTrigger && !opb.isTrigger) continue; // two solids: no pair (cheap before the lookups below)
                 var o = PhysicsWorld.ColliderOf(opb, os);
                 if (o == null || o == c || !o.registered) continue;
                 if (!c.builtAsTrigger && !o.builtAsTrigger) continue;

@@ -203,6 +203,7 @@ public sealed class DeliveryReceiver : Behaviour
     public void PrepareCopies(int count)
     {
         if (goodsNeeded == null || collectedGoodsPoint == null || isServed) return;
+        if (deliveredCopies.Capacity < count) deliveredCopies.Capacity = count;
         while (spareCopies.Count < count)
         {
             var copy = GameObject.Instantiate(goodsNeeded, collectedGoodsPoint.transform);

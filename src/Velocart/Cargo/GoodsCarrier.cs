@@ -21,7 +21,7 @@ public sealed class GoodsCarrier : Behaviour
     /// <summary>The scene's GoodsCarrier; the engine drops it with its scene.</summary>
     public static GoodsCarrier? instance => SingleInstances.Of<GoodsCarrier>();
 
-    public readonly List<Goods> myGoods = new();
+    public readonly List<Goods> myGoods = new(64); // room for a full basket up front: a pickup grows nothing
     public Material? carrierMat;
     public Color[] carrierColor = [Color.white];
     public Transform? goodsHolder;
