@@ -58,7 +58,7 @@ internal sealed class PhysicsWorld
     }
 
     const float WarmUpDepth = -100000f;
-    const int WarmUpBoxes = 16, WarmUpSteps = 20;
+    const int WarmUpBoxes = 48, WarmUpSteps = 40;
 
     /// <summary>Empties the world for the next scene; it keeps its settings and the storage it has grown.</summary>
     public void Renew() => world.Clear();
