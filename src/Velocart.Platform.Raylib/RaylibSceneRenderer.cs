@@ -130,11 +130,8 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         casters.Clear();
-        float tanV = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f);
-        float tanH = tanV * camera.aspect;
-        float growV = MathF.Sqrt(1 + tanV * tanV), growH = MathF.Sqrt(1 + tanH * tanH);
-        // past the fog's end a mesh is drawn in the fog colour only: leave it out
-        float fogEnd = system.settings.fog ? system.settings.fogEndDistance : float.PositiveInfinity;
+        var view = new ViewVolume(camPos, worldToCamera, camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane,
+            system.settings.fog ? system.settings.fogEndDistance : float.PositiveInfinity);
         var renderers = system.renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -144,9 +141,10 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             var gpu = meshes.Get(mesh, frame);
             var material = r.sharedMaterial ?? fallbackMaterial;
             var world = r.transform.localToWorldMatrix;
-            var centre = Vector3.Transform(gpu.centre, world);
-            float radius = gpu.radius * MaxScale(world);
-            float distance = Vector3.Distance(centre, camPos);
+            var (centre, radius) = ViewVolume.WorldSphere(gpu.centre, gpu.radius, world);
+            var (boxCentre, extent) = mesh.BoundingBox();
+            var box = PlacedBox.Of(boxCentre, extent, world);
+            float distance = view.DistanceTo(box);
             var item = new DrawItem
             {
                 mesh = Detail(mesh, gpu, distance),
@@ -157,11 +155,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
                 distance = distance,
             };
             if (shadows && r.castShadows && !material.isTransparent && InShadowArea(centre, radius, shadowArea)) casters.Add(item);
-
-            var v = Vector3.Transform(centre, worldToCamera);
-            if (v.Z + radius < camera.nearClipPlane || v.Z - radius > camera.farClipPlane) continue;
-            if (MathF.Abs(v.X) - v.Z * tanH > radius * growH || MathF.Abs(v.Y) - v.Z * tanV > radius * growV) continue;
-            if (item.distance - radius > fogEnd) continue;
+            if (!view.Sees(centre, radius, box, distance)) continue;
             if (material.isTransparent) transparent.Add(item);
             else opaque.Add(item);
         }
@@ -174,9 +168,8 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     /// <summary>The mesh's coarse stand-in once it is far enough away.</summary>
     GpuMesh Detail(Rendering.Mesh mesh, GpuMesh full, float distance)
     {
-        var lod = mesh.lod;
-        if (lod == null || distance <= mesh.lodDistance || lod.indices.Length < 3) return full;
-        return meshes.Get(lod, frame);
+        var drawn = ViewVolume.Detail(mesh, distance);
+        return drawn == mesh ? full : meshes.Get(drawn, frame);
     }
 
     static bool InShadowArea(Vector3 centre, float radius, Vector4 area)
@@ -184,14 +177,6 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         float dx = centre.X - area.X, dz = centre.Z - area.Z;
         float reach = area.W * 1.5f + radius;
         return dx * dx + dz * dz <= reach * reach;
-    }
-
-    static float MaxScale(in Matrix4x4 m)
-    {
-        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     // ---- shadows ---------------------------------------------------------------------------

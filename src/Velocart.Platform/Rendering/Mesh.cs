@@ -18,7 +18,10 @@ public sealed class Mesh
     public Color[]? colors;
     public int[] indices = [];
 
-    /// <summary>A coarser stand-in, drawn instead while the mesh is farther than <see cref="lodDistance"/> from the camera.</summary>
+    /// <summary>
+    /// A coarser stand-in, drawn instead while the mesh is farther than <see cref="lodDistance"/> from the camera;
+    /// it may have a coarser one of its own, farther out.
+    /// </summary>
     public Mesh? lod;
     public float lodDistance;
 
@@ -44,6 +47,31 @@ public sealed class Mesh
             max = Vector3.Max(max, v);
         }
         return (min, max);
+    }
+
+    Vector3[]? boundsOf;
+    int boundsVersion;
+    Vector3 boundsCentre, boundsExtent;
+
+    /// <summary>The sphere round the local bounds, remembered until the mesh changes: culling asks for it every frame.</summary>
+    public (Vector3 centre, float radius) BoundingSphere()
+    {
+        var (centre, extent) = BoundingBox();
+        return (centre, extent.Length());
+    }
+
+    /// <summary>Centre and half size of the local bounds, remembered until the mesh changes.</summary>
+    public (Vector3 centre, Vector3 extent) BoundingBox()
+    {
+        if (!ReferenceEquals(boundsOf, vertices) || boundsVersion != version)
+        {
+            var (min, max) = Bounds();
+            boundsCentre = (min + max) * 0.5f;
+            boundsExtent = (max - min) * 0.5f;
+            boundsOf = vertices;
+            boundsVersion = version;
+        }
+        return (boundsCentre, boundsExtent);
     }
 
     /// <summary>Normals from the triangles, for meshes built without them.</summary>

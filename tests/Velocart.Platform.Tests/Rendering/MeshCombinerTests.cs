@@ -111,8 +111,11 @@ public class MeshCombinerCoarseTests
         Assert.Equal(merged.vertexCount > 0, coarse.vertexCount > 0);
         Assert.True(coarse.triangleCount < merged.triangleCount / 2, $"{coarse.triangleCount} of {merged.triangleCount}");
         Assert.Equal(merged.Bounds().max.X, coarse.Bounds().max.X, 3); // the box is kept as it is
-        var (min, max) = merged.Bounds();
-        Assert.Equal(PrimitiveMesh.CoarseDistance + (max - min).Length() * 0.5f, merged.lodDistance, 3);
+        // the renderer measures to the merged bounds, so past the parts' own distance every part is past it
+        Assert.Equal(PrimitiveMesh.CoarseDistance, merged.lodDistance, 3);
+        var far = ViewVolume.Detail(merged, PrimitiveMesh.FarDistance + 1f);
+        Assert.True(far.triangleCount < coarse.triangleCount, $"{far.triangleCount} of {coarse.triangleCount}");
+        Assert.Same(merged, ViewVolume.Detail(merged, PrimitiveMesh.CoarseDistance));
     }
 
     [Fact]
