@@ -48,7 +48,7 @@ public static class LevelBuilder
         BuildSpawners(root.transform, spline, level);
         CargoLevelContent.BuildKeys(root.transform, spline, level);
         CargoLevelContent.BuildCashRows(root.transform, spline, level);
-        TriangleBudget.Check(root, spline, level, RenderSettings.current);
+        TriangleBudget.CheckOnce(root, spline, level, RenderSettings.current);
     }
 
     static void Configure(LevelsData data, LevelFile level)

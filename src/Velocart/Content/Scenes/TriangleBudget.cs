@@ -48,14 +48,31 @@ public static class TriangleBudget
         return worst;
     }
 
-    /// <summary>Logs a warning naming the level and its worst place when that place draws more than <see cref="PerFrame"/>.</summary>
-    public static void Check(GameObject root, Spline spline, LevelFile level, RenderSettings settings)
+    /// <summary>The levels checked this run: a retry or a second ride builds the same meshes, so they are counted once.</summary>
+    sealed class Checked : EngineSystem
+    {
+        public readonly HashSet<LevelFile> levels = new(ReferenceEqualityComparer.Instance);
+    }
+
+    /// <summary>Checks the level once a run (see <see cref="Check"/>).</summary>
+    public static void CheckOnce(GameObject root, Spline spline, LevelFile level, RenderSettings settings)
+    {
+        if (Engine.Current.GetOrAddSystem<Checked>().levels.Add(level)) Check(root, spline, level, settings);
+    }
+
+    /// <summary>
+    /// Logs a warning naming the level and its worst place when that place draws more than <paramref name="budget"/>
+    /// triangles, and returns it; null when the level keeps to the budget.
+    /// </summary>
+    public static string? Check(GameObject root, Spline spline, LevelFile level, RenderSettings settings, int budget = PerFrame)
     {
         var worst = Measure(root, spline, settings);
-        if (worst.triangles <= PerFrame) return;
+        if (worst.triangles <= budget) return null;
         string name = string.IsNullOrEmpty(level.name) ? level.fileName : $"{level.name} ({level.fileName})";
         string heaviest = worst.heaviest == null ? "" : $"; the most from '{worst.heaviest.gameObject.name}' ({worst.heaviest.mesh!.triangleCount} triangles)";
-        Log.Warn($"level {name}: about {worst.triangles} triangles a frame at {worst.at:P0} of the track ({worst.at * spline.length:F0} m), over the budget of {PerFrame}{heaviest}");
+        string message = $"level {name}: about {worst.triangles} triangles a frame at {worst.at * 100:F0} % of the track ({worst.at * spline.length:F0} m), over the budget of {budget}{heaviest}";
+        Log.Warn(message);
+        return message;
     }
 
     /// <summary>The camera of the riding view with the rider at <paramref name="at"/>, as the camera rig holds it.</summary>

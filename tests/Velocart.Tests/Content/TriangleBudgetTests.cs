@@ -1,0 +1,55 @@
+using Velocart.Content.Levels;
+using Velocart.Content.Scenes;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Rendering;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.Tracks;
+
+namespace Velocart.Tests.Content;
+
+public class TriangleBudgetTests
+{
+    static readonly LevelSetResult bundled = LevelLoader.LoadAll(LevelSource.BundledFolder);
+
+    public static TheoryData<int> levelIndices => new(Enumerable.Range(0, bundled.levels.Count));
+
+    /// <summary>The level's objects as the game scene builds them, under a fresh headless engine.</summary>
+    static (GameObject root, Spline spline) Build(HeadlessHost host, LevelFile level)
+    {
+        var root = GameObject.Instantiate(LevelBuilder.Template(level, new Material("Road")));
+        host.Step();
+        return (root, root.GetComponentInChildren<Track>()!.spline!);
+    }
+
+    [Theory]
+    [MemberData(nameof(levelIndices))]
+    public void EveryPlaceOfEveryLevelDrawsWithinTheBudget(int index)
+    {
+        using var host = new HeadlessHost(new HostOptions { headless = true });
+        var level = bundled.levels[index];
+        var (root, spline) = Build(host, level);
+
+        var worst = TriangleBudget.Measure(root, spline, RenderSettings.current);
+
+        Assert.True(worst.triangles <= TriangleBudget.PerFrame,
+            $"{level.fileName}: {worst.triangles} triangles at {worst.at:F3} of the track, most from {worst.heaviest?.gameObject.name}");
+        Assert.True(worst.triangles > 5000, $"{level.fileName}: only {worst.triangles} triangles counted");
+    }
+
+    [Fact]
+    public void OverTheBudgetTheWarningNamesTheLevelAndItsWorstPlace()
+    {
+        using var host = new HeadlessHost(new HostOptions { headless = true });
+        var level = bundled.levels[0];
+        var (root, spline) = Build(host, level);
+        var worst = TriangleBudget.Measure(root, spline, RenderSettings.current);
+
+        var warning = TriangleBudget.Check(root, spline, level, RenderSettings.current, budget: worst.triangles - 1);
+
+        Assert.NotNull(warning);
+        Assert.Contains(level.fileName, warning);
+        Assert.Contains($"about {worst.triangles} triangles", warning);
+        Assert.Contains($"({worst.at * spline.length:F0} m)", warning);
+        Assert.Null(TriangleBudget.Check(root, spline, level, RenderSettings.current, budget: worst.triangles));
+    }
+}
