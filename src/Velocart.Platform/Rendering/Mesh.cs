@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Velocart.Platform.Maths;
 
 namespace Velocart.Platform.Rendering;
@@ -36,6 +37,7 @@ public sealed class Mesh
     public void MarkChanged() => version++;
 
     /// <summary>Local bounds (min, max).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // first asked for at load, over every vertex
     public (Vector3 min, Vector3 max) Bounds()
     {
         if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Velocart.Platform.Maths;
 
 namespace Velocart.Platform.Rendering;
@@ -59,6 +60,7 @@ public readonly struct ViewVolume
     /// Whether a mesh is drawn, given its bounding sphere and placed box (world space) and how far the box starts
     /// from the eye (<see cref="DistanceTo"/>).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Sees(Vector3 sphereCentre, float radius, in PlacedBox box, float nearest)
     {
         if (nearest > fogEnd) return false;
@@ -77,6 +79,7 @@ public readonly struct ViewVolume
         MathF.Abs(normal.X) * extent.X + MathF.Abs(normal.Y) * extent.Y + MathF.Abs(normal.Z) * extent.Z;
 
     /// <summary>How far the nearest point of a placed box is from the eye.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float DistanceTo(in PlacedBox box) => Vector3.Max(Vector3.Abs(eye - box.centre) - box.extent, Vector3.Zero).Length();
 
     /// <summary>A local bounding sphere carried into world space by <paramref name="world"/>, grown by its largest scale.</summary>

@@ -4,6 +4,7 @@ using Velocart.Platform.Hosting;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Tracks;
+using Velocart.Tests.Core;
 
 namespace Velocart.Tests.Content;
 
@@ -13,21 +14,21 @@ public class TriangleBudgetTests
 
     public static TheoryData<int> levelIndices => new(Enumerable.Range(0, bundled.levels.Count));
 
-    /// <summary>The level's objects as the game scene builds them, under a fresh headless engine.</summary>
-    static (GameObject root, Spline spline) Build(HeadlessHost host, LevelFile level)
+    /// <summary>The game scene riding level <paramref name="number"/>, its level's root and track.</summary>
+    static (HeadlessHost host, GameObject root, Spline spline) Open(int number)
     {
-        var root = GameObject.Instantiate(LevelBuilder.Template(level, new Material("Road")));
-        host.Step();
-        return (root, root.GetComponentInChildren<Track>()!.spline!);
+        var host = RideFixture.Open(number);
+        var root = RideFixture.Game.currentLevel!;
+        return (host, root, root.GetComponentInChildren<Track>()!.spline!);
     }
 
     [Theory]
     [MemberData(nameof(levelIndices))]
     public void EveryPlaceOfEveryLevelDrawsWithinTheBudget(int index)
     {
-        using var host = new HeadlessHost(new HostOptions { headless = true });
         var level = bundled.levels[index];
-        var (root, spline) = Build(host, level);
+        var (host, root, spline) = Open(index + 1);
+        using var _ = host;
 
         var worst = TriangleBudget.Measure(root, spline, RenderSettings.current);
 
@@ -39,9 +40,9 @@ public class TriangleBudgetTests
     [Fact]
     public void OverTheBudgetTheWarningNamesTheLevelAndItsWorstPlace()
     {
-        using var host = new HeadlessHost(new HostOptions { headless = true });
         var level = bundled.levels[0];
-        var (root, spline) = Build(host, level);
+        var (host, root, spline) = Open(1);
+        using var _ = host;
         var worst = TriangleBudget.Measure(root, spline, RenderSettings.current);
 
         var warning = TriangleBudget.Check(root, spline, level, RenderSettings.current, budget: worst.triangles - 1);

@@ -54,10 +54,15 @@ public static class TriangleBudget
         public readonly HashSet<LevelFile> levels = new(ReferenceEqualityComparer.Instance);
     }
 
-    /// <summary>Checks the level once a run (see <see cref="Check"/>).</summary>
+    /// <summary>
+    /// Checks the level once a run (see <see cref="Check"/>) for those who make levels: under --dev or with a
+    /// folder of their own. Counting takes a good part of a reload's time, so a player's ride skips it; the
+    /// bundled levels are held to the budget by the tests.
+    /// </summary>
     public static void CheckOnce(GameObject root, Spline spline, LevelFile level, RenderSettings settings)
     {
-        if (Engine.Current.GetOrAddSystem<Checked>().levels.Add(level)) Check(root, spline, level, settings);
+        bool authoring = Platform.Input.Input.devMode || LevelSource.folder != LevelSource.BundledFolder;
+        if (authoring && Engine.Current.GetOrAddSystem<Checked>().levels.Add(level)) Check(root, spline, level, settings);
     }
 
     /// <summary>
@@ -66,7 +71,9 @@ public static class TriangleBudget
     /// </summary>
     public static string? Check(GameObject root, Spline spline, LevelFile level, RenderSettings settings, int budget = PerFrame)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var worst = Measure(root, spline, settings);
+        Log.Debug($"level {level.fileName}: at most {worst.triangles} triangles a frame, counted in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms");
         if (worst.triangles <= budget) return null;
         string name = string.IsNullOrEmpty(level.name) ? level.fileName : $"{level.name} ({level.fileName})";
         string heaviest = worst.heaviest == null ? "" : $"; the most from '{worst.heaviest.gameObject.name}' ({worst.heaviest.mesh!.triangleCount} triangles)";
