@@ -141,13 +141,15 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             var gpu = meshes.Get(mesh, frame);
             var material = r.sharedMaterial ?? fallbackMaterial;
             var world = r.transform.localToWorldMatrix;
-            var (centre, radius) = ViewVolume.WorldSphere(gpu.centre, gpu.radius, world);
+            float scale = ViewVolume.Scale(world);
+            var centre = Vector3.Transform(gpu.centre, world);
+            float radius = gpu.radius * scale;
             var (boxCentre, extent) = mesh.BoundingBox();
             var box = PlacedBox.Of(boxCentre, extent, world);
             float distance = view.DistanceTo(box);
             var item = new DrawItem
             {
-                mesh = Detail(mesh, gpu, distance),
+                mesh = Detail(mesh, gpu, distance, scale),
                 material = material,
                 world = world,
                 materialKey = DrawItemOrder.KeyOf(material),
@@ -166,9 +168,9 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     }
 
     /// <summary>The mesh's coarse stand-in once it is far enough away.</summary>
-    GpuMesh Detail(Rendering.Mesh mesh, GpuMesh full, float distance)
+    GpuMesh Detail(Rendering.Mesh mesh, GpuMesh full, float distance, float scale)
     {
-        var drawn = ViewVolume.Detail(mesh, distance);
+        var drawn = ViewVolume.Detail(mesh, distance, scale);
         return drawn == mesh ? full : meshes.Get(drawn, frame);
     }
 

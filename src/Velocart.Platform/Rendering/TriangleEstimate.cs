@@ -14,9 +14,10 @@ public sealed class TriangleEstimate
     /// <summary>Side of the blocks the renderers are gathered in, metres.</summary>
     const float BlockSize = 40f;
 
-    readonly struct Entry(MeshRenderer renderer, PlacedBox box, Vector3 centre, float radius)
+    readonly struct Entry(MeshRenderer renderer, PlacedBox box, Vector3 centre, float radius, float scale)
     {
         public readonly MeshRenderer renderer = renderer;
+        public readonly float scale = scale;
         public readonly PlacedBox box = box;
         public readonly Vector3 centre = centre;
         public readonly float radius = radius;
@@ -51,7 +52,7 @@ public sealed class TriangleEstimate
                 byCell[cell] = block = new Block();
                 blocks.Add(block);
             }
-            block.entries.Add(new Entry(r, box, centre, reach));
+            block.entries.Add(new Entry(r, box, centre, reach, ViewVolume.Scale(r.transform.localToWorldMatrix)));
             block.min = Vector3.Min(block.min, box.centre - box.extent);
             block.max = Vector3.Max(block.max, box.centre + box.extent);
             count++;
@@ -76,7 +77,7 @@ public sealed class TriangleEstimate
             {
                 float nearest = view.DistanceTo(e.box);
                 if (!view.Sees(e.centre, e.radius, e.box, nearest)) continue;
-                int n = ViewVolume.Detail(e.renderer.mesh!, nearest).triangleCount;
+                int n = ViewVolume.Detail(e.renderer.mesh!, nearest, e.scale).triangleCount;
                 total += n;
                 if (n <= most) continue;
                 most = n;

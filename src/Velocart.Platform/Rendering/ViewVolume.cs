@@ -83,12 +83,16 @@ public readonly struct ViewVolume
     public float DistanceTo(in PlacedBox box) => Vector3.Max(Vector3.Abs(eye - box.centre) - box.extent, Vector3.Zero).Length();
 
     /// <summary>A local bounding sphere carried into world space by <paramref name="world"/>, grown by its largest scale.</summary>
-    public static (Vector3 centre, float radius) WorldSphere(Vector3 centre, float radius, in Matrix4x4 world)
+    public static (Vector3 centre, float radius) WorldSphere(Vector3 centre, float radius, in Matrix4x4 world) =>
+        (Vector3.Transform(centre, world), radius * Scale(world));
+
+    /// <summary>The largest stretch <paramref name="world"/> gives along any of its axes.</summary>
+    public static float Scale(in Matrix4x4 world)
     {
         float x = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
         float y = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
         float z = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
-        return (Vector3.Transform(centre, world), radius * MathF.Sqrt(MathF.Max(x, MathF.Max(y, z))));
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     /// <summary>The mesh drawn for <paramref name="mesh"/> at <paramref name="distance"/>: down its chain of coarser stand-ins as far as the distance reaches.</summary>
@@ -98,6 +102,13 @@ public readonly struct ViewVolume
         while (drawn.lod is { } lod && distance > drawn.lodDistance && lod.indices.Length >= 3) drawn = lod;
         return drawn;
     }
+
+    /// <summary>
+    /// The mesh drawn for <paramref name="mesh"/> placed at <paramref name="scale"/>: shrunk, it looks as small as
+    /// the full-size mesh farther off, so it steps down as that one would there (never later than at full size).
+    /// </summary>
+    public static Mesh Detail(Mesh mesh, float distance, float scale) =>
+        Detail(mesh, scale < 1f && scale > 1e-4f ? distance / scale : distance);
 }
 
 /// <summary>A mesh's local bounds once placed: the world box round them, as a centre and a half size along each axis.</summary>
