@@ -61,6 +61,16 @@ public class ViewVolumeTests
         Assert.Same(sphere.lod, PrimitiveMesh.Get(PrimitiveType.sphere, 1));
     }
 
+    [Theory]
+    [InlineData(0.2f, 16.2f, 81f)] // a goods piece in the basket looks like a whole ball 80 m off
+    [InlineData(1f, 25f, 25f)]
+    [InlineData(3f, 25f, 25f)]     // big pieces step down no later than full-size ones
+    public void SmallPiecesStepDownAsSoonAsTheyLookAsSmallAsAFarFullSizeOne(float scale, float distance, float lookAlike)
+    {
+        var sphere = PrimitiveMesh.Get(PrimitiveType.sphere);
+        Assert.Same(ViewVolume.Detail(sphere, lookAlike), ViewVolume.Detail(sphere, distance, scale));
+    }
+
     [Fact]
     public void AnEstimateCountsWhatTheViewDrawsAtItsDetail()
     {
