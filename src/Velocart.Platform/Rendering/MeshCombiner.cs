@@ -8,8 +8,8 @@ namespace Velocart.Platform.Rendering;
 /// <summary>
 /// Static batching: merges the meshes of the enabled renderers under a root into a few meshes in
 /// the root's space, on new child objects, and disables the original renderers. Plain opaque
-/// materials merge into one mesh that carries their colours per vertex; textured, emissive, unlit
-/// or see-through materials keep one mesh each. A mesh stays under the 16-bit index limit.
+/// materials merge into one mesh that carries their colours per vertex (one for the lit, one for the
+/// unlit glowing ones); textured, emissive or see-through materials keep one mesh each. A mesh stays under the 16-bit index limit.
 /// With a cell size, parts are also split by square cells of the root's XZ plane, so a long
 /// level's scenery becomes pieces the renderer can leave out when they are off screen or far
 /// from the shadow area, instead of a few meshes that span the whole track.
@@ -46,12 +46,12 @@ public static class MeshCombiner
         root.GetComponentsInChildren(sources);
         var rootInverse = root.transform.worldToLocalMatrix;
         var groups = new List<Group>();
-        var vertexColourMaterial = new Material("combined") { color = Color.white };
+        var vertexColours = new VertexColours(new Material("combined") { color = Color.white }, new Material("combined glow") { color = Color.white, unlit = true });
         foreach (var r in sources)
         {
             if (!r.enabled || r.mesh == null || r.mesh.vertexCount == 0) continue;
             var toRoot = r.transform.localToWorldMatrix * rootInverse;
-            var group = FindGroup(groups, r, material, vertexColourMaterial, CellOf(r.mesh, toRoot, cellSize));
+            var group = FindGroup(groups, r, material, vertexColours, CellOf(r.mesh, toRoot, cellSize));
             group.parts.Add((r, toRoot));
         }
 
@@ -145,11 +145,14 @@ public static class MeshCombiner
         return ((int)MathF.Floor(c.X / cellSize), (int)MathF.Floor(c.Z / cellSize));
     }
 
-    static Group FindGroup(List<Group> groups, MeshRenderer r, Material? forced, Material vertexColourMaterial, (int x, int z) cell)
+    /// <summary>The materials merged plain colours draw with, as vertex colours: one lit, one glowing (unlit).</summary>
+    readonly record struct VertexColours(Material lit, Material glow);
+
+    static Group FindGroup(List<Group> groups, MeshRenderer r, Material? forced, VertexColours vertexColours, (int x, int z) cell)
     {
-        var m = forced ?? r.sharedMaterial ?? vertexColourMaterial;
+        var m = forced ?? r.sharedMaterial ?? vertexColours.lit;
         bool bake = forced == null && CanBakeColour(m);
-        var key = bake ? vertexColourMaterial : m;
+        var key = !bake ? m : m.unlit ? vertexColours.glow : vertexColours.lit;
         foreach (var g in groups)
             if (g.material == key && g.castShadows == r.castShadows && g.cell == cell) return g;
         var ng = new Group(key, r.castShadows, bake, cell);
@@ -158,7 +161,7 @@ public static class MeshCombiner
     }
 
     static bool CanBakeColour(Material m) =>
-        m.mainTexture == null && !m.unlit && !m.isTransparent && m.emission.r + m.emission.g + m.emission.b <= 0f;
+        m.mainTexture == null && !m.isTransparent && m.emission.r + m.emission.g + m.emission.b <= 0f;
 
     static void Build(GameObject root, Group g, List<MeshRenderer> made)
     {

@@ -136,6 +136,28 @@ public class MeshCombinerCoarseTests
 public class MeshCombinerLevelTests
 {
     [Fact]
+    public void GlowingColoursMergeIntoOneUnlitMesh()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("City");
+        var warm = new Material("glow warm", Color.Hex("FFD97A")) { unlit = true };
+        var pink = new Material("glow pink", Color.Hex("FF4F9A")) { unlit = true };
+        var wall = new Material("wall", Color.Hex("3B4063"));
+        PrimitiveMesh.CreateObject(PrimitiveType.quad, "Window", root.transform, warm);
+        PrimitiveMesh.CreateObject(PrimitiveType.quad, "Sign", root.transform, pink).transform.localPosition = Vector3.UnitY;
+        PrimitiveMesh.CreateObject(PrimitiveType.box, "Walls", root.transform, wall);
+
+        var made = MeshCombiner.Combine(root);
+
+        Assert.Equal(2, made.Count);
+        var glow = Assert.Single(made, r => r.sharedMaterial!.unlit);
+        Assert.Equal(8, glow.mesh!.vertexCount);
+        Assert.Contains(warm.color, glow.mesh.colors!);
+        Assert.Contains(pink.color, glow.mesh.colors!);
+        Assert.False(Assert.Single(made, r => !r.sharedMaterial!.unlit).mesh!.colors!.Contains(warm.color));
+    }
+
+    [Fact]
     public void FarAwayTheSmallestPartsAreLeftOut()
     {
         using var host = new HeadlessHost();
