@@ -187,7 +187,7 @@ public static class MeshCombiner
         foreach (float distance in Steps(g, start, end))
         {
             var coarse = Level(g, start, end, distance).ToMesh($"{name} past {distance:F0}");
-            if (coarse.triangleCount >= finer.triangleCount) continue;
+            if (coarse.triangleCount > finer.triangleCount * WorthASave) continue; // not worth its memory and upload
             // the distance is to the merged bounds, so every part is past the step when the whole steps down
             finer.lod = coarse;
             finer.lodDistance = distance;
@@ -198,6 +198,9 @@ public static class MeshCombiner
         r.castShadows = g.castShadows;
         made.Add(r);
     }
+
+    /// <summary>A coarser level is kept only when it has at most this share of the finer one's triangles.</summary>
+    const float WorthASave = 0.85f;
 
     /// <summary>Parts whose bounding sphere is smaller than this (metres) are left out past <see cref="PrimitiveMesh.FarDistance"/>: a few pixels in the fog.</summary>
     public const float SmallPartRadius = 0.2f;
