@@ -15,8 +15,10 @@ public static class PrimitiveMesh
     public const int RoundSegments = 16;
     public const int SphereRings = 10;
     public const float RoundedBoxRadius = 0.15f;
-    /// <summary>Past this distance the shared round shapes are drawn with fewer segments (rounded boxes as boxes).</summary>
+    /// <summary>Past this distance the shared round shapes are drawn with fewer segments.</summary>
     public const float CoarseDistance = 20f;
+    /// <summary>Past this distance a rounded box is drawn as a plain box: its bevels catch the light from farther than curves show their facets.</summary>
+    public const float RoundedBoxCoarseDistance = 30f;
     /// <summary>Past this distance, with half the segments.</summary>
     public const float RoughDistance = 35f;
     /// <summary>Past this distance, deep in the fog and a few pixels across, with the fewest segments that still read round.</summary>
@@ -87,7 +89,7 @@ public static class PrimitiveMesh
             (CoarseDistance, BuildTorus(0.4f, 0.1f, RoughSegments * 2, RoughTube)),
             (FarDistance, BuildTorus(0.4f, 0.1f, FarSegments * 2, FarTube)),
         ],
-        PrimitiveType.roundedBox => [(CoarseDistance, BuildBox())],
+        PrimitiveType.roundedBox => [(RoundedBoxCoarseDistance, BuildBox())],
         _ => [],
     };
 
