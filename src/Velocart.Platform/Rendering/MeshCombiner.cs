@@ -216,7 +216,10 @@ public static class MeshCombiner
         return steps;
     }
 
-    /// <summary>Parts [start, end) as each is drawn just past <paramref name="distance"/>: its own stand-in there, small ones left out when far.</summary>
+    /// <summary>
+    /// Parts [start, end) as each would be drawn on its own just past <paramref name="distance"/> (small pieces step
+    /// down sooner), the smallest left out when far.
+    /// </summary>
     static MeshBuilder Level(Group g, int start, int end, float distance)
     {
         var b = new MeshBuilder();
@@ -227,7 +230,7 @@ public static class MeshCombiner
             var (r, toRoot) = g.parts[i];
             if (far && IsSmall(r.mesh!, toRoot)) continue;
             var tint = g.bakeColours ? r.sharedMaterial?.color ?? Color.white : Color.white;
-            Append(b, ViewVolume.Detail(r.mesh!, past), toRoot, tint);
+            Append(b, ViewVolume.Detail(r.mesh!, past, ViewVolume.Scale(toRoot)), toRoot, tint);
         }
         return b;
     }
