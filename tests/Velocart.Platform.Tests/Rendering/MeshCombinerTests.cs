@@ -173,7 +173,8 @@ public class MeshCombinerLevelTests
         var far = ViewVolume.Detail(merged, PrimitiveMesh.FarDistance + 1f);
 
         var sphere = PrimitiveMesh.Get(PrimitiveType.sphere);
-        Assert.Equal(2 * ViewVolume.Detail(sphere, PrimitiveMesh.FarDistance - 1f).triangleCount, rough.triangleCount);
+        int crownRough = ViewVolume.Detail(sphere, PrimitiveMesh.FarDistance - 1f).triangleCount;
+        Assert.Equal(crownRough + ViewVolume.Detail(sphere, PrimitiveMesh.FarDistance - 1f, 0.14f).triangleCount, rough.triangleCount);
         Assert.Equal(ViewVolume.Detail(sphere, PrimitiveMesh.FarDistance + 1f).triangleCount, far.triangleCount);
     }
 
