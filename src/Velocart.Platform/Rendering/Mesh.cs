@@ -51,7 +51,7 @@ public sealed class Mesh
         return (min, max);
     }
 
-    Vector3[]? boundsOf;
+    bool boundsKnown;
     int boundsVersion;
     Vector3 boundsCentre, boundsExtent;
 
@@ -62,15 +62,18 @@ public sealed class Mesh
         return (centre, extent.Length());
     }
 
-    /// <summary>Centre and half size of the local bounds, remembered until the mesh changes.</summary>
+    /// <summary>
+    /// Centre and half size of the local bounds, remembered until the mesh changes (<see cref="MarkChanged"/>), so
+    /// they outlive vertices freed once uploaded.
+    /// </summary>
     public (Vector3 centre, Vector3 extent) BoundingBox()
     {
-        if (!ReferenceEquals(boundsOf, vertices) || boundsVersion != version)
+        if (!boundsKnown || boundsVersion != version)
         {
             var (min, max) = Bounds();
             boundsCentre = (min + max) * 0.5f;
             boundsExtent = (max - min) * 0.5f;
-            boundsOf = vertices;
+            boundsKnown = vertices.Length > 0;
             boundsVersion = version;
         }
         return (boundsCentre, boundsExtent);
