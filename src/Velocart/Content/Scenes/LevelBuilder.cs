@@ -102,7 +102,7 @@ public static class LevelBuilder
     }
 
     /// <summary>Kerbs are cut into pieces of about this many metres across, so what is off screen is left out.</summary>
-    const float KerbPieceSize = 30f;
+    const float KerbPieceSize = 60f;
     /// <summary>Kerb rows stretch up to this far apart where the track runs straight.</summary>
     const float KerbStraightRows = 4f;
 
