@@ -10,13 +10,14 @@ internal static partial class DepthBlit
 {
     const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x0100;
 
-    /// <summary>Copies the <paramref name="width"/> × <paramref name="height"/> texels at (x, y) of <paramref name="from"/> to the corner of <paramref name="to"/>, and leaves <paramref name="to"/> bound.</summary>
-    public static void Copy(uint from, uint to, int x, int y, int width, int height)
+    /// <summary>Copies <paramref name="from"/>'s texels in <paramref name="source"/> to <paramref name="to"/> at (x, y); leaves <paramref name="to"/> bound.</summary>
+    public static void Copy(uint from, uint to, TexelRect source, int x, int y)
     {
         rlBindFramebuffer(ReadFramebuffer, from);
         rlBindFramebuffer(DrawFramebuffer, to);
-        // raylib passes these straight to glBlitFramebuffer, which takes corners, not sizes
-        rlBlitFramebuffer(x, y, x + width, y + height, 0, 0, width, height, DepthBufferBit);
+        // raylib hands these to glBlitFramebuffer, which takes corners, not sizes
+        rlBlitFramebuffer(source.x, source.y, source.x + source.width, source.y + source.height,
+            x, y, x + source.width, y + source.height, DepthBufferBit);
         Raylib_cs.Rlgl.EnableFramebuffer(to);
     }
 

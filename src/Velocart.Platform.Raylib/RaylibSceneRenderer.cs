@@ -332,10 +332,13 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     /// <summary>Where there is no cached map: every caster, each frame, into the view box.</summary>
     void DrawAllCasters()
     {
-        BeginShadowDraw(shadowMap!, viewBox, ShadowMapSize, ShadowMapSize);
+        BeginShadowDraw(shadowMap!, viewBox, new TexelRect(0, 0, ShadowMapSize, ShadowMapSize));
         Rlgl.ClearScreenBuffers();
         DrawCasters(casters);
     }
+
+    readonly TexelRect[] uncovered = new TexelRect[2];
+    readonly TexelRect[] gridPieces = new TexelRect[4], mapPieces = new TexelRect[4];
 
     /// <summary>
     /// Brings the cached map up to date, copies the view's part of it into this frame's map (same
@@ -344,58 +347,65 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     void DrawCachedAndMoving(RenderSystem system, ref LitFrame f)
     {
         var cache = staticShadows!;
-        if (cache.NeedsDrawing(viewBox, sun, frame))
+        if (cache.NeedsRestart(viewBox, sun))
         {
-            cache.Build(viewBox, sun, aheadInSun, system, meshes, frame);
-            BeginShadowDraw(staticShadowMap!, cache.window, StaticShadowMapSize, StaticShadowMapSize);
-            Rlgl.ClearScreenBuffers();
-            DrawCasters(cache.drawList);
+            cache.Restart(viewBox, sun, aheadInSun, system, meshes, frame);
+            DrawIntoCache(cache, cache.window, clear: true);
             RenderStats.staticShadowRedraws++;
         }
-        else if (cache.lostCasters && cache.TakeGone(frame, out var patch)) RedrawPatch(cache, patch);
+        else
+        {
+            int strips = cache.Scroll(viewBox, system, meshes, frame, uncovered);
+            for (int i = 0; i < strips; i++) DrawIntoCache(cache, uncovered[i], clear: true);
+            if (cache.lostCasters && cache.TakeGone(frame, out var patch)) DrawIntoCache(cache, patch, clear: true);
+            if (cache.TakeJoining(system, meshes, frame, out var joined)) DrawIntoCache(cache, joined, clear: false);
+        }
 
-        var w = cache.window;
-        float t = cache.texel, left = w.centre.X - w.halfWidth, bottom = w.centre.Y - w.halfHeight;
-        int x0 = (int)MathF.Floor((viewBox.centre.X - viewBox.halfWidth - left) / t);
-        int y0 = (int)MathF.Floor((viewBox.centre.Y - viewBox.halfHeight - bottom) / t);
-        int x1 = (int)MathF.Ceiling((viewBox.centre.X + viewBox.halfWidth - left) / t);
-        int y1 = (int)MathF.Ceiling((viewBox.centre.Y + viewBox.halfHeight - bottom) / t);
-        int texelsX = Math.Min(x1 - x0, ShadowMapSize - 2), texelsY = Math.Min(y1 - y0, ShadowMapSize - 2);
-        float halfX = texelsX * t * 0.5f, halfY = texelsY * t * 0.5f;
-        var moving = ShadowView.Fit(sun, new Vector3(left + x0 * t + halfX, bottom + y0 * t + halfY, w.centre.Z), halfX, halfY, w.depthRange);
-
+        var view = cache.ViewTexels(viewBox);
+        view = view with { width = Math.Min(view.width, ShadowMapSize - 2), height = Math.Min(view.height, ShadowMapSize - 2) };
         // two texels more than the view uses, so a lookup at its edge blends with the right depths
-        DepthBlit.Copy(staticShadowMap!.framebuffer, shadowMap!.framebuffer, x0, y0, texelsX + 2, texelsY + 2);
-        BeginShadowDraw(shadowMap, moving, texelsX, texelsY);
+        var copied = view with { width = view.width + 2, height = view.height + 2 };
+        int pieces = copied.Wrap(StaticShadowMapSize, cache.originX, cache.originY, gridPieces, mapPieces);
+        for (int i = 0; i < pieces; i++)
+            DepthBlit.Copy(staticShadowMap!.framebuffer, shadowMap!.framebuffer, mapPieces[i], gridPieces[i].x - view.x, gridPieces[i].y - view.y);
+        var moving = GridView(cache, view);
+        BeginShadowDraw(shadowMap!, moving, new TexelRect(0, 0, view.width, view.height));
         DrawCasters(casters);
 
         f.lightViewProjection = moving.viewProjection;
-        f.shadowParams.W = t * 2.5f;
-        f.shadowRegion = new Vector4(texelsX / (float)ShadowMapSize, texelsY / (float)ShadowMapSize, ShadowDepthBias * viewBox.depthRange / w.depthRange, 0f);
+        f.shadowParams.W = cache.texel * 2.5f;
+        f.shadowRegion = new Vector4(view.width / (float)ShadowMapSize, view.height / (float)ShadowMapSize, ShadowDepthBias * viewBox.depthRange / cache.depthRange, 0f);
     }
 
-    /// <summary>Wipes the patch of the cached map that casters left and draws the cached casters over it again.</summary>
-    void RedrawPatch(StaticShadowCache cache, Vector4 patch)
+    /// <summary>Draws the cache's draw list into the texels of <paramref name="area"/>, wiping them first when <paramref name="clear"/>.</summary>
+    void DrawIntoCache(StaticShadowCache cache, TexelRect area, bool clear)
     {
-        var w = cache.window;
-        float t = cache.texel, left = w.centre.X - w.halfWidth, bottom = w.centre.Y - w.halfHeight;
-        int x0 = Math.Clamp((int)MathF.Floor((patch.X - left) / t) - 1, 0, StaticShadowMapSize);
-        int y0 = Math.Clamp((int)MathF.Floor((patch.Y - bottom) / t) - 1, 0, StaticShadowMapSize);
-        int x1 = Math.Clamp((int)MathF.Ceiling((patch.Z - left) / t) + 1, 0, StaticShadowMapSize);
-        int y1 = Math.Clamp((int)MathF.Ceiling((patch.W - bottom) / t) + 1, 0, StaticShadowMapSize);
-        if (x1 <= x0 || y1 <= y0) return;
-        BeginShadowDraw(staticShadowMap!, w, StaticShadowMapSize, StaticShadowMapSize);
+        if (area.isEmpty) return;
+        int pieces = area.Wrap(StaticShadowMapSize, cache.originX, cache.originY, gridPieces, mapPieces);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
-        Rlgl.ClearScreenBuffers();
-        DrawCasters(cache.drawList);
+        for (int i = 0; i < pieces; i++)
+        {
+            var stored = mapPieces[i];
+            BeginShadowDraw(staticShadowMap!, GridView(cache, gridPieces[i]), stored);
+            Rlgl.Scissor(stored.x, stored.y, stored.width, stored.height);
+            if (clear) Rlgl.ClearScreenBuffers();
+            DrawCasters(cache.drawList);
+        }
         Rlgl.DisableScissorTest();
     }
 
-    static void BeginShadowDraw(ShadowMap map, in ShadowView view, int width, int height)
+    /// <summary>The sun's box over texels of the cache's grid, at the depths all of its draws share.</summary>
+    ShadowView GridView(StaticShadowCache cache, TexelRect texels)
+    {
+        float t = cache.texel, halfX = texels.width * t * 0.5f, halfY = texels.height * t * 0.5f;
+        var centre = new Vector3(texels.x * t + halfX, texels.y * t + halfY, cache.depthCentre);
+        return ShadowView.Fit(sun, centre, halfX, halfY, cache.depthRange);
+    }
+
+    static void BeginShadowDraw(ShadowMap map, in ShadowView view, TexelRect viewport)
     {
         Rlgl.EnableFramebuffer(map.framebuffer);
-        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.Viewport(viewport.x, viewport.y, viewport.width, viewport.height);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.view));
     }
