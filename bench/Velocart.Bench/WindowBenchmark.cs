@@ -39,7 +39,8 @@ public static class WindowBenchmark
         public double shadow, scene, ui, present;
         public int count, fencedCount, seen, maxDrawCalls, drawCalls, shadowDrawCalls, triangles, visible, particles, reloadSeen = -1;
         public double reloadMs;
-        public long triangleSum;
+        public long triangleSum, shadowTriangleSum;
+        public int staticShadowRedraws;
         public int maxTriangles;
         public bool crash, noShadows;
 
@@ -60,6 +61,8 @@ public static class WindowBenchmark
                 shadowDrawCalls = RenderStats.shadowDrawCalls;
                 triangles = RenderStats.triangles;
                 triangleSum += triangles;
+                shadowTriangleSum += RenderStats.shadowTriangles;
+                staticShadowRedraws += RenderStats.staticShadowRedraws;
                 maxTriangles = Math.Max(maxTriangles, triangles);
                 visible = RenderStats.visibleRenderers;
                 particles = RenderStats.particles;
@@ -158,6 +161,8 @@ public static class WindowBenchmark
         Console.WriteLine($"renderers: {renderers}, visible: {p.visible}, particles: {p.particles}");
         long meanTriangles = p.count > 0 ? p.triangleSum / p.count : 0;
         Console.WriteLine($"draw calls: {p.drawCalls} (shadow pass {p.shadowDrawCalls}, max {p.maxDrawCalls}), triangles: {p.triangles} (mean {meanTriangles}, max {p.maxTriangles})");
+        long meanShadowTriangles = p.count > 0 ? p.shadowTriangleSum / p.count : 0;
+        Console.WriteLine($"shadow pass triangles: mean {meanShadowTriangles} a frame, cached map drawn {p.staticShadowRedraws} times in {p.count} frames");
         if (times.Length > 0)
             Console.WriteLine($"frame time median: {times[times.Length / 2]:F2} ms, p99: {times[(int)(times.Length * 0.99)]:F2} ms, gen-0 collections: {p.gcMeasured}");
         if (p.fencedCount == 0) return;
