@@ -11,17 +11,14 @@ namespace Velocart.Bench;
 /// allocated per frame (the goal is 0), split into steady frames and event frames (see
 /// <see cref="RideEvents"/>), then reloads the level as a retry does and prints how long that took
 /// and what it allocated. Halfway through the stretch the rider is crashed (the development crash),
-/// and after every crash the crash page's free button is pressed, so each level shows a crash, a
-/// page and a revive beside its pickups and deliveries. <c>--level N</c> picks the level (default 1);
+/// and after every crash, warm-up included, the player revives for free (<see cref="CrashRecovery"/>),
+/// so each level shows a crash, a page and a revive beside its pickups and deliveries. <c>--level N</c> picks the level (default 1);
 /// <c>--standing</c> measures the idle scene without riding; <c>--types</c> lists which types the
 /// ride and the reload allocate; <c>--events</c> lists the event frames and every frame that allocated.
 /// </summary>
 public static class FrameBenchmark
 {
     const int Warmup = 300, Measured = 1200, CrashAt = Measured / 2;
-    // after a crash the player lets go, taps the free button, then holds the press again
-    const int LetGoAfter = 20, ReviveAfter = 90, PressAfter = 110;
-    const string ReviveButton = "ReviveWithoutGoodsButton";
 
     public sealed record Result(int level, double median, double p99, int steadyFrames, double steadyBytesPerFrame, int steadyAllocating,
         int eventFrames, double eventBytesPerFrame, long maxEventBytes, string events, double reloadMs, long reloadBytes);
@@ -45,8 +42,13 @@ public static class FrameBenchmark
         using var host = new HeadlessHost(new HostOptions { headless = true, seed = 1 });
         GameSetup.Install(host.engine, new LaunchOptions { host = host.options, level = level });
         host.StepFrames(30);
+        var recovery = new CrashRecovery();
         if (ride) host.Press();
-        host.StepFrames(Warmup);
+        for (int i = 0; i < Warmup; i++)
+        {
+            if (ride) recovery.Tick(host.engine.Input);
+            host.Step();
+        }
 
         using var events = new RideEvents(host.engine);
         var sampler = types ? new AllocationSampler() : null;
@@ -56,10 +58,10 @@ public static class FrameBenchmark
         var isEvent = new bool[Measured];
         var loaded = new bool[Measured];
         var counts = new Dictionary<string, int>();
-        int crashedAt = int.MinValue;
         for (int i = 0; i < Measured; i++)
         {
-            if (ride) Script(host, i, crashedAt);
+            if (ride && i == CrashAt) PlayerController.instance?.Crash();
+            if (ride) recovery.Tick(host.engine.Input);
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
@@ -68,7 +70,6 @@ public static class FrameBenchmark
             isEvent[i] = events.Frame(out causes[i]);
             loaded[i] = events.loadedScene;
             if (causes[i] is { } cause) counts[cause] = counts.GetValueOrDefault(cause) + 1;
-            if (causes[i] == RideEvents.Crash) crashedAt = i;
         }
         sampler?.Print("riding", 12);
         sampler?.Dispose();
@@ -80,16 +81,6 @@ public static class FrameBenchmark
         string seen = counts.Count == 0 ? "none" : string.Join(", ", counts.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value}"));
         return new Result(level, sorted[Measured / 2], sorted[(int)(Measured * 0.99)], result.steadyFrames, result.steadyBytes, result.steadyAllocating,
             result.eventFrames, result.eventBytes, result.maxEvent, seen, reloadMs, reloadBytes);
-    }
-
-    /// <summary>The player's part: one crash halfway, and after every crash letting go, the free button and the press again.</summary>
-    static void Script(HeadlessHost host, int frame, int crashedAt)
-    {
-        if (frame == CrashAt) PlayerController.instance?.Crash();
-        int since = frame - crashedAt;
-        if (since == LetGoAfter) host.Release();
-        else if (since == ReviveAfter) host.Click(ReviveButton);
-        else if (since == PressAfter) host.Press();
     }
 
     /// <summary>Bytes per frame of the steady frames and of the event frames; frames that load a scene are left to the reload's figure.</summary>

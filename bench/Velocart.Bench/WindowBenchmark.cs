@@ -17,7 +17,7 @@ namespace Velocart.Bench;
 /// bare one is printed as a ratio. Then a second stretch with the GPU waited on after each pass
 /// gives the split of where the time goes, and the scene is reloaded. Run it under Xvfb with
 /// software GL. Without options it draws the render showcase; <c>--level N</c> rides level N with
-/// the press held, <c>--crash</c> crashes the rider during the warm-up so the crash page is
+/// the press held (reviving for free after a crash), <c>--crash</c> crashes the rider during the warm-up so the crash page is
 /// measured, <c>--no-shadows</c> turns the sun's shadows off (held against the level's own
 /// settings), <c>--no-bare</c> leaves the bare frames out, <c>--bare-single</c> draws them with one
 /// <c>DrawMesh</c> per mesh (no instancing), <c>--bare-screenshot FILE</c> saves the first bare frame as a picture, <c>--short</c> splits over fewer
@@ -25,8 +25,8 @@ namespace Velocart.Bench;
 /// </summary>
 public static class WindowBenchmark
 {
-    const int Warmup = 240, Measured = 400, CrashAt = 60, ReloadFrames = 2;
-    const int FullSplit = 400, ShortSplit = 120;
+    const int Warmup = 180, Measured = 400, CrashAt = 60, ReloadFrames = 2;
+    const int FullSplit = 400, ShortSplit = 90;
     // every this many measured frames the draw list is captured and drawn bare this many times
     const int CaptureEvery = 25, BarePerCapture = 3;
 
@@ -56,6 +56,7 @@ public static class WindowBenchmark
         public bool crash, noShadows;
         public FrameCapture? capture;
         public BareFrame? bare;
+        readonly CrashRecovery recovery = new();
         public string? bareShot;
         long last;
         bool partial;
@@ -70,6 +71,7 @@ public static class WindowBenchmark
             seen++;
             if (noShadows) RenderSettings.current.shadowDistance = 0f; // the level's own settings come after start-up
             if (crash && seen == CrashAt) PlayerController.instance?.Crash();
+            if (!crash) recovery.Tick(Engine.Current.Input);
             if (seen <= Warmup || skip) return;
             if (count < times.Length)
             {
