@@ -1,11 +1,8 @@
-// The bare frame is plain raylib on purpose: it is the yardstick the engine's frame is held against.
-#pragma warning disable RS0030
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Velocart.Platform.Raylib;
 
-namespace Velocart.Bench;
+namespace Velocart.Platform.Raylib;
 
 /// <summary>
 /// Draws a captured frame's meshes again with nothing of the engine around them: the same meshes,
@@ -13,9 +10,9 @@ namespace Velocart.Bench;
 /// ambient; no shadows, fog, sky or UI). A mesh drawn three or more times in a row with the same
 /// surface goes through one <c>DrawMeshInstanced</c>, as any raylib program drawing many copies would;
 /// the rest through one <c>DrawMesh</c> each (all of them with <see cref="singleDraws"/>). What the
-/// engine's frame costs above this is its overhead.
+/// engine's frame costs above this is its overhead. Only the bench draws it; the game never does.
 /// </summary>
-sealed unsafe class BareFrame : IDisposable
+internal sealed unsafe class BareFrame : IDisposable
 {
     const int InstancingThreshold = 3;
 
@@ -66,32 +63,32 @@ sealed unsafe class BareFrame : IDisposable
         """;
 
     /// <summary>One lit shader with its material.</summary>
-    sealed class Program
+    sealed class LitShading
     {
         public readonly Shader shader;
         public Material material;
         public readonly Texture2D white;
         readonly int lightDirLoc, lightColorLoc, ambientLoc;
 
-        public Program(bool instanced)
+        public LitShading(bool instanced)
         {
-            shader = Raylib.LoadShaderFromMemory((instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n") + Vertex, Fragment);
-            if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-            material = Raylib.LoadMaterialDefault();
+            shader = Raylib_cs.Raylib.LoadShaderFromMemory((instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n") + Vertex, Fragment);
+            if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            material = Raylib_cs.Raylib.LoadMaterialDefault();
             material.Shader = shader;
             white = material.Maps[0].Texture;
-            lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");
-            lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
-            ambientLoc = Raylib.GetShaderLocation(shader, "ambient");
+            lightDirLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "lightDir");
+            lightColorLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "lightColor");
+            ambientLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "ambient");
         }
 
-        public bool valid => Raylib.IsShaderValid(shader);
+        public bool valid => Raylib_cs.Raylib.IsShaderValid(shader);
 
         public void SetLight(FrameCapture frame)
         {
-            Raylib.SetShaderValue(shader, lightDirLoc, frame.lightDirection, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, lightColorLoc, frame.lightColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, ambientLoc, frame.ambient, ShaderUniformDataType.Vec3);
+            Raylib_cs.Raylib.SetShaderValue(shader, lightDirLoc, frame.lightDirection, ShaderUniformDataType.Vec3);
+            Raylib_cs.Raylib.SetShaderValue(shader, lightColorLoc, frame.lightColor, ShaderUniformDataType.Vec3);
+            Raylib_cs.Raylib.SetShaderValue(shader, ambientLoc, frame.ambient, ShaderUniformDataType.Vec3);
         }
 
         public Material Surface(in CapturedDraw d)
@@ -104,11 +101,11 @@ sealed unsafe class BareFrame : IDisposable
         public void Unload()
         {
             material.Maps[0].Texture = white;
-            Raylib.UnloadMaterial(material);
+            Raylib_cs.Raylib.UnloadMaterial(material);
         }
     }
 
-    readonly Program single = new(false), instanced = new(true);
+    readonly LitShading single = new(false), instanced = new(true);
     readonly List<(int start, int count)> runs = new(256);
     Matrix4x4[] matrices = new Matrix4x4[1024];
     FrameCapture? grouped;
@@ -144,22 +141,22 @@ sealed unsafe class BareFrame : IDisposable
     /// <summary>Draws <paramref name="frame"/> into a picture and saves it as PNG, to see that the bare frame shows what the engine showed.</summary>
     public void Save(FrameCapture frame, string path)
     {
-        var target = Raylib.LoadRenderTexture(frame.width, frame.height);
-        Raylib.BeginTextureMode(target);
+        var target = Raylib_cs.Raylib.LoadRenderTexture(frame.width, frame.height);
+        Raylib_cs.Raylib.BeginTextureMode(target);
         DrawScene(frame);
-        Raylib.EndTextureMode();
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        if (!Raylib.ExportImage(image, Path.GetFullPath(path))) Console.Error.WriteLine($"the bare frame could not be saved to {path}");
-        Raylib.UnloadImage(image);
-        Raylib.UnloadRenderTexture(target);
+        Raylib_cs.Raylib.EndTextureMode();
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
+        Raylib_cs.Raylib.ImageFlipVertical(ref image);
+        if (!Raylib_cs.Raylib.ExportImage(image, Path.GetFullPath(path))) Console.Error.WriteLine($"the bare frame could not be saved to {path}");
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.UnloadRenderTexture(target);
     }
 
     int Once(FrameCapture frame)
     {
-        Raylib.BeginDrawing();
+        Raylib_cs.Raylib.BeginDrawing();
         int triangles = DrawScene(frame);
-        Raylib.EndDrawing();
+        Raylib_cs.Raylib.EndDrawing();
         return triangles;
     }
 
@@ -167,8 +164,8 @@ sealed unsafe class BareFrame : IDisposable
     {
         Group(frame);
         var c = frame.clearColor;
-        Raylib.ClearBackground(new Color((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), (byte)255));
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Raylib_cs.Raylib.ClearBackground(new Color((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), (byte)255));
+        Raylib_cs.Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(frame.projection);
         Rlgl.SetMatrixModelView(frame.view);
         single.SetLight(frame);
@@ -182,17 +179,17 @@ sealed unsafe class BareFrame : IDisposable
             triangles += first.triangles * count;
             if (count >= InstancingThreshold && !singleDraws)
             {
-                fixed (Matrix4x4* p = &matrices[start]) Raylib.DrawMeshInstanced(first.mesh, instanced.Surface(first), p, count);
+                fixed (Matrix4x4* p = &matrices[start]) Raylib_cs.Raylib.DrawMeshInstanced(first.mesh, instanced.Surface(first), p, count);
                 calls++;
                 continue;
             }
             for (int i = start; i < start + count; i++)
             {
-                Raylib.DrawMesh(draws[i].mesh, single.Surface(draws[i]), draws[i].world);
+                Raylib_cs.Raylib.DrawMesh(draws[i].mesh, single.Surface(draws[i]), draws[i].world);
                 calls++;
             }
         }
-        Raylib.EndMode3D();
+        Raylib_cs.Raylib.EndMode3D();
         return triangles;
     }
 
