@@ -12,9 +12,10 @@ namespace Velocart.Bench;
 /// <see cref="RideEvents"/>), then reloads the level as a retry does and prints how long that took
 /// and what it allocated. Halfway through the stretch the rider is crashed (the development crash),
 /// and after every crash, warm-up included, the player revives for free (<see cref="CrashRecovery"/>),
-/// so each level shows a crash, a page and a revive beside its pickups and deliveries. <c>--level N</c> picks the level (default 1);
-/// <c>--standing</c> measures the idle scene without riding; <c>--types</c> lists which types the
-/// ride and the reload allocate; <c>--events</c> lists the event frames and every frame that allocated.
+/// so each level shows a crash, a page and a revive beside its pickups and deliveries.
+/// <c>--level N</c> picks the level (default 1); <c>--standing</c> measures the idle scene without
+/// riding; <c>--types</c> lists which types the ride and the reload allocate; <c>--events</c> lists
+/// the event frames and every frame that allocated.
 /// </summary>
 public static class FrameBenchmark
 {
