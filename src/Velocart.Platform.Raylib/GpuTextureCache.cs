@@ -37,14 +37,14 @@ internal sealed class GpuTextureCache : IDisposable
                 return default;
             }
         }
-        var tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.UnloadImage(image);
-        if (source.smooth)
+        Texture2D tex;
+        if (source.smooth) tex = MipmappedUpload.FromImage(image);
+        else
         {
-            Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
-            Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            Raylib_cs.Raylib.UnloadImage(image);
+            Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Point);
         }
-        else Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Point);
         Raylib_cs.Raylib.SetTextureWrap(tex, source.repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return tex;
     }

@@ -50,7 +50,8 @@ public sealed class RaylibHost : IDisposable
     public bool Open()
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // hidden until the first frame is drawn: the player never sees an empty window while the first scene is built
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (options.targetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(options.windowWidth, options.windowHeight, "Velocart");
@@ -81,12 +82,13 @@ public sealed class RaylibHost : IDisposable
         {
             frameRate.Apply();
             WindowPlacement.PollFullScreenKeys();
-            FollowFocus();
+            if (n > 0) FollowFocus(); // a window not shown yet is not in the background
             float dt = n == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
             engine.Step(dt);
             n++;
             bool last = n >= limit || engine.QuitRequested;
             string? shot = TakeHostCommands(ref last);
+            if (n == 1) Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             DrawFrame(last ? options.screenshotPath ?? shot : shot);
             if (n == 1) LogFirstFrame();
         }

@@ -83,14 +83,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
                 px[i] = px[i + 1] = px[i + 2] = 255;
                 px[i + 3] = (byte)(a * 255f);
             }
-        RlTexture tex;
-        fixed (byte* data = px)
-        {
-            var image = new Raylib_cs.Image { Data = data, Width = CircleSize, Height = CircleSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = RL.LoadTextureFromImage(image);
-        }
-        RL.GenTextureMipmaps(ref tex);
-        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        var tex = MipmappedUpload.FromPixels(px, CircleSize, CircleSize);
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }

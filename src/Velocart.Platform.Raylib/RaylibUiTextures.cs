@@ -64,16 +64,19 @@ internal sealed unsafe class RaylibUiTextures : IDisposable
         RlTexture tex = default;
         if (sprite.pixels is { } px)
         {
-            fixed (byte* data = px)
-            {
-                var image = new Image { Data = data, Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                tex = RL.LoadTextureFromImage(image);
-            }
+            if (sprite.smooth) tex = MipmappedUpload.FromPixels(px, sprite.width, sprite.height);
+            else
+                fixed (byte* data = px)
+                {
+                    var image = new Image { Data = data, Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    tex = RL.LoadTextureFromImage(image);
+                }
         }
         else if (sprite.encoded is { } bytes)
         {
             var image = RL.LoadImageFromMemory(sprite.encodedType ?? ".png", bytes);
-            if (image.Data != null)
+            if (image.Data != null && sprite.smooth) tex = MipmappedUpload.FromImage(image);
+            else if (image.Data != null)
             {
                 tex = RL.LoadTextureFromImage(image);
                 RL.UnloadImage(image);
@@ -83,11 +86,6 @@ internal sealed unsafe class RaylibUiTextures : IDisposable
         {
             Log.Warn($"sprite '{sprite.name}' could not be uploaded; it is not drawn");
             return tex;
-        }
-        if (sprite.smooth)
-        {
-            RL.GenTextureMipmaps(ref tex);
-            RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         }
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;

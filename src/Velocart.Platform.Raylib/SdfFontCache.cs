@@ -62,11 +62,14 @@ internal static class SdfFontCache
         return null;
     }
 
-    /// <summary>Written beside and moved over, so a run stopped mid-write never leaves half a file.</summary>
+    /// <summary>
+    /// Written beside and moved over, so a run stopped mid-write never leaves half a file; the copy being
+    /// written is named after the process, so two first starts on one data folder never write into each other's.
+    /// </summary>
     public static void Write(string? path, Atlas atlas)
     {
         if (path == null) return;
-        string temp = path + ".tmp";
+        string temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -89,6 +92,8 @@ internal static class SdfFontCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"font cache '{path}' could not be written ({e.Message})");
+            try { File.Delete(temp); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Velocart.Platform.UI;
 
 /// <summary>
@@ -22,16 +24,19 @@ public static class DistanceField
         outWidth = (width + downsample - 1) / downsample + 2 * pad;
         outHeight = (height + downsample - 1) / downsample + 2 * pad;
         int w = outWidth * downsample, h = outHeight * downsample, off = pad * downsample;
-        var inside = new float[w * h];
-        var outside = new float[w * h];
-        Array.Fill(inside, Far);
+        // the grids are large and made once per glyph at load: pooled, so a font's worth of them does not
+        // land on the large-object heap and stall every thread building fields at once
+        int cells = w * h;
+        var inside = ArrayPool<float>.Shared.Rent(cells);
+        var outside = ArrayPool<float>.Shared.Rent(cells);
+        Array.Fill(inside, Far, 0, cells);
         for (int y = 0; y < height; y++)
         for (int x = 0; x < width; x++)
         {
             int i = (y + off) * w + x + off;
             if (coverage[y * width + x] >= 128) inside[i] = 0f;
         }
-        for (int i = 0; i < inside.Length; i++) outside[i] = inside[i] == 0f ? Far : 0f;
+        for (int i = 0; i < cells; i++) outside[i] = inside[i] == 0f ? Far : 0f;
         int lo = (downsample - 1) / 2, hi = downsample / 2; // the cells around each coarse centre
         Transform(inside, w, h, downsample, lo, hi);
         Transform(outside, w, h, downsample, lo, hi);
@@ -47,6 +52,8 @@ public static class DistanceField
             float d = sum * 0.25f / downsample;
             result[oy * outWidth + ox] = (byte)Math.Clamp(MathF.Round(128f - d * 128f / spread), 0f, 255f);
         }
+        ArrayPool<float>.Shared.Return(inside);
+        ArrayPool<float>.Shared.Return(outside);
         return result;
     }
 

@@ -7,16 +7,7 @@ namespace Velocart.Startup;
 /// <summary>The ad layer's part of the --report summary: where the documents came from, what was shown, what was logged.</summary>
 public static class AdsReport
 {
-    static bool registered;
-
-    public static void Register()
-    {
-        if (registered) return;
-        registered = true;
-        RunReport.contributors.Add(Add);
-    }
-
-    static void Add(JsonObject report)
+    public static void Add(JsonObject report)
     {
         var ads = AdManager.instance;
         if (ads == null)

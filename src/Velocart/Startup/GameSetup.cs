@@ -17,8 +17,6 @@ public static class GameSetup
         InGameScene.Register(engine);
         PrefabGallery.Register(engine);
         AdTestScene.Register(engine);
-        RideReport.Register();
-        AdsReport.Register();
         Velocart.Autopilot.Autopilot.enabledForRun = options.host.autoplay;
         if (options.adLayer && !PrefabGallery.RequestedByEnvironment()) AdLayerBuilder.Build(AdLayer(options));
         if (options.level is { } level)

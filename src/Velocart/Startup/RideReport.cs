@@ -6,16 +6,7 @@ namespace Velocart.Startup;
 /// <summary>The ride's part of the --report summary: level, game state, rider, cash and stored progress.</summary>
 public static class RideReport
 {
-    static bool registered;
-
-    public static void Register()
-    {
-        if (registered) return;
-        registered = true;
-        RunReport.contributors.Add(Add);
-    }
-
-    static void Add(JsonObject report)
+    public static void Add(JsonObject report)
     {
         var gm = GameManager.Instance;
         var rider = PlayerController.instance;

@@ -5,14 +5,11 @@ using Velocart.Platform.Hosting;
 namespace Velocart.Startup;
 
 /// <summary>
-/// The JSON summary written at exit with --report, for tooling and bug reports. Absent parts are
-/// null; game subsystems add their fields through <see cref="contributors"/>.
+/// The JSON summary written at exit with --report, for tooling and bug reports. Absent parts are null;
+/// the ride's and the ad layer's parts are read straight from their single instances when it is built.
 /// </summary>
 public static class RunReport
 {
-    /// <summary>Each adds or overwrites fields of the report object.</summary>
-    public static readonly List<Action<JsonObject>> contributors = new();
-
     static readonly string[] gameFields =
     [
         "level", "gameState", "rider", "basket", "collectedCash", "totalScore", "keysCollected", "currentLevel", "openPages",
@@ -27,13 +24,16 @@ public static class RunReport
             ["scene"] = engine.Scenes.activeScene.name,
         };
         foreach (var f in gameFields) report[f] = null;
-        foreach (var add in contributors)
-        {
-            try { add(report); }
-            catch (Exception e) { Log.Error($"report field failed: {e.Message}"); }
-        }
+        Add(RideReport.Add, report);
+        Add(AdsReport.Add, report);
         report["errors"] = new JsonArray(Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray());
         return report;
+    }
+
+    static void Add(Action<JsonObject> part, JsonObject report)
+    {
+        try { part(report); }
+        catch (Exception e) { Log.Error($"report field failed: {e.Message}"); }
     }
 
     public static void Write(Engine engine, string path)

@@ -20,4 +20,24 @@ public class RunReportTests
             Assert.True(report.ContainsKey(key), key);
         Assert.Empty(report["errors"]!.AsArray());
     }
+
+    [Fact]
+    public async Task RunsSetUpSideBySideEachReportTheirOwnRide()
+    {
+        // hosts set up on several threads at once (as parallel tests do) each read their own ride back
+        var reports = new JsonObject[4];
+        var runs = Enumerable.Range(0, reports.Length).Select(i => Task.Factory.StartNew(() =>
+        {
+            using var host = Velocart.Tests.Core.RideFixture.Open(1 + i);
+            reports[i] = RunReport.Build(host.engine);
+        }, TaskCreationOptions.LongRunning)).ToArray();
+        await Task.WhenAll(runs);
+        for (int i = 0; i < reports.Length; i++)
+        {
+            Assert.Equal(1 + i, (int)reports[i]["level"]!);
+            Assert.NotNull(reports[i]["rider"]);
+            Assert.Equal(i, (int)reports[i]["currentLevel"]!);
+            Assert.True(reports[i].ContainsKey("ads"));
+        }
+    }
 }

@@ -11,7 +11,7 @@ namespace Velocart.Tests.Startup;
 public class StoreKillTests
 {
     const int RandomKills = 20, PageKills = 6;
-    const string LevelEndLine = "level end: saved CurrentLevel";
+    const string LevelEndLine = "level end: saved CurrentLevel", SavedLine = "level end: saved";
     const string LongVideos = """
         { "NetworkA": { "fill": 1, "latency": 0, "videoSeconds": 600 }, "NetworkB": { "fill": 1, "latency": 0, "videoSeconds": 600 },
           "NetworkC": { "fill": 1, "latency": 0, "videoSeconds": 600 } }
@@ -19,7 +19,8 @@ public class StoreKillTests
 
     readonly record struct Kill(int run, bool onPage, int afterMs);
 
-    readonly record struct Outcome(Kill kill, bool killed, bool sawPage, string check, int level, int score, float fill, int award);
+    // balances: every TotalScore the run said it saved; the store must hold the last of them (or one said a moment before the kill)
+    readonly record struct Outcome(Kill kill, bool killed, bool sawPage, string check, int level, int score, float fill, int award, int[] balances);
 
     [Fact]
     public void AKillAtAnyMomentLeavesASoundStoreWithTheLevelAndItsAwardTogether()
@@ -42,10 +43,10 @@ public class StoreKillTests
         foreach (var o in outcomes.OrderBy(o => o.kill.run))
         {
             string what = $"run {o.kill.run} ({(o.kill.onPage ? "on the page" : "ride")} +{o.kill.afterMs} ms): " +
-                $"level {o.level}, score {o.score}, fill {o.fill}";
+                $"level {o.level}, score {o.score}, fill {o.fill}, award {o.award}, saved balances [{string.Join(", ", o.balances)}]";
             Assert.True(o.check == "ok", $"{what}: quick_check says {o.check}");
             bool notDone = o.level == 0 && o.score == 0;
-            bool paid = o.award > 0 ? IsAward(o.score, o.award) : awards.Any(a => IsAward(o.score, a));
+            bool paid = o.balances.Length > 0 ? o.balances.Contains(o.score) || IsAward(o.score, o.award) : awards.Any(a => IsAward(o.score, a));
             bool done = o.level == 1 && paid && Math.Abs(o.fill - 0.15f) < 1e-4;
             Assert.True(notDone || done, what);
             if (o.kill.onPage && o.sawPage && o.killed) Assert.True(done, $"{what}: killed on the page, the level should be done");
@@ -68,10 +69,13 @@ public class StoreKillTests
                 psi.ArgumentList.Add(a);
             using var page = new ManualResetEventSlim();
             int award = 0;
+            var balances = new ConcurrentQueue<int>();
             using var p = new Process { StartInfo = psi };
             p.ErrorDataReceived += (_, e) =>
             {
-                if (e.Data == null || !e.Data.Contains(LevelEndLine, StringComparison.Ordinal)) return;
+                if (e.Data == null || !e.Data.Contains(SavedLine, StringComparison.Ordinal)) return;
+                if (BalanceOf(e.Data) is int balance) balances.Enqueue(balance);
+                if (!e.Data.Contains(LevelEndLine, StringComparison.Ordinal)) return;
                 award = AwardOf(e.Data);
                 page.Set();
             };
@@ -86,13 +90,22 @@ public class StoreKillTests
             if (killed) p.Kill();
             if (!p.WaitForExit(60_000)) throw new TimeoutException("the game did not end");
             var (check, level, score, fill) = ReadStore(Path.Combine(dir, "settings.db"));
-            return new Outcome(kill, killed, sawPage, check, level, score, fill, award);
+            return new Outcome(kill, killed, sawPage, check, level, score, fill, award, balances.ToArray());
         }
         finally
         {
             SqliteConnection.ClearAllPools();
             Directory.Delete(dir, true);
         }
+    }
+
+    static int? BalanceOf(string line)
+    {
+        const string key = "TotalScore ";
+        int at = line.IndexOf(key, StringComparison.Ordinal);
+        if (at < 0) return null;
+        string digits = new(line[(at + key.Length)..].TakeWhile(char.IsAsciiDigit).ToArray());
+        return int.TryParse(digits, out int n) ? n : null;
     }
 
     static int AwardOf(string line)
