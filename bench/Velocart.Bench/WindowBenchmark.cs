@@ -51,7 +51,8 @@ public static class WindowBenchmark
         public int bareCount, bareCaptures, bareCalls;
         public long bareTriangles, capturedTriangles;
         public double reloadMs;
-        public long triangleSum;
+        public long triangleSum, shadowTriangleSum;
+        public int staticShadowRedraws;
         public int maxTriangles;
         public bool crash, noShadows;
         public FrameCapture? capture;
@@ -102,6 +103,8 @@ public static class WindowBenchmark
             maxShadowDrawCalls = Math.Max(maxShadowDrawCalls, shadowDrawCalls);
             triangles = RenderStats.triangles;
             triangleSum += triangles;
+            shadowTriangleSum += RenderStats.shadowTriangles;
+            staticShadowRedraws += RenderStats.staticShadowRedraws;
             maxTriangles = Math.Max(maxTriangles, triangles);
             visible = RenderStats.visibleRenderers;
             particles = RenderStats.particles;
@@ -242,6 +245,8 @@ public static class WindowBenchmark
         Console.WriteLine($"renderers: {renderers}, visible: {p.visible}, particles: {p.particles}");
         long meanTriangles = p.count > 0 ? p.triangleSum / p.count : 0;
         Console.WriteLine($"draw calls: {p.drawCalls} (shadow pass {p.shadowDrawCalls}, at most {p.maxShadowDrawCalls}; max {p.maxDrawCalls}), triangles: {p.triangles} (mean {meanTriangles}, max {p.maxTriangles})");
+        long meanShadowTriangles = p.count > 0 ? p.shadowTriangleSum / p.count : 0;
+        Console.WriteLine($"shadow pass triangles: mean {meanShadowTriangles} a frame, cached map drawn {p.staticShadowRedraws} times in {p.count} frames");
         if (times.Length > 0)
             Console.WriteLine($"frame time median: {Median(times):F2} ms, p99: {P99(times):F2} ms, gen-0 collections: {p.gcMeasured}");
         var bare = p.bareTimes.AsSpan(0, p.bareCount).ToArray();

@@ -13,6 +13,7 @@ internal sealed class AnimationEventSender
     {
         public readonly List<(Behaviour owner, Action call)> calls = new();
         public int componentCount = -1;
+        public bool warned;
     }
 
     readonly GameObject target;
@@ -20,14 +21,22 @@ internal sealed class AnimationEventSender
 
     public AnimationEventSender(GameObject target) => this.target = target;
 
+    /// <summary>Looks the receivers up ahead, so the first end event finds them without reflection.</summary>
+    public void Prepare(string methodName)
+    {
+        var receivers = For(methodName);
+        if (receivers.componentCount != target.Components.Count) Resolve(methodName, receivers);
+    }
+
     public void Send(string methodName)
     {
-        if (!byName.TryGetValue(methodName, out var receivers))
-        {
-            receivers = new Receivers();
-            byName[methodName] = receivers;
-        }
+        var receivers = For(methodName);
         if (receivers.componentCount != target.Components.Count) Resolve(methodName, receivers);
+        if (receivers.calls.Count == 0 && !receivers.warned)
+        {
+            receivers.warned = true;
+            Log.Warn($"animation event '{methodName}' on '{target.name}' has no receiver");
+        }
         var calls = receivers.calls;
         for (int i = 0; i < calls.Count; i++)
         {
@@ -38,9 +47,18 @@ internal sealed class AnimationEventSender
         }
     }
 
+    Receivers For(string methodName)
+    {
+        if (!byName.TryGetValue(methodName, out var receivers))
+        {
+            receivers = new Receivers();
+            byName[methodName] = receivers;
+        }
+        return receivers;
+    }
+
     void Resolve(string methodName, Receivers receivers)
     {
-        bool warnedBefore = receivers.componentCount >= 0 && receivers.calls.Count == 0;
         receivers.calls.Clear();
         receivers.componentCount = target.Components.Count;
         var components = target.Components;
@@ -51,7 +69,5 @@ internal sealed class AnimationEventSender
             if (method == null) continue;
             receivers.calls.Add((b, (Action)Delegate.CreateDelegate(typeof(Action), b, method)));
         }
-        if (receivers.calls.Count == 0 && !warnedBefore)
-            Log.Warn($"animation event '{methodName}' on '{target.name}' has no receiver");
     }
 }

@@ -121,6 +121,7 @@ public sealed class AnimationPlayer : Behaviour, IAnimated
     protected override void OnEnable()
     {
         Engine.GetOrAddSystem<AnimationSystem>().Add(this);
+        Prepare();
         if (!playAutomatically || autoPlayed) return;
         var first = defaultClip ?? (clips.Count > 0 ? clips[0] : null);
         if (first != null) Play(first, first.loop, 0f);
@@ -139,6 +140,19 @@ public sealed class AnimationPlayer : Behaviour, IAnimated
         if (ended.endEvent == null || IsDestroyed) return;
         events ??= new AnimationEventSender(gameObject);
         events.Send(ended.endEvent);
+    }
+
+    // Every clip bound and every end event looked up when enabled, so playing one mid-ride builds nothing.
+    void Prepare()
+    {
+        for (int i = 0; i < clips.Count; i++)
+        {
+            var c = clips[i];
+            playback.Reserve(Bind(c));
+            if (c.endEvent == null) continue;
+            events ??= new AnimationEventSender(gameObject);
+            events.Prepare(c.endEvent);
+        }
     }
 
     ClipBinding Bind(AnimationClip c)

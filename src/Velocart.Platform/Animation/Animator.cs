@@ -138,6 +138,20 @@ public sealed class Animator : Behaviour, IAnimated
         else if (current == null && defaultStateRef != null) Enter(defaultStateRef, 0f);
         resetOnEnable = false;
         Engine.GetOrAddSystem<AnimationSystem>().Add(this);
+        Prepare();
+    }
+
+    // Every state's clip bound and every end event looked up when enabled, so a change of state mid-ride builds nothing.
+    void Prepare()
+    {
+        for (int i = 0; i < states.Count; i++)
+        {
+            var clip = states[i].clip;
+            playback.Reserve(Bind(clip));
+            if (clip.endEvent == null) continue;
+            events ??= new AnimationEventSender(gameObject);
+            events.Prepare(clip.endEvent);
+        }
     }
 
     protected override void OnDisable()

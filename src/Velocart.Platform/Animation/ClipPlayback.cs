@@ -111,6 +111,15 @@ internal sealed class ClipPlayback
         }
     }
 
+    /// <summary>Sizes the fade's buffers for a clip ahead, so fading into it later allocates nothing.</summary>
+    public void Reserve(ClipBinding b)
+    {
+        int n = b.targets.Length;
+        if (fromValues.Length >= n) return;
+        fromValues = new Vector3[n];
+        fromRotations = new Quaternion[n];
+    }
+
     void CaptureFromPose()
     {
         var targets = binding!.targets;

@@ -35,10 +35,13 @@ public sealed class BallJoint : PhysicsComponent
     internal BallSocket? socket;
     internal ConeLimit? cone;
     internal TwistAngle? twist;
+    internal bool parked;                   // out of the world with its constraints kept, switched off
 
     /// <summary>True once the joint holds its bodies together.</summary>
-    public bool isConnected => socket != null;
+    public bool isConnected => socket != null && !parked;
 
     private protected override void Join(PhysicsSystem system) => system.Register(this);
     private protected override void Leave(PhysicsSystem system) => system.Unregister(this);
+    private protected override void Discard(PhysicsSystem system) => system.Discard(this);
+    private protected override bool holdsParked => socket != null;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
 
@@ -17,6 +18,7 @@ internal sealed class BodyRegistry
     readonly List<Collider> rebuildQueue = new();
     readonly List<Rigidbody> bodyQueue = new();
     readonly List<Collider> scratchColliders = new();
+    readonly List<RigidBody> unparked = new();
     readonly HashSet<string> warned = new(StringComparer.Ordinal);
     int nextColliderId = 1;
 
@@ -72,6 +74,101 @@ internal sealed class BodyRegistry
 
     public void Unregister(BallJoint j) => joints.Unregister(j);
 
+    public void Discard(BallJoint j) => joints.Discard(j);
+
+    /// <summary>Destroyed while parked: its kept body leaves the world for good.</summary>
+    public void Discard(Rigidbody rb)
+    {
+        var pb = rb.parkedBody;
+        rb.parkedBody = null;
+        if (pb != null && InWorld(pb)) physics.world.Remove(pb.body);
+    }
+
+    /// <summary>Destroyed while parked: its kept shapes (and its own body) go.</summary>
+    public void Discard(Collider c) => DropKept(c);
+
+    // ---- built ahead ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Builds the bodies and shapes of hidden objects now and parks them, as if each had been shown and
+    /// hidden again: a pooled object, a hidden obstacle or a rag doll shown mid-ride then builds nothing.
+    /// </summary>
+    public void PrepareHidden(List<Rigidbody> hiddenBodies, List<Collider> hiddenColliders)
+    {
+        for (int i = 0; i < hiddenBodies.Count; i++)
+        {
+            var rb = hiddenBodies[i];
+            if (rb.registered || rb.IsDestroyed || rb.physicsBody != null || rb.parkedBody != null) continue;
+            var b = physics.world.CreateRigidBody();
+            b.Position = JitterMath.ToJ(rb.transform.position);
+            b.Orientation = JitterMath.ToJ(rb.transform.rotation);
+            rb.parkedBody = new PhysicsBody(b, rb, null);
+        }
+        // All of them in the world at once and out again, so the engine's storage has room for the
+        // moment they are all shown.
+        prepared.Clear();
+        for (int i = 0; i < hiddenColliders.Count; i++)
+        {
+            var c = hiddenColliders[i];
+            if (c.registered || c.IsDestroyed || !c.enabled || c.host != null || c.parkedOn != null || c.queued) continue;
+            if (PrepareHidden(c)) prepared.Add(c);
+        }
+        for (int i = 0; i < prepared.Count; i++) Lift(prepared[i], prepared[i].parkedOn!);
+        for (int i = 0; i < hiddenBodies.Count; i++)
+            if (hiddenBodies[i].parkedBody is { } pb && pb.body.MotionType != MotionType.Static) Park(pb.body);
+        for (int i = 0; i < prepared.Count; i++)
+            if (prepared[i].parkedOn is { owner: not null } own) Park(own.body);
+        prepared.Clear();
+    }
+
+    readonly List<Collider> prepared = new();
+
+    /// <summary>Builds a hidden collider's shapes and puts them on the body it will have; false when it has none.</summary>
+    bool PrepareHidden(Collider c)
+    {
+        var t = c.transform;
+        var scale = t.lossyScale;
+        var rb = c.isTrigger ? null : HostToBe(c);
+        if (c.isMesh && rb != null && !rb.isKinematic) rb = null;
+        if ((rb?.physicsBody ?? rb?.parkedBody) is { } host)
+        {
+            var bodyT = rb!.transform;
+            var inv = Quaternion.Inverse(bodyT.rotation);
+            var relPos = t == bodyT ? Vector3.Zero : Vector3.Transform(t.position - bodyT.position, inv);
+            var relRot = t == bodyT ? Quaternion.Identity : Quaternion.Normalize(inv * t.rotation);
+            Rebuilding(c, scale, relPos, relRot);
+            AddShape(c, scale, relPos, relRot);
+            if (c.shapes.Count == 0) return false;
+            AddShapes(host.body, c.shapes);
+            c.parkedOn = host;
+            return true;
+        }
+        Rebuilding(c, scale, Vector3.Zero, Quaternion.Identity);
+        if (c.isMesh) c.CreateMeshShapes(scale, c.shapes);
+        else AddShape(c, scale, Vector3.Zero, Quaternion.Identity);
+        if (c.shapes.Count == 0) return false;
+        var b = physics.world.CreateRigidBody();
+        b.Position = JitterMath.ToJ(t.position);
+        b.Orientation = JitterMath.ToJ(t.rotation);
+        AddShapes(b, c.shapes);
+        b.MotionType = MotionType.Static;
+        var pb = new PhysicsBody(b, null, c);
+        pb.colliders.Add(c);
+        c.parkedOn = pb;
+        return true;
+    }
+
+    /// <summary>The body a hidden collider will move with once shown: the nearest on its object or above.</summary>
+    static Rigidbody? HostToBe(Collider c)
+    {
+        for (var t = c.transform; t != null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb != null && !rb.IsDestroyed) return rb;
+        }
+        return null;
+    }
+
     void QueueBody(Rigidbody rb)
     {
         if (rb.queued) return;
@@ -120,6 +217,10 @@ internal sealed class BodyRegistry
         }
 
         joints.BuildPending();
+        // woken last, once their shapes and joints are back: joining a sleeping island on the way can put them to sleep
+        for (int i = 0; i < unparked.Count; i++)
+            if (unparked[i].IsValid && unparked[i].MotionType != MotionType.Static) unparked[i].SetActivationState(true);
+        unparked.Clear();
     }
 
     /// <summary>A collider's scale changed: its shapes are resized, or made again, at once, and the masses follow.</summary>
@@ -173,67 +274,138 @@ internal sealed class BodyRegistry
     {
         c.shapes.Clear();
         c.host = null;
+        c.parkedOn = null;
     }
+
+    bool InWorld(PhysicsBody pb) => pb.body.World == physics.world && pb.body.IsValid;
 
     void Build(Rigidbody rb)
     {
         var t = rb.transform;
-        var b = physics.world.CreateRigidBody();
+        var pb = rb.parkedBody is { } kept && InWorld(kept) ? kept : null;
+        rb.parkedBody = null;
+        var b = pb?.body ?? physics.world.CreateRigidBody();
         b.Position = JitterMath.ToJ(t.position);
         b.Orientation = JitterMath.ToJ(t.rotation);
         b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (pb != null)
+        {
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            unparked.Add(b);
+        }
         b.AffectedByGravity = rb.useGravity;
         b.Friction = rb.friction;
         b.Restitution = rb.bounciness;
-        rb.physicsBody = new PhysicsBody(b, rb, null);
+        rb.physicsBody = pb ?? new PhysicsBody(b, rb, null);
         rb.syncedVersion = t.version;
         rb.massDirty = true;
         rb.kinematicMoving = false;
         joints.MarkPending();
     }
 
+    /// <summary>
+    /// The body leaves the world. One that was only hidden is parked: it stays, static and without
+    /// shapes, and its colliders keep theirs, so showing it again builds nothing.
+    /// </summary>
     void TearDown(Rigidbody rb)
     {
         var pb = rb.physicsBody!;
+        bool park = !rb.IsDestroyed;
         joints.TearDownFor(pb);
         for (int i = pb.colliders.Count - 1; i >= 0; i--)
         {
             var c = pb.colliders[i];
-            c.shapes.Clear();
+            if (park && !c.IsDestroyed) Lift(c, pb);
+            else c.shapes.Clear();
             c.host = null;
             if (c.registered) QueueRebuild(c);
         }
         pb.colliders.Clear();
-        physics.world.Remove(pb.body);
+        if (park) Park(pb.body);
+        else physics.world.Remove(pb.body);
         rb.physicsBody = null;
+        rb.parkedBody = park ? pb : null;
         rb.pendingVelocity = rb.pendingAngularVelocity = Vector3.Zero;
+    }
+
+    void Park(RigidBody b)
+    {
+        if (b.MotionType != MotionType.Static)
+        {
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+        }
+        b.MotionType = MotionType.Static;
+        // Asleep at once, alone in its island now: a body that an engine step puts to sleep while
+        // parked does not wake again when it comes back.
+        physics.world.ForceSleepIsland(b.Island);
+    }
+
+    // one at a time: the engine's list overload walks an enumerable, which boxes the list's enumerator
+    static void AddShapes(RigidBody b, List<RigidBodyShape> shapes)
+    {
+        for (int i = 0; i < shapes.Count; i++) b.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+    }
+
+    /// <summary>Takes the collider's shapes off the body and keeps them for its return.</summary>
+    static void Lift(Collider c, PhysicsBody pb)
+    {
+        for (int i = 0; i < c.shapes.Count; i++) pb.body.RemoveShape(c.shapes[i], MassInertiaUpdateMode.Preserve);
+        c.parkedOn = pb;
     }
 
     void Detach(Collider c)
     {
         var pb = c.host;
         if (pb == null) return;
+        c.host = null;
+        bool keep = !c.IsDestroyed && !c.shapesStale;
         if (pb.owner == c)
         {
-            physics.world.Remove(pb.body);
+            if (keep) Lift(c, pb);
+            else physics.world.Remove(pb.body);
         }
         else
         {
             for (int i = 0; i < c.shapes.Count; i++) pb.body.RemoveShape(c.shapes[i], MassInertiaUpdateMode.Preserve);
             pb.colliders.Remove(c);
             if (pb.rigidbody != null) pb.rigidbody.massDirty = true;
+            if (keep) c.parkedOn = pb;
         }
+        if (!keep) c.shapes.Clear();
+    }
+
+    /// <summary>Kept shapes that will not be used again go, with the collider's own parked body.</summary>
+    void DropKept(Collider c)
+    {
+        var pb = c.parkedOn;
+        c.parkedOn = null;
         c.shapes.Clear();
-        c.host = null;
+        if (pb != null && pb.owner == c && InWorld(pb)) physics.world.Remove(pb.body);
+    }
+
+    enum Kept { none, fits, tooSmall }
+
+    /// <summary>
+    /// Whether the kept shapes can go back: same body, same place on it, nothing changed, and the same scale
+    /// or one they can be resized to. At a scale too small to exist they stay kept until the collider grows.
+    /// </summary>
+    static Kept Reuse(Collider c, PhysicsBody target, Vector3 scale, Vector3 offset, Quaternion turn, bool onOwnOrigin)
+    {
+        if (c.parkedOn != target || c.shapesStale || c.shapes.Count == 0 || c.builtOffset != offset || c.builtTurn != turn) return Kept.none;
+        if (c.builtScale == scale) return Kept.fits;
+        if (c.TooSmall(scale)) return Kept.tooSmall;
+        if (!c.TryResize(scale, onOwnOrigin)) return Kept.none;
+        c.builtScale = scale;
+        return Kept.fits;
     }
 
     void Attach(Collider c)
     {
         var t = c.transform;
         var scale = t.lossyScale;
-        c.builtScale = scale;
         c.syncedVersion = t.version;
-        c.builtAsTrigger = c.isTrigger;
         c.movedStep = physics.stepIndex;
 
         Rigidbody? rb = c.isTrigger ? null : c.FindRigidbody();
@@ -248,34 +420,64 @@ internal sealed class BodyRegistry
 
     void AttachOwnBody(Collider c, Vector3 scale)
     {
+        var t = c.transform;
+        var reuse = c.parkedOn is { } own && own.owner == c && InWorld(own) ? Reuse(c, own, scale, Vector3.Zero, Quaternion.Identity, true) : Kept.none;
+        if (reuse == Kept.tooSmall) return; // back when it grows again
+        if (reuse == Kept.fits && c.parkedOn is { } kept)
+        {
+            c.parkedOn = null;
+            kept.body.Position = JitterMath.ToJ(t.position);
+            kept.body.Orientation = JitterMath.ToJ(t.rotation);
+            AddShapes(kept.body, c.shapes);
+            c.host = kept;
+            return;
+        }
+        Rebuilding(c, scale, Vector3.Zero, Quaternion.Identity);
         if (c.isMesh) c.CreateMeshShapes(scale, c.shapes);
         else AddShape(c, scale, Vector3.Zero, Quaternion.Identity);
         if (c.shapes.Count == 0) return; // too small to exist, or an empty mesh: back when it changes
 
-        var t = c.transform;
         var b = physics.world.CreateRigidBody();
         b.Position = JitterMath.ToJ(t.position);
         b.Orientation = JitterMath.ToJ(t.rotation);
-        b.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+        AddShapes(b, c.shapes);
         b.MotionType = MotionType.Static;
         var pb = new PhysicsBody(b, null, c);
         pb.colliders.Add(c);
         c.host = pb;
     }
 
-    static void AttachToBody(Collider c, PhysicsBody host, Vector3 scale)
+    void AttachToBody(Collider c, PhysicsBody host, Vector3 scale)
     {
         var bodyT = host.rigidbody!.transform;
         var t = c.transform;
         var inv = Quaternion.Inverse(bodyT.rotation);
         var relPos = t == bodyT ? Vector3.Zero : Vector3.Transform(t.position - bodyT.position, inv);
         var relRot = t == bodyT ? Quaternion.Identity : Quaternion.Normalize(inv * t.rotation);
-        AddShape(c, scale, relPos, relRot);
-        if (c.shapes.Count == 0) return;
-        host.body.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+        var reuse = Reuse(c, host, scale, relPos, relRot, t == bodyT);
+        if (reuse == Kept.tooSmall) return; // back when it grows again
+        if (reuse == Kept.fits) c.parkedOn = null;
+        else
+        {
+            Rebuilding(c, scale, relPos, relRot);
+            AddShape(c, scale, relPos, relRot);
+            if (c.shapes.Count == 0) return;
+        }
+        AddShapes(host.body, c.shapes);
         host.colliders.Add(c);
         host.rigidbody.massDirty = true;
         c.host = host;
+    }
+
+    /// <summary>New shapes are about to be made: what was kept goes, and what they are built for is noted.</summary>
+    void Rebuilding(Collider c, Vector3 scale, Vector3 offset, Quaternion turn)
+    {
+        DropKept(c);
+        c.shapesStale = false;
+        c.builtScale = scale;
+        c.builtOffset = offset;
+        c.builtTurn = turn;
+        c.builtAsTrigger = c.isTrigger;
     }
 
     static void AddShape(Collider c, Vector3 scale, Vector3 offset, Quaternion turn)

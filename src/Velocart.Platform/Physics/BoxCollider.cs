@@ -30,6 +30,12 @@ public sealed class BoxCollider : Collider
         return new BoxShape(s.X, s.Y, s.Z);
     }
 
+    internal override bool TooSmall(Vector3 scale)
+    {
+        var s = sizeValue * JitterMath.Abs(scale);
+        return s.X < PhysicsSystem.MinExtent || s.Y < PhysicsSystem.MinExtent || s.Z < PhysicsSystem.MinExtent;
+    }
+
     internal override bool TryResize(Vector3 scale, bool onOwnOrigin)
     {
         if (shapes.Count != 1) return false;

@@ -27,6 +27,11 @@ public abstract class Collider : PhysicsComponent
     internal int movedStep = -1;
     internal int confirmedStep = -1, confirmedWith;
     internal int queryStamp, queryIndex;
+    // Shapes outlive a spell out of the world: a pooled object shown again puts the same shapes back.
+    internal PhysicsBody? parkedOn;         // the body the kept shapes were last on
+    internal bool shapesStale;              // size, centre or kind changed since they were built
+    internal Vector3 builtOffset;
+    internal Quaternion builtTurn = Quaternion.Identity;
 
     /// <summary>Switchable at run time: a disabled collider leaves the world until enabled again.</summary>
     public bool enabled
@@ -81,6 +86,9 @@ public abstract class Collider : PhysicsComponent
     /// </summary>
     internal virtual bool TryResize(Vector3 scale, bool onOwnOrigin) => false;
 
+    /// <summary>At this world scale the shape would be too thin to exist (a collider scaled to nothing by a tween).</summary>
+    internal virtual bool TooSmall(Vector3 scale) => false;
+
     /// <summary>Mesh colliders are many triangles on a static body of their own.</summary>
     internal virtual bool isMesh => false;
 
@@ -89,12 +97,15 @@ public abstract class Collider : PhysicsComponent
     /// <summary>Size, centre or kind changed: the shapes are built again before the next step.</summary>
     protected void ShapeChanged()
     {
+        shapesStale = true;
         if (registered) Engine.GetOrAddSystem<PhysicsSystem>().QueueRebuild(this);
     }
 
     private protected override bool wantsWorld => enabledFlag;
     private protected override void Join(PhysicsSystem system) => system.Register(this);
     private protected override void Leave(PhysicsSystem system) => system.Unregister(this);
+    private protected override void Discard(PhysicsSystem system) => system.Discard(this);
+    private protected override bool holdsParked => parkedOn != null;
 
     internal static float Positive(float v, string what)
     {

@@ -21,6 +21,13 @@ public static class Physics
     }
 
     /// <summary>
+    /// Brings the world up to date now with what code changed since the last step: bodies and colliders
+    /// that came are built, those that went are parked, moved ones are placed. Showing an object for
+    /// this call and hiding it again builds its bodies ahead, so showing it later builds nothing.
+    /// </summary>
+    public static void SyncTransforms() => System.SyncTransforms();
+
+    /// <summary>
     /// Sweeps a sphere from <paramref name="origin"/> along <paramref name="direction"/> (need not be
     /// unit length) for <paramref name="maxDistance"/> and returns every collider it touches, nearest
     /// first, once each. A collider the sphere starts inside is reported at distance 0.

@@ -18,6 +18,9 @@ public abstract class PhysicsComponent : Component
 
     private protected abstract void Join(PhysicsSystem system);
     private protected abstract void Leave(PhysicsSystem system);
+    /// <summary>Destroyed while out of the world: what was kept for its return goes.</summary>
+    private protected abstract void Discard(PhysicsSystem system);
+    private protected abstract bool holdsParked { get; }
 
     internal override void RunAwake()
     {
@@ -33,6 +36,7 @@ public abstract class PhysicsComponent : Component
         if (IsDestroyed) return;
         base.RunDestroy();
         if (registered) Leave(Engine.GetOrAddSystem<PhysicsSystem>());
+        else if (holdsParked) Discard(Engine.GetOrAddSystem<PhysicsSystem>());
     }
 
     private protected void Refresh()

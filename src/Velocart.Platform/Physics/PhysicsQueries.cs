@@ -11,7 +11,7 @@ internal sealed class PhysicsQueries
     const float FarSweep = 100000f;
 
     readonly PhysicsWorld physics;
-    readonly List<IDynamicTreeProxy> candidates = new();
+    readonly List<IDynamicTreeProxy> candidates = new(1024); // a long sweep over the road meets hundreds of triangles
     int queryStamp;
 
     public PhysicsQueries(PhysicsWorld physics) => this.physics = physics;

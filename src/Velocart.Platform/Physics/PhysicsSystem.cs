@@ -5,7 +5,7 @@ using Velocart.Platform.Scenes;
 namespace Velocart.Platform.Physics;
 
 /// <summary>
-/// The physics world of the loaded scene (one Jitter world, made anew at each scene load), stepped once
+/// The physics world of the loaded scene (one Jitter world, emptied at each scene load), stepped once
 /// per fixed step, single-threaded and in registration order so a run repeats exactly. Each step:
 /// queued colliders and bodies are built, code-moved colliders and kinematic bodies follow their
 /// transforms, the world steps, dynamic bodies write their poses back, and trigger overlaps are
@@ -49,9 +49,34 @@ public sealed class PhysicsSystem : EngineSystem
     internal void Unregister(Rigidbody rb) => registry.Unregister(rb);
     internal void Register(BallJoint j) => registry.Register(j);
     internal void Unregister(BallJoint j) => registry.Unregister(j);
+    internal void Discard(Collider c) => registry.Discard(c);
+    internal void Discard(Rigidbody rb) => registry.Discard(rb);
+    internal void Discard(BallJoint j) => registry.Discard(j);
+
+    // The first step of a scene builds what its objects keep hidden (pools, rag dolls, obstacles shown
+    // later) once their Awake and Start have run, so showing them mid-ride builds nothing.
+    bool hiddenPending = true;
+    readonly List<Rigidbody> hiddenBodies = new();
+    readonly List<Collider> hiddenColliders = new();
+
+    void PrepareHidden()
+    {
+        hiddenPending = false;
+        var roots = new List<GameObject>();
+        engine.Scenes.CollectRoots(roots);
+        for (int i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetComponentsInChildren(hiddenBodies, includeInactive: true);
+            roots[i].GetComponentsInChildren(hiddenColliders, includeInactive: true);
+        }
+        registry.PrepareHidden(hiddenBodies, hiddenColliders);
+        hiddenBodies.Clear();
+        hiddenColliders.Clear();
+    }
 
     public override void FixedStep(float dt)
     {
+        if (hiddenPending) PrepareHidden();
         physics.stepIndex++;
         physics.stepping = true;
         registry.ApplyPending();
@@ -64,6 +89,8 @@ public sealed class PhysicsSystem : EngineSystem
         physics.stepping = false;
         triggers.DispatchEnters();
     }
+
+    internal void SyncTransforms() => PrepareQuery();
 
     /// <summary>Brings the world up to date with code changes since the step, so a query sees them.</summary>
     void PrepareQuery()
@@ -88,12 +115,13 @@ public sealed class PhysicsSystem : EngineSystem
         return queries.OverlapSphere(center, radius, layerMask, hitTriggers, results);
     }
 
-    /// <summary>The old scene's objects are gone: what survived is built again into a fresh world.</summary>
+    /// <summary>The old scene's objects are gone: what survived is built again into the emptied world.</summary>
     public override void SceneUnloaded(Scene scene)
     {
         registry.ForgetWorld();
         triggers.Clear();
         physics.Renew();
+        hiddenPending = true;
     }
 
     public override void Shutdown() => physics.Dispose();

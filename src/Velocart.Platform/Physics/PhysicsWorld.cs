@@ -1,12 +1,13 @@
 using Jitter2;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Velocart.Platform.Physics;
 
 /// <summary>
-/// What the physics jobs share: the Jitter world of the loaded scene (made anew at each scene load),
-/// the step counter, and the colliders and bodies taking part, in registration order.
+/// What the physics jobs share: the Jitter world (one per run, emptied at each scene load, so the storage
+/// it has grown stays), the step counter, and the colliders and bodies taking part, in registration order.
 /// </summary>
 internal sealed class PhysicsWorld
 {
@@ -18,7 +19,11 @@ internal sealed class PhysicsWorld
     /// <summary>Inside a fixed step (rather than a query between steps).</summary>
     public bool stepping;
 
-    public PhysicsWorld() => world = Create();
+    public PhysicsWorld()
+    {
+        world = Create();
+        WarmUp();
+    }
 
     World Create() => new()
     {
@@ -28,12 +33,35 @@ internal sealed class PhysicsWorld
         Gravity = new JVector(0f, -9.81f, 0f),
     };
 
-    /// <summary>Drops the old world and starts an empty one with the same settings.</summary>
-    public void Renew()
+    /// <summary>
+    /// Drops a pile of boxes far below everything and lets it settle, then takes it out again: the
+    /// engine sizes its contact, arbiter and island storage (and builds the tables of its first contact)
+    /// here, at load, instead of in the middle of a ride at the first crash.
+    /// </summary>
+    void WarmUp()
     {
-        world.Dispose();
-        world = Create();
+        var ground = world.CreateRigidBody();
+        ground.Position = new JVector(0f, WarmUpDepth, 0f);
+        ground.AddShape(new BoxShape(8f, 1f, 8f));
+        ground.MotionType = MotionType.Static;
+        var pile = new RigidBody[WarmUpBoxes];
+        for (int i = 0; i < pile.Length; i++)
+        {
+            pile[i] = world.CreateRigidBody();
+            pile[i].AddShape(new BoxShape(0.5f));
+            pile[i].Position = new JVector((i % 4) * 0.55f - 0.8f, WarmUpDepth + 1f + (i / 4) * 0.55f, (i % 3) * 0.3f);
+        }
+        for (int i = 0; i < WarmUpSteps; i++) world.Step(0.02f, multiThread: false);
+        for (int i = 0; i < pile.Length; i++) world.Remove(pile[i]);
+        world.Remove(ground);
+        world.Step(0.02f, multiThread: false);
     }
+
+    const float WarmUpDepth = -100000f;
+    const int WarmUpBoxes = 48, WarmUpSteps = 40;
+
+    /// <summary>Empties the world for the next scene; it keeps its settings and the storage it has grown.</summary>
+    public void Renew() => world.Clear();
 
     public void Dispose()
     {

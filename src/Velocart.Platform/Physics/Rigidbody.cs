@@ -21,6 +21,7 @@ public sealed class Rigidbody : PhysicsComponent
     // ---- state kept by the physics system --------------------------------------------------
     internal bool queued;
     internal PhysicsBody? physicsBody;
+    internal PhysicsBody? parkedBody;       // kept while out of the world, so showing it again builds nothing
     internal int syncedVersion;
     internal int depth;
     internal int order;
@@ -194,4 +195,6 @@ public sealed class Rigidbody : PhysicsComponent
 
     private protected override void Join(PhysicsSystem system) => system.Register(this);
     private protected override void Leave(PhysicsSystem system) => system.Unregister(this);
+    private protected override void Discard(PhysicsSystem system) => system.Discard(this);
+    private protected override bool holdsParked => parkedBody != null;
 }

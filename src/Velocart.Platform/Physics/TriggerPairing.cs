@@ -11,11 +11,15 @@ namespace Velocart.Platform.Physics;
 /// </summary>
 internal sealed class TriggerPairing
 {
+    // Sized for a busy level up front (a trigger over the road sees hundreds of its triangles), so the
+    // first crowded step mid-ride grows nothing.
+    const int Prepared = 1024;
+
     readonly PhysicsWorld physics;
-    List<TriggerPair> previous = new();
-    List<TriggerPair> current = new();
-    readonly List<TriggerPair> enters = new();
-    readonly List<IDynamicTreeProxy> candidates = new();
+    List<TriggerPair> previous = new(Prepared);
+    List<TriggerPair> current = new(Prepared);
+    readonly List<TriggerPair> enters = new(Prepared / 4);
+    readonly List<IDynamicTreeProxy> candidates = new(Prepared);
 
     public TriggerPairing(PhysicsWorld physics) => this.physics = physics;
 
@@ -73,6 +77,7 @@ internal sealed class TriggerPairing
             for (int i = 0; i < candidates.Count; i++)
             {
                 if (candidates[i] is not RigidBodyShape os || os.RigidBody.Tag is not PhysicsBody opb) continue;
+                if (!c.builtAsTrigger && !opb.isTrigger) continue; // two solids: no pair (cheap before the lookups below)
                 var o = PhysicsWorld.ColliderOf(opb, os);
                 if (o == null || o == c || !o.registered) continue;
                 if (!c.builtAsTrigger && !o.builtAsTrigger) continue;

@@ -12,12 +12,16 @@ namespace Velocart.Platform.Rendering;
 public sealed class ParticleSystem : Behaviour, IRenderListItem
 {
     int listIndex = -1;
+    // Made when the size is set (by the builder, at load), so a system built hidden and first shown
+    // mid-ride allocates nothing when it wakes; one left at the default size gets its pool on waking.
     Particle[] pool = [];
+    int maxCount = DefaultMaxParticles;
     int alive;
     bool playing;
     float emitDebt;
     float playTime;
-    Random random = new(1);
+    uint randomState = 1;
+    const int DefaultMaxParticles = 200;
 
     public bool playOnAwake = true;
     /// <summary>Keeps emitting at <see cref="emissionRate"/> until stopped; otherwise for <see cref="duration"/> seconds.</summary>
@@ -27,7 +31,17 @@ public sealed class ParticleSystem : Behaviour, IRenderListItem
     public float emissionRate = 10f;
     /// <summary>Particles thrown at once when playing starts.</summary>
     public int burstCount;
-    public int maxParticles = 200;
+    public int maxParticles
+    {
+        get => maxCount;
+        set
+        {
+            maxCount = value;
+            int size = Math.Max(1, value);
+            if (pool.Length != size) pool = new Particle[size];
+            alive = Math.Min(alive, size);
+        }
+    }
     public float startLifetime = 1f;
     public float startSpeed = 4f;
     /// <summary>Half-angle of the emission cone, degrees: 0 straight up, 180 every way.</summary>
@@ -59,8 +73,20 @@ public sealed class ParticleSystem : Behaviour, IRenderListItem
 
     protected override void Awake()
     {
-        pool = new Particle[Math.Max(1, maxParticles)];
-        random = new Random(gameObject.scene.random.Next());
+        // a seed from the scene's source keeps a seeded run exact; the generator itself is plain state
+        randomState = (uint)gameObject.scene.random.Next() | 1u;
+        if (pool.Length == 0) pool = new Particle[Math.Max(1, maxCount)];
+    }
+
+    /// <summary>Uniform in [0, 1), xorshift: random enough for sparks, and no object to make.</summary>
+    float NextSingle()
+    {
+        uint x = randomState;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        randomState = x;
+        return (x >> 8) * (1f / 16777216f);
     }
 
     protected override void OnEnable()
@@ -106,8 +132,8 @@ public sealed class ParticleSystem : Behaviour, IRenderListItem
             p.position = origin + RandomInSphere() * shapeRadius;
             p.velocity = Vector3.Transform(RandomInCone(), rot) * startSpeed;
             p.age = 0f;
-            p.lifetime = MathF.Max(0.01f, startLifetime * (0.8f + 0.4f * random.NextSingle()));
-            p.spin = random.NextSingle() * 360f;
+            p.lifetime = MathF.Max(0.01f, startLifetime * (0.8f + 0.4f * NextSingle()));
+            p.spin = NextSingle() * 360f;
         }
     }
 
@@ -151,7 +177,7 @@ public sealed class ParticleSystem : Behaviour, IRenderListItem
     {
         for (int i = 0; i < 8; i++)
         {
-            var v = new Vector3(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
+            var v = new Vector3(NextSingle() * 2 - 1, NextSingle() * 2 - 1, NextSingle() * 2 - 1);
             if (v.LengthSquared() <= 1f) return v;
         }
         return Vector3.Zero;
@@ -161,9 +187,9 @@ public sealed class ParticleSystem : Behaviour, IRenderListItem
     Vector3 RandomInCone()
     {
         float cosMax = MathF.Cos(Mathf.Clamp(spreadAngle, 0f, 180f) * Mathf.Deg2Rad);
-        float y = 1f - random.NextSingle() * (1f - cosMax);
+        float y = 1f - NextSingle() * (1f - cosMax);
         float r = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
-        float a = random.NextSingle() * MathF.Tau;
+        float a = NextSingle() * MathF.Tau;
         return new Vector3(r * MathF.Cos(a), y, r * MathF.Sin(a));
     }
 }

@@ -3,7 +3,9 @@ namespace Velocart.Platform.Rendering;
 /// <summary>An unordered list with constant-time removal: each item remembers its slot.</summary>
 public sealed class RenderList<T> where T : class, IRenderListItem
 {
-    readonly List<T> items = new();
+    // Room for a full level from the start: a list that doubles when one more thing is shown mid-ride
+    // copies thousands of entries into a new array.
+    readonly List<T> items = new(4096);
 
     public int Count => items.Count;
     public T this[int index] => items[index];

@@ -16,7 +16,7 @@ public sealed class TweenSystem : EngineSystem
     const float MinLoopDuration = 0.001f;
 
     // Room for a busy scene from the start, so its first crowded moment builds nothing either.
-    const int Prepared = 256;
+    const int Prepared = 1024;
 
     readonly List<TweenState> active = new(Prepared);
     readonly Stack<TweenState> pool = new(Prepared);

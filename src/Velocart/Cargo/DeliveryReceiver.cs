@@ -85,8 +85,23 @@ public sealed class DeliveryReceiver : Behaviour
 
     public void ConvertDemandToText()
     {
-        if (demandItemsTxt != null) demandItemsTxt.text = "x" + demandItems.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (demandItemsTxt != null) demandItemsTxt.text = DemandText(demandItems);
     }
+
+    // The boards' texts are made once, not at every pass (a pass changes the last board's demand).
+    static readonly string[] demandTexts = BuildDemandTexts();
+
+    static string[] BuildDemandTexts()
+    {
+        var texts = new string[PreparedDemands];
+        for (int i = 0; i < texts.Length; i++) texts[i] = "x" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
+    }
+
+    const int PreparedDemands = 100;
+
+    static string DemandText(int demand) =>
+        demand >= 0 && demand < demandTexts.Length ? demandTexts[demand] : "x" + demand.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     protected override void Start()
     {
@@ -188,6 +203,7 @@ public sealed class DeliveryReceiver : Behaviour
     public void PrepareCopies(int count)
     {
         if (goodsNeeded == null || collectedGoodsPoint == null || isServed) return;
+        if (deliveredCopies.Capacity < count) deliveredCopies.Capacity = count;
         while (spareCopies.Count < count)
         {
             var copy = GameObject.Instantiate(goodsNeeded, collectedGoodsPoint.transform);

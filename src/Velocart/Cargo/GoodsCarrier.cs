@@ -21,7 +21,7 @@ public sealed class GoodsCarrier : Behaviour
     /// <summary>The scene's GoodsCarrier; the engine drops it with its scene.</summary>
     public static GoodsCarrier? instance => SingleInstances.Of<GoodsCarrier>();
 
-    public readonly List<Goods> myGoods = new();
+    public readonly List<Goods> myGoods = new(64); // room for a full basket up front: a pickup grows nothing
     public Material? carrierMat;
     public Color[] carrierColor = [Color.white];
     public Transform? goodsHolder;
@@ -37,7 +37,7 @@ public sealed class GoodsCarrier : Behaviour
     public int rowsCount;
     public float lcDelay;
     public Vector3 newPos;
-    public readonly List<Vector3> pos = new();
+    public readonly List<Vector3> pos = new(64); // a crash records every good's cell: room for a full basket up front
     /// <summary>Vehicles in the shop's list (set by the builder); with all but one revealed the fill bar is hidden.</summary>
     public int vehicleCount;
 

@@ -84,6 +84,9 @@ public sealed class SegmentText : Behaviour
 
     public static bool CanDraw(char c) => c == ' ' || glyphs.ContainsKey(c);
 
+    /// <summary>Glyphs built up front, so a longer text later (a demand of "x12" after "x4") builds no bars mid-ride.</summary>
+    public int reservedGlyphs = 4;
+
     protected override void Awake()
     {
         if (slots.Count == 0) Layout();
@@ -94,7 +97,7 @@ public sealed class SegmentText : Behaviour
         barMaterial ??= new Material("SegmentText", color) { unlit = true };
         barMaterial.color = color;
         int n = visibleLength;
-        while (slots.Count < n) slots.Add(BuildSlot(slots.Count));
+        while (slots.Count < Math.Max(n, reservedGlyphs)) slots.Add(BuildSlot(slots.Count));
         float left = -width / 2f + GlyphWidth / 2f;
         bool reported = false;
         for (int i = 0; i < slots.Count; i++)

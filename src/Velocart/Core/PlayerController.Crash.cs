@@ -41,6 +41,8 @@ public sealed partial class PlayerController
     {
         if (ragDollPrefab == null || ragDollCopy != null) return;
         ragDollCopy = Instantiate(ragDollPrefab, transform);
+        // built into the world now and parked when hidden, so the crash shows it without building
+        Physics.SyncTransforms();
         ragDollCopy.SetActive(false);
         ragDollParts = ragDollCopy.GetComponentsInChildren<Transform>(includeInactive: true);
         ragDollPoses = new (Vector3, Quaternion)[ragDollParts.Length];

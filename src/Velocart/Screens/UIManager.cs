@@ -158,9 +158,12 @@ public sealed class UIManager : Singleton<UIManager>
     }
 
     /// <summary>The newest key ("KeysCollected", already raised) grows on screen and flies into its slot; run by the caller.</summary>
+    // The key's flight waits, made once rather than at every key.
+    static readonly WaitForSeconds keyGrow = new(0.5f), keyFly = new(0.8f);
+
     public IEnumerator KeyAnim(float delay)
     {
-        yield return new WaitForSeconds(delay);
+        yield return delay > 0f ? new WaitForSeconds(delay) : null;
         if (!TryKeySlot(out var slot) || animKey == null) yield break;
 
         var image = animKey.GetComponent<Image>();
@@ -169,12 +172,12 @@ public sealed class UIManager : Singleton<UIManager>
         Tween.Scale(animKey, new Vector3(3f, 3f, 1f), 0.2f);
         image?.CrossFadeAlpha(0f, 0f);
         image?.CrossFadeAlpha(1f, 0.2f);
-        yield return new WaitForSeconds(0.5f);
+        yield return keyGrow;
 
         Tween.Scale(animKey, Vector3.One, 0.7f).SetEase(Ease.easeInBack);
         Tween.MoveLocal(animKey, Vector3.Zero, 0.5f).SetEase(Ease.easeInBack);
         image?.CrossFadeAlpha(0f, 1.5f);
-        yield return new WaitForSeconds(0.8f);
+        yield return keyFly;
 
         // checked again: the slot may have gone with its page while the key flew
         if (!TryKeySlot(out slot)) yield break;

@@ -62,12 +62,14 @@ public sealed class AutoMoveAndRotate : Behaviour
             transform.Rotate(rotation.rotationVal * (rotation.rotateSpeed * Time.deltaTime), space == Space.Self);
     }
 
+    readonly LinearLeg leg = new();
+
     IEnumerator MoveStarter()
     {
         while (true)
         {
-            yield return LinearLeg.Run(transform, transform.position, movement.pointB, movement.moveTime);
-            yield return LinearLeg.Run(transform, movement.pointB, movement.pointA, movement.moveTime);
+            yield return leg.Run(transform, transform.position, movement.pointB, movement.moveTime);
+            yield return leg.Run(transform, movement.pointB, movement.pointA, movement.moveTime);
         }
     }
 }

@@ -22,6 +22,8 @@ public sealed class LineObstacleMover : Behaviour
     // Disabling the component alone does not stop its sequences; enabling again starts over from pointA.
     protected override void OnDisable() => StopAllCoroutines();
 
+    readonly LinearLeg leg = new();
+
     IEnumerator MoveStarter()
     {
         if (startPosObj == null || endPosObj == null)
@@ -33,8 +35,8 @@ public sealed class LineObstacleMover : Behaviour
         pointB = endPosObj.position;
         while (true)
         {
-            yield return LinearLeg.Run(transform, pointA, pointB, moveToTime);
-            yield return LinearLeg.Run(transform, pointB, pointA, moveBackFromTime);
+            yield return leg.Run(transform, pointA, pointB, moveToTime);
+            yield return leg.Run(transform, pointB, pointA, moveBackFromTime);
         }
     }
 }

@@ -6,25 +6,46 @@ using Velocart.Platform.Timing;
 
 namespace Velocart.World;
 
-/// <summary>The timed straight leg shared by the obstacle movers: one step a frame from the frame it starts, ending exactly on the end point.</summary>
-public static class LinearLeg
+/// <summary>
+/// The timed straight leg shared by the obstacle movers: one step a frame from the frame it starts, ending
+/// exactly on the end point. A mover keeps one and starts it again for every leg, so a shuttle going back
+/// and forth all ride long makes no new sequence per leg.
+/// </summary>
+public sealed class LinearLeg : IEnumerator
 {
+    Transform? target;
+    Vector3 from, to;
+    float rate, progress;
+    bool instant, started;
+
     /// <summary>
-    /// Moves <paramref name="target"/> from <paramref name="from"/> to <paramref name="to"/> in <paramref name="seconds"/>.
-    /// A leg of zero, negative or non-finite length lands on the end point at once (and still waits one frame,
-    /// so two such legs in a row cannot spin without end inside one frame).
+    /// Sets the leg up to move <paramref name="mover"/> from <paramref name="start"/> to <paramref name="end"/> in
+    /// <paramref name="seconds"/> and returns it to be yielded. A leg of zero, negative or non-finite length lands
+    /// on the end point at once (and still waits one frame, so two such legs in a row cannot spin without end
+    /// inside one frame).
     /// </summary>
-    public static IEnumerator Run(Transform target, Vector3 from, Vector3 to, float seconds)
+    public LinearLeg Run(Transform mover, Vector3 start, Vector3 end, float seconds)
     {
-        bool instant = !(seconds > 0f) || float.IsInfinity(seconds);
-        float rate = instant ? 0f : 1f / seconds;
-        float i = 0f;
-        do
-        {
-            i = instant ? 1f : i + Time.deltaTime * rate;
-            target.position = from + (to - from) * Mathf.Clamp01(i);
-            yield return null;
-        }
-        while (i < 1f);
+        target = mover;
+        from = start;
+        to = end;
+        instant = !(seconds > 0f) || float.IsInfinity(seconds);
+        rate = instant ? 0f : 1f / seconds;
+        progress = 0f;
+        started = false;
+        return this;
     }
+
+    public object? Current => null;
+
+    public bool MoveNext()
+    {
+        if (target == null || (started && progress >= 1f)) return false;
+        started = true;
+        progress = instant ? 1f : progress + Time.deltaTime * rate;
+        target.position = from + (to - from) * Mathf.Clamp01(progress);
+        return true;
+    }
+
+    public void Reset() => started = false;
 }

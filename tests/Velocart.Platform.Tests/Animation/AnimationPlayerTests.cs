@@ -90,6 +90,38 @@ public class AnimationPlayerTests
         Assert.False(p.isPlaying);
     }
 
+    [Fact]
+    public void AClipPlayedFirstMidRideBindsAndFindsItsEndEventWithoutAllocating()
+    {
+        using var host = new HeadlessHost();
+        AnimationPlayer Bridge(string name)
+        {
+            var go = new GameObject(name);
+            go.SetActive(false); // built whole, then shown, as the scene builders do
+            go.AddComponent<Receiver>();
+            var p = go.AddComponent<AnimationPlayer>();
+            p.playAutomatically = false;
+            var clip = new AnimationClip("lower", 0.2f, false) { endEvent = nameof(Receiver.OnAnimationComplete) };
+            clip.Rotation("", Interpolation.smooth, new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.2f, 90f, 0f, 0f));
+            p.AddClip(clip);
+            go.SetActive(true);
+            return p;
+        }
+        var warm = Bridge("first bridge");
+        var later = Bridge("second bridge");
+        host.Step();
+        warm.Play(0, loop: false); // the code paths run once
+        host.StepSeconds(0.5f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        later.Play(0, loop: false);
+        host.StepSeconds(0.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, later.gameObject.GetComponent<Receiver>()!.calls);
+        Assert.Equal(0L, allocated);
+    }
+
     sealed class Receiver : Behaviour
     {
         public int calls;

@@ -103,6 +103,111 @@ public class BodyTests
         Assert.InRange(hips.transform.position.Y, -0.1f, 1f);
     }
 
+    [Fact]
+    public void HiddenRagDollShownAgainBuildsNothingAndHoldsTogether()
+    {
+        using var host = new HeadlessHost();
+        var ground = new GameObject("ground").AddComponent<BoxCollider>();
+        ground.transform.position = new Vector3(0, -0.5f, 0);
+        ground.size = new Vector3(100, 1, 100);
+        var figure = new GameObject("figure");
+        var hips = Box("hips", new Vector3(0, 2, 0), 0.4f);
+        var chest = Box("chest", new Vector3(0, 2.5f, 0), 0.4f);
+        var parts = new[] { hips, chest };
+        foreach (var part in parts) part.transform.SetParent(figure.transform);
+        var joint = AddJoint(chest, hips);
+        host.StepSeconds(2f);
+
+        for (int throwNo = 0; throwNo < 3; throwNo++)
+        {
+            figure.SetActive(false);
+            host.StepFrames(3); // at least one engine step while hidden
+            Assert.DoesNotContain(Velocart.Platform.Physics.Physics.OverlapSphere(hips.transform.position, 0.3f), c => c != ground);
+            Assert.False(joint.isConnected);
+            hips.transform.SetPositionAndRotation(new Vector3(0, 2, 0), Quaternion.Identity);
+            chest.transform.SetPositionAndRotation(new Vector3(0, 2.5f, 0), Quaternion.Identity);
+
+            figure.SetActive(true);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Velocart.Platform.Physics.Physics.SyncTransforms();
+            long built = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (throwNo > 0) Assert.Equal(0, built); // the first return may still size the engine's lists
+            Assert.True(joint.isConnected);
+            foreach (var part in parts) part.AddForce(new Vector3(0, 6, 6), ForceMode.impulse);
+            float startZ = chest.transform.position.Z;
+
+            host.StepSeconds(3f);
+
+            Assert.True(chest.transform.position.Z > startZ + 1f, $"throw {throwNo}: thrown forward again");
+            Assert.InRange(Vector3.Distance(chest.transform.position, hips.transform.position), 0.4f, 0.6f);
+            Assert.InRange(hips.transform.position.Y, -0.1f, 1f);
+        }
+    }
+
+    [Fact]
+    public void ObjectBuiltHiddenIsShownLaterOnTheBodyAndShapesBuiltAhead()
+    {
+        using var host = new HeadlessHost();
+        var crate = Box("crate", new Vector3(0, 5, 0));
+        crate.gameObject.SetActive(false);
+        var zone = new GameObject("zone", crate.transform).AddComponent<SphereCollider>();
+        zone.isTrigger = true;
+        host.StepFrames(2); // the scene's first engine step builds what it keeps hidden
+        var body = crate.parkedBody;
+        var shape = zone.shapes.Count == 1 ? zone.shapes[0] : null;
+        Assert.NotNull(body);
+        Assert.NotNull(shape);
+
+        crate.gameObject.SetActive(true);
+        Velocart.Platform.Physics.Physics.SyncTransforms();
+
+        Assert.Same(body, crate.physicsBody);
+        Assert.Same(shape, Assert.Single(zone.shapes));
+        Assert.Equal(2, Velocart.Platform.Physics.Physics.OverlapSphere(new Vector3(0, 5, 0), 0.1f).Length);
+        host.StepSeconds(1f);
+        Assert.True(crate.transform.position.Y < 4f, "it falls once shown");
+    }
+
+    [Fact]
+    public void ColliderScaledToNothingAndBackKeepsItsShape()
+    {
+        using var host = new HeadlessHost();
+        var wall = new GameObject("wall").AddComponent<BoxCollider>();
+        host.StepFrames(2);
+        var shape = Assert.Single(wall.shapes);
+
+        wall.transform.localScale = new Vector3(1f, 0f, 1f); // folded away, as a breaking bridge's pieces are
+        host.StepFrames(2);
+        Assert.Empty(Velocart.Platform.Physics.Physics.OverlapSphere(Vector3.Zero, 0.2f));
+        wall.transform.localScale = new Vector3(3f);
+        host.StepFrames(2);
+
+        Assert.Same(shape, Assert.Single(wall.shapes));
+        Assert.Single(Velocart.Platform.Physics.Physics.OverlapSphere(new Vector3(1.3f, 0, 0), 0.1f));
+    }
+
+    [Fact]
+    public void ColliderResizedWhileHiddenComesBackAtItsNewSize()
+    {
+        using var host = new HeadlessHost();
+        var box = new GameObject("crate").AddComponent<BoxCollider>();
+        box.size = new Vector3(1f);
+        host.Step();
+        box.gameObject.SetActive(false);
+        host.Step();
+        box.size = new Vector3(6f);
+        box.gameObject.SetActive(true);
+        host.Step();
+
+        Assert.Single(Velocart.Platform.Physics.Physics.OverlapSphere(new Vector3(2.5f, 0, 0), 0.2f));
+    }
+
+    static BallJoint AddJoint(Rigidbody part, Rigidbody to)
+    {
+        Join(part, to, new Vector3(0, -0.25f, 0));
+        return part.gameObject.GetComponent<BallJoint>()!;
+    }
+
     static void Join(Rigidbody part, Rigidbody to, Vector3 anchor)
     {
         var j = part.gameObject.AddComponent<BallJoint>();

@@ -92,6 +92,7 @@ public static class DeliveryPointBuilder
         p.duration = 0.2f;
         p.emissionRate = 0f;
         p.burstCount = 45;
+        p.maxParticles = 45;
         p.startLifetime = 1.3f;
         p.startSpeed = 5.5f;
         p.spreadAngle = 40f;

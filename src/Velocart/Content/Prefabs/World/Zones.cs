@@ -45,6 +45,7 @@ public static class Zones
         p.loop = false;
         p.emissionRate = 0f;
         p.burstCount = 40;
+        p.maxParticles = 40;
         p.duration = 1.2f;
         p.startLifetime = 1.1f;
         p.startSpeed = 3f;
@@ -67,6 +68,7 @@ public static class Zones
         go.transform.localRotation = Platform.Maths.VectorMath.Euler(-90f, 0f, 0f);
         var p = go.AddComponent<ParticleSystem>();
         p.emissionRate = 18f;
+        p.maxParticles = 32; // 18 a second living 0.9 s, with room to spare
         p.startLifetime = 0.9f;
         p.startSpeed = 1.6f;
         p.spreadAngle = 30f;
