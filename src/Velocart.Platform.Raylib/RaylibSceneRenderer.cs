@@ -42,6 +42,9 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     bool failed;
     int frame;
 
+    /// <summary>Set by the bench to copy one frame's draw list; null in the game.</summary>
+    internal FrameCapture? capture;
+
     public void Draw(Engine engine, int width, int height)
     {
         RenderStats.Clear();
@@ -86,6 +89,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         litInstanced!.SetFrame(frameValues);
         DrawLit(opaque, nearFirst: true);
         DrawLit(transparent, nearFirst: false);
+        if (capture is { requested: true }) capture.Take(opaque, transparent, textures, frameValues, width, height);
         DrawEffects(system, camT);
         Raylib_cs.Raylib.EndMode3D();
 
