@@ -14,6 +14,8 @@ internal struct LitFrame
     public Matrix4x4 lightViewProjection; // raylib's order
     public bool shadows;
     public Vector4 shadowParams;
+    /// <summary>Share of the map's width and height this frame's view uses, depth bias.</summary>
+    public Vector4 shadowRegion;
     public Vector4 shadowArea;
     public uint shadowTexture;
     public int shadowSize;

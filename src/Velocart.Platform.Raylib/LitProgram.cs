@@ -11,7 +11,7 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public readonly Shader shader;
     public Raylib_cs.Material material;
-    readonly int uvLoc, emissionLoc, lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, fogLoc, fogColorLoc, lightVpLoc, shadowLoc, shadowAreaLoc;
+    readonly int uvLoc, emissionLoc, lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, fogLoc, fogColorLoc, lightVpLoc, shadowLoc, shadowRegionLoc, shadowAreaLoc;
     readonly Texture2D white;
     Vector4 lastUv = new(float.NaN), lastEmission = new(float.NaN), lastShadow = new(float.NaN);
     Vector4 frameShadow;
@@ -33,6 +33,7 @@ internal sealed unsafe class LitProgram : IDisposable
         fogColorLoc = Loc("fogColor");
         lightVpLoc = Loc("lightVP");
         shadowLoc = Loc("shadowParams");
+        shadowRegionLoc = Loc("shadowRegion");
         shadowAreaLoc = Loc("shadowArea");
     }
 
@@ -50,6 +51,7 @@ internal sealed unsafe class LitProgram : IDisposable
         Set(fogColorLoc, f.fogColor);
         Raylib_cs.Raylib.SetShaderValueMatrix(shader, lightVpLoc, f.lightViewProjection);
         Set(shadowAreaLoc, f.shadowArea);
+        Set(shadowRegionLoc, f.shadowRegion);
         frameShadow = f.shadowParams;
         lastShadow = new Vector4(float.NaN);
         material.Maps[ShadowMapSlot].Texture = f.shadows

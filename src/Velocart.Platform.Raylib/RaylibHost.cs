@@ -21,6 +21,9 @@ public sealed class RaylibHost : IDisposable
     RaylibInputSource? input;
     bool windowOpen, inBackground;
 
+    /// <summary>The bench's hook: the scene pass copies its draw list into <paramref name="into"/> when asked.</summary>
+    internal void CaptureInto(FrameCapture? into) => sceneRenderer.capture = into;
+
     public RaylibHost(HostOptions options)
     {
         this.options = options;

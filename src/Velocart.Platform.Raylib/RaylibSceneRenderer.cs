@@ -11,14 +11,16 @@ using Material = Velocart.Platform.Rendering.Material;
 namespace Velocart.Platform.Raylib;
 
 /// <summary>
-/// Draws the 3D scene through the main camera: sky, shadow map, lit meshes batched by mesh and
-/// material (instanced when repeated), then particles and trails through the immediate batch.
+/// Draws the 3D scene through the main camera: sky, shadow maps (the still casters cached over a
+/// window around the view, the moving ones each frame), lit meshes batched by mesh and material
+/// (instanced when repeated), then particles and trails through the immediate batch.
 /// Our world is left-handed; the view matrix mirrors Z into OpenGL's right-handed space, and the
 /// mesh cache reverses winding on upload to match.
 /// </summary>
 internal sealed unsafe class RaylibSceneRenderer : IDisposable
 {
     const int ShadowMapSize = 1024;
+    const int StaticShadowMapSize = 2048;
     const int InstancingThreshold = 3;
     const float ShadowDepthMargin = 60f;
 
@@ -34,10 +36,14 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     LitProgram? lit, litInstanced;
     DepthProgram? depth, depthInstanced;
-    ShadowMap? shadowMap;
+    ShadowMap? shadowMap, staticShadowMap;
+    StaticShadowCache? staticShadows; // none: every caster goes into the one map each frame
     Raylib_cs.Texture2D softDot;
     bool failed;
     int frame;
+
+    /// <summary>Set by the bench to copy one frame's draw list; null in the game.</summary>
+    internal FrameCapture? capture;
 
     public void Draw(Engine engine, int width, int height)
     {
@@ -67,7 +73,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         if (shadows) PrepareShadow(camera, light!, settings.shadowDistance, ref frameValues);
 
         Collect(system, camera, worldToCamera, camPos, shadows, frameValues.shadowArea);
-        if (shadows) TimedShadowPass(frameValues, width, height);
+        if (shadows) TimedShadowPass(system, ref frameValues, width, height);
 
         if (camera.clearMode == CameraClearMode.solidColor) Raylib_cs.Raylib.ClearBackground(ToRl(camera.backgroundColor));
         else DrawSky(settings.skyTopColor, settings.skyBottomColor, width, HorizonY(camera, height));
@@ -83,6 +89,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         litInstanced!.SetFrame(frameValues);
         DrawLit(opaque, nearFirst: true);
         DrawLit(transparent, nearFirst: false);
+        if (capture is { requested: true }) capture.Take(opaque, transparent, textures, frameValues, width, height);
         DrawEffects(system, camT);
         Raylib_cs.Raylib.EndMode3D();
 
@@ -94,6 +101,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         if (failed) return false;
         if (lit != null) return true;
         shadowMap = new ShadowMap(ShadowMapSize);
+        PrepareStaticShadows();
         lit = new LitProgram(false, shadowMap.compares);
         litInstanced = new LitProgram(true, shadowMap.compares);
         depth = new DepthProgram(false);
@@ -130,11 +138,9 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         casters.Clear();
-        float tanV = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f);
-        float tanH = tanV * camera.aspect;
-        float growV = MathF.Sqrt(1 + tanV * tanV), growH = MathF.Sqrt(1 + tanH * tanH);
-        // past the fog's end a mesh is drawn in the fog colour only: leave it out
-        float fogEnd = system.settings.fog ? system.settings.fogEndDistance : float.PositiveInfinity;
+        if (shadows) staticShadows?.BeginFrame();
+        var view = new ViewVolume(camPos, worldToCamera, camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane,
+            system.settings.fog ? system.settings.fogEndDistance : float.PositiveInfinity);
         var renderers = system.renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -144,39 +150,37 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             var gpu = meshes.Get(mesh, frame);
             var material = r.sharedMaterial ?? fallbackMaterial;
             var world = r.transform.localToWorldMatrix;
+            float scale = ViewVolume.Scale(world);
             var centre = Vector3.Transform(gpu.centre, world);
-            float radius = gpu.radius * MaxScale(world);
-            float distance = Vector3.Distance(centre, camPos);
+            float radius = gpu.radius * scale;
+            var (boxCentre, extent) = mesh.BoundingBox();
+            var box = PlacedBox.Of(boxCentre, extent, world);
+            float distance = view.DistanceTo(box);
             var item = new DrawItem
             {
-                mesh = Detail(mesh, gpu, distance),
+                mesh = Detail(mesh, gpu, distance, scale),
                 material = material,
                 world = world,
                 materialKey = DrawItemOrder.KeyOf(material),
                 receiveShadows = r.receiveShadows,
                 distance = distance,
             };
-            if (shadows && r.castShadows && !material.isTransparent && InShadowArea(centre, radius, shadowArea)) casters.Add(item);
-
-            var v = Vector3.Transform(centre, worldToCamera);
-            if (v.Z + radius < camera.nearClipPlane || v.Z - radius > camera.farClipPlane) continue;
-            if (MathF.Abs(v.X) - v.Z * tanH > radius * growH || MathF.Abs(v.Y) - v.Z * tanV > radius * growV) continue;
-            if (item.distance - radius > fogEnd) continue;
+            if (shadows && r.castShadows && !material.isTransparent) AddCaster(r, item, centre, radius, shadowArea);
+            if (!view.Sees(centre, radius, box, distance)) continue;
             if (material.isTransparent) transparent.Add(item);
             else opaque.Add(item);
         }
         opaque.Sort(DrawItemOrder.byStateComparison);
         transparent.Sort(DrawItemOrder.backToFrontComparison);
-        casters.Sort(DrawItemOrder.byStateComparison);
+        casters.Sort(ShadowCasters.byMeshComparison);
         RenderStats.visibleRenderers = opaque.Count + transparent.Count;
     }
 
     /// <summary>The mesh's coarse stand-in once it is far enough away.</summary>
-    GpuMesh Detail(Rendering.Mesh mesh, GpuMesh full, float distance)
+    GpuMesh Detail(Rendering.Mesh mesh, GpuMesh full, float distance, float scale)
     {
-        var lod = mesh.lod;
-        if (lod == null || distance <= mesh.lodDistance || lod.triangleCount == 0) return full;
-        return meshes.Get(lod, frame);
+        var drawn = ViewVolume.Detail(mesh, distance, scale);
+        return drawn == mesh ? full : meshes.Get(drawn, frame);
     }
 
     static bool InShadowArea(Vector3 centre, float radius, Vector4 area)
@@ -186,21 +190,35 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         return dx * dx + dz * dz <= reach * reach;
     }
 
-    static float MaxScale(in Matrix4x4 m)
-    {
-        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
-    }
+    internal static float MaxScale(in Matrix4x4 m) => ViewVolume.Scale(m);
 
     // ---- shadows ---------------------------------------------------------------------------
 
-    Matrix4x4 lightView, lightProjection;
-
     // The sun's box grows in steps of this many metres, so its texels keep their size while the view turns.
     const float ShadowBoxStep = 2f;
+    // Depth bias of a lookup over the view box's depth range; a deeper range scales it to the same metres.
+    const float ShadowDepthBias = 0.0015f;
+    // The cached map's finest texel: about the view box's own, so edges stay as soft as they were.
+    const float StaticShadowTexel = 0.035f;
     readonly Vector3[] viewCorners = new Vector3[9];
+    Quaternion sun, toSun;
+    Vector2 aheadInSun;
+    ShadowView viewBox;
+
+    /// <summary>The cached map for still casters, when the GL gives a second depth map like the first.</summary>
+    void PrepareStaticShadows()
+    {
+        if (!shadowMap!.ready) return;
+        staticShadowMap = new ShadowMap(StaticShadowMapSize);
+        if (staticShadowMap.ready && staticShadowMap.compares == shadowMap.compares)
+        {
+            staticShadows = new StaticShadowCache(StaticShadowMapSize, ShadowMapSize, StaticShadowTexel);
+            return;
+        }
+        Log.Warn("no second shadow map; every caster is drawn each frame");
+        staticShadowMap.Dispose();
+        staticShadowMap = null;
+    }
 
     /// <summary>
     /// Fits the sun's box tightly around what the camera sees out to the shadow distance, snapped to
@@ -209,17 +227,16 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     void PrepareShadow(Camera camera, Light light, float distance, ref LitFrame f)
     {
         var camT = camera.transform;
-        var camPos = camT.position;
         var dir = Vector3.Normalize(light.direction);
-        var rot = VectorMath.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-        var inv = Quaternion.Inverse(rot);
+        sun = VectorMath.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        toSun = Quaternion.Inverse(sun);
 
         ViewCorners(camera, distance);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (int i = 0; i < viewCorners.Length; i++)
         {
-            var l = Vector3.Transform(viewCorners[i], inv);
+            var l = Vector3.Transform(viewCorners[i], toSun);
             min = Vector3.Min(min, l);
             max = Vector3.Max(max, l);
         }
@@ -229,17 +246,14 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         var centre = (min + max) * 0.5f;
         centre.X = MathF.Round(centre.X / texelW) * texelW;
         centre.Y = MathF.Round(centre.Y / texelH) * texelH;
-        var focus = Vector3.Transform(centre, rot);
+        viewBox = ShadowView.Fit(sun, centre, halfW, halfH, (max.Z - min.Z) * 0.5f + ShadowDepthMargin);
 
-        float depthRange = (max.Z - min.Z) * 0.5f + ShadowDepthMargin;
-        var eye = focus - dir * depthRange;
-        var pose = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(eye);
-        Matrix4x4.Invert(pose, out var worldToLight);
-        lightView = worldToLight * mirrorZ;
-        lightProjection = Matrix4x4.Transpose(Raymath.MatrixOrtho(-halfW, halfW, -halfH, halfH, 0.1, depthRange * 2f));
-        f.lightViewProjection = Matrix4x4.Transpose(lightView * lightProjection);
-        f.shadowArea = new Vector4(camPos, distance);
+        var ahead = Vector3.Transform(new Vector3(camT.forward.X, 0f, camT.forward.Z), toSun);
+        aheadInSun = new Vector2(ahead.X, ahead.Y);
+        f.shadowArea = new Vector4(camT.position, distance);
         f.shadowParams = new Vector4(1f, 0f, 1f / ShadowMapSize, MathF.Max(texelW, texelH) * 2.5f);
+        f.shadowRegion = new Vector4(1f, 1f, ShadowDepthBias, 0f);
+        f.lightViewProjection = viewBox.viewProjection;
     }
 
     /// <summary>
@@ -268,47 +282,138 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             }
     }
 
-    void TimedShadowPass(in LitFrame f, int width, int height)
+    /// <summary>A caster goes into this frame's map, through its coarse mesh, unless the cached map holds it.</summary>
+    void AddCaster(MeshRenderer r, in DrawItem item, Vector3 centre, float radius, Vector4 shadowArea)
+    {
+        if (staticShadows != null && staticShadows.Holds(r, item.world, frame)) return;
+        if (!InShadowArea(centre, radius, shadowArea)) return;
+        casters.Add(item with { mesh = meshes.Get(ShadowCasters.MeshOf(r.mesh!), frame) });
+        staticShadows?.NoteUncached(r, Vector3.Transform(centre, toSun), radius, frame);
+    }
+
+    void TimedShadowPass(RenderSystem system, ref LitFrame f, int width, int height)
     {
         if (!RenderStats.measurePasses)
         {
-            DrawShadowPass(f, width, height);
+            DrawShadowPass(system, ref f, width, height);
             return;
         }
         GpuFence.Wait();
         long t0 = Stopwatch.GetTimestamp();
-        DrawShadowPass(f, width, height);
+        DrawShadowPass(system, ref f, width, height);
         GpuFence.Wait();
         RenderStats.shadowPassMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
-    void DrawShadowPass(in LitFrame f, int width, int height)
+    void DrawShadowPass(RenderSystem system, ref LitFrame f, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         uint previous = Rlgl.GetActiveFramebuffer();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.EnableFramebuffer(shadowMap!.framebuffer);
-        Rlgl.Viewport(0, 0, ShadowMapSize, ShadowMapSize);
-        Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(lightProjection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightView));
-        int i = 0;
-        while (i < casters.Count)
-        {
-            int j = i + 1;
-            while (j < casters.Count && casters[j].mesh == casters[i].mesh) j++;
-            DrawRun(casters, i, j, depth!.material, depthInstanced!.material, shadowPass: true);
-            i = j;
-        }
-        Rlgl.DrawRenderBatchActive();
+        if (staticShadows != null) DrawCachedAndMoving(system, ref f);
+        else DrawAllCasters();
         if (previous != 0) Rlgl.EnableFramebuffer(previous);
         else Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Where there is no cached map: every caster, each frame, into the view box.</summary>
+    void DrawAllCasters()
+    {
+        BeginShadowDraw(shadowMap!, viewBox, new TexelRect(0, 0, ShadowMapSize, ShadowMapSize));
+        Rlgl.ClearScreenBuffers();
+        DrawCasters(casters);
+    }
+
+    readonly TexelRect[] uncovered = new TexelRect[2];
+    readonly TexelRect[] gridPieces = new TexelRect[4], mapPieces = new TexelRect[4];
+
+    /// <summary>
+    /// Brings the cached map up to date, copies the view's part of it into this frame's map (same
+    /// texels, same depths) and draws the moving casters over that.
+    /// </summary>
+    void DrawCachedAndMoving(RenderSystem system, ref LitFrame f)
+    {
+        var cache = staticShadows!;
+        if (cache.NeedsRestart(viewBox, sun))
+        {
+            cache.Restart(viewBox, sun, aheadInSun, system, meshes, frame);
+            DrawIntoCache(cache, cache.window, clear: true);
+            RenderStats.staticShadowRedraws++;
+        }
+        else
+        {
+            int strips = cache.Scroll(viewBox, system, meshes, frame, uncovered);
+            for (int i = 0; i < strips; i++) DrawIntoCache(cache, uncovered[i], clear: true);
+            if (cache.lostCasters && cache.TakeGone(frame, out var patch)) DrawIntoCache(cache, patch, clear: true);
+            if (cache.TakeJoining(system, meshes, frame, out var joined)) DrawIntoCache(cache, joined, clear: false);
+        }
+
+        var view = cache.ViewTexels(viewBox);
+        view = view with { width = Math.Min(view.width, ShadowMapSize - 2), height = Math.Min(view.height, ShadowMapSize - 2) };
+        // two texels more than the view uses, so a lookup at its edge blends with the right depths
+        var copied = view with { width = view.width + 2, height = view.height + 2 };
+        int pieces = copied.Wrap(StaticShadowMapSize, cache.originX, cache.originY, gridPieces, mapPieces);
+        for (int i = 0; i < pieces; i++)
+            DepthBlit.Copy(staticShadowMap!.framebuffer, shadowMap!.framebuffer, mapPieces[i], gridPieces[i].x - view.x, gridPieces[i].y - view.y);
+        var moving = GridView(cache, view);
+        BeginShadowDraw(shadowMap!, moving, new TexelRect(0, 0, view.width, view.height));
+        DrawCasters(casters);
+
+        f.lightViewProjection = moving.viewProjection;
+        f.shadowParams.W = cache.texel * 2.5f;
+        f.shadowRegion = new Vector4(view.width / (float)ShadowMapSize, view.height / (float)ShadowMapSize, ShadowDepthBias * viewBox.depthRange / cache.depthRange, 0f);
+    }
+
+    /// <summary>Draws the cache's draw list into the texels of <paramref name="area"/>, wiping them first when <paramref name="clear"/>.</summary>
+    void DrawIntoCache(StaticShadowCache cache, TexelRect area, bool clear)
+    {
+        if (area.isEmpty) return;
+        int pieces = area.Wrap(StaticShadowMapSize, cache.originX, cache.originY, gridPieces, mapPieces);
+        Rlgl.EnableScissorTest();
+        for (int i = 0; i < pieces; i++)
+        {
+            var stored = mapPieces[i];
+            BeginShadowDraw(staticShadowMap!, GridView(cache, gridPieces[i]), stored);
+            Rlgl.Scissor(stored.x, stored.y, stored.width, stored.height);
+            if (clear) Rlgl.ClearScreenBuffers();
+            DrawCasters(cache.drawList);
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>The sun's box over texels of the cache's grid, at the depths all of its draws share.</summary>
+    ShadowView GridView(StaticShadowCache cache, TexelRect texels)
+    {
+        float t = cache.texel, halfX = texels.width * t * 0.5f, halfY = texels.height * t * 0.5f;
+        var centre = new Vector3(texels.x * t + halfX, texels.y * t + halfY, cache.depthCentre);
+        return ShadowView.Fit(sun, centre, halfX, halfY, cache.depthRange);
+    }
+
+    static void BeginShadowDraw(ShadowMap map, in ShadowView view, TexelRect viewport)
+    {
+        Rlgl.EnableFramebuffer(map.framebuffer);
+        Rlgl.Viewport(viewport.x, viewport.y, viewport.width, viewport.height);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.view));
+    }
+
+    void DrawCasters(List<DrawItem> items)
+    {
+        int i = 0;
+        while (i < items.Count)
+        {
+            int j = i + 1;
+            while (j < items.Count && items[j].mesh == items[i].mesh) j++;
+            DrawRun(items, i, j, depth!.material, depthInstanced!.material, shadowPass: true);
+            i = j;
+        }
+        Rlgl.DrawRenderBatchActive();
     }
 
     // ---- lit pass --------------------------------------------------------------------------
@@ -327,7 +432,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         f.shadowTexture = shadowMap!.depthTexture;
         f.shadowSize = ShadowMapSize;
         if (shadows) f.shadowParams.Y = Mathf.Clamp01(s.shadowStrength);
-        else f.shadowParams = Vector4.Zero;
+        else f.shadowParams = f.shadowRegion = Vector4.Zero;
     }
 
     readonly List<ItemRun> runs = new(128);
@@ -397,7 +502,11 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     static void Count(GpuMesh gpu, int instances, int calls, bool shadowPass)
     {
         RenderStats.drawCalls += calls;
-        if (shadowPass) RenderStats.shadowDrawCalls += calls;
+        if (shadowPass)
+        {
+            RenderStats.shadowDrawCalls += calls;
+            RenderStats.shadowTriangles += gpu.triangles * instances;
+        }
         else RenderStats.triangles += gpu.triangles * instances;
     }
 
@@ -546,6 +655,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         depth?.Dispose();
         depthInstanced?.Dispose();
         shadowMap?.Dispose();
+        staticShadowMap?.Dispose();
         if (softDot.Id != 0) Raylib_cs.Raylib.UnloadTexture(softDot);
         meshes.Dispose();
         textures.Dispose();

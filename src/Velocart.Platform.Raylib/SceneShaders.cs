@@ -25,6 +25,7 @@ internal static class SceneShaders
         uniform vec4 uvTransform;
         uniform mat4 lightVP;
         uniform vec4 shadowParams;  // on, strength, texel size, normal offset
+        uniform vec4 shadowRegion;  // share of the map's width and height in use, depth bias
         out vec3 fragPos;
         out vec3 fragShadow;
         out vec2 fragUV;
@@ -45,7 +46,7 @@ internal static class SceneShaders
             // where the point falls in the sun's map, nudged along the normal against acne; the map is
             // an orthographic projection, so this interpolates exactly across the triangle
             vec4 lp = lightVP * vec4(world.xyz + fragNormal * shadowParams.w, 1.0);
-            fragShadow = lp.xyz / lp.w * 0.5 + 0.5;
+            fragShadow = (lp.xyz / lp.w * 0.5 + 0.5) * vec3(shadowRegion.xy, 1.0);
             fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
         }
@@ -72,6 +73,7 @@ internal static class SceneShaders
         uniform vec4 fogParams;     // start, end, on, unused
         uniform vec3 fogColor;
         uniform vec4 shadowParams;  // on, strength, texel size, normal offset
+        uniform vec4 shadowRegion;  // share of the map's width and height in use, depth bias
         uniform vec4 shadowArea;    // centre x, y, z, radius
         out vec4 finalColor;
 
@@ -79,8 +81,8 @@ internal static class SceneShaders
         {
             if (shadowParams.x < 0.5) return 1.0;
             vec3 p = fragShadow;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float z = p.z - 0.0015;
+            if (p.x <= 0.0 || p.x >= shadowRegion.x || p.y <= 0.0 || p.y >= shadowRegion.y || p.z >= 1.0) return 1.0;
+            float z = p.z - shadowRegion.z;
         #ifdef COMPARE_SHADOWS
             // the sampler tests the four texels around the point and blends them by where it falls
             // between their centres: edges ramp smoothly instead of stepping texel by texel

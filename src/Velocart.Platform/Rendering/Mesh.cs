@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Velocart.Platform.Maths;
 
 namespace Velocart.Platform.Rendering;
@@ -18,7 +19,10 @@ public sealed class Mesh
     public Color[]? colors;
     public int[] indices = [];
 
-    /// <summary>A coarser stand-in, drawn instead while the mesh is farther than <see cref="lodDistance"/> from the camera.</summary>
+    /// <summary>
+    /// A coarser stand-in, drawn instead while the mesh is farther than <see cref="lodDistance"/> from the camera;
+    /// it may have a coarser one of its own, farther out.
+    /// </summary>
     public Mesh? lod;
     public float lodDistance;
 
@@ -44,6 +48,7 @@ public sealed class Mesh
     /// <summary>Lets the arrays go; only the backend calls this, once they are on the GPU.</summary>
     public void DropData()
     {
+        BoundingBox(); // remembered now: culling still asks for the bounds once the vertices are gone
         droppedTriangles = triangleCount;
         dataDropped = true;
         vertices = [];
@@ -56,6 +61,7 @@ public sealed class Mesh
     public void MarkChanged() => version++;
 
     /// <summary>Local bounds (min, max).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // first asked for at load, over every vertex
     public (Vector3 min, Vector3 max) Bounds()
     {
         if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
@@ -67,6 +73,34 @@ public sealed class Mesh
             max = Vector3.Max(max, v);
         }
         return (min, max);
+    }
+
+    bool boundsKnown;
+    int boundsVersion;
+    Vector3 boundsCentre, boundsExtent;
+
+    /// <summary>The sphere round the local bounds, remembered until the mesh changes: culling asks for it every frame.</summary>
+    public (Vector3 centre, float radius) BoundingSphere()
+    {
+        var (centre, extent) = BoundingBox();
+        return (centre, extent.Length());
+    }
+
+    /// <summary>
+    /// Centre and half size of the local bounds, remembered until the mesh changes (<see cref="MarkChanged"/>), so
+    /// they outlive vertices freed once uploaded.
+    /// </summary>
+    public (Vector3 centre, Vector3 extent) BoundingBox()
+    {
+        if (!boundsKnown || boundsVersion != version)
+        {
+            var (min, max) = Bounds();
+            boundsCentre = (min + max) * 0.5f;
+            boundsExtent = (max - min) * 0.5f;
+            boundsKnown = vertices.Length > 0;
+            boundsVersion = version;
+        }
+        return (boundsCentre, boundsExtent);
     }
 
     /// <summary>Normals from the triangles, for meshes built without them.</summary>

@@ -8,8 +8,8 @@ namespace Velocart.Platform.Rendering;
 /// <summary>
 /// Static batching: merges the meshes of the enabled renderers under a root into a few meshes in
 /// the root's space, on new child objects, and disables the original renderers. Plain opaque
-/// materials merge into one mesh that carries their colours per vertex; textured, emissive, unlit
-/// or see-through materials keep one mesh each. A mesh stays under the 16-bit index limit.
+/// materials merge into one mesh that carries their colours per vertex (one for the lit, one for the
+/// unlit glowing ones); textured, emissive or see-through materials keep one mesh each. A mesh stays under the 16-bit index limit.
 /// With a cell size, parts are also split by square cells of the root's XZ plane, so a long
 /// level's scenery becomes pieces the renderer can leave out when they are off screen or far
 /// from the shadow area, instead of a few meshes that span the whole track.
@@ -46,12 +46,12 @@ public static class MeshCombiner
         root.GetComponentsInChildren(sources);
         var rootInverse = root.transform.worldToLocalMatrix;
         var groups = new List<Group>();
-        var vertexColourMaterial = new Material("combined") { color = Color.white };
+        var vertexColours = new VertexColours(new Material("combined") { color = Color.white }, new Material("combined glow") { color = Color.white, unlit = true });
         foreach (var r in sources)
         {
             if (!r.enabled || r.mesh == null || r.mesh.vertexCount == 0) continue;
             var toRoot = r.transform.localToWorldMatrix * rootInverse;
-            var group = FindGroup(groups, r, material, vertexColourMaterial, CellOf(r.mesh, toRoot, cellSize));
+            var group = FindGroup(groups, r, material, vertexColours, CellOf(r.mesh, toRoot, cellSize));
             group.parts.Add((r, toRoot));
         }
 
@@ -94,6 +94,54 @@ public static class MeshCombiner
         Engine.Current.GetOrAddSystem<MergedMeshCache>().Put(key, parts);
     }
 
+    /// <summary>
+    /// A long mesh (a kerb along the whole track) cut into the square cells of its XZ plane that its triangles'
+    /// centres fall in, so the renderer can leave out the pieces that are off screen. Empty cells make no piece.
+    /// </summary>
+    public static List<Mesh> Split(Mesh mesh, float cellSize)
+    {
+        if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "cells need a size above 0");
+        var cells = new Dictionary<(int x, int z), List<int>>();
+        var order = new List<(int x, int z)>();
+        var idx = mesh.indices;
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            var c = (mesh.vertices[idx[i]] + mesh.vertices[idx[i + 1]] + mesh.vertices[idx[i + 2]]) / 3f;
+            var cell = ((int)MathF.Floor(c.X / cellSize), (int)MathF.Floor(c.Z / cellSize));
+            if (!cells.TryGetValue(cell, out var triangles))
+            {
+                cells[cell] = triangles = new List<int>();
+                order.Add(cell);
+            }
+            triangles.Add(i);
+        }
+        var pieces = new List<Mesh>(order.Count);
+        foreach (var cell in order) pieces.Add(Piece(mesh, cells[cell], $"{mesh.name} {pieces.Count}"));
+        return pieces;
+    }
+
+    static Mesh Piece(Mesh mesh, List<int> triangles, string name)
+    {
+        var b = new MeshBuilder();
+        var remap = new Dictionary<int, int>();
+        foreach (int t in triangles)
+        {
+            int a = Vertex(b, mesh, mesh.indices[t], remap), c = Vertex(b, mesh, mesh.indices[t + 1], remap), d = Vertex(b, mesh, mesh.indices[t + 2], remap);
+            b.AddTriangle(a, c, d);
+        }
+        return b.ToMesh(name);
+    }
+
+    static int Vertex(MeshBuilder b, Mesh mesh, int i, Dictionary<int, int> remap)
+    {
+        if (remap.TryGetValue(i, out int v)) return v;
+        var n = i < mesh.normals.Length ? mesh.normals[i] : Vector3.UnitY;
+        var uv = i < mesh.uv.Length ? mesh.uv[i] : Vector2.Zero;
+        v = mesh.colors != null && i < mesh.colors.Length ? b.AddVertex(mesh.vertices[i], n, uv, mesh.colors[i]) : b.AddVertex(mesh.vertices[i], n, uv);
+        remap[i] = v;
+        return v;
+    }
+
     /// <summary>The cell under the centre of the part's bounds; every part shares one when there is no cell size.</summary>
     static (int x, int z) CellOf(Mesh mesh, Matrix4x4 toRoot, float cellSize)
     {
@@ -103,11 +151,14 @@ public static class MeshCombiner
         return ((int)MathF.Floor(c.X / cellSize), (int)MathF.Floor(c.Z / cellSize));
     }
 
-    static Group FindGroup(List<Group> groups, MeshRenderer r, Material? forced, Material vertexColourMaterial, (int x, int z) cell)
+    /// <summary>The materials merged plain colours draw with, as vertex colours: one lit, one glowing (unlit).</summary>
+    readonly record struct VertexColours(Material lit, Material glow);
+
+    static Group FindGroup(List<Group> groups, MeshRenderer r, Material? forced, VertexColours vertexColours, (int x, int z) cell)
     {
-        var m = forced ?? r.sharedMaterial ?? vertexColourMaterial;
+        var m = forced ?? r.sharedMaterial ?? vertexColours.lit;
         bool bake = forced == null && CanBakeColour(m);
-        var key = bake ? vertexColourMaterial : m;
+        var key = !bake ? m : m.unlit ? vertexColours.glow : vertexColours.lit;
         foreach (var g in groups)
             if (g.material == key && g.castShadows == r.castShadows && g.cell == cell) return g;
         var ng = new Group(key, r.castShadows, bake, cell);
@@ -116,32 +167,84 @@ public static class MeshCombiner
     }
 
     static bool CanBakeColour(Material m) =>
-        m.mainTexture == null && !m.unlit && !m.isTransparent && m.emission.r + m.emission.g + m.emission.b <= 0f;
+        m.mainTexture == null && !m.isTransparent && m.emission.r + m.emission.g + m.emission.b <= 0f;
 
     static void Build(GameObject root, Group g, List<MeshRenderer> made)
     {
-        bool coarse = g.parts.Exists(p => p.renderer.mesh!.lod != null);
-        var b = new MeshBuilder();
-        var cb = coarse ? new MeshBuilder() : null;
-        float lodDistance = 0f;
-        int chunk = 0;
-        foreach (var (r, toRoot) in g.parts)
+        int start = 0, chunk = 0;
+        while (start < g.parts.Count)
         {
-            var mesh = r.mesh!;
-            if (b.vertexCount > 0 && b.vertexCount + mesh.vertexCount > MaxVerticesPerMesh)
-            {
-                Emit(root, g, b, cb, lodDistance, chunk++, made);
-                b = new MeshBuilder();
-                cb = coarse ? new MeshBuilder() : null;
-                lodDistance = 0f;
-            }
-            var tint = g.bakeColours ? r.sharedMaterial?.color ?? Color.white : Color.white;
-            Append(b, mesh, toRoot, tint);
-            if (cb == null) continue;
-            Append(cb, mesh.lod ?? mesh, toRoot, tint);
-            if (mesh.lod != null) lodDistance = MathF.Max(lodDistance, mesh.lodDistance);
+            int end = start, vertices = 0;
+            while (end < g.parts.Count && (end == start || vertices + g.parts[end].renderer.mesh!.vertexCount <= MaxVerticesPerMesh))
+                vertices += g.parts[end++].renderer.mesh!.vertexCount;
+            Emit(root, g, start, end, chunk++, made);
+            start = end;
         }
-        if (b.vertexCount > 0) Emit(root, g, b, cb, lodDistance, chunk, made);
+    }
+
+    /// <summary>One merged mesh of parts [start, end), with its chain of coarser levels where they save triangles.</summary>
+    static void Emit(GameObject root, Group g, int start, int end, int chunk, List<MeshRenderer> made)
+    {
+        var go = new GameObject($"{root.name} combined {made.Count}", root.transform);
+        var r = go.AddComponent<MeshRenderer>();
+        string name = $"{root.name} combined {g.material.name} {chunk}";
+        var mesh = Level(g, start, end, 0f).ToMesh(name);
+        var finer = mesh;
+        foreach (float distance in Steps(g, start, end))
+        {
+            var coarse = Level(g, start, end, distance).ToMesh($"{name} past {distance:F0}");
+            if (coarse.triangleCount > finer.triangleCount * WorthASave) continue; // not worth its memory and upload
+            // the distance is to the merged bounds, so every part is past the step when the whole steps down
+            finer.lod = coarse;
+            finer.lodDistance = distance;
+            finer = coarse;
+        }
+        r.mesh = mesh;
+        r.sharedMaterial = g.material;
+        r.castShadows = g.castShadows;
+        made.Add(r);
+    }
+
+    /// <summary>A coarser level is kept only when it has at most this share of the finer one's triangles.</summary>
+    const float WorthASave = 0.85f;
+
+    /// <summary>Parts whose bounding sphere is smaller than this (metres) are left out past <see cref="PrimitiveMesh.FarDistance"/>: a few pixels in the fog.</summary>
+    public const float SmallPartRadius = 0.2f;
+
+    /// <summary>The distances at which any of the parts steps to a coarser stand-in, and the far one where small parts go, nearest first.</summary>
+    static List<float> Steps(Group g, int start, int end)
+    {
+        var steps = new List<float> { PrimitiveMesh.FarDistance };
+        for (int i = start; i < end; i++)
+            for (var m = g.parts[i].renderer.mesh!; m.lod != null; m = m.lod)
+                if (!steps.Contains(m.lodDistance)) steps.Add(m.lodDistance);
+        steps.Sort();
+        return steps;
+    }
+
+    /// <summary>
+    /// Parts [start, end) as each would be drawn on its own just past <paramref name="distance"/> (small pieces step
+    /// down sooner), the smallest left out when far.
+    /// </summary>
+    static MeshBuilder Level(Group g, int start, int end, float distance)
+    {
+        var b = new MeshBuilder();
+        float past = distance > 0f ? MathF.BitIncrement(distance) : 0f;
+        bool far = distance >= PrimitiveMesh.FarDistance;
+        for (int i = start; i < end; i++)
+        {
+            var (r, toRoot) = g.parts[i];
+            if (far && IsSmall(r.mesh!, toRoot)) continue;
+            var tint = g.bakeColours ? r.sharedMaterial?.color ?? Color.white : Color.white;
+            Append(b, ViewVolume.Detail(r.mesh!, past, ViewVolume.Scale(toRoot)), toRoot, tint);
+        }
+        return b;
+    }
+
+    static bool IsSmall(Mesh mesh, Matrix4x4 toRoot)
+    {
+        var (c, radius) = mesh.BoundingSphere();
+        return ViewVolume.WorldSphere(c, radius, toRoot).radius < SmallPartRadius;
     }
 
     static void Append(MeshBuilder b, Mesh mesh, Matrix4x4 m, Color tint)
@@ -167,24 +270,4 @@ public static class MeshCombiner
     }
 
     static Color Multiply(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
-
-    static void Emit(GameObject root, Group g, MeshBuilder b, MeshBuilder? coarse, float lodDistance, int chunk, List<MeshRenderer> made)
-    {
-        var go = new GameObject($"{root.name} combined {made.Count}", root.transform);
-        var r = go.AddComponent<MeshRenderer>();
-        var mesh = b.ToMesh($"{root.name} combined {g.material.name} {chunk}");
-        if (coarse != null) AttachCoarse(mesh, coarse.ToMesh($"{mesh.name} coarse"), lodDistance);
-        r.mesh = mesh;
-        r.sharedMaterial = g.material;
-        r.castShadows = g.castShadows;
-        made.Add(r);
-    }
-
-    /// <summary>The merged mesh turns coarse only once its nearest part is past its own distance.</summary>
-    static void AttachCoarse(Mesh mesh, Mesh coarse, float partDistance)
-    {
-        var (min, max) = mesh.Bounds();
-        mesh.lod = coarse;
-        mesh.lodDistance = partDistance + (max - min).Length() * 0.5f;
-    }
 }

@@ -13,6 +13,8 @@ public sealed class MeshRenderer : Behaviour, IRenderListItem
     public bool castShadows = true;
     public bool receiveShadows = true;
 
+    internal ShadowCasterState shadowState;
+
     int IRenderListItem.renderListIndex { get => listIndex; set => listIndex = value; }
 
     /// <summary>This renderer's own material: the shared one is copied on first access, so changes touch only this object.</summary>

@@ -14,16 +14,25 @@ public static class PrimitiveMesh
 {
     public const int RoundSegments = 16;
     public const int SphereRings = 10;
-    public const int TorusTube = 8;
     public const float RoundedBoxRadius = 0.15f;
-    /// <summary>Past this distance the shared round shapes are drawn with half the segments (rounded boxes as boxes).</summary>
-    public const float CoarseDistance = 30f;
-    const int CoarseSegments = 8, CoarseRings = 6, CoarseTube = 6;
+    /// <summary>Past this distance the shared round shapes are drawn with fewer segments.</summary>
+    public const float CoarseDistance = 20f;
+    /// <summary>Past this distance a rounded box is drawn as a plain box: its bevels catch the light from farther than curves show their facets.</summary>
+    public const float RoundedBoxCoarseDistance = 30f;
+    /// <summary>Past this distance, with half the segments.</summary>
+    public const float RoughDistance = 35f;
+    /// <summary>Past this distance, deep in the fog and a few pixels across, with the fewest segments that still read round.</summary>
+    public const float FarDistance = 80f;
+    const int CoarseSegments = 12, CoarseRings = 8;
+    const int RoughSegments = 8, RoughRings = 6, RoughTube = 6;
+    const int FarSegments = 6, FarRings = 4, FarTube = 4;
+    // A ring is thin: fewer segments round it than round a ball before it looks angular.
+    const int TorusSegments = 20, TorusTube = 8;
 
     static readonly Dictionary<PrimitiveType, Mesh> cache = new();
     static readonly Lock gate = new();
 
-    /// <summary>The shared mesh of a shape.</summary>
+    /// <summary>The shared mesh of a shape, with its chain of coarser stand-ins.</summary>
     public static Mesh Get(PrimitiveType type)
     {
         lock (gate)
@@ -31,12 +40,28 @@ public static class PrimitiveMesh
             if (!cache.TryGetValue(type, out var mesh))
             {
                 mesh = Build(type);
-                mesh.lod = BuildCoarse(type);
-                mesh.lodDistance = CoarseDistance;
+                var finer = mesh;
+                foreach (var (distance, coarse) in StandIns(type))
+                {
+                    finer.lod = coarse;
+                    finer.lodDistance = distance;
+                    finer = coarse;
+                }
                 cache[type] = mesh;
             }
             return mesh;
         }
+    }
+
+    /// <summary>
+    /// The shared mesh of a shape <paramref name="steps"/> down its chain of stand-ins (as far as the chain goes),
+    /// for pieces that come by the dozen where the finest is wasted: it keeps the coarser ones beyond it.
+    /// </summary>
+    public static Mesh Get(PrimitiveType type, int steps)
+    {
+        var mesh = Get(type);
+        for (int i = 0; i < steps && mesh.lod != null; i++) mesh = mesh.lod;
+        return mesh;
     }
 
     /// <summary>A fresh, unshared mesh of a shape.</summary>
@@ -47,23 +72,40 @@ public static class PrimitiveMesh
         PrimitiveType.cone => BuildFrustum("cone", 0.5f, 0f, RoundSegments),
         PrimitiveType.sphere => BuildRings("sphere", 0.5f, 0f, RoundSegments, SphereRings),
         PrimitiveType.capsule => BuildRings("capsule", 0.5f, 0.5f, RoundSegments, SphereRings),
-        PrimitiveType.torus => BuildTorus(0.4f, 0.1f, RoundSegments * 2, TorusTube),
+        PrimitiveType.torus => BuildTorus(0.4f, 0.1f, TorusSegments, TorusTube),
         PrimitiveType.plane => BuildPlane(),
         PrimitiveType.quad => BuildQuad(),
         PrimitiveType.roundedBox => BuildRoundedBox(RoundedBoxRadius),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "unknown primitive"),
     };
 
-    static Mesh? BuildCoarse(PrimitiveType type) => type switch
+    /// <summary>The coarser versions of a round shape, each with the distance past which it is drawn instead of the finer one.</summary>
+    static (float distance, Mesh mesh)[] StandIns(PrimitiveType type) => type switch
     {
-        PrimitiveType.cylinder => BuildFrustum("cylinder coarse", 0.5f, 0.5f, CoarseSegments),
-        PrimitiveType.cone => BuildFrustum("cone coarse", 0.5f, 0f, CoarseSegments),
-        PrimitiveType.sphere => BuildRings("sphere coarse", 0.5f, 0f, CoarseSegments, CoarseRings),
-        PrimitiveType.capsule => BuildRings("capsule coarse", 0.5f, 0.5f, CoarseSegments, CoarseRings),
-        PrimitiveType.torus => BuildTorus(0.4f, 0.1f, CoarseSegments * 2, CoarseTube),
-        PrimitiveType.roundedBox => BuildBox(),
-        _ => null,
+        PrimitiveType.cylinder or PrimitiveType.cone => Frustums(type.ToString(), type == PrimitiveType.cone ? 0f : 0.5f),
+        PrimitiveType.sphere or PrimitiveType.capsule => Balls(type.ToString(), type == PrimitiveType.capsule ? 0.5f : 0f),
+        PrimitiveType.torus =>
+        [
+            (CoarseDistance, BuildTorus(0.4f, 0.1f, RoughSegments * 2, RoughTube)),
+            (FarDistance, BuildTorus(0.4f, 0.1f, FarSegments * 2, FarTube)),
+        ],
+        PrimitiveType.roundedBox => [(RoundedBoxCoarseDistance, BuildBox())],
+        _ => [],
     };
+
+    static (float, Mesh)[] Frustums(string name, float topRadius) =>
+    [
+        (CoarseDistance, BuildFrustum($"{name} coarse", 0.5f, topRadius, CoarseSegments)),
+        (RoughDistance, BuildFrustum($"{name} rough", 0.5f, topRadius, RoughSegments)),
+        (FarDistance, BuildFrustum($"{name} far", 0.5f, topRadius, FarSegments)),
+    ];
+
+    static (float, Mesh)[] Balls(string name, float halfLength) =>
+    [
+        (CoarseDistance, BuildRings($"{name} coarse", 0.5f, halfLength, CoarseSegments, CoarseRings)),
+        (RoughDistance, BuildRings($"{name} rough", 0.5f, halfLength, RoughSegments, RoughRings)),
+        (FarDistance, BuildRings($"{name} far", 0.5f, halfLength, FarSegments, FarRings)),
+    ];
 
     /// <summary>An object with a renderer of the shape, under <paramref name="parent"/>.</summary>
     public static GameObject CreateObject(PrimitiveType type, string name, Transform? parent, Material material)

@@ -7,6 +7,9 @@ public static class RenderStats
     public static int drawCalls { get; internal set; }
     public static int triangles { get; internal set; }
     public static int shadowDrawCalls { get; internal set; }
+    public static int shadowTriangles { get; internal set; }
+    /// <summary>1 when the cached map of still casters was drawn again this frame.</summary>
+    public static int staticShadowRedraws { get; internal set; }
     /// <summary>Renderers that passed the view test.</summary>
     public static int visibleRenderers { get; internal set; }
     public static int particles { get; internal set; }
@@ -27,6 +30,8 @@ public static class RenderStats
         drawCalls = 0;
         triangles = 0;
         shadowDrawCalls = 0;
+        shadowTriangles = 0;
+        staticShadowRedraws = 0;
         visibleRenderers = 0;
         particles = 0;
         shadowPassMs = 0;

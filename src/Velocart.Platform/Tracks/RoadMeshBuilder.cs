@@ -25,14 +25,18 @@ public static class RoadMeshBuilder
         return b.ToMesh("road");
     }
 
-    /// <summary>Both kerbs: strips <paramref name="kerbWidth"/> wide just outside the road, raised by <paramref name="kerbHeight"/>, with their side faces.</summary>
-    public static Mesh BuildKerbs(Spline spline, float roadWidth, float kerbWidth, float kerbHeight, float rowSpacing = 1f, float uvTileLength = 0f, float lift = 0f, float lead = 0f)
+    /// <summary>
+    /// Both kerbs: strips <paramref name="kerbWidth"/> wide just outside the road, raised by <paramref name="kerbHeight"/>, with their side faces.
+    /// A <paramref name="maxRowSpacing"/> above the row spacing lets rows stretch to it where the track runs straight.
+    /// </summary>
+    public static Mesh BuildKerbs(Spline spline, float roadWidth, float kerbWidth, float kerbHeight, float rowSpacing = 1f, float uvTileLength = 0f, float lift = 0f, float lead = 0f, float maxRowSpacing = 0f)
     {
         Check(spline, roadWidth, rowSpacing);
         if (!float.IsFinite(kerbWidth) || kerbWidth <= 0f) throw new ArgumentOutOfRangeException(nameof(kerbWidth), $"kerb width must be above 0, got {kerbWidth}");
         if (!float.IsFinite(kerbHeight) || kerbHeight < 0f) throw new ArgumentOutOfRangeException(nameof(kerbHeight), $"kerb height must be 0 or more, got {kerbHeight}");
         float tile = uvTileLength > 0f ? uvTileLength : kerbWidth * 4f;
-        var b = new Builder(Rows(spline, rowSpacing, lead));
+        var rows = Rows(spline, rowSpacing, lead);
+        var b = new Builder(maxRowSpacing > rowSpacing ? Straighten(spline, rows, maxRowSpacing) : rows);
         float inner = roadWidth * 0.5f, outer = inner + kerbWidth, top = lift + kerbHeight;
         // right kerb: top, then the face towards the road, then the outer face
         b.AddStrip(spline, inner, top, outer, top, tile);
@@ -65,6 +69,33 @@ public static class RoadMeshBuilder
         for (int i = 0; i <= n; i++) rows[before + i] = spline.length * i / n;
         return rows;
     }
+
+    /// <summary>A row may be left out where the track turns less than this between the rows kept either side of it.</summary>
+    const float StraightDegrees = 1f;
+
+    /// <summary>
+    /// The rows with those on straight stretches left out, so no two kept rows are more than <paramref name="maxSpacing"/>
+    /// apart nor turn more than <see cref="StraightDegrees"/> between them: on a curve the chords stay within millimetres of it.
+    /// </summary>
+    static double[] Straighten(Spline spline, double[] rows, float maxSpacing)
+    {
+        var kept = new List<double> { rows[0] };
+        double len = spline.length;
+        float minCos = MathF.Cos(StraightDegrees * MathF.PI / 180f);
+        var lastTangent = Direction(spline, rows[0], len);
+        for (int i = 1; i + 1 < rows.Length; i++)
+        {
+            var next = Direction(spline, rows[i + 1], len);
+            if (rows[i + 1] - kept[^1] <= maxSpacing && Vector3.Dot(lastTangent, next) >= minCos) continue;
+            kept.Add(rows[i]);
+            lastTangent = Direction(spline, rows[i], len);
+        }
+        kept.Add(rows[^1]);
+        return [.. kept];
+    }
+
+    static Vector3 Direction(Spline spline, double row, double len) =>
+        Vector3.Normalize(spline.GetTangent(len > 0 ? Math.Max(0, row) / len : 0));
 
     sealed class Builder
     {

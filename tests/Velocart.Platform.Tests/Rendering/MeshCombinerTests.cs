@@ -109,10 +109,15 @@ public class MeshCombinerCoarseTests
         var coarse = merged.lod;
         Assert.NotNull(coarse);
         Assert.Equal(merged.vertexCount > 0, coarse.vertexCount > 0);
-        Assert.True(coarse.triangleCount < merged.triangleCount / 2, $"{coarse.triangleCount} of {merged.triangleCount}");
+        Assert.True(coarse.triangleCount < merged.triangleCount);
+        var rough = ViewVolume.Detail(merged, PrimitiveMesh.RoughDistance + 1f);
+        Assert.True(rough.triangleCount < merged.triangleCount / 2, $"{rough.triangleCount} of {merged.triangleCount}");
         Assert.Equal(merged.Bounds().max.X, coarse.Bounds().max.X, 3); // the box is kept as it is
-        var (min, max) = merged.Bounds();
-        Assert.Equal(PrimitiveMesh.CoarseDistance + (max - min).Length() * 0.5f, merged.lodDistance, 3);
+        // the renderer measures to the merged bounds, so past the parts' own distance every part is past it
+        Assert.Equal(PrimitiveMesh.CoarseDistance, merged.lodDistance, 3);
+        var far = ViewVolume.Detail(merged, PrimitiveMesh.FarDistance + 1f);
+        Assert.True(far.triangleCount < coarse.triangleCount, $"{far.triangleCount} of {coarse.triangleCount}");
+        Assert.Same(merged, ViewVolume.Detail(merged, PrimitiveMesh.CoarseDistance));
     }
 
     [Fact]
@@ -125,5 +130,68 @@ public class MeshCombinerCoarseTests
         PrimitiveMesh.CreateObject(PrimitiveType.box, "b", root.transform, m).transform.localPosition = Vector3.UnitX * 2;
 
         Assert.Null(Assert.Single(MeshCombiner.Combine(root)).mesh!.lod);
+    }
+}
+
+public class MeshCombinerLevelTests
+{
+    [Fact]
+    public void GlowingColoursMergeIntoOneUnlitMesh()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("City");
+        var warm = new Material("glow warm", Color.Hex("FFD97A")) { unlit = true };
+        var pink = new Material("glow pink", Color.Hex("FF4F9A")) { unlit = true };
+        var wall = new Material("wall", Color.Hex("3B4063"));
+        PrimitiveMesh.CreateObject(PrimitiveType.quad, "Window", root.transform, warm);
+        PrimitiveMesh.CreateObject(PrimitiveType.quad, "Sign", root.transform, pink).transform.localPosition = Vector3.UnitY;
+        PrimitiveMesh.CreateObject(PrimitiveType.box, "Walls", root.transform, wall);
+
+        var made = MeshCombiner.Combine(root);
+
+        Assert.Equal(2, made.Count);
+        var glow = Assert.Single(made, r => r.sharedMaterial!.unlit);
+        Assert.Equal(8, glow.mesh!.vertexCount);
+        Assert.Contains(warm.color, glow.mesh.colors!);
+        Assert.Contains(pink.color, glow.mesh.colors!);
+        Assert.False(Assert.Single(made, r => !r.sharedMaterial!.unlit).mesh!.colors!.Contains(warm.color));
+    }
+
+    [Fact]
+    public void FarAwayTheSmallestPartsAreLeftOut()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("Dressing");
+        var m = new Material("green", Color.green);
+        PrimitiveMesh.CreateObject(PrimitiveType.sphere, "Crown", root.transform, m).transform.localScale = new Vector3(2f);
+        var flower = PrimitiveMesh.CreateObject(PrimitiveType.sphere, "Flower", root.transform, m);
+        flower.transform.localPosition = new Vector3(1.5f, 0, 0);
+        flower.transform.localScale = new Vector3(0.14f);
+
+        var merged = Assert.Single(MeshCombiner.Combine(root)).mesh!;
+        var rough = ViewVolume.Detail(merged, PrimitiveMesh.FarDistance - 1f);
+        var far = ViewVolume.Detail(merged, PrimitiveMesh.FarDistance + 1f);
+
+        var sphere = PrimitiveMesh.Get(PrimitiveType.sphere);
+        int crownRough = ViewVolume.Detail(sphere, PrimitiveMesh.FarDistance - 1f).triangleCount;
+        Assert.Equal(crownRough + ViewVolume.Detail(sphere, PrimitiveMesh.FarDistance - 1f, 0.14f).triangleCount, rough.triangleCount);
+        Assert.Equal(ViewVolume.Detail(sphere, PrimitiveMesh.FarDistance + 1f).triangleCount, far.triangleCount);
+    }
+
+    [Fact]
+    public void ALongMeshSplitsIntoCellsKeepingEveryTriangle()
+    {
+        var kerb = Velocart.Platform.Tracks.RoadMeshBuilder.BuildKerbs(new Velocart.Platform.Tracks.Spline([new(0, 0, 0), new(0, 0, 50), new(30, 0, 90)]), 6f, 0.35f, 0.2f);
+
+        var pieces = MeshCombiner.Split(kerb, 20f);
+
+        Assert.True(pieces.Count >= 5, $"{pieces.Count} pieces");
+        Assert.Equal(kerb.triangleCount, pieces.Sum(p => p.triangleCount));
+        Assert.Equal(kerb.vertices.Select(v => v).ToHashSet(), pieces.SelectMany(p => p.vertices).ToHashSet());
+        Assert.All(pieces, p =>
+        {
+            var (min, max) = p.Bounds();
+            Assert.True(max.X - min.X < 30f && max.Z - min.Z < 30f, $"{p.name} spans {max - min}");
+        });
     }
 }

@@ -32,7 +32,7 @@ public class PrimitiveMeshTests
         var full = PrimitiveMesh.Get(type);
         var coarse = Assert.IsType<Mesh>(full.lod);
         Assert.True(coarse.triangleCount < full.triangleCount);
-        Assert.Equal(PrimitiveMesh.CoarseDistance, full.lodDistance);
+        Assert.Equal(type == PrimitiveType.roundedBox ? PrimitiveMesh.RoundedBoxCoarseDistance : PrimitiveMesh.CoarseDistance, full.lodDistance);
         AssertWatertight(coarse, type);
         double v = SignedVolume(full);
         Assert.InRange(SignedVolume(coarse), v * 0.8, v * 1.1);

@@ -58,4 +58,25 @@ public class RoadMeshBuilderTests
         foreach (var v in mesh.vertices)
             if (Vector3.Distance(v, centre) < 5f) Assert.True(Vector3.Distance(v, centre) > 2.9f, "inside the road");
     }
+
+    [Fact]
+    public void KerbRowsStretchOnStraightsAndHugTheCurves()
+    {
+        var track = new Spline([new(0, 0, 0), new(0, 0, 100), new(0, 0, 200), new(0, 0, 300), new(20, 0, 320), new(40, 0, 320)]);
+        var fine = RoadMeshBuilder.BuildKerbs(track, 6f, 0.35f, 0.2f);
+        var lean = RoadMeshBuilder.BuildKerbs(track, 6f, 0.35f, 0.2f, maxRowSpacing: 4f);
+
+        Assert.True(lean.triangleCount * 2 < fine.triangleCount, $"{lean.triangleCount} of {fine.triangleCount}");
+        // each chord of the inner top edge stays within a centimetre of the road's edge
+        for (int i = 0; i + 1 < lean.vertices.Length / 12; i++) // six strips of two vertices a row; the first is the right top
+        {
+            var a = lean.vertices[2 * i];
+            var b = lean.vertices[2 * i + 2];
+            var mid = (a + b) * 0.5f;
+            double best = double.MaxValue;
+            for (double f = 0; f <= 1.0; f += 0.0005)
+                best = Math.Min(best, Vector3.Distance(mid, track.GetPoint(f)));
+            Assert.InRange(best, 2.99, 3.02);
+        }
+    }
 }

@@ -124,7 +124,7 @@ public class PrefabTests
         host.Step();
 
         var renderers = root.GetComponentsInChildren<MeshRenderer>().Where(r => r.enabled).ToArray();
-        Assert.InRange(renderers.Length, 2, 40);
+        Assert.InRange(renderers.Length, 2, 1600f / DressingBuilder.CellSize); // a few for each cell along the track
         Assert.True(renderers.Sum(r => r.mesh!.triangleCount) > 2000, "the track is barely dressed");
         foreach (var r in renderers)
         {

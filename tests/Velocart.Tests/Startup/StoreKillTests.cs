@@ -61,34 +61,39 @@ public class StoreKillTests
         try
         {
             // videos that are always ready and long: the autopilot watches the multiplier video and the run stays on the page, with its award,
-            // and enough frames that it is still there when the kill comes however fast the machine runs it
+            // and fewer frames than the video lasts, so it is still there when the kill comes however late the page line is heard
             File.WriteAllText(Path.Combine(dir, "ads.json"), LongVideos);
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir };
             foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Velocart.dll"), "--headless", "--autoplay",
-                "--level", "1", "--seed", "1", "--frames", "60000", "--data-dir", dir })
+                "--level", "1", "--seed", "1", "--frames", "30000", "--data-dir", dir })
                 psi.ArgumentList.Add(a);
             using var page = new ManualResetEventSlim();
             int award = 0;
             var balances = new ConcurrentQueue<int>();
             using var p = new Process { StartInfo = psi };
-            p.ErrorDataReceived += (_, e) =>
-            {
-                if (e.Data == null || !e.Data.Contains(SavedLine, StringComparison.Ordinal)) return;
-                if (BalanceOf(e.Data) is int balance) balances.Enqueue(balance);
-                if (!e.Data.Contains(LevelEndLine, StringComparison.Ordinal)) return;
-                award = AwardOf(e.Data);
-                page.Set();
-            };
-            p.OutputDataReceived += (_, _) => { };
             p.Start();
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
+            // the pipes are read on threads of their own: on a busy machine the pool would hear the page line late
+            var errors = new Thread(() =>
+            {
+                for (string? line; (line = p.StandardError.ReadLine()) != null;)
+                {
+                    if (!line.Contains(SavedLine, StringComparison.Ordinal)) continue;
+                    if (BalanceOf(line) is int balance) balances.Enqueue(balance);
+                    if (!line.Contains(LevelEndLine, StringComparison.Ordinal)) continue;
+                    award = AwardOf(line);
+                    page.Set();
+                }
+            }) { IsBackground = true };
+            var output = new Thread(() => p.StandardOutput.ReadToEnd()) { IsBackground = true };
+            errors.Start();
+            output.Start();
 
             bool sawPage = false;
             if (kill.onPage) sawPage = page.Wait(60_000);
             bool killed = !p.WaitForExit(kill.afterMs);
             if (killed) p.Kill();
             if (!p.WaitForExit(60_000)) throw new TimeoutException("the game did not end");
+            errors.Join(10_000);
             var (check, level, score, fill) = ReadStore(Path.Combine(dir, "settings.db"));
             return new Outcome(kill, killed, sawPage, check, level, score, fill, award, balances.ToArray());
         }

@@ -34,7 +34,8 @@ public static class CityModels
             {
                 var m = r.Next(4) == 0 ? windowDim : windowLit;
                 float x = (c - (cols - 1) * 0.5f) * 1.5f;
-                Shapes.Add(t, PrimitiveType.box, m, new Vector3(x, 3.5f + f * 2f, d * 0.5f + 0.03f), new Vector3(0.8f, 1.0f, 0.06f), Vector3.Zero, "Window");
+                // a pane on the wall: only its face is ever seen, and towers hold dozens
+                Shapes.Add(t, PrimitiveType.quad, m, new Vector3(x, 3.5f + f * 2f, d * 0.5f + 0.03f), new Vector3(0.8f, 1.0f, 1f), new Vector3(0, 180f, 0), "Window");
             }
         Shapes.Add(t, PrimitiveType.box, neonGlow[r.Next(neonGlow.Length)], new Vector3(0, 2.2f, d * 0.5f + 0.1f), new Vector3(w * 0.7f, 0.5f, 0.1f), Vector3.Zero, "Sign");
         Shapes.Box(t, "1B1E2E", new Vector3(0, 1f, d * 0.5f + 0.02f), new Vector3(1.4f, 2f, 0.06f), "Door");

@@ -14,7 +14,7 @@ namespace Velocart.Content.Prefabs;
 public static class DressingBuilder
 {
     /// <summary>Side of the square pieces the scenery is merged into, so the renderer can skip what is off screen.</summary>
-    public const float CellSize = 40f;
+    public const float CellSize = 20f;
 
     /// <summary>
     /// Builds the dressing under <paramref name="parent"/> and returns its root, holding only the merged renderers.

@@ -27,11 +27,11 @@ public static class DressingModels
         var t = Root(parent, "RoundTree").transform;
         float s = 0.8f + r.NextSingle() * 0.5f;
         t.localScale = new Vector3(s);
-        Shapes.Post(t, Trunk, Vector3.Zero, 0.3f, 1.5f, "Trunk");
+        Shapes.Coarser(Shapes.Post(t, Trunk, Vector3.Zero, 0.3f, 1.5f, "Trunk"));
         string leaf = snowy ? Pick(r, snowyLeaves) : Pick(r, leaves);
-        Shapes.Sphere(t, leaf, new Vector3(0, 2.1f, 0), new Vector3(1.9f, 1.7f, 1.9f), "Crown");
-        Shapes.Sphere(t, leaf, new Vector3(0.5f, 1.7f, 0.2f), new Vector3(1.1f), "Crown");
-        Shapes.Sphere(t, leaf, new Vector3(-0.45f, 1.8f, -0.2f), new Vector3(1.0f), "Crown");
+        Shapes.Coarser(Shapes.Sphere(t, leaf, new Vector3(0, 2.1f, 0), new Vector3(1.9f, 1.7f, 1.9f), "Crown"));
+        Shapes.Coarser(Shapes.Sphere(t, leaf, new Vector3(0.5f, 1.7f, 0.2f), new Vector3(1.1f), "Crown"));
+        Shapes.Coarser(Shapes.Sphere(t, leaf, new Vector3(-0.45f, 1.8f, -0.2f), new Vector3(1.0f), "Crown"));
         if (snowy) Shapes.Sphere(t, Snow, new Vector3(0, 2.55f, 0), new Vector3(1.5f, 0.9f, 1.5f), "SnowCap");
         return t.gameObject;
     }
@@ -41,13 +41,14 @@ public static class DressingModels
         var t = Root(parent, "PineTree").transform;
         float s = 0.8f + r.NextSingle() * 0.6f;
         t.localScale = new Vector3(s, s * (0.9f + r.NextSingle() * 0.3f), s);
-        Shapes.Post(t, Trunk, Vector3.Zero, 0.28f, 1.0f, "Trunk");
+        // trees come by the hundred: a dozen segments round trunks and crowns are plenty
+        Shapes.Coarser(Shapes.Post(t, Trunk, Vector3.Zero, 0.28f, 1.0f, "Trunk"));
         string leaf = snowy ? Pick(r, snowyLeaves) : Pick(r, leaves);
         for (int k = 0; k < 3; k++)
         {
             float w = 2.0f - k * 0.5f;
-            Shapes.Add(t, PrimitiveType.cone, leaf, new Vector3(0, 1.4f + k * 0.85f, 0), new Vector3(w, 1.5f, w), "Crown");
-            if (snowy) Shapes.Add(t, PrimitiveType.cone, Snow, new Vector3(0, 1.75f + k * 0.85f, 0), new Vector3(w * 0.55f, 0.8f, w * 0.55f), "Snow");
+            Shapes.Coarser(Shapes.Add(t, PrimitiveType.cone, leaf, new Vector3(0, 1.4f + k * 0.85f, 0), new Vector3(w, 1.5f, w), "Crown"));
+            if (snowy) Shapes.Coarser(Shapes.Add(t, PrimitiveType.cone, Snow, new Vector3(0, 1.75f + k * 0.85f, 0), new Vector3(w * 0.55f, 0.8f, w * 0.55f), "Snow"));
         }
         return t.gameObject;
     }

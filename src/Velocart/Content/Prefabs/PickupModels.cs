@@ -29,7 +29,7 @@ public static class PickupModels
         coin.transform.localRotation = Velocart.Platform.Maths.VectorMath.Euler(70f, 0, 0);
         Shapes.Post(coin.transform, Gold, new Vector3(0, -0.02f, 0), 0.22f, 0.04f, "Disc");
         Shapes.Post(coin.transform, "FFE066", new Vector3(0, 0.0f, 0), 0.15f, 0.022f, "Face");
-        return root;
+        return Shapes.CastNoShadows(root);
     }
 
     /// <summary>A chunky golden key standing upright, centred on its origin (for a spinning, bobbing pickup).</summary>
@@ -42,6 +42,6 @@ public static class PickupModels
         Shapes.Box(t, Gold, new Vector3(0, -0.08f, 0), new Vector3(0.06f, 0.3f, 0.05f), "Shaft");
         Shapes.Box(t, Gold, new Vector3(0.06f, -0.19f, 0), new Vector3(0.08f, 0.04f, 0.05f), "Tooth");
         Shapes.Box(t, Gold, new Vector3(0.05f, -0.11f, 0), new Vector3(0.06f, 0.04f, 0.05f), "Tooth");
-        return root;
+        return Shapes.CastNoShadows(root);
     }
 }

@@ -45,6 +45,22 @@ public static class Shapes
     public static GameObject DrumZ(Transform parent, string hex, Vector3 centre, float diameter, float length, string? name = null) =>
         Add(parent, PrimitiveType.cylinder, hex, centre, new Vector3(diameter, length, diameter), new Vector3(90f, 0, 0), name);
 
+    /// <summary>Draws a primitive piece one step coarser than the shared finest mesh, even near: for scenery that comes by the hundred.</summary>
+    public static GameObject Coarser(GameObject piece)
+    {
+        var r = piece.GetComponent<MeshRenderer>()!;
+        var mesh = r.mesh!;
+        if (mesh.lod != null) r.mesh = mesh.lod;
+        return piece;
+    }
+
+    /// <summary>Turns shadows off for every renderer under <paramref name="root"/>: small bright pickups read better without them, and they cost a map redraw when taken.</summary>
+    public static GameObject CastNoShadows(GameObject root)
+    {
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true)) r.castShadows = false;
+        return root;
+    }
+
     /// <summary>An empty object (a pivot or an anchor).</summary>
     public static GameObject Empty(Transform parent, string name, Vector3 position)
     {

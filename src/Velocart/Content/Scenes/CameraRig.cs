@@ -21,6 +21,8 @@ public static class CameraRig
     public const float LookAhead = 28f;
     /// <summary>The pivot shrinks the rig's layout to the size of our vehicles (about two units long).</summary>
     public const float PivotScale = 0.42f;
+    public const float NearClip = 0.3f;
+    public const float FarClip = 600f;
 
     public static CameraController Build(Transform? followTarget, Vector3 startAt)
     {
@@ -35,7 +37,8 @@ public static class CameraRig
         camGo.transform.LookAt(lookAt);
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = FieldOfView;
-        cam.farClipPlane = 600f;
+        cam.nearClipPlane = NearClip;
+        cam.farClipPlane = FarClip;
 
         var fixedPos = new GameObject("FixedPos", rig.transform);
         var startPos = new GameObject("StartPos", rig.transform);

@@ -48,6 +48,7 @@ public static class LevelBuilder
         BuildSpawners(root.transform, spline, level);
         CargoLevelContent.BuildKeys(root.transform, spline, level);
         CargoLevelContent.BuildCashRows(root.transform, spline, level);
+        TriangleBudget.CheckOnce(root, spline, level, RenderSettings.current);
     }
 
     static void Configure(LevelsData data, LevelFile level)
@@ -73,7 +74,7 @@ public static class LevelBuilder
         track.SetControlPoints(level.track.points);
         var spline = track.spline!;
 
-        var (mesh, kerbMesh, kerbMaterial) = RoadMeshes(spline, level, roadMat, palette);
+        var (mesh, kerbPieces, kerbMaterial) = RoadMeshes(spline, level, roadMat, palette);
         var road = new GameObject("Road", go.transform);
         var renderer = road.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
@@ -82,10 +83,13 @@ public static class LevelBuilder
         road.AddComponent<MeshCollider>().sharedMesh = mesh;
 
         var kerbs = new GameObject("Kerbs", go.transform);
-        var kr = kerbs.AddComponent<MeshRenderer>();
-        kr.mesh = kerbMesh;
-        kr.sharedMaterial = kerbMaterial;
-        kr.castShadows = false;
+        foreach (var piece in kerbPieces)
+        {
+            var kr = new GameObject(piece.name, kerbs.transform).AddComponent<MeshRenderer>();
+            kr.mesh = piece;
+            kr.sharedMaterial = kerbMaterial;
+            kr.castShadows = false;
+        }
         return track;
     }
 
@@ -97,19 +101,27 @@ public static class LevelBuilder
         return h.ToHashCode();
     }
 
+    /// <summary>Kerbs are cut into pieces of about this many metres across, so what is off screen is left out.</summary>
+    const float KerbPieceSize = 60f;
+    /// <summary>Kerb rows stretch up to this far apart where the track runs straight.</summary>
+    const float KerbStraightRows = 4f;
+
     /// <summary>The road and kerb meshes, built once a run for a level and placed again on a retry.</summary>
-    static (Mesh road, Mesh kerbs, Material kerbMaterial) RoadMeshes(Spline spline, LevelFile level, Material roadMat, LevelPalette palette)
+    static (Mesh road, List<Mesh> kerbs, Material kerbMaterial) RoadMeshes(Spline spline, LevelFile level, Material roadMat, LevelPalette palette)
     {
         var cache = Engine.Current.GetOrAddSystem<MergedMeshCache>();
         var key = (level.fileName, "road", TrackShape(level.track)); // another folder may hold a file of the same name
-        if (cache.TryGet(key, out var parts) && parts.Length == 2) return (parts[0].mesh, parts[1].mesh, parts[1].material);
+        if (cache.TryGet(key, out var parts) && parts.Length >= 1 && parts[0].name == "Road")
+            return (parts[0].mesh, [.. parts.Skip(1).Select(p => p.mesh)], parts.Length > 1 ? parts[1].material : palette.Get(KerbColour));
         var road = RoadMeshBuilder.BuildRoad(spline, level.track.roadWidth, 1f, RoadTextures.TileLength, RoadLift, RoadLead);
-        var kerbs = RoadMeshBuilder.BuildKerbs(spline, level.track.roadWidth, 0.35f, 0.18f, 1f, 0f, RoadLift, RoadLead);
-        kerbs.dropDataAfterUpload = true; // drawn only; the road keeps its arrays for its collider on a retry
-        var kerbMaterial = palette.Get("F4F1EA");
-        cache.Put(key, [new MergedPart("Road", road, roadMat, false), new MergedPart("Kerbs", kerbs, kerbMaterial, false)]);
+        var kerbs = MeshCombiner.Split(RoadMeshBuilder.BuildKerbs(spline, level.track.roadWidth, 0.35f, 0.18f, 1f, 0f, RoadLift, RoadLead, KerbStraightRows), KerbPieceSize);
+        foreach (var k in kerbs) k.dropDataAfterUpload = true; // drawn only; the road keeps its arrays for its collider on a retry
+        var kerbMaterial = palette.Get(KerbColour);
+        cache.Put(key, [new MergedPart("Road", road, roadMat, false), .. kerbs.Select(k => new MergedPart("Kerbs", k, kerbMaterial, false))]);
         return (road, kerbs, kerbMaterial);
     }
+
+    const string KerbColour = "F4F1EA";
 
     // Ground and cloud sea reach past where the fog has swallowed everything, so the horizon is the fog's.
     const float HorizonReach = 400f;

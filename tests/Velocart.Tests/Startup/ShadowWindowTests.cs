@@ -1,0 +1,29 @@
+namespace Velocart.Tests.Startup;
+
+/// <summary>Rides in the real window under Xvfb and looks at the shadows on the road.</summary>
+public class ShadowWindowTests
+{
+    // the road in the sun's shadow: darker than the lit road (red above 150), its blue-grey kept
+    static bool IsShadowedRoad((byte r, byte g, byte b) c) => c.r is >= 90 and <= 140 && c.g - c.r is >= 15 and <= 40 && c.b >= c.g;
+
+    static bool IsNearBlack((byte r, byte g, byte b) c) => c.r + c.g + c.b < 120;
+
+    [Fact]
+    public void ShadowsStayOnTheRoadWhileTheViewTravelsAndGoodsAreTaken()
+    {
+        string dir = Directory.CreateTempSubdirectory("velocart-shadows").FullName;
+        string shot = Path.Combine(dir, "ride.png"), script = Path.Combine(dir, "ride.txt");
+        // four seconds in, the rider has passed goods and the shadows' window has moved on
+        File.WriteAllText(script, $"at 1 press\nat 4 screenshot {shot}\nat 4.3 quit\n");
+        var result = GameProcess.RunInWindow(dir, "--level", "1", "--seed", "7", "--script", script, "--data-dir", dir);
+        Assert.True(result.exitCode == 0, result.output);
+        Assert.True(File.Exists(shot), "no screenshot: " + result.output);
+
+        var img = PngProbe.Read(shot);
+        double shadowed = PngProbe.Share(img, img.height / 2, img.height * 9 / 10, IsShadowedRoad);
+        // lit, the road is shaded only under its few casters; stale depth would darken most of it
+        Assert.True(shadowed is > 0.0015 and < 0.03, $"share of the road in shadow: {shadowed:P2}");
+        double black = PngProbe.Share(img, img.height / 2, img.height * 9 / 10, IsNearBlack);
+        Assert.True(black < 0.02, $"dark blotches below the horizon: {black:P2}");
+    }
+}
