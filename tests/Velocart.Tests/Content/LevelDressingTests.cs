@@ -60,11 +60,10 @@ public class LevelDressingTests
     public void MeshesOnlyDrawnLetTheirArraysGoOnceUploadedWhileTheRoadKeepsThemForItsCollider()
     {
         using var host = RideFixture.Open(level: 3);
-        var merged = new[] { "Scenery", "Dressing", "Arch" }
+        var merged = new[] { "Scenery", "Dressing", "Arch", "Kerbs" }
             .SelectMany(n => GameObject.Find(n)!.GetComponentsInChildren<MeshRenderer>())
             .Where(r => r.enabled && r.mesh != null).Select(r => r.mesh!).ToList();
-        merged.Add(GameObject.Find("Kerbs")!.GetComponent<MeshRenderer>()!.mesh!);
-        Assert.True(merged.Count > 3, $"only {merged.Count} merged meshes");
+        Assert.True(merged.Count > 4, $"only {merged.Count} merged meshes");
         Assert.All(merged, m => Assert.True(m.dropDataAfterUpload, $"'{m.name}' keeps its arrays"));
         Assert.All(merged.Where(m => m.lod != null), m => Assert.True(m.lod!.dropDataAfterUpload, $"'{m.name}' stand-in keeps its arrays"));
         var road = GameObject.Find("Road")!;
@@ -75,7 +74,7 @@ public class LevelDressingTests
         host.StepFrames(2);
 
         Assert.True(GameObject.Find("Road")!.GetComponent<Velocart.Platform.Physics.MeshCollider>()!.triangleCount > 100);
-        var kerbs = GameObject.Find("Kerbs")!.GetComponent<MeshRenderer>()!.mesh!;
+        var kerbs = GameObject.Find("Kerbs")!.GetComponentsInChildren<MeshRenderer>()[0].mesh!;
         Assert.True(kerbs.dataDropped && kerbs.triangleCount > 0, "a dropped mesh still tells how many triangles it draws");
     }
 }
