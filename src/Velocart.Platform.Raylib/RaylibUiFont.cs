@@ -80,6 +80,7 @@ internal sealed unsafe class RaylibUiFont : IDisposable
 
     readonly int[] glyphIndex = new int[IndexLimit];
     readonly List<Line> lines = new();
+    IReadOnlyList<Line> drawn = Array.Empty<Line>(); // the lines being drawn now
     Font font;
     Shader shader;
     int growLoc, outlineWidthLoc, outlineColorLoc, shadowColorLoc, shadowOffsetLoc, shadowGrowLoc;
@@ -91,8 +92,6 @@ internal sealed unsafe class RaylibUiFont : IDisposable
 
     /// <summary>Where the finished atlas is kept between runs; none means it is built every start.</summary>
     public string? cacheFolder;
-
-    public IReadOnlyList<Line> laidOut => lines;
 
     /// <summary>The characters the UI can show: Latin-1, typographic quotes and dashes, bullets, arrows, the euro.</summary>
     public static int[] Codepoints()
@@ -328,9 +327,12 @@ internal sealed unsafe class RaylibUiFont : IDisposable
     // ---- layout ------------------------------------------------------------------------------------
 
     /// <summary>Breaks <paramref name="text"/> into lines of at most <paramref name="maxWidth"/> pixels (at spaces, or where it says '\n'); returns the widest line.</summary>
-    public float Layout(string text, float size, float maxWidth, bool wrap)
+    public float Layout(string text, float size, float maxWidth, bool wrap) => Layout(lines, text, size, maxWidth, wrap);
+
+    /// <summary>As <see cref="Layout(string, float, float, bool)"/>, into a list the caller keeps.</summary>
+    public float Layout(List<Line> into, string text, float size, float maxWidth, bool wrap)
     {
-        lines.Clear();
+        into.Clear();
         float scale = size / font.BaseSize;
         int start = 0, lastSpace = -1;
         float width = 0f, widthAtSpace = 0f, widest = 0f;
@@ -339,7 +341,7 @@ internal sealed unsafe class RaylibUiFont : IDisposable
             char c = text[i];
             if (c == '\n')
             {
-                widest = AddLine(text, start, i, width, widest, scale);
+                widest = AddLine(into, text, start, i, width, widest, scale);
                 start = i + 1; lastSpace = -1; width = 0f;
                 continue;
             }
@@ -351,17 +353,17 @@ internal sealed unsafe class RaylibUiFont : IDisposable
             }
             else if (wrap && width + adv > maxWidth && lastSpace > start)
             {
-                widest = AddLine(text, start, lastSpace, widthAtSpace, widest, scale);
+                widest = AddLine(into, text, start, lastSpace, widthAtSpace, widest, scale);
                 width -= widthAtSpace + Advance(Glyph(' '), scale);
                 start = lastSpace + 1;
                 lastSpace = -1;
             }
             width += adv;
         }
-        return AddLine(text, start, text.Length, width, widest, scale);
+        return AddLine(into, text, start, text.Length, width, widest, scale);
     }
 
-    float AddLine(string text, int start, int end, float width, float widest, float scale)
+    float AddLine(List<Line> into, string text, int start, int end, float width, float widest, float scale)
     {
         // trailing spaces do not count for alignment
         while (end > start && text[end - 1] == ' ')
@@ -369,7 +371,7 @@ internal sealed unsafe class RaylibUiFont : IDisposable
             end--;
             width -= Advance(Glyph(' '), scale);
         }
-        lines.Add(new Line(start, end, width));
+        into.Add(new Line(start, end, width));
         return MathF.Max(widest, width);
     }
 
@@ -377,10 +379,14 @@ internal sealed unsafe class RaylibUiFont : IDisposable
 
     public readonly record struct Style(float size, TextAnchor alignment, float lineSpacing, RlColor color, RlColor outline, float outlinePx, RlColor shadow, Vector2 shadowPx);
 
-    /// <summary>Draws the lines of the last <see cref="Layout"/> in a window rectangle.</summary>
-    public void DrawLaidOut(string text, UiRect box, in Style style)
+    /// <summary>Draws the lines of the last <see cref="Layout(string, float, float, bool)"/> in a window rectangle.</summary>
+    public void DrawLaidOut(string text, UiRect box, in Style style) => DrawLaidOut(text, lines, box, style);
+
+    /// <summary>Draws lines laid out earlier for <paramref name="text"/> in a window rectangle.</summary>
+    public void DrawLaidOut(string text, IReadOnlyList<Line> laid, UiRect box, in Style style)
     {
-        if (lines.Count == 0) return;
+        if (laid.Count == 0) return;
+        drawn = laid;
         if (!isSdf)
         {
             DrawLayers(text, box, style);
@@ -454,7 +460,7 @@ internal sealed unsafe class RaylibUiFont : IDisposable
     {
         float size = style.size;
         float lineH = size * style.lineSpacing;
-        float blockH = lineH * (lines.Count - 1) + size;
+        float blockH = lineH * (drawn.Count - 1) + size;
         int col = (int)style.alignment % 3, row = (int)style.alignment / 3;
         float y = row switch
         {
@@ -463,9 +469,9 @@ internal sealed unsafe class RaylibUiFont : IDisposable
             _ => box.yMax - blockH,
         } + offset.Y;
         float scale = size / font.BaseSize;
-        for (int l = 0; l < lines.Count; l++)
+        for (int l = 0; l < drawn.Count; l++)
         {
-            var line = lines[l];
+            var line = drawn[l];
             float x = col switch
             {
                 0 => box.x,

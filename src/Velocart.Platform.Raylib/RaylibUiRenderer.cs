@@ -31,7 +31,42 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         public Squash About(Vector2 centre, float k) => new(scale * k, offset + scale * centre * (1f - k));
     }
 
+    /// <summary>
+    /// A text's lines kept between frames with what they were laid out for (string, size, box,
+    /// wrap, shrinking); laid out again only when one of those changes.
+    /// </summary>
+    sealed class KeptText
+    {
+        public readonly List<RaylibUiFont.Line> lines = new();
+        public string text = "";
+        public float requested, width, height, spacing, size, widest;
+        public bool wrap, shrink;
+        public int frame;
+
+        public bool IsFor(string s, float requested, UiRect box, float spacing, bool wrap, bool shrink)
+        {
+            if (requested != this.requested || box.width != width || wrap != this.wrap || shrink != this.shrink) return false;
+            if (shrink && (box.height != height || spacing != this.spacing)) return false;
+            if (ReferenceEquals(s, text)) return true;
+            if (!string.Equals(s, text, StringComparison.Ordinal)) return false;
+            text = s; // the same words in a new string: the next check is a reference compare
+            return true;
+        }
+
+        public void Key(string s, float requested, UiRect box, float spacing, bool wrap, bool shrink)
+        {
+            text = s;
+            this.requested = requested;
+            width = box.width;
+            height = box.height;
+            this.spacing = spacing;
+            this.wrap = wrap;
+            this.shrink = shrink;
+        }
+    }
+
     const int CircleSize = 256;
+    const int KeptLimit = 256; // past this many kept texts, those not drawn this frame are let go
     const int QuadsMode = 0x0007;
     const float ToastFade = 0.25f;
 
@@ -45,6 +80,12 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
     RlTexture circle;
     bool loaded;
 
+    readonly Dictionary<Text, KeptText> kept = new(ReferenceEqualityComparer.Instance);
+    readonly Stack<KeptText> spare = new();
+    readonly List<Text> stale = new();
+    readonly KeptText toast = new();
+    int frame;
+
     // per canvas while drawing
     RectTransform root = null!;
     CanvasFit fit;
@@ -54,6 +95,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         var ui = engine.GetSystem<UISystem>();
         if (!loaded) Load(ui?.fontPath);
         textures.BeginFrame();
+        frame++;
         var screen = new Vector2(width, height);
         if (ui != null)
         {
@@ -61,6 +103,19 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
             for (int i = 0; i < order.Count; i++) DrawCanvas(order[i], screen);
         }
         DrawToast(screen);
+        if (kept.Count > KeptLimit) LetGoOfStale();
+    }
+
+    void LetGoOfStale()
+    {
+        foreach (var (text, entry) in kept)
+            if (entry.frame != frame) stale.Add(text);
+        for (int i = 0; i < stale.Count; i++)
+        {
+            spare.Push(kept[stale[i]]);
+            kept.Remove(stale[i]);
+        }
+        stale.Clear();
     }
 
     void Load(string? fontPath)
@@ -299,27 +354,50 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
     void DrawText(Text text, UiRect box, float unit, Color c, float a)
     {
         if (text.text.Length == 0) return;
-        float size = text.fontSize * unit;
-        if (size < 1f) return;
-        float widest = font.Layout(text.text, size, box.width, text.wrap);
-        if (text.shrinkToFit)
-        {
-            for (int k = 0; k < 8; k++)
-            {
-                float fitBy = MathF.Min(box.width / MathF.Max(widest, 1f), box.height / BlockHeight(size, text.lineSpacing));
-                if (fitBy >= 1f || size < 4f) break;
-                size *= MathF.Max(fitBy, 0.5f) * 0.99f;
-                widest = font.Layout(text.text, size, box.width, text.wrap);
-            }
-        }
+        float requested = text.fontSize * unit;
+        if (requested < 1f) return;
+        var laid = LaidOut(text, requested, box);
+        float size = laid.size;
         float k2 = size / (text.fontSize * unit); // outlines and shadows shrink with the text
         var style = new RaylibUiFont.Style(size, text.alignment, text.lineSpacing, ToRl(c, a),
             ToRl(text.outlineColor, text.outlineColor.a * a), text.outlineWidth * unit * k2,
             ToRl(text.shadowColor, text.shadowColor.a * a), new Vector2(text.shadowOffset.X, -text.shadowOffset.Y) * unit * k2);
-        font.DrawLaidOut(text.text, box, style);
+        font.DrawLaidOut(text.text, laid.lines, box, style);
     }
 
-    float BlockHeight(float size, float spacing) => size * spacing * (font.laidOut.Count - 1) + size;
+    /// <summary>The text's lines for this size and box: kept from an earlier frame while nothing they depend on changed.</summary>
+    KeptText LaidOut(Text text, float requested, UiRect box)
+    {
+        if (!kept.TryGetValue(text, out var entry))
+        {
+            entry = spare.Count > 0 ? spare.Pop() : new KeptText();
+            kept.Add(text, entry);
+        }
+        else if (entry.IsFor(text.text, requested, box, text.lineSpacing, text.wrap, text.shrinkToFit))
+        {
+            entry.frame = frame;
+            return entry;
+        }
+        entry.Key(text.text, requested, box, text.lineSpacing, text.wrap, text.shrinkToFit);
+        entry.frame = frame;
+        float size = requested;
+        float widest = font.Layout(entry.lines, text.text, size, box.width, text.wrap);
+        if (text.shrinkToFit)
+        {
+            for (int k = 0; k < 8; k++)
+            {
+                float fitBy = MathF.Min(box.width / MathF.Max(widest, 1f), box.height / BlockHeight(size, text.lineSpacing, entry.lines.Count));
+                if (fitBy >= 1f || size < 4f) break;
+                size *= MathF.Max(fitBy, 0.5f) * 0.99f;
+                widest = font.Layout(entry.lines, text.text, size, box.width, text.wrap);
+            }
+        }
+        entry.size = size;
+        entry.widest = widest;
+        return entry;
+    }
+
+    static float BlockHeight(float size, float spacing, int lineCount) => size * spacing * (lineCount - 1) + size;
 
     // ---- toast -----------------------------------------------------------------------------------------
 
@@ -333,8 +411,15 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         var f = CanvasFit.Letterbox(Canvas.DefaultReference, screen);
         float u = f.scale;
         float size = 44f * u, padX = 56f * u, padY = 30f * u;
-        float widest = font.Layout(msg.text, size, 840f * u, true);
-        float h = BlockHeight(size, 1.1f) + 2f * padY;
+        var box = new UiRect(0f, 0f, 840f * u, 0f);
+        if (!toast.IsFor(msg.text, size, box, 1.1f, true, false))
+        {
+            toast.Key(msg.text, size, box, 1.1f, true, false);
+            toast.size = size;
+            toast.widest = font.Layout(toast.lines, msg.text, size, box.width, true);
+        }
+        float widest = toast.widest;
+        float h = BlockHeight(size, 1.1f, toast.lines.Count) + 2f * padY;
         float w = widest + 2f * padX;
         var centre = f.ToScreen(new Vector2(540f, 130f + 30f * k));
         var pill = new UiRect(centre.X - w * 0.5f, centre.Y - h * 0.5f, w, h);
@@ -342,7 +427,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         NineSlice(pill, h * 0.5f, new RlColor(28, 30, 40, (int)(230 * k)));
         var style = new RaylibUiFont.Style(size, TextAnchor.middleCenter, 1.1f, new RlColor(255, 255, 255, (int)(255 * k)),
             default, 0f, default, Vector2.Zero);
-        font.DrawLaidOut(msg.text, new UiRect(pill.x + padX, pill.y + padY, widest, h - 2f * padY), style);
+        font.DrawLaidOut(msg.text, toast.lines, new UiRect(pill.x + padX, pill.y + padY, widest, h - 2f * padY), style);
     }
 
     public void Dispose()
