@@ -80,7 +80,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
     RlTexture circle;
     bool loaded;
 
-    readonly Dictionary<Text, KeptText> kept = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Text, KeptText> kept = new(KeptLimit * 2, ReferenceEqualityComparer.Instance);
     readonly Stack<KeptText> spare = new();
     readonly List<Text> stale = new();
     readonly KeptText toast = new();
