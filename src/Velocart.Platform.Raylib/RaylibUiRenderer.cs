@@ -66,6 +66,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
     }
 
     const int CircleSize = 256;
+    const float SoftEdge = 2f; // window px a rounded panel's edge fades over, mipmapped
     const int KeptLimit = 256; // past this many kept texts, those not drawn this frame are let go
     const int QuadsMode = 0x0007;
     const float ToastFade = 0.25f;
@@ -206,9 +207,31 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         {
             var off = img.shadowOffset * unit * nodeScale;
             var shadowRect = new UiRect(r.x + off.X, r.y - off.Y, r.width, r.height);
-            DrawShape(img, shadowRect, radius, ToRl(img.shadowColor, img.shadowColor.a * a));
+            var shadowColor = ToRl(img.shadowColor, img.shadowColor.a * a);
+            if (HidesShadowAbove(img, ToRl(c, a), off)) DrawShadowBelow(shadowRect, r, radius, shadowColor);
+            else DrawShape(img, shadowRect, radius, shadowColor);
         }
         DrawShape(img, r, radius, ToRl(c, a));
+    }
+
+    // an opaque plain panel with its shadow straight below hides most of that shadow
+    static bool HidesShadowAbove(Image img, RlColor color, Vector2 shadowOffset) =>
+        img.sprite == null && color.A == 255 && shadowOffset.X == 0f && shadowOffset.Y <= 0f
+        && (img.fillMethod == FillMethod.none || img.fillAmount >= 1f);
+
+    /// <summary>
+    /// The shadow without what the panel hides: a square panel's shadow is the strip below it; a rounded
+    /// one's leaves out its middle, which ends above the panel's soft lower edge.
+    /// </summary>
+    void DrawShadowBelow(UiRect shadow, UiRect panel, float radius, RlColor color)
+    {
+        if (radius < 0.5f)
+        {
+            if (shadow.yMax > panel.yMax) RL.DrawRectangleRec(new Rectangle(shadow.x, panel.yMax, shadow.width, shadow.yMax - panel.yMax), color);
+            return;
+        }
+        float r = MathF.Min(radius, MathF.Min(panel.width, panel.height) * 0.5f);
+        NineSlice(shadow, radius, color, shadow.y - panel.y <= r - SoftEdge);
     }
 
     void DrawShape(Image img, UiRect r, float radius, RlColor color)
@@ -266,7 +289,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
     static Rectangle ToRectangle(UiRect r) => new(r.x, r.y, r.width, r.height);
 
     /// <summary>A rounded rectangle: the circle texture's quarters in the corners, its middle rows and columns stretched between.</summary>
-    void NineSlice(UiRect d, float radius, RlColor color)
+    void NineSlice(UiRect d, float radius, RlColor color, bool hollow = false)
     {
         float r = MathF.Min(radius, MathF.Min(d.width, d.height) * 0.5f);
         float half = CircleSize * 0.5f;
@@ -276,6 +299,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {
+                if (hollow && row == 1 && col == 1) continue;
                 float w = xs[col + 1] - xs[col], h = ys[row + 1] - ys[row];
                 if (w <= 0f || h <= 0f) continue;
                 var src = new Rectangle(uv[col], uv[row], uv[col + 1] - uv[col], uv[row + 1] - uv[row]);
