@@ -275,6 +275,7 @@ internal sealed class BodyRegistry
         c.shapes.Clear();
         c.host = null;
         c.parkedOn = null;
+        c.ownBody = null;
     }
 
     bool InWorld(PhysicsBody pb) => pb.body.World == physics.world && pb.body.IsValid;
@@ -373,7 +374,11 @@ internal sealed class BodyRegistry
             if (pb.rigidbody != null) pb.rigidbody.massDirty = true;
             if (keep) c.parkedOn = pb;
         }
-        if (!keep) c.shapes.Clear();
+        if (!keep)
+        {
+            c.shapes.Clear();
+            DropOwn(c);
+        }
     }
 
     /// <summary>Kept shapes that will not be used again go, with the collider's own parked body.</summary>
@@ -383,17 +388,26 @@ internal sealed class BodyRegistry
         c.parkedOn = null;
         c.shapes.Clear();
         if (pb != null && pb.owner == c && InWorld(pb)) physics.world.Remove(pb.body);
+        DropOwn(c);
+    }
+
+    void DropOwn(Collider c)
+    {
+        var own = c.ownBody;
+        c.ownBody = null;
+        if (own != null && InWorld(own)) physics.world.Remove(own.body);
     }
 
     enum Kept { none, fits, tooSmall }
 
     /// <summary>
-    /// Whether the kept shapes can go back: same body, same place on it, nothing changed, and the same scale
+    /// Whether the kept shapes can go back: at the same place on their body (the one they came off or
+    /// another, as when a good tumbles out onto its own rigid body), nothing changed, and the same scale
     /// or one they can be resized to. At a scale too small to exist they stay kept until the collider grows.
     /// </summary>
-    static Kept Reuse(Collider c, PhysicsBody target, Vector3 scale, Vector3 offset, Quaternion turn, bool onOwnOrigin)
+    static Kept Reuse(Collider c, Vector3 scale, Vector3 offset, Quaternion turn, bool onOwnOrigin)
     {
-        if (c.parkedOn != target || c.shapesStale || c.shapes.Count == 0 || c.builtOffset != offset || c.builtTurn != turn) return Kept.none;
+        if (c.parkedOn == null || c.shapesStale || c.shapes.Count == 0 || c.builtOffset != offset || c.builtTurn != turn) return Kept.none;
         if (c.builtScale == scale) return Kept.fits;
         if (c.TooSmall(scale)) return Kept.tooSmall;
         if (!c.TryResize(scale, onOwnOrigin)) return Kept.none;
@@ -407,6 +421,7 @@ internal sealed class BodyRegistry
         var scale = t.lossyScale;
         c.syncedVersion = t.version;
         c.movedStep = physics.stepIndex;
+        c.builtAsTrigger = c.isTrigger;
 
         Rigidbody? rb = c.isTrigger ? null : c.FindRigidbody();
         if (c.isMesh && rb != null && !rb.isKinematic)
@@ -421,11 +436,13 @@ internal sealed class BodyRegistry
     void AttachOwnBody(Collider c, Vector3 scale)
     {
         var t = c.transform;
-        var reuse = c.parkedOn is { } own && own.owner == c && InWorld(own) ? Reuse(c, own, scale, Vector3.Zero, Quaternion.Identity, true) : Kept.none;
+        var kept = c.parkedOn is { } own && own.owner == c ? own : c.ownBody;
+        var reuse = kept != null && InWorld(kept) ? Reuse(c, scale, Vector3.Zero, Quaternion.Identity, true) : Kept.none;
         if (reuse == Kept.tooSmall) return; // back when it grows again
-        if (reuse == Kept.fits && c.parkedOn is { } kept)
+        if (reuse == Kept.fits && kept != null)
         {
             c.parkedOn = null;
+            c.ownBody = null;
             kept.body.Position = JitterMath.ToJ(t.position);
             kept.body.Orientation = JitterMath.ToJ(t.rotation);
             AddShapes(kept.body, c.shapes);
@@ -454,9 +471,14 @@ internal sealed class BodyRegistry
         var inv = Quaternion.Inverse(bodyT.rotation);
         var relPos = t == bodyT ? Vector3.Zero : Vector3.Transform(t.position - bodyT.position, inv);
         var relRot = t == bodyT ? Quaternion.Identity : Quaternion.Normalize(inv * t.rotation);
-        var reuse = Reuse(c, host, scale, relPos, relRot, t == bodyT);
+        var reuse = Reuse(c, scale, relPos, relRot, t == bodyT);
         if (reuse == Kept.tooSmall) return; // back when it grows again
-        if (reuse == Kept.fits) c.parkedOn = null;
+        if (reuse == Kept.fits)
+        {
+            // coming off its own body: that body waits, empty, for the shapes to come back
+            if (c.parkedOn!.owner == c) c.ownBody = c.parkedOn;
+            c.parkedOn = null;
+        }
         else
         {
             Rebuilding(c, scale, relPos, relRot);

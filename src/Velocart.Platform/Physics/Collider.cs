@@ -29,6 +29,7 @@ public abstract class Collider : PhysicsComponent
     internal int queryStamp, queryIndex;
     // Shapes outlive a spell out of the world: a pooled object shown again puts the same shapes back.
     internal PhysicsBody? parkedOn;         // the body the kept shapes were last on
+    internal PhysicsBody? ownBody;          // its own static body, kept while its shapes ride on a rigid body
     internal bool shapesStale;              // size, centre or kind changed since they were built
     internal Vector3 builtOffset;
     internal Quaternion builtTurn = Quaternion.Identity;
@@ -53,7 +54,8 @@ public abstract class Collider : PhysicsComponent
         {
             if (triggerFlag == value) return;
             triggerFlag = value;
-            ShapeChanged();
+            // the same shapes serve both: only the body they sit on changes
+            if (registered) Engine.GetOrAddSystem<PhysicsSystem>().QueueRebuild(this);
         }
     }
 
@@ -105,7 +107,7 @@ public abstract class Collider : PhysicsComponent
     private protected override void Join(PhysicsSystem system) => system.Register(this);
     private protected override void Leave(PhysicsSystem system) => system.Unregister(this);
     private protected override void Discard(PhysicsSystem system) => system.Discard(this);
-    private protected override bool holdsParked => parkedOn != null;
+    private protected override bool holdsParked => parkedOn != null || ownBody != null;
 
     internal static float Positive(float v, string what)
     {

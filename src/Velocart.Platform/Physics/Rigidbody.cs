@@ -15,6 +15,7 @@ public sealed class Rigidbody : PhysicsComponent
     float massValue = 1f;
     bool kinematic;
     bool gravity = true;
+    bool simulatedFlag = true;
     float frictionValue = 0.5f;
     float bouncinessValue;
 
@@ -59,6 +60,21 @@ public sealed class Rigidbody : PhysicsComponent
                 if (!value) BodyForces.ApplyMass(this);
                 b.SetActivationState(true);
             }
+        }
+    }
+
+    /// <summary>
+    /// Switchable at run time: a body that is not simulated leaves the world (kept for its return, so
+    /// switching it on again builds nothing) and its colliders stand alone as if it were not there.
+    /// </summary>
+    public bool simulated
+    {
+        get => simulatedFlag;
+        set
+        {
+            if (simulatedFlag == value) return;
+            simulatedFlag = value;
+            Refresh();
         }
     }
 
@@ -193,6 +209,7 @@ public sealed class Rigidbody : PhysicsComponent
         else pendingAngularVelocity += dw;
     }
 
+    private protected override bool wantsWorld => simulatedFlag;
     private protected override void Join(PhysicsSystem system) => system.Register(this);
     private protected override void Leave(PhysicsSystem system) => system.Unregister(this);
     private protected override void Discard(PhysicsSystem system) => system.Discard(this);

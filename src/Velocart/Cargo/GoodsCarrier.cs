@@ -149,7 +149,13 @@ public sealed class GoodsCarrier : Behaviour
             pos.Add(good.cellPosition); // where it sits, or lands if still flying in
             t.localScale = good.scaleValue;
             t.SetParent(null, true);
-            var body = good.GetComponent<Rigidbody>() ?? good.gameObject.AddComponent<Rigidbody>();
+            var body = good.GetComponent<Rigidbody>();
+            if (body == null)
+            {
+                Log.Error($"good '{good.name}' has no body to fall with");
+                continue;
+            }
+            body.simulated = true;
             randomForce = random.Next(20, 70);
             body.AddForce(new Vector3(4f, 5f, 0f) * randomForce * Time.deltaTime, ForceMode.impulse);
             var box = good.GetComponent<BoxCollider>();
@@ -166,11 +172,7 @@ public sealed class GoodsCarrier : Behaviour
             var t = good.transform;
             t.SetParent(goodsHolder, true);
             var body = good.GetComponent<Rigidbody>();
-            if (body != null)
-            {
-                body.isKinematic = true;
-                Destroy(body);
-            }
+            if (body != null) body.simulated = false;
             var box = good.GetComponent<BoxCollider>();
             if (box != null) box.isTrigger = true;
             if (i < pos.Count) t.localPosition = pos[i];

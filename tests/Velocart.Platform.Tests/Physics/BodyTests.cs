@@ -169,6 +169,42 @@ public class BodyTests
     }
 
     [Fact]
+    public void BodySwitchedOnAndOffWithItsTriggerTurnedSolidReusesItsBodyAndShape()
+    {
+        using var host = new HeadlessHost();
+        var crate = Box("crate", new Vector3(0, 5, 0));
+        var box = crate.GetComponent<BoxCollider>()!;
+        crate.simulated = false;
+        box.isTrigger = true;
+        host.StepFrames(2);
+        var shape = Assert.Single(box.shapes);
+        var own = box.host;
+        Assert.NotNull(crate.parkedBody);
+        var body = crate.parkedBody;
+
+        for (int fall = 0; fall < 2; fall++)
+        {
+            host.StepSeconds(0.5f);
+            Assert.Equal(5f, crate.transform.position.Y, 3); // switched off, it hangs where it was put
+            Assert.Single(Velocart.Platform.Physics.Physics.OverlapSphere(new Vector3(0, 5, 0), 0.1f));
+
+            crate.simulated = true;
+            box.isTrigger = false;
+            host.StepSeconds(0.5f);
+            Assert.True(crate.transform.position.Y < 4.5f, $"fall {fall}: it falls once switched on");
+            Assert.Same(body, crate.physicsBody);
+            Assert.Same(shape, Assert.Single(box.shapes));
+
+            crate.simulated = false;
+            box.isTrigger = true;
+            crate.transform.position = new Vector3(0, 5, 0);
+            Velocart.Platform.Physics.Physics.SyncTransforms();
+            Assert.Same(own, box.host);
+            Assert.Same(shape, Assert.Single(box.shapes));
+        }
+    }
+
+    [Fact]
     public void ColliderScaledToNothingAndBackKeepsItsShape()
     {
         using var host = new HeadlessHost();

@@ -84,7 +84,7 @@ public class GoodsCarrierTests
         foreach (var g in goods)
         {
             Assert.Null(g.transform.parent);
-            Assert.NotNull(g.GetComponent<Rigidbody>());
+            Assert.True(g.GetComponent<Rigidbody>()!.simulated);
             Assert.False(g.GetComponent<BoxCollider>()!.isTrigger);
         }
         host.StepSeconds(3f);
@@ -103,7 +103,7 @@ public class GoodsCarrierTests
             Assert.Same(f.holder, t.parent);
             AssertNear(BasketFixture.Cell(i % 4, 0, i / 4), t.localPosition);
             Assert.True(Quaternion.Dot(Quaternion.Identity, t.localRotation) > 0.9999f);
-            Assert.Null(goods[i].GetComponent<Rigidbody>());
+            Assert.False(goods[i].GetComponent<Rigidbody>()!.simulated);
             Assert.True(goods[i].GetComponent<BoxCollider>()!.isTrigger);
             Assert.Equal(i < 2, goods[i].convertedCashObj!.activeSelf);
         }

@@ -43,6 +43,9 @@ public static class GoodsTemplates
         box.isTrigger = true;
         box.size = TriggerSize;
         box.center = new Vector3(0f, TriggerSize.Y * 0.5f, 0f);
+        // switched on only while the good tumbles out at a crash, so a crash builds no body
+        var body = go.AddComponent<Rigidbody>();
+        body.simulated = false;
         var good = go.AddComponent<Goods>();
         good.distanceVal = CellSize;
         good.scaleValue = BasketScale;
