@@ -16,7 +16,8 @@ public class AdWindowTests
         File.WriteAllText(ads, """{ "NetworkA": { "fill": 1, "latency": 0, "closeAfter": 600 } }""");
         string script = Path.Combine(dir, "shot.txt");
         string shot = Path.Combine(dir, "shot.png");
-        File.WriteAllText(script, $"at 6 screenshot {shot}\nat 6.5 quit\n");
+        // the ad stays up (closeAfter 600), so a late shot is safe on a busy machine
+        File.WriteAllText(script, $"at 12 screenshot {shot}\nat 12.5 quit\n");
 
         var result = GameProcess.RunInWindow(dir, "--level", "1", "--script", script, "--data-dir", dir, "--ads", ads,
             "--config-url", server.Url(AdRig.ConfigPath), "--menu-ad-url", server.Url("/"));
