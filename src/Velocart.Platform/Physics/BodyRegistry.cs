@@ -143,18 +143,9 @@ internal sealed class BodyRegistry
             c.parkedOn = host;
             return true;
         }
-        Rebuilding(c, scale, Vector3.Zero, Quaternion.Identity);
-        if (c.isMesh) c.CreateMeshShapes(scale, c.shapes);
-        else AddShape(c, scale, Vector3.Zero, Quaternion.Identity);
-        if (c.shapes.Count == 0) return false;
-        var b = physics.world.CreateRigidBody();
-        b.Position = JitterMath.ToJ(t.position);
-        b.Orientation = JitterMath.ToJ(t.rotation);
-        AddShapes(b, c.shapes);
-        b.MotionType = MotionType.Static;
-        var pb = new PhysicsBody(b, null, c);
-        pb.colliders.Add(c);
-        c.parkedOn = pb;
+        var own = OwnStaticBody(c, t, scale);
+        if (own == null) return false;
+        c.parkedOn = own;
         return true;
     }
 
@@ -449,11 +440,18 @@ internal sealed class BodyRegistry
             c.host = kept;
             return;
         }
+        var fresh = OwnStaticBody(c, t, scale);
+        if (fresh == null) return; // too small to exist, or an empty mesh: back when it changes
+        c.host = fresh;
+    }
+
+    /// <summary>A static body of the collider's own, with fresh shapes; null when it has none (too small, or an empty mesh).</summary>
+    PhysicsBody? OwnStaticBody(Collider c, Transform t, Vector3 scale)
+    {
         Rebuilding(c, scale, Vector3.Zero, Quaternion.Identity);
         if (c.isMesh) c.CreateMeshShapes(scale, c.shapes);
         else AddShape(c, scale, Vector3.Zero, Quaternion.Identity);
-        if (c.shapes.Count == 0) return; // too small to exist, or an empty mesh: back when it changes
-
+        if (c.shapes.Count == 0) return null;
         var b = physics.world.CreateRigidBody();
         b.Position = JitterMath.ToJ(t.position);
         b.Orientation = JitterMath.ToJ(t.rotation);
@@ -461,7 +459,7 @@ internal sealed class BodyRegistry
         b.MotionType = MotionType.Static;
         var pb = new PhysicsBody(b, null, c);
         pb.colliders.Add(c);
-        c.host = pb;
+        return pb;
     }
 
     void AttachToBody(Collider c, PhysicsBody host, Vector3 scale)
