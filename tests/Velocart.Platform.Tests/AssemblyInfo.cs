@@ -1,2 +1,3 @@
-// The running engine is process-wide: tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each engine owns its run (clock, scenes, store, folders, log, service state) and is current only on the thread
+// that steps it, so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

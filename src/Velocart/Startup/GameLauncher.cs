@@ -2,7 +2,6 @@ using Velocart.Platform.Audio;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Input;
 using Velocart.Platform.Raylib;
-using Velocart.Platform.Storage;
 using Velocart.Content.Levels;
 using Velocart.Content.Pages;
 
@@ -11,34 +10,35 @@ namespace Velocart.Startup;
 /// <summary>Parses the command line, picks a host, registers the scenes and runs.</summary>
 public static class GameLauncher
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Console.Error);
+
+    /// <summary>
+    /// The same, with usage errors and the run's console lines written to <paramref name="console"/>; a tool that runs
+    /// the game in-process may set up the run in <paramref name="prepare"/>, before its first scene.
+    /// </summary>
+    public static int Run(string[] args, TextWriter console, Action<Engine>? prepare = null)
     {
         var parsed = CommandLine.Parse(args);
         if (parsed.helpShown) return 0;
         if (parsed.options == null)
         {
-            Console.Error.WriteLine($"velocart: {parsed.error}");
-            Console.Error.WriteLine("Try 'velocart --help'.");
+            console.WriteLine($"velocart: {parsed.error}");
+            console.WriteLine("Try 'velocart --help'.");
             return CommandLine.UsageError;
         }
         var options = parsed.options;
-        Velocart.Platform.Services.Application.offline = options.host.offline;
-        LevelSource.Use(options.levelsDir);
-        if (options.levelsDir != null && !LevelSource.Validate(Console.Error)) return CommandLine.UsageError;
-        if (options.level is int wanted && LevelSource.levels.Count > 0 && wanted > LevelSource.levels.Count)
+        if (options.levelsDir != null && !LevelSource.Validate(options.levelsDir, console)) return CommandLine.UsageError;
+        int levelCount = LevelSource.Read(options.levelsDir).levels.Count;
+        if (options.level is int wanted && levelCount > 0 && wanted > levelCount)
         {
-            Console.Error.WriteLine($"velocart: --level {wanted}: there are {LevelSource.levels.Count} levels");
+            console.WriteLine($"velocart: --level {wanted}: there are {levelCount} levels");
             return CommandLine.UsageError;
         }
-        string dataDir = DataFolder.Resolve(options.host.dataDir);
-        Log.ClearErrors();
-        Log.OpenFile(dataDir);
-        var crashHook = Velocart.Platform.Analytics.CrashReport.Install(dataDir);
-        var settings = SqliteSettingsStore.Open(dataDir);
-        PlayerPrefs.store = settings;
+        var folders = DataFolder.Folders(options.host.dataDir);
+        var crashHook = Velocart.Platform.Analytics.CrashReport.Install(folders.data!);
         try
         {
-            return options.host.headless ? RunHeadless(options) : RunWindow(options, dataDir);
+            return options.host.headless ? RunHeadless(options, folders, console, prepare) : RunWindow(options, folders, console, prepare);
         }
         catch (FormatException e)
         {
@@ -48,40 +48,46 @@ public static class GameLauncher
         finally
         {
             Velocart.Platform.Analytics.CrashReport.Uninstall(crashHook);
-            settings.Dispose();
-            Log.CloseFile();
         }
     }
 
-    static int RunHeadless(LaunchOptions options)
+    static int RunHeadless(LaunchOptions options, RunFolders folders, TextWriter console, Action<Engine>? prepare)
     {
-        using var host = new HeadlessHost(options.host);
-        AttachScript(host.engine, options);
-        using var recorder = AttachRecorder(host.engine, options);
-        GameSetup.Install(host.engine, options);
-        host.Run();
-        recorder?.Close();
-        WriteReport(host.engine, options);
-        return 0;
+        using var host = new HeadlessHost(options.host, folders: folders, console: console);
+        return Ride(host.engine, options, host.Run, prepare);
+    }
+
+    static int RunWindow(LaunchOptions options, RunFolders folders, TextWriter console, Action<Engine>? prepare)
+    {
+        using var host = new RaylibHost(options.host with { iconPath = BundledPictures.PathOf(BundledPictures.WindowIcon) }, folders, console);
+        if (!host.Open()) return 1;
+        return Ride(host.engine, options, host.Run, prepare);
+    }
+
+    static int Ride(Engine engine, LaunchOptions options, Func<int> run, Action<Engine>? prepare)
+    {
+        try
+        {
+            prepare?.Invoke(engine);
+            AttachScript(engine, options);
+            using var recorder = AttachRecorder(engine, options);
+            GameSetup.Install(engine, options);
+            run();
+            recorder?.Close();
+            WriteReport(engine, options);
+            return 0;
+        }
+        catch (FormatException e)
+        {
+            // said in the run's log, which ends with the run
+            Log.Error(e.Message);
+            return CommandLine.UsageError;
+        }
     }
 
     static void WriteReport(Engine engine, LaunchOptions options)
     {
         if (options.host.reportPath != null) RunReport.Write(engine, options.host.reportPath);
-    }
-
-    static int RunWindow(LaunchOptions options, string dataDir)
-    {
-        // the font's atlas is kept in the data folder
-        using var host = new RaylibHost(options.host with { dataDir = dataDir, iconPath = BundledPictures.PathOf(BundledPictures.WindowIcon) });
-        if (!host.Open()) return 1;
-        AttachScript(host.engine, options);
-        using var recorder = AttachRecorder(host.engine, options);
-        GameSetup.Install(host.engine, options);
-        host.Run();
-        recorder?.Close();
-        WriteReport(host.engine, options);
-        return 0;
     }
 
     // the mix goes to the file beside whatever device plays it
