@@ -47,7 +47,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         using var again = SqliteSettingsStore.Open(folder);
         Assert.Equal(-12345, again.GetInt("TotalScore"));
         Assert.Equal(0.1f, again.GetFloat("Volume"));
-        Assert.True(float.IsNaN(again.GetFloat("Odd")));
+        Assert.Equal(0.5f, again.GetFloat("Odd", 0.5f)); // not a number: the default
         Assert.Equal("Ŕider \"one\"; DROP TABLE settings;", again.GetString("Name"));
         Assert.Equal("now text", again.GetString("Changed"));
         Assert.Empty(Log.Errors);
