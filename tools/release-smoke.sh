@@ -71,8 +71,11 @@ jq -e --arg v "$version" '.version == $v and .frame == 30 and (.errors | length)
 echo "release smoke: the .tar.gz runs from where it is unpacked"
 
 # the other platforms are built, not run: their archives hold what they need
-unzip -l "artifacts/velocart-$version-win-x64.zip" | grep -q "velocart-$version-win-x64/Velocart.exe" || fail "no Velocart.exe in the Windows zip"
-unzip -l "artifacts/velocart-$version-win-x64.zip" | grep -q "velocart-$version-win-x64/THIRD-PARTY-NOTICES.txt" || fail "no notices in the Windows zip"
+# (listings are read whole: grep -q leaving a pipe early would fail it under pipefail)
+listing=$(unzip -l "artifacts/velocart-$version-win-x64.zip")
+for f in Velocart.exe LICENSE.txt THIRD-PARTY-NOTICES.txt Assets/legal/THIRD-PARTY-NOTICES.txt; do
+  grep -q "velocart-$version-win-x64/$f" <<< "$listing" || fail "no $f in the Windows zip"
+done
 for rid in osx-x64 osx-arm64; do
   listing=$(unzip -l "artifacts/velocart-$version-$rid.zip")
   for f in Velocart.app/Contents/Info.plist Velocart.app/Contents/MacOS/Velocart Velocart.app/Contents/Resources/velocart.icns LICENSE.txt; do
