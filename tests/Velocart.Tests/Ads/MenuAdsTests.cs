@@ -39,6 +39,11 @@ public class MenuAdsTests
 
         GameOver.Instance!.ResetButtonClick();
         Assert.True(rig.host.StepUntil(() => Scene(rig) == 0, 10));
+        // the reset took the privacy consent with it: the start-up scene asks again before the menu
+        rig.host.StepFrames(3 * 60);
+        Assert.Equal(0, Scene(rig));
+        Assert.True(rig.ads.privacyPopup!.activeSelf);
+        rig.host.Click("PrivacyAcceptButton");
         Assert.True(rig.host.StepUntil(() => Scene(rig) == 1, 3 * 60), "after a reset the menu did not follow the start-up scene");
         Assert.Empty(Velocart.Platform.Hosting.Log.Errors);
     }
