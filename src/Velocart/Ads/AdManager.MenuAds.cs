@@ -21,10 +21,12 @@ public sealed partial class AdManager
         "market://search?q=pub:Quennis%20Play",
     ];
 
-    /// <summary>The back key with nothing else to close: the exit popup with its ad, when the exit ad is on and the internet is there.</summary>
+    /// <summary>
+    /// The back key with nothing else to close: the exit popup, with its ad only when the exit ad is on and the
+    /// internet is there. On the desktop a back key that did nothing would leave the player no way to quit.
+    /// </summary>
     public void ExitAdOnBackKey()
     {
-        if (XMLReader.instance?.ExitAdActive != 1 || !InternetRechability()) return;
         if (exitPopUp != null && exitPopUp.activeSelf) return;
         ShowExitPage();
     }
