@@ -32,7 +32,7 @@ public class MenuAdsTests
 
         Assert.True(rig.StepUntilArrived(() => Scene(rig) == 1), "the menu never opened");
         rig.host.Step();
-        rig.host.Click("StartButton");
+        rig.host.Click(ButtonNames.Start);
         Assert.True(rig.host.StepUntil(() => Scene(rig) == 2, 60), "the start button did not open the game");
         Assert.Equal("InGame", rig.host.engine.Scenes.activeScene.name);
         rig.host.Step();
@@ -43,7 +43,7 @@ public class MenuAdsTests
         rig.host.StepFrames(3 * 60);
         Assert.Equal(0, Scene(rig));
         Assert.True(rig.ads.privacyPopup!.activeSelf);
-        rig.host.Click("PrivacyAcceptButton");
+        rig.host.Click(ButtonNames.PrivacyAccept);
         Assert.True(rig.host.StepUntil(() => Scene(rig) == 1, 3 * 60), "after a reset the menu did not follow the start-up scene");
         Assert.Empty(Velocart.Platform.Hosting.Log.Errors);
     }
@@ -72,7 +72,7 @@ public class MenuAdsTests
         Assert.True(rig.ads.MenuAd!.activeSelf);
         Assert.NotNull(rig.ads.dummyMenuAd);
         Assert.Same(rig.ads.dummyMenuAd, rig.ads.MenuAdImage.sprite);
-        rig.host.Click("CloseMenuAdButton");
+        rig.host.Click(ButtonNames.CloseMenuAd);
         rig.host.Step();
         Assert.False(rig.ads.MenuAd!.activeSelf);
 
@@ -247,10 +247,10 @@ public class MenuAdsTests
         using var rig = new AdRig(AdRig.Filled, AdRig.Config(), level: null, dev: dev);
         Assert.True(rig.StepUntilArrived(() => Scene(rig) == 1), "the menu never opened");
         rig.host.Step();
-        var button = rig.host.engine.Scenes.Find("AdTestButton");
+        var button = rig.host.engine.Scenes.Find(ButtonNames.AdTest);
         Assert.Equal(dev, button != null);
         if (!dev) return;
-        rig.host.Click("AdTestButton");
+        rig.host.Click(ButtonNames.AdTest);
         Assert.True(rig.host.StepUntil(() => rig.host.engine.Scenes.activeScene.name == "AdTest", 10));
     }
 
@@ -260,7 +260,7 @@ public class MenuAdsTests
         using var rig = StartUp(AdRig.Config());
         Assert.True(rig.StepUntilArrived(() => Scene(rig) == 1), "the menu never opened");
         rig.host.Step();
-        rig.host.Click("StartButton");
+        rig.host.Click(ButtonNames.Start);
         rig.host.StepSeconds(rig.ads.menuAdDelay + 0.5f);
         Assert.Equal(2, Scene(rig));
         Assert.False(rig.ads.MenuAd!.activeSelf);
