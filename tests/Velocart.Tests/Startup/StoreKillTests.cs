@@ -20,7 +20,7 @@ public class StoreKillTests
     readonly record struct Kill(int run, bool onPage, int afterMs);
 
     // balances: every TotalScore the run said it saved; the store must hold the last of them (or one said a moment before the kill)
-    readonly record struct Outcome(Kill kill, bool killed, bool sawPage, string check, int level, int score, float fill, int award, int[] balances);
+    readonly record struct Outcome(Kill kill, bool killed, bool sawPage, string check, int level, int score, float fill, int award, int[] balances, int elapsedMs);
 
     [Fact]
     public void AKillAtAnyMomentLeavesASoundStoreWithTheLevelAndItsAwardTogether()
@@ -28,8 +28,10 @@ public class StoreKillTests
         var random = new Random(17);
         var kills = new List<Kill>();
         for (int i = 0; i < PageKills; i++) kills.Add(new Kill(i, true, random.Next(0, 400)));
-        // the ride reaches its page a little under three seconds after start-up on a fast machine
-        for (int i = 0; i < RandomKills + 4; i++) kills.Add(new Kill(PageKills + i, false, random.Next(200, 3800)));
+        // the kills fall within the time a whole run takes on this machine (a fast one rides the level and its page in two
+        // seconds, a busy one in many more); runs side by side are no faster than one alone
+        int runMs = RunAndKill(new Kill(-1, false, int.MaxValue)).elapsedMs;
+        for (int i = 0; i < RandomKills + 4; i++) kills.Add(new Kill(PageKills + i, false, runMs * random.Next(5, 80) / 100));
 
         var outcomes = new ConcurrentBag<Outcome>();
         Parallel.ForEach(kills, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 2, 8) },
@@ -71,6 +73,7 @@ public class StoreKillTests
             int award = 0;
             var balances = new ConcurrentQueue<int>();
             using var p = new Process { StartInfo = psi };
+            var clock = Stopwatch.StartNew();
             p.Start();
             // the pipes are read on threads of their own: on a busy machine the pool would hear the page line late
             var errors = new Thread(() =>
@@ -93,9 +96,10 @@ public class StoreKillTests
             bool killed = !p.WaitForExit(kill.afterMs);
             if (killed) p.Kill();
             if (!p.WaitForExit(60_000)) throw new TimeoutException("the game did not end");
+            int elapsedMs = (int)clock.ElapsedMilliseconds;
             errors.Join(10_000);
             var (check, level, score, fill) = ReadStore(Path.Combine(dir, "settings.db"));
-            return new Outcome(kill, killed, sawPage, check, level, score, fill, award, balances.ToArray());
+            return new Outcome(kill, killed, sawPage, check, level, score, fill, award, balances.ToArray(), elapsedMs);
         }
         finally
         {
