@@ -20,7 +20,7 @@ public class StoreKillTests
     readonly record struct Kill(int run, bool onPage, int afterMs);
 
     // balances: every TotalScore the run said it saved; the store must hold the last of them (or one said a moment before the kill)
-    readonly record struct Outcome(Kill kill, bool killed, bool sawPage, string check, int level, int score, float fill, int award, int[] balances, int elapsedMs);
+    readonly record struct Outcome(Kill kill, bool killed, bool sawPage, string check, int level, int score, float fill, int award, int[] balances);
 
     [Fact]
     public void AKillAtAnyMomentLeavesASoundStoreWithTheLevelAndItsAwardTogether()
@@ -28,10 +28,10 @@ public class StoreKillTests
         var random = new Random(17);
         var kills = new List<Kill>();
         for (int i = 0; i < PageKills; i++) kills.Add(new Kill(i, true, random.Next(0, 400)));
-        // the kills fall within the time a whole run takes on this machine (a fast one rides the level and its page in two
-        // seconds, a busy one in many more); runs side by side are no faster than one alone
-        int runMs = RunAndKill(new Kill(-1, false, int.MaxValue)).elapsedMs;
-        for (int i = 0; i < RandomKills + 4; i++) kills.Add(new Kill(PageKills + i, false, runMs * random.Next(5, 80) / 100));
+        // kill moments spread over this machine's ride: one run alone says how long start-up and the ride take
+        int rideMs = TimeToPage();
+        for (int i = 0; i < RandomKills + 4; i++)
+            kills.Add(new Kill(PageKills + i, false, 100 + (int)(random.NextDouble() * rideMs * 1.2)));
 
         var outcomes = new ConcurrentBag<Outcome>();
         Parallel.ForEach(kills, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 2, 8) },
@@ -55,6 +55,15 @@ public class StoreKillTests
         }
     }
 
+    /// <summary>Milliseconds from start-up to the level-complete page's save line, for one run on its own.</summary>
+    static int TimeToPage()
+    {
+        var watch = Stopwatch.StartNew();
+        var first = RunAndKill(new Kill(-1, true, 0));
+        if (!first.sawPage) throw new InvalidOperationException("the calibration run never reached the level-complete page");
+        return (int)Math.Max(watch.ElapsedMilliseconds, 400);
+    }
+
     static bool IsAward(int score, int award) => score == award || score == 4 * award;
 
     static Outcome RunAndKill(Kill kill)
@@ -73,7 +82,6 @@ public class StoreKillTests
             int award = 0;
             var balances = new ConcurrentQueue<int>();
             using var p = new Process { StartInfo = psi };
-            var clock = Stopwatch.StartNew();
             p.Start();
             // the pipes are read on threads of their own: on a busy machine the pool would hear the page line late
             var errors = new Thread(() =>
@@ -96,10 +104,9 @@ public class StoreKillTests
             bool killed = !p.WaitForExit(kill.afterMs);
             if (killed) p.Kill();
             if (!p.WaitForExit(60_000)) throw new TimeoutException("the game did not end");
-            int elapsedMs = (int)clock.ElapsedMilliseconds;
             errors.Join(10_000);
             var (check, level, score, fill) = ReadStore(Path.Combine(dir, "settings.db"));
-            return new Outcome(kill, killed, sawPage, check, level, score, fill, award, balances.ToArray(), elapsedMs);
+            return new Outcome(kill, killed, sawPage, check, level, score, fill, award, balances.ToArray());
         }
         finally
         {
