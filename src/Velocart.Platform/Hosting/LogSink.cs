@@ -1,18 +1,19 @@
 namespace Velocart.Platform.Hosting;
 
 /// <summary>
-/// Where one run's log lines go: standard error (or the writer given), velocart.log in the run's log folder,
+/// Where one run's log lines go: standard error (or the writer given), velocart.log in the run's log folder
+/// (rotated past a size cap, see <see cref="LogFile"/>),
 /// and the list of errors for its report. Writing never throws: a log file that cannot be written (a full
 /// disk) is closed with one note on the console. Helper threads of the run write here too, hence the lock.
 /// </summary>
 public sealed class LogSink : IDisposable
 {
-    public const string FileName = "velocart.log";
+    public const string FileName = LogFile.FileName;
 
     readonly Lock gate = new();
     readonly List<string> errors = new();
     readonly TextWriter console;
-    StreamWriter? file;
+    LogFile? file;
 
     /// <summary>Minimum level written to the console (the file gets everything).</summary>
     public LogLevel consoleLevel = LogLevel.Info;
@@ -34,8 +35,7 @@ public sealed class LogSink : IDisposable
     {
         try
         {
-            Directory.CreateDirectory(folder);
-            file = new StreamWriter(new FileStream(Path.Combine(folder, FileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            file = LogFile.Open(folder);
         }
         catch (Exception e)
         {

@@ -35,7 +35,19 @@ public static class GameLauncher
             return CommandLine.UsageError;
         }
         var folders = DataFolder.Folders(options.host.dataDir);
-        var crashHook = Velocart.Platform.Analytics.CrashReport.Install(folders.data!);
+        string dataDir = folders.data!;
+        if (OwnFiles.CheckOutputs(dataDir, options.host) is { } clash)
+        {
+            console.WriteLine($"velocart: {clash}");
+            return CommandLine.UsageError;
+        }
+        if (DataFolderLock.TryTake(dataDir, out var folderLock, out _) == DataFolderLock.Outcome.taken)
+        {
+            console.WriteLine($"velocart: {AlreadyRunning(dataDir)}");
+            return 1;
+        }
+        using var heldLock = folderLock;
+        var crashHook = Velocart.Platform.Analytics.CrashReport.Install(dataDir);
         try
         {
             return options.host.headless ? RunHeadless(options, folders, console, prepare) : RunWindow(options, folders, console, prepare);
@@ -50,6 +62,10 @@ public static class GameLauncher
             Velocart.Platform.Analytics.CrashReport.Uninstall(crashHook);
         }
     }
+
+    public static string AlreadyRunning(string dataDir) =>
+        $"the game is already running on the data folder '{dataDir}'; only one copy can use it at a time. " +
+        "Close the other copy, or start this one with --data-dir and another folder.";
 
     static int RunHeadless(LaunchOptions options, RunFolders folders, TextWriter console, Action<Engine>? prepare)
     {
@@ -68,6 +84,7 @@ public static class GameLauncher
     {
         try
         {
+            using var signals = new QuitSignals(engine);
             prepare?.Invoke(engine);
             AttachScript(engine, options);
             using var recorder = AttachRecorder(engine, options);
