@@ -15,13 +15,14 @@ public static class GamePages
     {
         var canvasObject = Node("PageCanvas", null);
         canvasObject.AddComponent<Canvas>();
-        var canvas = canvasObject.transform;
+        var screen = canvasObject.transform;
 
-        var area = Layer("PlayArea", canvas).AddComponent<PlayArea>();
+        var area = Layer("PlayArea", screen).AddComponent<PlayArea>();
         area.pressed.AddListener(() => UIManager.Instance?.Tap());
         area.released.AddListener(() => UIManager.Instance?.Release());
 
-        var hud = HudBuilder.Build(canvas);
+        var hud = HudBuilder.Build(screen);
+        var canvas = SafeArea.Build(screen);
 
         var manager = canvasObject.AddComponent<UIManager>();
         manager.topGradientImg = hud.topGradient;
@@ -38,9 +39,9 @@ public static class GamePages
         manager.upgradePanel = UpgradePageBuilder.Build(canvas);
         manager.gameOverPanel = GameOverPageBuilder.Build(canvas);
         manager.storePanel = StorePageBuilder.Build(canvas);
-        manager.loadingPage = LoadingPageBuilder.Build(canvas);
+        manager.loadingPage = LoadingPageBuilder.Build(screen);
 
-        var keyLayer = HudBuilder.BuildFlyingKey(canvas);
+        var keyLayer = HudBuilder.BuildFlyingKey(screen);
         manager.keysParent = keyLayer.transform;
         manager.animKey = keyLayer.transform.GetChild(0).gameObject;
 
