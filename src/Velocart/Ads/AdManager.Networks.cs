@@ -77,6 +77,9 @@ public sealed partial class AdManager
     void StartNetwork(MediatedNetwork line)
     {
         Initialize(line);
+        // a network taking its turns by the configured order keeps an ad of each kind at hand
+        if (line.interstitialTurn == null) Request(line.interstitial);
+        if (line.rewardedTurn == null && !line.rewardedLoadsItself) Request(line.rewarded);
         if (!line.rewardedLoadsItself || line.rewarded.unit is not { } unit || unit.autoReload) return;
         // the network fetches its rewarded videos by itself, as soon as it starts and after each one
         unit.autoReload = true;
@@ -139,13 +142,16 @@ public sealed partial class AdManager
         if (e.type == AdEventType.failedToLoad && current) LoadFailed(slot);
         if (slot.kind == AdKind.rewarded) RewardedReport(slot, e);
         else LogEvent(slot.ToString(), e);
+        if (e.type == AdEventType.closed && slot.network.Turn(slot.kind) == null && !LoadsItself(slot)) Request(slot);
     }
+
+    static bool LoadsItself(AdSlot slot) => slot.kind == AdKind.rewarded && slot.network.rewardedLoadsItself;
 
     // A failed load clears its mark and is asked for again after a growing wait, unless the network retries by itself.
     void LoadFailed(AdSlot slot)
     {
         slot.requested = false;
-        if (slot.kind == AdKind.rewarded && slot.network.rewardedLoadsItself) return;
+        if (LoadsItself(slot)) return;
         slot.retry.Failed(networks.clock);
         StartCoroutine(RetryWhenDue(slot, slot.retry.due));
     }

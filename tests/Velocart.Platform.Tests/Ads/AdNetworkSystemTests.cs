@@ -198,4 +198,62 @@ public class AdNetworkSystemTests
         Assert.Contains('0', first);
         Assert.Contains('1', first);
     }
+
+    [Fact]
+    public void AUnitThatLoadsItselfTriesAgainAfterAFailedLoadWaitingLongerEachTime()
+    {
+        using var rig = new Rig(AdNetworkSettings.All(AdNetworkBehaviour.Failing()));
+        var unit = rig.Unit(AdNetworkTable.NetworkC, AdKind.rewarded);
+        unit.autoReload = true;
+        unit.Load();
+        rig.host.StepFrames(2);
+
+        var retries = new List<int>();
+        foreach (float seconds in new[] { 4.8f, 0.4f, 9.6f, 0.4f })
+        {
+            rig.host.StepSeconds(seconds);
+            retries.Add(rig.ads.RetryCount(AdNetworkTable.NetworkC, AdKind.rewarded));
+        }
+        Assert.Equal([0, 1, 1, 2], retries);
+        rig.ads.Configure(AdNetworkSettings.All(AdNetworkBehaviour.AlwaysFilled()));
+        rig.host.StepSeconds(20.2f);
+        Assert.True(unit.isLoaded);
+        Assert.Equal(3, rig.ads.RetryCount(AdNetworkTable.NetworkC, AdKind.rewarded));
+    }
+
+    [Fact]
+    public void TheWaitDoublesUpToAMinuteAndStartsAfreshAfterASuccess()
+    {
+        var retry = new LoadRetry();
+        var waits = new List<double>();
+        for (int i = 0; i < 6; i++)
+        {
+            waits.Add(retry.wait);
+            retry.Failed(0);
+        }
+        retry.Succeeded();
+        waits.Add(retry.wait);
+        Assert.Equal([5, 10, 20, 40, 60, 60, 5], waits);
+        Assert.False(retry.waiting);
+    }
+
+    [Fact]
+    public void FramesThatCarryReportsAllocateNothing()
+    {
+        using var rig = new Rig(AdNetworkSettings.All(AdNetworkBehaviour.AlwaysFilled() with { fill = 0.5 }));
+        var units = new[] { AdNetworkTable.NetworkA, AdNetworkTable.NetworkB, AdNetworkTable.NetworkC }
+            .Select(n => rig.ads.Client(n).CreateUnit(AdKind.interstitial, "unit")).ToArray();
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                foreach (var unit in units) unit.Load(); // a load every frame that has none going: reports flow each frame
+                rig.host.Step();
+            }
+        }
+        Frames(120); // lists grow to their size, the worker starts
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -176,6 +176,28 @@ public class AdManagerTests
         Assert.Equal(AdNetworkTable.NetworkA, OnScreen(rig));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a run started straight in a level never passes the menu
+    public void TheFreeLevelEndsCountTheSameWithOrWithoutAVisitToTheMenu(bool throughTheMenu)
+    {
+        using var rig = Ready(AdRig.Filled, AdRig.Config(adsOrder: "0_1_2_3", showAdFrom: "2"), countdown: 30);
+        if (throughTheMenu) rig.ads.RunActions(AdManager.myPage.menu, 0);
+        rig.ads.RequestInterstitialAds();
+        rig.host.StepFrames(3);
+
+        var popups = new List<bool>();
+        for (int end = 1; end <= 2; end++)
+        {
+            rig.ads.RunActions(AdManager.myPage.levelComplete, end);
+            rig.host.Step();
+            popups.Add(rig.ads.showingAdPopup!.activeSelf);
+            rig.host.StepSeconds(2f);
+        }
+        Assert.Equal([false, true], popups);
+        Assert.Equal(AdNetworkTable.NetworkA, OnScreen(rig));
+    }
+
     [Fact]
     public void TheBannerIsAskedForOnTheInGamePageAndShownTheNextTime()
     {
