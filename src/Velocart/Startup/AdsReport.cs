@@ -29,7 +29,7 @@ public static class AdsReport
             ["rewardsGranted"] = ads.rewardsGranted,
             ["appOpenAds"] = ads.appOpenAds?.shown ?? 0,
             ["loadRetries"] = Retries(ads),
-            ["bannerShown"] = ads.adNetworks.ShownCount(AdNetworkTable.NetworkA, AdKind.banner) > 0,
+            ["bannerShown"] = BannerShown(ads),
             ["adsOrder"] = reader?.AdsOrderValue,
             ["rewardedAdsOrder"] = reader?.RewardedAdsOrderValue,
             ["eventsLogged"] = analytics?.client?.eventsLogged ?? 0,
@@ -43,6 +43,13 @@ public static class AdsReport
         var o = new JsonObject();
         foreach (var network in ads.mediatedNetworks) o[network.id] = count(network.id);
         return o;
+    }
+
+    static bool BannerShown(AdManager ads)
+    {
+        foreach (var network in ads.mediatedNetworks)
+            if (ads.adNetworks.ShownCount(network.id, AdKind.banner) > 0) return true;
+        return false;
     }
 
     /// <summary>Failed loads asked for again, per network and kind.</summary>
