@@ -19,6 +19,7 @@ public static class RunReport
     {
         var report = new JsonObject
         {
+            ["version"] = Velocart.Platform.Services.Application.version,
             ["frame"] = engine.Time.frameCount,
             ["time"] = Math.Round(engine.Time.unscaledTime, 3),
             ["scene"] = engine.Scenes.activeScene.name,
@@ -27,6 +28,7 @@ public static class RunReport
         Add(RideReport.Add, report);
         Add(AdsReport.Add, report);
         report["errors"] = new JsonArray(Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray());
+        ReportValues.DropNonFinite(report);
         return report;
     }
 
