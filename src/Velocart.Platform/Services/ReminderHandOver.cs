@@ -92,6 +92,7 @@ public sealed class ReminderHandOver
             using var p = Process.GetProcessById(pid);
             p.Kill();
             p.WaitForExit(2000);
+            File.Delete(pidFile);   // a killed runner cannot take its own away
             Log.Info($"reminders: the game is back; stopped the reminder process {pid}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
