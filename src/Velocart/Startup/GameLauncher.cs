@@ -2,6 +2,7 @@ using Velocart.Platform.Audio;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Input;
 using Velocart.Platform.Raylib;
+using Velocart.Platform.Services;
 using Velocart.Content.Levels;
 using Velocart.Content.Pages;
 
@@ -36,6 +37,7 @@ public static class GameLauncher
         }
         var folders = DataFolder.Folders(options.host.dataDir);
         string dataDir = folders.data!;
+        if (options.reminders) return RunReminders(folders, options, console);
         if (OwnFiles.CheckOutputs(dataDir, options.host) is { } clash)
         {
             console.WriteLine($"velocart: {clash}");
@@ -50,7 +52,8 @@ public static class GameLauncher
         var crashHook = Velocart.Platform.Analytics.CrashReport.Install(dataDir);
         try
         {
-            return options.host.headless ? RunHeadless(options, folders, console, prepare) : RunWindow(options, folders, console, prepare);
+            var reminders = new ReminderHandOver(dataDir, options.reminderClockScale);
+            return options.host.headless ? RunHeadless(options, folders, console, prepare, reminders) : RunWindow(options, folders, console, prepare, reminders);
         }
         catch (FormatException e)
         {
@@ -63,27 +66,37 @@ public static class GameLauncher
         }
     }
 
+    /// <summary>The reminder process: a run that never steps, there for its log.</summary>
+    static int RunReminders(RunFolders folders, LaunchOptions options, TextWriter console)
+    {
+        using var run = new Engine(options.host with { headless = true }, new Velocart.Platform.Storage.MemorySettingsStore(), new RunFolders { log = folders.log }, console);
+        string icon = Path.Combine(AppContext.BaseDirectory, "Assets", "images", "logo", Velocart.Content.Social.SocialLayerBuilder.LogoFile);
+        return new ReminderRunner(folders.data!, options.reminderClockScale).Run(Velocart.Platform.Services.Application.productName, icon);
+    }
+
     public static string AlreadyRunning(string dataDir) =>
         $"the game is already running on the data folder '{dataDir}'; only one copy can use it at a time. " +
         "Close the other copy, or start this one with --data-dir and another folder.";
 
-    static int RunHeadless(LaunchOptions options, RunFolders folders, TextWriter console, Action<Engine>? prepare)
+    static int RunHeadless(LaunchOptions options, RunFolders folders, TextWriter console, Action<Engine>? prepare, ReminderHandOver reminders)
     {
         using var host = new HeadlessHost(options.host, folders: folders, console: console);
-        return Ride(host.engine, options, host.Run, prepare);
+        return Ride(host.engine, options, host.Run, prepare, reminders);
     }
 
-    static int RunWindow(LaunchOptions options, RunFolders folders, TextWriter console, Action<Engine>? prepare)
+    static int RunWindow(LaunchOptions options, RunFolders folders, TextWriter console, Action<Engine>? prepare, ReminderHandOver reminders)
     {
         using var host = new RaylibHost(options.host with { iconPath = BundledPictures.PathOf(BundledPictures.WindowIcon) }, folders, console);
         if (!host.Open()) return 1;
-        return Ride(host.engine, options, host.Run, prepare);
+        host.engine.GetOrAddSystem<NotificationSystem>().handOver = reminders;
+        return Ride(host.engine, options, host.Run, prepare, reminders);
     }
 
-    static int Ride(Engine engine, LaunchOptions options, Func<int> run, Action<Engine>? prepare)
+    static int Ride(Engine engine, LaunchOptions options, Func<int> run, Action<Engine>? prepare, ReminderHandOver reminders)
     {
         try
         {
+            reminders.StopRunning();
             using var signals = new QuitSignals(engine);
             prepare?.Invoke(engine);
             AttachScript(engine, options);
@@ -99,6 +112,13 @@ public static class GameLauncher
             // said in the run's log, which ends with the run
             Log.Error(e.Message);
             return CommandLine.UsageError;
+        }
+        finally
+        {
+            // the run's last writes reach the disk first: only then is the list the reminder process reads there
+            engine.Shutdown();
+            engine.Store.Dispose();
+            reminders.StartIfWanted();
         }
     }
 
