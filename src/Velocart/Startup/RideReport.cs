@@ -59,7 +59,7 @@ public static class RideReport
             (PageIds.Container, ui.containerPanel), (PageIds.Gift, ui.giftPanel), (PageIds.Loading, ui.loadingPage),
         ];
         foreach (var (name, root) in pages)
-            if (root != null && IsShown(root)) open.Add(name);
+            if (root != null && IsShown(root)) open.Add((JsonNode)name);
         return open;
     }
 
