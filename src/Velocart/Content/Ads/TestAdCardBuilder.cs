@@ -73,7 +73,7 @@ public static class TestAdCardBuilder
 
     static (GameObject, Text) Banner(Transform parent)
     {
-        var strip = Panel("TestBanner", parent, bottom, Vector2.Zero, new Vector2(1080, 150), UiStyle.navy, 0);
+        var strip = Panel("TestBanner", parent, bottom, Vector2.Zero, new Vector2(1080, SafeArea.BannerHeight), UiStyle.navy, 0);
         strip.raycastTarget = true;
         var s = strip.transform;
         var tag = Panel("AdTag", s, new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(110, 64), UiStyle.gold, 14);
