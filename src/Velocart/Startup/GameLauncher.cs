@@ -36,20 +36,30 @@ public static class GameLauncher
             Console.Error.WriteLine($"velocart: {clash}");
             return CommandLine.UsageError;
         }
-        if (DataFolderLock.TryTake(dataDir, out var folderLock, out _) == DataFolderLock.Outcome.taken)
+        if (!options.host.headless && DisplayCheck.Problem() is { } missing)
+        {
+            Console.Error.WriteLine($"velocart: {missing}; start with --headless to run without a window");
+            return 1;
+        }
+        bool onDisk = DataFolder.TryMake(dataDir, out string cannotMake);
+        using var scratch = onDisk ? null : new ScratchFolder();
+        if (scratch?.path is { } runOnly) options = options with { host = options.host with { dataDir = runOnly } };
+        DataFolderLock? folderLock = null;
+        if (onDisk && DataFolderLock.TryTake(dataDir, out folderLock, out _) == DataFolderLock.Outcome.taken)
         {
             Console.Error.WriteLine($"velocart: {AlreadyRunning(dataDir)}");
             return 1;
         }
         using var heldLock = folderLock;
         Log.ClearErrors();
-        Log.OpenFile(dataDir);
-        var crashHook = Velocart.Platform.Analytics.CrashReport.Install(dataDir);
-        var settings = SqliteSettingsStore.Open(dataDir);
+        if (onDisk) Log.OpenFile(dataDir);
+        else Log.Warn($"the data folder '{dataDir}' cannot be made ({cannotMake}): this run plays with its progress in memory, and it is lost when the game ends");
+        var crashHook = Velocart.Platform.Analytics.CrashReport.Install(options.host.dataDir ?? dataDir);
+        ISettingsStore settings = onDisk ? SqliteSettingsStore.Open(dataDir) : new MemorySettingsStore();
         PlayerPrefs.store = settings;
         try
         {
-            return options.host.headless ? RunHeadless(options) : RunWindow(options, dataDir);
+            return options.host.headless ? RunHeadless(options) : RunWindow(options, options.host.dataDir ?? dataDir);
         }
         catch (FormatException e)
         {
