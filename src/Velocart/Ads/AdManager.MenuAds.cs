@@ -88,7 +88,9 @@ public sealed partial class AdManager
     {
         loadingPage = page;
         page.SetActive(true);
-        if (firstSceneOpened) Invoke(nameof(ReturnToMenu), 1f);
+        // a run that began in the game (a chosen level) had its documents read there: no start-up check is coming
+        bool checkPassed = XMLReader.instance is { configHandled: true };
+        if (firstSceneOpened || checkPassed) Invoke(nameof(ReturnToMenu), 1f);
     }
 
     void ReturnToMenu()
