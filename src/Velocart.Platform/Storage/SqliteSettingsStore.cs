@@ -632,7 +632,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         if (!Exists(path) || TextFileReader.IsOrdinaryFile(path)) return true;
         if (Directory.Exists(path))
         {
-            Log.Error($"settings store: '{path}' is a folder; settings are kept in memory for this run");
+            Log.Error($"settings store: '{path}' is a folder; nothing was moved; settings are kept in memory for this run");
             return false;
         }
         return MoveAside(why);

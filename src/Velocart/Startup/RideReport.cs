@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Velocart.Core;
+using Velocart.Screens;
 
 namespace Velocart.Startup;
 
@@ -44,30 +45,14 @@ public static class RideReport
         };
     }
 
-    /// <summary>Pages whose root is active with its content shown, named as the page manager's fields without "Panel".</summary>
+    /// <summary>The registered pages that show their content, by id, back to front.</summary>
     static JsonArray? OpenPages()
     {
-        var ui = Velocart.Screens.UIManager.Instance;
+        var ui = UIManager.Instance;
         if (ui == null) return null;
         var open = new JsonArray();
-        (string name, Platform.Scenes.GameObject? root)[] pages =
-        [
-            ("preInGame", ui.preInGamePanel), ("inGame", ui.inGamePanel), ("levelComplete", ui.levelCompletePanel),
-            ("levelFail", ui.levelFailPanel), ("crash", ui.crashPanel), ("gameOver", ui.gameOverPanel),
-            ("chest", ui.chestPanel), ("store", ui.storePanel), ("upgrade", ui.upgradePanel), ("newAvatar", ui.newAvatarPanel),
-            ("container", ui.containerPanel), ("gift", ui.giftPanel), ("loading", ui.loadingPage),
-        ];
-        foreach (var (name, root) in pages)
-            if (root != null && IsShown(root)) open.Add(name);
+        foreach (var page in ui.pages)
+            if (page.isShown) open.Add(page.id);
         return open;
-    }
-
-    static bool IsShown(Platform.Scenes.GameObject root)
-    {
-        if (!root.activeInHierarchy) return false;
-        var t = root.transform;
-        for (int i = 0; i < t.childCount; i++)
-            if (t.GetChild(i).gameObject.activeSelf) return true;
-        return false;
     }
 }

@@ -32,13 +32,18 @@ public class MenuAdsTests
 
         Assert.True(rig.StepUntilArrived(() => Scene(rig) == 1), "the menu never opened");
         rig.host.Step();
-        rig.host.Click("StartButton");
+        rig.host.Click(ButtonNames.Start);
         Assert.True(rig.host.StepUntil(() => Scene(rig) == 2, 60), "the start button did not open the game");
         Assert.Equal("InGame", rig.host.engine.Scenes.activeScene.name);
         rig.host.Step();
 
         GameOver.Instance!.ResetButtonClick();
         Assert.True(rig.host.StepUntil(() => Scene(rig) == 0, 10));
+        // the reset took the privacy consent with it: the start-up scene asks again before the menu
+        rig.host.StepFrames(3 * 60);
+        Assert.Equal(0, Scene(rig));
+        Assert.True(rig.ads.privacyPopup!.activeSelf);
+        rig.host.Click(ButtonNames.PrivacyAccept);
         Assert.True(rig.host.StepUntil(() => Scene(rig) == 1, 3 * 60), "after a reset the menu did not follow the start-up scene");
         Assert.Empty(Velocart.Platform.Hosting.Log.Errors);
     }
@@ -67,7 +72,7 @@ public class MenuAdsTests
         Assert.True(rig.ads.MenuAd!.activeSelf);
         Assert.NotNull(rig.ads.dummyMenuAd);
         Assert.Same(rig.ads.dummyMenuAd, rig.ads.MenuAdImage.sprite);
-        rig.host.Click("CloseMenuAdButton");
+        rig.host.Click(ButtonNames.CloseMenuAd);
         rig.host.Step();
         Assert.False(rig.ads.MenuAd!.activeSelf);
 
@@ -79,10 +84,11 @@ public class MenuAdsTests
     }
 
     [Theory]
+    // with nothing open the back key always opens the exit page; its ad shows only when switched on and online
     [InlineData(1, true, true)]
     [InlineData(0, true, false)]  // exit ad switched off
     [InlineData(1, false, false)] // no connection
-    public void TheBackKeyOpensTheExitPopupWithTheExitAd(int exitAd, bool online, bool opens)
+    public void TheBackKeyOpensTheExitPopupWithTheExitAd(int exitAd, bool online, bool withAd)
     {
         using var rig = new AdRig(AdRig.Filled, AdRig.Config().Replace("ExitAdActive=\"1\"", $"ExitAdActive=\"{exitAd}\""), timeout: Patient);
         rig.StepUntilConfigured();
@@ -91,7 +97,8 @@ public class MenuAdsTests
 
         rig.host.TapKey(Key.Escape);
         rig.host.Step();
-        Assert.Equal(opens, rig.ads.exitPopUp!.activeSelf);
+        Assert.True(rig.ads.exitPopUp!.activeSelf);
+        Assert.Equal(withAd, Velocart.Social.ExitPage._instance!.exitAd!.activeSelf);
         Assert.Equal(4, rig.ads.ExitAdImage!.sprite!.width); // the downloaded picture, not the built-in one
     }
 
@@ -240,10 +247,10 @@ public class MenuAdsTests
         using var rig = new AdRig(AdRig.Filled, AdRig.Config(), level: null, dev: dev);
         Assert.True(rig.StepUntilArrived(() => Scene(rig) == 1), "the menu never opened");
         rig.host.Step();
-        var button = rig.host.engine.Scenes.Find("AdTestButton");
+        var button = rig.host.engine.Scenes.Find(ButtonNames.AdTest);
         Assert.Equal(dev, button != null);
         if (!dev) return;
-        rig.host.Click("AdTestButton");
+        rig.host.Click(ButtonNames.AdTest);
         Assert.True(rig.host.StepUntil(() => rig.host.engine.Scenes.activeScene.name == "AdTest", 10));
     }
 
@@ -253,7 +260,7 @@ public class MenuAdsTests
         using var rig = StartUp(AdRig.Config());
         Assert.True(rig.StepUntilArrived(() => Scene(rig) == 1), "the menu never opened");
         rig.host.Step();
-        rig.host.Click("StartButton");
+        rig.host.Click(ButtonNames.Start);
         rig.host.StepSeconds(rig.ads.menuAdDelay + 0.5f);
         Assert.Equal(2, Scene(rig));
         Assert.False(rig.ads.MenuAd!.activeSelf);

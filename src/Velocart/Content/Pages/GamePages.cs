@@ -7,7 +7,7 @@ namespace Velocart.Content.Pages;
 
 /// <summary>
 /// The game scene's user interface: one canvas with the play area behind everything, the top
-/// strip and keys, then every page root in stacking order, and the page manager wired to them.
+/// strip and keys, then every page of the page table in its order, registered with the page manager.
 /// </summary>
 public static class GamePages
 {
@@ -27,18 +27,7 @@ public static class GamePages
         manager.topGradientImg = hud.topGradient;
         manager.keys = hud.keys;
         manager.keysBar = hud.keysBar;
-        manager.preInGamePanel = PreInGamePageBuilder.Build(canvas);
-        manager.inGamePanel = InGamePageBuilder.Build(canvas);
-        manager.levelCompletePanel = LevelCompletePageBuilder.Build(canvas);
-        manager.levelFailPanel = LevelFailPageBuilder.Build(canvas);
-        manager.crashPanel = CrashPageBuilder.Build(canvas);
-        manager.newAvatarPanel = VehicleUnlockPageBuilder.Build(canvas);
-        RewardPagesBuilder.Build(canvas, manager);
-        manager.chestPanel = ChestRoomPageBuilder.Build(canvas);
-        manager.upgradePanel = UpgradePageBuilder.Build(canvas);
-        manager.gameOverPanel = GameOverPageBuilder.Build(canvas);
-        manager.storePanel = StorePageBuilder.Build(canvas);
-        manager.loadingPage = LoadingPageBuilder.Build(canvas);
+        foreach (var page in GamePageTable.Pages()) page.AddTo(manager);
 
         var keyLayer = HudBuilder.BuildFlyingKey(canvas);
         manager.keysParent = keyLayer.transform;

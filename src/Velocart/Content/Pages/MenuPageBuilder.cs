@@ -5,6 +5,7 @@ using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
 using Velocart.Screens;
 using static Velocart.Content.Pages.UiFactory;
+using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
@@ -37,24 +38,25 @@ public static class MenuPageBuilder
         Caption("HoldText", hint.transform, "HOLD TO RIDE FASTER", 64, top, new Vector2(0, -22), new Vector2(800, 80), UiStyle.navy);
         Caption("ReleaseText", hint.transform, "let go to brake - deliver every parcel", 42, bottom, new Vector2(0, 26), new Vector2(800, 60), UiStyle.navy);
 
-        var start = TextButton("StartButton", c, "START", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 300),
+        var start = TextButton(ButtonNames.Start, c, "START", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 300),
             new Vector2(620, UiStyle.bigButtonHeight), page.StartClick);
-        var more = TextButton("MoreGamesButton", c, "MORE GAMES", UiStyle.blue, UiStyle.blueShade, bottomLeft, new Vector2(60, 110),
+        var more = TextButton(ButtonNames.MoreGames, c, "MORE GAMES", UiStyle.blue, UiStyle.blueShade, bottomLeft, new Vector2(60, 110),
             new Vector2(440, 130), page.MoreGamesClick);
-        var rate = TextButton("RateButton", c, "RATE US", UiStyle.gold, UiStyle.goldShade, bottomRight, new Vector2(-60, 110),
+        var rate = TextButton(ButtonNames.Rate, c, "RATE US", UiStyle.gold, UiStyle.goldShade, bottomRight, new Vector2(-60, 110),
             new Vector2(440, 130), page.RateUsClick);
         rate.gameObject.AddComponent<Velocart.Social.CheckRateButton>();
 
         var icons = MoreGamesIcons(c);
+        var gifts = FreeGifts(c, page);
         if (Velocart.Platform.Input.Input.devMode)
-            TextButton("AdTestButton", c, "AD TEST", UiStyle.grey, UiStyle.greyShade, topLeft, new Vector2(UiStyle.edge, -40),
+            TextButton(ButtonNames.AdTest, c, "AD TEST", UiStyle.grey, UiStyle.greyShade, topLeft, new Vector2(UiStyle.edge, -40),
                 new Vector2(260, 90), () => Velocart.Platform.Hosting.Engine.Current.Scenes.LoadScene(adTestScene));
 
         page.loading = LoadingPageBuilder.Build(canvas, 0f);
         page.loading.SetActive(false);
 
         popIn.Buttons = [Rect(start.gameObject), Rect(more.gameObject), Rect(rate.gameObject)];
-        popIn.transObjs = [logo.transform, c.Find("CoinPanel")!, hint.transform, icons.transform];
+        popIn.transObjs = [logo.transform, c.Find("CoinPanel")!, hint.transform, icons.transform, gifts.transform];
         return canvasObject;
     }
 
@@ -65,10 +67,22 @@ public static class MenuPageBuilder
         var icons = group.AddComponent<MoreGamesIcon>();
         icons.mgIconImg_1 = Tile(MoreGamesIcon.Icon1, group.transform, 0, () => icons.OnButtonClick(MoreGamesIcon.Icon1));
         icons.mgIconImg_2 = Tile(MoreGamesIcon.Icon2, group.transform, 1, () => icons.OnButtonClick(MoreGamesIcon.Icon2));
-        var all = Tile("AllGamesButton", group.transform, 2, () => AdManager.instance?.ShowMoreGamesPopup());
+        var all = Tile(ButtonNames.AllGames, group.transform, 2, () => AdManager.instance?.ShowMoreGamesPopup());
         all.color = UiStyle.orange;
         Caption("Label", all.transform, "SEE\nALL", 40, center, Vector2.Zero, new Vector2(150, 130), UiStyle.orangeShade).wrap = true;
         Caption("Caption", group.transform, "TRY THESE", 32, top, new Vector2(0, 48), new Vector2(200, 44), UiStyle.navy);
+        return group;
+    }
+
+    /// <summary>The free-gift popup's way in: a pulsing gift tile on the right, across from the other games.</summary>
+    static GameObject FreeGifts(Transform parent, MenuPage page)
+    {
+        var group = Placed("FreeGifts", parent, topRight, new Vector2(-UiStyle.edge, -610), new Vector2(170, 200));
+        var tile = Panel(ButtonNames.FreeGifts, group.transform, top, Vector2.Zero, new Vector2(160, 160), UiStyle.orange, 34, UiStyle.orangeShade);
+        Icon("Icon", tile.transform, Velocart.Content.Social.SocialIcons.Gift, center, Vector2.Zero, 110f, Color.white);
+        Pressable(tile.gameObject, page.FreeGiftsClick);
+        tile.gameObject.AddComponent<PingPongAdsButtons>().startAfter = 2.5f;
+        Caption("Caption", group.transform, "FREE GIFTS", 32, top, new Vector2(0, 48), new Vector2(220, 44), UiStyle.navy);
         return group;
     }
 
