@@ -1,3 +1,4 @@
+using Velocart.Core;
 using Velocart.Screens;
 using Velocart.Tests.Ads;
 
@@ -22,11 +23,9 @@ public class ResetAfterLevelStartTests
         // the privacy page of a fresh start may ask first: accept it as a player would
         bool menu = rig.StepUntilArrived(() =>
         {
-            if (rig.ads.privacyPopup is { activeInHierarchy: true }) rig.host.Click(PrivacyAccept);
+            if (rig.ads.privacyPopup is { activeInHierarchy: true }) rig.host.Click(ButtonNames.PrivacyAccept);
             return rig.host.engine.Scenes.activeScene.buildIndex == 1;
         }, 60 * 12);
         Assert.True(menu, "PLAY AGAIN stayed on the loading page");
     }
-
-    const string PrivacyAccept = "PrivacyAcceptButton";
 }
