@@ -15,21 +15,22 @@ public static class GamePages
     {
         var canvasObject = Node("PageCanvas", null);
         canvasObject.AddComponent<Canvas>();
-        var canvas = canvasObject.transform;
+        var screen = canvasObject.transform;
 
-        var area = Layer("PlayArea", canvas).AddComponent<PlayArea>();
+        var area = Layer("PlayArea", screen).AddComponent<PlayArea>();
         area.pressed.AddListener(() => UIManager.Instance?.Tap());
         area.released.AddListener(() => UIManager.Instance?.Release());
 
-        var hud = HudBuilder.Build(canvas);
+        var hud = HudBuilder.Build(screen);
+        var canvas = SafeArea.Build(screen);
 
         var manager = canvasObject.AddComponent<UIManager>();
         manager.topGradientImg = hud.topGradient;
         manager.keys = hud.keys;
         manager.keysBar = hud.keysBar;
-        foreach (var page in GamePageTable.Pages()) page.AddTo(manager);
+        foreach (var page in GamePageTable.Pages()) page.AddTo(manager, canvas);
 
-        var keyLayer = HudBuilder.BuildFlyingKey(canvas);
+        var keyLayer = HudBuilder.BuildFlyingKey(screen);
         manager.keysParent = keyLayer.transform;
         manager.animKey = keyLayer.transform.GetChild(0).gameObject;
 

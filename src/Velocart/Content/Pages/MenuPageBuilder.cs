@@ -20,7 +20,8 @@ public static class MenuPageBuilder
     {
         var canvasObject = Node("MenuCanvas", null);
         canvasObject.AddComponent<Canvas>();
-        var canvas = canvasObject.transform;
+        var screen = canvasObject.transform;
+        var canvas = SafeArea.Build(screen);
 
         var root = Layer("MenuPage", canvas);
         var page = root.AddComponent<MenuPage>();
@@ -52,7 +53,7 @@ public static class MenuPageBuilder
             TextButton(ButtonNames.AdTest, c, "AD TEST", UiStyle.grey, UiStyle.greyShade, topLeft, new Vector2(UiStyle.edge, -40),
                 new Vector2(260, 90), () => Velocart.Platform.Hosting.Engine.Current.Scenes.LoadScene(adTestScene));
 
-        page.loading = LoadingPageBuilder.Build(canvas, 0f);
+        page.loading = LoadingPageBuilder.Build(screen, 0f);
         page.loading.SetActive(false);
 
         popIn.Buttons = [Rect(start.gameObject), Rect(more.gameObject), Rect(rate.gameObject)];

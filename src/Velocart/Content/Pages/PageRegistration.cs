@@ -38,10 +38,10 @@ public sealed class PageRegistration
         string[]? wayOn = null) where T : Behaviour =>
         new(id, typeof(T), build, field, static root => root.GetComponent<T>() != null, wayOn ?? []);
 
-    /// <summary>Builds the page on the manager's canvas, fills the manager's field for it and registers it.</summary>
-    public GameObject AddTo(UIManager manager)
+    /// <summary>Builds the page on <paramref name="parent"/> (the manager's canvas when null), fills the manager's field for it and registers it.</summary>
+    public GameObject AddTo(UIManager manager, Transform? parent = null)
     {
-        var root = build(manager.transform, manager);
+        var root = build(parent ?? manager.transform, manager);
         if (!carriesPage(root)) throw new InvalidOperationException($"the {id} page's builder put no {type.Name} on its root");
         field?.Invoke(manager, root);
         manager.Register(new RegisteredPage(id, root, wayOn));
