@@ -1,3 +1,5 @@
+using Velocart.Platform.Hosting;
+
 namespace Velocart.Startup;
 
 /// <summary>Where the settings store and the log live.</summary>
@@ -27,4 +29,7 @@ public static class DataFolder
             return false;
         }
     }
+
+    /// <summary>The run's folders: all in the data folder.</summary>
+    public static RunFolders Folders(string? fromCommandLine) => RunFolders.In(Resolve(fromCommandLine));
 }
