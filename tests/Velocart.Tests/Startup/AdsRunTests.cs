@@ -52,6 +52,8 @@ public class AdsRunTests
         Assert.Empty(report["errors"]!.AsArray());
         Assert.Equal(0, Sum(ads["interstitials"]));
         Assert.Equal(0, Sum(ads["rewardedVideos"]));
+        var retries = ads["loadRetries"]!.AsObject();
+        Assert.True(retries.Sum(n => (int)n.Value!["rewarded"]!) >= 3, retries.ToJsonString()); // the failed loads were asked for again
         Assert.True(StoredLevel(dir) >= 2, "the autopilot did not finish two levels");
     }
 
