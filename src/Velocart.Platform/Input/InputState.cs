@@ -6,7 +6,7 @@ namespace Velocart.Platform.Input;
 /// What the player did this frame: one pointer (mouse or touch), keys, and scripted commands.
 /// Sources write the raw state in <see cref="BeginFrame"/>; edges are found against the last frame.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     readonly bool[] held = new bool[Enum.GetValues<Key>().Length];
     readonly bool[] wasHeld = new bool[Enum.GetValues<Key>().Length];
