@@ -83,8 +83,12 @@ publish() { # rid dir
   fi
 }
 
-fill() { # template output: the version and date put in
-  sed -e "s/@VERSION@/$version/g" -e "s/@DATE@/$release_date/g" "$1" > "$2"
+# Debian sorts a pre-release below its release only with "~"; a bundle's versions are numbers alone
+deb_version=${version//-/\~}
+plain_version=${version%%[-+]*}
+
+fill() { # template output [version]: the version and date put in
+  sed -e "s/@VERSION@/${3:-$version}/g" -e "s/@DATE@/$release_date/g" "$1" > "$2"
 }
 
 # ---- Linux: a folder to unpack anywhere, and a Debian package ----
@@ -93,6 +97,7 @@ pack_linux() { # rid
   case "$rid" in linux-x64) arch=amd64 ;; linux-arm64) arch=arm64 ;; esac
   name=velocart-$version-$rid
   stage=$work/$rid/$name
+  rm -rf "$work/$rid"
   publish "$rid" "$stage"
   install -m 755 packaging/linux/velocart "$stage/velocart"
   install -m 644 packaging/icons/velocart-256.png "$stage/velocart.png"
@@ -114,7 +119,7 @@ pack_linux() { # rid
   { echo "Velocart $version"; echo; cat LICENSE; echo; echo "The libraries and the font shipped with the game:"
     echo "/opt/velocart/THIRD-PARTY-NOTICES.txt and /opt/velocart/dotnet-THIRD-PARTY-NOTICES.txt"; } > "$deb/usr/share/doc/velocart/copyright"
   chmod -R u+rwX,go+rX,go-w "$deb"
-  sed -e "s/@VERSION@/$version/g" -e "s/@ARCH@/$arch/g" -e "s/@SIZE@/$(du -sk --exclude=DEBIAN "$deb" | cut -f1)/g" \
+  sed -e "s/@VERSION@/$deb_version/g" -e "s/@ARCH@/$arch/g" -e "s/@SIZE@/$(du -sk --exclude=DEBIAN "$deb" | cut -f1)/g" \
     packaging/linux/control > "$deb/DEBIAN/control"
   if command -v desktop-file-validate > /dev/null; then desktop-file-validate "$deb/usr/share/applications/$app_id.desktop"; fi
   if command -v appstreamcli > /dev/null; then appstreamcli validate --no-net --explain "$deb/usr/share/metainfo/$app_id.metainfo.xml" > /dev/null; fi
@@ -127,6 +132,7 @@ pack_windows() { # rid
   local rid=$1 name stage
   name=velocart-$version-$rid
   stage=$work/$rid/$name
+  rm -rf "$work/$rid"
   publish "$rid" "$stage"
   # the executable must be a window application (PE subsystem 2), or a console opens beside the game
   local pe subsystem
@@ -146,7 +152,7 @@ pack_macos() { # rid
   app=$work/$rid/$name/Velocart.app
   mkdir -p "$app/Contents/Resources"
   publish "$rid" "$app/Contents/MacOS"
-  fill packaging/macos/Info.plist "$app/Contents/Info.plist"
+  fill packaging/macos/Info.plist "$app/Contents/Info.plist" "$plain_version"
   printf 'APPL????' > "$app/Contents/PkgInfo"
   cp packaging/icons/velocart.icns "$app/Contents/Resources/velocart.icns"
   cp LICENSE "$work/$rid/$name/LICENSE.txt"
@@ -167,8 +173,7 @@ for rid in "${rids[@]}"; do
   esac
 done
 
-(cd "$out" && sha256sum $(for f in "${summary[@]}"; do basename "$f"; done) > SHA256SUMS.partial && \
-  { [ -f SHA256SUMS ] && grep -v -F -f <(awk '{print $2}' SHA256SUMS.partial) SHA256SUMS || true; cat SHA256SUMS.partial; } > SHA256SUMS.new && \
-  mv SHA256SUMS.new SHA256SUMS && rm SHA256SUMS.partial)
+# checksums of every package in artifacts/, this run's and earlier ones
+(cd "$out" && sha256sum -- *.deb *.tar.gz *.zip 2>/dev/null > SHA256SUMS || true)
 echo "release: done"
 for f in "${summary[@]}"; do printf '  %-60s %s\n' "${f#"$root"/}" "$(du -h "$f" | cut -f1)"; done
