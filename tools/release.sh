@@ -6,7 +6,7 @@
 #   bash tools/release.sh                      every platform
 #   bash tools/release.sh --rid linux-x64      one platform (repeat --rid for more)
 #   bash tools/release.sh --version 1.2.3      this version (default: the tag on HEAD, vX.Y.Z or X.Y.Z, else the project's)
-#   bash tools/release.sh --trim / --no-trim   trimmed or not (default: untrimmed until the game runs trimmed)
+#   bash tools/release.sh --no-trim            untrimmed (for comparing; trimmed is the default)
 #
 # Needs the .NET SDK, and for packing: tar, zip, dpkg-deb (Debian's dpkg); desktop-file-validate and
 # appstreamcli (desktop-file-utils, appstream) check the Linux desktop files when they are there.
@@ -17,7 +17,7 @@ root=$(pwd)
 all_rids=(linux-x64 linux-arm64 win-x64 osx-x64 osx-arm64)
 rids=()
 version=""
-trim=false
+trim=true
 while [ $# -gt 0 ]; do
   case "$1" in
     --rid) rids+=("${2:?--rid needs a platform}"); shift 2 ;;
@@ -55,8 +55,8 @@ publish() { # rid dir
   local rid=$1 dir=$2 log="$work/$1.publish.log" warnings
   rm -rf "$dir"
   local trim_args=(-p:PublishTrimmed=false)
-  # trimming problems are reported, not fatal: the trimmer's own warnings name what may be cut away
-  $trim && trim_args=(-p:PublishTrimmed=true -p:ILLinkTreatWarningsAsErrors=false -p:EnableTrimAnalyzer=false)
+  # the trimmer's own warnings are reported, not fatal (the build's trim analysis already fails on our code's)
+  $trim && trim_args=(-p:PublishTrimmed=true -p:ILLinkTreatWarningsAsErrors=false)
   if ! dotnet publish src/Velocart/Velocart.csproj -c Release -r "$rid" --self-contained \
       -p:PublishReadyToRun=true "${trim_args[@]}" -p:Version="$version" -p:DebugType=none -p:DebugSymbols=false \
       -o "$dir" > "$log" 2>&1; then
