@@ -27,7 +27,7 @@ public static class FrameBenchmark
         int level = ReadLevel(args);
         bool ride = !args.Contains("--standing");
         using var scaled = GoodsScale.Use(GoodsScale.Read(args));
-        var r = Measure(level, ride, args.Contains("--types"), args.Contains("--events"), ShippedGame.WantsAdLayer(args));
+        var r = Measure(level, ride, args.Contains("--types"), args.Contains("--events"), ShippedGame.WantsAdLayer(args), scaled?.folder);
         Console.WriteLine($"level {level}, frames: {Measured} after {Warmup} warm-up, {(ride ? "riding, crashed once" : "standing")}{(r.leftOut.Length > 0 ? ", " + r.leftOut : "")}{(scaled != null ? $", {scaled.factor}x the goods" : "")}");
         Console.WriteLine($"frame time median: {r.median:F3} ms, p99: {r.p99:F3} ms");
         Console.WriteLine($"allocated per steady frame: {r.steadyBytesPerFrame:F1} bytes ({r.steadyAllocating} of {r.steadyFrames} frames allocated)");
@@ -36,11 +36,11 @@ public static class FrameBenchmark
         return 0;
     }
 
-    public static Result Measure(int level, bool ride = true, bool types = false, bool list = false, bool adLayer = true)
+    public static Result Measure(int level, bool ride = true, bool types = false, bool list = false, bool adLayer = true, string? levelsDir = null)
     {
         using var game = ShippedGame.Open(adLayer);
-        using var host = new HeadlessHost(new HostOptions { headless = true, seed = 1 });
-        game.Install(host.engine, host.options, level);
+        using var host = new HeadlessHost(new HostOptions { headless = true, seed = 1 }, folders: game.folders);
+        game.Install(host.engine, host.options, level, levelsDir);
         host.StepFrames(30);
         var recovery = new CrashRecovery();
         if (ride) host.Press();

@@ -15,7 +15,8 @@ sealed class GoodsScale : IDisposable
     // how far along the track a pickup that stood alone spreads its copies
     const double SingleSpread = 0.01;
 
-    readonly string folder;
+    /// <summary>The scaled levels, for the run's <c>--levels</c>.</summary>
+    public string folder { get; }
 
     public int factor { get; }
 
@@ -31,14 +32,13 @@ sealed class GoodsScale : IDisposable
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 ? n : 1;
     }
 
-    /// <summary>Makes and uses the scaled levels; null (the bundled levels stay) for a factor of 1.</summary>
+    /// <summary>Makes the scaled levels; null (the bundled levels stay) for a factor of 1.</summary>
     public static GoodsScale? Use(int factor)
     {
         if (factor <= 1) return null;
         string folder = Directory.CreateTempSubdirectory("velocart-bench-goods").FullName;
         foreach (string file in Directory.GetFiles(LevelSource.BundledFolder, "*.json"))
             File.WriteAllText(Path.Combine(folder, Path.GetFileName(file)), Scaled(File.ReadAllText(file), factor));
-        LevelSource.Use(folder);
         return new GoodsScale(folder, factor);
     }
 
@@ -61,7 +61,6 @@ sealed class GoodsScale : IDisposable
 
     public void Dispose()
     {
-        LevelSource.Use(null);
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }

@@ -201,13 +201,14 @@ public static class WindowBenchmark
             windowHeight = o.height,
             windowSizeGiven = true,
         };
+        // a given data folder keeps the font's atlas between runs
         using var game = ShippedGame.Open(o.adLayer, options.dataDir);
-        using var host = new RaylibHost(options);
+        using var host = new RaylibHost(options, game.folders);
         if (!host.Open()) return 1;
         string what;
         if (o.level is { } level)
         {
-            game.Install(host.engine, options, level);
+            game.Install(host.engine, options, level, scaled?.folder);
             host.engine.Input.SetVirtualPress(true);
             what = $"level {level}{(o.crash ? " with the crash page" : " riding")}{(scaled != null ? $", {scaled.factor}x the goods" : "")}{(game.leftOut.Length > 0 ? ", " + game.leftOut : "")}";
         }
