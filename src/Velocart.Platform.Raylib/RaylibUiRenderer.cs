@@ -88,6 +88,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
     int frame;
 
     // per canvas while drawing
+    GameObject? focusedObject;
     RectTransform root = null!;
     CanvasFit fit;
 
@@ -100,6 +101,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         var screen = new Vector2(width, height);
         if (ui != null)
         {
+            focusedObject = ui.focused;
             var order = ui.canvasesInDrawOrder;
             for (int i = 0; i < order.Count; i++) DrawCanvas(order[i], screen);
         }
@@ -178,6 +180,29 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
             if (g != null && g.isActiveAndEnabled) DrawGraphic(g, rt, alpha, squash, g == tintTarget ? tint : Color.white);
         }
         for (int i = 0; i < t.childCount; i++) DrawNode(t.GetChild(i), alpha, squash, tintTarget, tint);
+        if (go == focusedObject && t is RectTransform focusedRect) DrawFocusRing(focusedRect, squash, alpha);
+    }
+
+    /// <summary>The keyboard and gamepad focus: a white ring with a dark edge just outside the control, pulsing gently.</summary>
+    void DrawFocusRing(RectTransform rt, Squash squash, float alpha)
+    {
+        var r = fit.ToScreen(squash.Apply(rt.GetCanvasRect(root, out _)));
+        float unit = fit.scale;
+        float pulse = 0.5f + 0.5f * MathF.Sin(frame * 0.12f);
+        float gap = (10f + 4f * pulse) * unit, width = 9f * unit;
+        var img = rt.gameObject.GetComponent<Image>();
+        float radius = (img?.cornerRadius ?? 0f) * unit;
+        var outer = new UiRect(r.x - gap - width, r.y - gap - width, r.width + 2f * (gap + width), r.height + 2f * (gap + width));
+        RingRect(outer, radius + gap + width, width + 3f * unit, new RlColor(20, 28, 60, (int)(200 * alpha)));
+        RingRect(new UiRect(outer.x + 1.5f * unit, outer.y + 1.5f * unit, outer.width - 3f * unit, outer.height - 3f * unit),
+            radius + gap + width, width, new RlColor(255, 255, 255, (int)(255 * alpha)));
+    }
+
+    static void RingRect(UiRect r, float radius, float thickness, RlColor color)
+    {
+        float small = MathF.Max(1f, MathF.Min(r.width, r.height));
+        float roundness = Math.Clamp(2f * radius / small, 0f, 1f);
+        RL.DrawRectangleRoundedLinesEx(ToRectangle(r), roundness, 16, thickness, color);
     }
 
     void DrawGraphic(Graphic g, RectTransform rt, float alpha, Squash squash, Color tint)

@@ -30,6 +30,7 @@ public sealed class HostState
     internal IUrlOpener? urlOpener;
     internal RecordingUrlOpener? headlessOpener;
     internal DesktopUrlOpener? desktopOpener;
+    internal string storeWebPattern = StoreWebLinks.DefaultPattern;
 
     internal IClipboard clipboard = new MemoryClipboard();
 

@@ -58,18 +58,44 @@ public static class Application
     /// <summary>Who opens links; when unset, the desktop's opener in the window and a recorder when headless.</summary>
     public static IUrlOpener? urlOpener { get => State.urlOpener; set => State.urlOpener = value; }
 
+    /// <summary>The store's web address for store links, <c>{0}</c> standing for what follows <c>market://</c>; a bad pattern is logged and ignored.</summary>
+    public static string storeWebPattern
+    {
+        get => State.storeWebPattern;
+        set
+        {
+            if (StoreWebLinks.IsValidPattern(value, out string reason)) State.storeWebPattern = value;
+            else Log.Warn($"store web address pattern ignored: {reason} ({Shorten(value)})");
+        }
+    }
+
+    /// <summary>Shown when nothing on the machine could open a link; the address follows.</summary>
+    public const string NotOpenedToast = "Could not open the link - its address is copied:";
+
     /// <summary>
-    /// Opens a web, store or mail-draft link; anything else is refused with a log line and nothing runs.
-    /// False when refused or when nothing could take the link.
+    /// Opens a web, store or mail-draft link (a store link as the store's web page); anything else is
+    /// refused with a log line and nothing runs. When nothing could take the link, the player is told
+    /// its address, which goes to the clipboard. False when refused or not opened.
     /// </summary>
     public static bool OpenURL(string? url)
     {
-        if (!LinkCheck.IsAllowed(url, out string reason))
+        string reason = "the link is empty";
+        string? link = url == null ? null : StoreWebLinks.ToWeb(url, storeWebPattern, out reason);
+        if (link == null || !LinkCheck.IsAllowed(link, out reason))
         {
             Log.Warn($"link refused: {reason} ({Shorten(url)})");
             return false;
         }
-        return Opener().Open(url!);
+        if (Opener().Open(link)) return true;
+        NotOpened(link);
+        return false;
+    }
+
+    static void NotOpened(string link)
+    {
+        try { Share.clipboard.SetText(link); }
+        catch (Exception e) { Log.Warn($"the clipboard refused the link: {e.Message}"); }
+        Toast.Show($"{NotOpenedToast}\n{link}", 4f);
     }
 
     /// <summary>Asks the running engine to stop after this frame.</summary>

@@ -24,7 +24,7 @@ public sealed class BackKey : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) && !shopWasOpen) Back();
+        if (Input.backDown && !shopWasOpen) Back();
     }
 
     protected override void LateUpdate() => shopWasOpen = Upgrade.instance is { obj.activeSelf: true };
