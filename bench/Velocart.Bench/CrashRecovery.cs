@@ -11,7 +11,7 @@ namespace Velocart.Bench;
 sealed class CrashRecovery
 {
     const int LetGoAfter = 20, ReviveAfter = 90, PressAfter = 110;
-    const string ReviveButton = "ReviveWithoutGoodsButton";
+    const string ReviveButton = ButtonNames.ReviveWithoutGoods;
 
     int since = -1;
 

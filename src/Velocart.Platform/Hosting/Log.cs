@@ -7,7 +7,7 @@ namespace Velocart.Platform.Hosting;
 public static class Log
 {
     static readonly object gate = new();
-    static StreamWriter? file;
+    static LogFile? file;
     // Errors belong to the host whose thread logged them, so a report or a test sees only its own run.
     static List<string> errors => HostState.Current.errors;
 
@@ -16,7 +16,7 @@ public static class Log
 
     public static IReadOnlyList<string> Errors { get { lock (gate) return errors.ToArray(); } }
 
-    /// <summary>Starts appending to velocart.log in <paramref name="folder"/>.</summary>
+    /// <summary>Starts appending to velocart.log in <paramref name="folder"/> (rotated past a size cap).</summary>
     public static void OpenFile(string folder)
     {
         lock (gate)
@@ -24,8 +24,7 @@ public static class Log
             file?.Dispose();
             try
             {
-                Directory.CreateDirectory(folder);
-                file = new StreamWriter(new FileStream(Path.Combine(folder, "velocart.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                file = LogFile.Open(folder);
             }
             catch (Exception e)
             {

@@ -14,8 +14,9 @@ namespace Velocart.Platform.Storage;
 /// Writes made inside <see cref="BeginGroup"/> … <see cref="EndGroup"/> always share one transaction.
 /// <para>
 /// Each key holds one type: reading it as another type gives the default, as absent keys do.
-/// A float NaN is kept as NULL (SQLite has no NaN) and reads back as NaN. A row that cannot be read
-/// (a NULL key or type, a value of another kind) reads as absent and is logged.
+/// A float that is not a finite number (NULL, NaN, an infinity) reads as the default, as an absent key does,
+/// with a warning: no bar or counter is ever stuck at NaN. A row that cannot be read (a NULL key or type, a
+/// value of another kind) reads as absent and is logged.
 /// </para>
 /// <para>
 /// Only a damaged file (not a database, malformed, failing <c>PRAGMA quick_check</c>) is set aside: it is
@@ -98,7 +99,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
-        lock (gate) return cache.TryGetValue(key, out var s) && s.kind == StoredSetting.Kind.real ? s.floatValue : defaultValue;
+        lock (gate) return cache.TryGetValue(key, out var s) && s.kind == StoredSetting.Kind.real && float.IsFinite(s.floatValue) ? s.floatValue : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
@@ -115,7 +116,11 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     public void SetInt(string key, int value) => Write(key, StoredSetting.Int(value));
 
-    public void SetFloat(string key, float value) => Write(key, StoredSetting.Float(value));
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value)) Log.Warn($"settings store: '{key}' set to {value}, not a finite number; it reads as its default");
+        Write(key, StoredSetting.Float(value));
+    }
 
     public void SetString(string key, string value)
     {
@@ -487,7 +492,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
         {
             // Any column of a row on disk may hold anything SQLite can: read each as a plain value.
             object key = reader.GetValue(0), type = reader.GetValue(1), value = reader.GetValue(2);
-            if (key is string k && type is string t && TryParse(t, value, out var setting)) loaded[k] = setting;
+            if (key is string k && type is string t && TryParse(t, value, out var setting))
+            {
+                loaded[k] = setting;
+                if (setting.kind == StoredSetting.Kind.real && !float.IsFinite(setting.floatValue))
+                    Log.Warn($"settings store: '{k}' holds {Show(value)}, not a finite number; it reads as its default");
+            }
             else Log.Warn($"settings store: a row ({Show(key)}, {Show(type)}, {Show(value)}) cannot be read; it reads as absent");
         }
         return loaded;

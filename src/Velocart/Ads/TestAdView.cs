@@ -13,7 +13,7 @@ namespace Velocart.Ads;
 /// </summary>
 public sealed class TestAdView : Behaviour
 {
-    public const string CloseButtonName = "CloseAdButton";
+    public const string CloseButtonName = Velocart.Core.ButtonNames.CloseAd;
 
     public GameObject? card, closeBtn, banner;
     public Text? networkTxt, kindTxt, unitTxt, countdownTxt, bannerTxt, closeTxt;

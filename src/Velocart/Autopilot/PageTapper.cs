@@ -21,18 +21,18 @@ public sealed class PageTapper
     public float lookTime = 1.2f;
 
     // A careful player keeps the goods when the video is offered, and claims the plain award.
-    static readonly string[] CrashButtons = ["ReviveWithGoodsButton", "ReviveWithoutGoodsButton"];
-    static readonly string[] CompleteButtons = ["VideoButton", "NextButton"];
-    static readonly string[] FailButtons = ["RetryButton"];
-    static readonly string[] ChestLeaveButtons = ["NoThanksButton"];
-    static readonly string[] GameOverButtons = ["ResetButton"];
-    static readonly string[] UnlockButtons = ["GetVehicleButton", "NoThanksButton"];
-    static readonly string[] ContainerButtons = ["CollectButton", "NoThanksButton"];
-    static readonly string[] GiftButtons = ["OpenWithVideoButton", "ContinueButton"];
-    static readonly string[] PreGameShopButtons = ["UpgradeButton"];
-    static readonly string[] ShopBuyButtons = ["BuyButton"];
-    static readonly string[] ShopNextButtons = ["NextButton"];
-    static readonly string[] ShopRideButtons = ["SelectButton"];
+    static readonly string[] CrashButtons = [ButtonNames.ReviveWithGoods, ButtonNames.ReviveWithoutGoods];
+    static readonly string[] CompleteButtons = [ButtonNames.Video, ButtonNames.Next];
+    static readonly string[] FailButtons = [ButtonNames.Retry];
+    static readonly string[] ChestLeaveButtons = [ButtonNames.NoThanks];
+    static readonly string[] GameOverButtons = [ButtonNames.Reset];
+    static readonly string[] UnlockButtons = [ButtonNames.GetVehicle, ButtonNames.NoThanks];
+    static readonly string[] ContainerButtons = [ButtonNames.Collect, ButtonNames.NoThanks];
+    static readonly string[] GiftButtons = [ButtonNames.OpenWithVideo, ButtonNames.Continue];
+    static readonly string[] PreGameShopButtons = [ButtonNames.Upgrade];
+    static readonly string[] ShopBuyButtons = [ButtonNames.Buy];
+    static readonly string[] ShopNextButtons = [ButtonNames.Next];
+    static readonly string[] ShopRideButtons = [ButtonNames.Select];
 
     /// <summary>True while the autopilot means to shop before riding: the ride waits.</summary>
     public bool holdRide { get; private set; }
@@ -87,7 +87,7 @@ public sealed class PageTapper
         if (ads == null) return false;
         if (ads.internalAdPopup is { activeInHierarchy: true } internalAd)
         {
-            if (Look(dt)) ClickNamed(internalAd, "CloseInternalAdButton");
+            if (Look(dt)) ClickNamed(internalAd, ButtonNames.CloseInternalAd);
             return true;
         }
         var showing = ads.adNetworks.showing;

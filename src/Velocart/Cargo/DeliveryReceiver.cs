@@ -25,7 +25,6 @@ public sealed class DeliveryReceiver : Behaviour
     /// <summary>A person walking away is out of the picture after this long and is hidden, not left wandering the level.</summary>
     public const float WalkAwaySeconds = 5f;
     public const float FoldSeconds = 0.5f;
-    public const string MoveTrigger = "Move";
 
     public int demandItems = 4;
     public int randomNumber;
@@ -156,7 +155,7 @@ public sealed class DeliveryReceiver : Behaviour
         }
         basket?.ConvertInToCash(_currentGood as Goods, demandItems);
         PopEmoji();
-        mapAnim?.SetTrigger(MoveTrigger);
+        mapAnim?.SetTrigger(AnimationTriggers.Move);
     }
 
     void TurnAway()

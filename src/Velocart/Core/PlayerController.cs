@@ -140,9 +140,9 @@ public sealed partial class PlayerController : Behaviour
         if (myAnim == null) return;
         myAnim.SetTrigger(state switch
         {
-            AnimStateEnum.crash => "Crash",
-            AnimStateEnum.boost => "Boost",
-            _ => "Idle",
+            AnimStateEnum.crash => AnimationTriggers.Crash,
+            AnimStateEnum.boost => AnimationTriggers.Boost,
+            _ => AnimationTriggers.Idle,
         });
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
+using Velocart.Platform.Storage;
 using Velocart.Platform.UI;
 
 namespace Velocart.Progression;
@@ -76,7 +77,12 @@ public sealed class GiftBox : Behaviour
     {
         if (!isOpened || paid) return;
         paid = true;
-        StaticVariables.TotalScore += cash;
+        // the bar that led here is emptied with the payout, so a run cut short on this page never pays it twice
+        using (PlayerPrefs.Group())
+        {
+            StaticVariables.TotalScore += cash;
+            StaticVariables.GiftFillAmount = 0f;
+        }
         Page?.ShowBalance();
     }
 

@@ -208,8 +208,12 @@ public sealed class Upgrade : Page<Upgrade>
         if (StaticVariables.TotalScore < price) return;
         buyBtn?.SetActive(false);
         selectBtn?.SetActive(true);
-        UnlockCurrentVehicle();
-        StaticVariables.TotalScore -= price;
+        // the vehicle and its price are one write: never owned without being paid for
+        using (PlayerPrefs.Group())
+        {
+            UnlockCurrentVehicle();
+            StaticVariables.TotalScore -= price;
+        }
         UpdateScoreTxt();
     }
 

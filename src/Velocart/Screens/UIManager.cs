@@ -106,7 +106,7 @@ public sealed class UIManager : Singleton<UIManager>
         OpenPage(newAvatarPanel, "vehicle unlock");
     }
 
-    public void ShowCrashPanel() => OpenPage(crashPanel, "crash");
+    public void ShowCrashPanel() => OpenPage(crashPanel, PageIds.Crash);
 
     public void ShowStorePanel()
     {

@@ -104,8 +104,12 @@ public sealed class GiftHandler : Singleton<GiftHandler>
     void RewardOnce<T>(string key) where T : GiftBoxController
     {
         if (PlayerPrefs.GetString(key) == "true") return;
-        PlayerPrefs.SetString(key, "true");
-        UserClickedButton<T>();
+        // the claim and its coins reach the store together: a kill between them must not leave a paid-for nothing
+        using (PlayerPrefs.Group())
+        {
+            PlayerPrefs.SetString(key, "true");
+            UserClickedButton<T>();
+        }
         Toast(SocialToast);
     }
 

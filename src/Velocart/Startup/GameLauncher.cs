@@ -31,6 +31,17 @@ public static class GameLauncher
             return CommandLine.UsageError;
         }
         string dataDir = DataFolder.Resolve(options.host.dataDir);
+        if (OwnFiles.CheckOutputs(dataDir, options.host) is { } clash)
+        {
+            Console.Error.WriteLine($"velocart: {clash}");
+            return CommandLine.UsageError;
+        }
+        if (DataFolderLock.TryTake(dataDir, out var folderLock, out _) == DataFolderLock.Outcome.taken)
+        {
+            Console.Error.WriteLine($"velocart: {AlreadyRunning(dataDir)}");
+            return 1;
+        }
+        using var heldLock = folderLock;
         Log.ClearErrors();
         Log.OpenFile(dataDir);
         var crashHook = Velocart.Platform.Analytics.CrashReport.Install(dataDir);
@@ -53,9 +64,14 @@ public static class GameLauncher
         }
     }
 
+    public static string AlreadyRunning(string dataDir) =>
+        $"the game is already running on the data folder '{dataDir}'; only one copy can use it at a time. " +
+        "Close the other copy, or start this one with --data-dir and another folder.";
+
     static int RunHeadless(LaunchOptions options)
     {
         using var host = new HeadlessHost(options.host);
+        using var signals = new QuitSignals(host.engine);
         AttachScript(host.engine, options);
         using var recorder = AttachRecorder(host.engine, options);
         GameSetup.Install(host.engine, options);
@@ -75,6 +91,7 @@ public static class GameLauncher
         // the font's atlas is kept in the data folder
         using var host = new RaylibHost(options.host with { dataDir = dataDir, iconPath = BundledPictures.PathOf(BundledPictures.WindowIcon) });
         if (!host.Open()) return 1;
+        using var signals = new QuitSignals(host.engine);
         AttachScript(host.engine, options);
         using var recorder = AttachRecorder(host.engine, options);
         GameSetup.Install(host.engine, options);

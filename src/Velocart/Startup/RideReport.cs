@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Velocart.Core;
+using Velocart.Screens;
 
 namespace Velocart.Startup;
 
@@ -52,10 +53,10 @@ public static class RideReport
         var open = new JsonArray();
         (string name, Platform.Scenes.GameObject? root)[] pages =
         [
-            ("preInGame", ui.preInGamePanel), ("inGame", ui.inGamePanel), ("levelComplete", ui.levelCompletePanel),
-            ("levelFail", ui.levelFailPanel), ("crash", ui.crashPanel), ("gameOver", ui.gameOverPanel),
-            ("chest", ui.chestPanel), ("store", ui.storePanel), ("upgrade", ui.upgradePanel), ("newAvatar", ui.newAvatarPanel),
-            ("container", ui.containerPanel), ("gift", ui.giftPanel), ("loading", ui.loadingPage),
+            (PageIds.PreInGame, ui.preInGamePanel), (PageIds.InGame, ui.inGamePanel), (PageIds.LevelComplete, ui.levelCompletePanel),
+            (PageIds.LevelFail, ui.levelFailPanel), (PageIds.Crash, ui.crashPanel), (PageIds.GameOver, ui.gameOverPanel),
+            (PageIds.Chest, ui.chestPanel), (PageIds.Store, ui.storePanel), (PageIds.Upgrade, ui.upgradePanel), (PageIds.NewAvatar, ui.newAvatarPanel),
+            (PageIds.Container, ui.containerPanel), (PageIds.Gift, ui.giftPanel), (PageIds.Loading, ui.loadingPage),
         ];
         foreach (var (name, root) in pages)
             if (root != null && IsShown(root)) open.Add(name);

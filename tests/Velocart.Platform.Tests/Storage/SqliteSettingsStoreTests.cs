@@ -47,10 +47,33 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         using var again = SqliteSettingsStore.Open(folder);
         Assert.Equal(-12345, again.GetInt("TotalScore"));
         Assert.Equal(0.1f, again.GetFloat("Volume"));
-        Assert.True(float.IsNaN(again.GetFloat("Odd")));
+        Assert.Equal(0.5f, again.GetFloat("Odd", 0.5f)); // not a number: the default
         Assert.Equal("Ŕider \"one\"; DROP TABLE settings;", again.GetString("Name"));
         Assert.Equal("now text", again.GetString("Changed"));
         Assert.Empty(Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("NULL")]
+    [InlineData("1e999")]
+    [InlineData("-1e999")]
+    [InlineData("1e300")]
+    public void AStoredFloatThatIsNotAFiniteNumberReadsAsTheDefault(string sqlValue)
+    {
+        Directory.CreateDirectory(folder);
+        using (var c = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value);" +
+                $"INSERT INTO settings VALUES ('VehicleFillAmount', 'float', {sqlValue}), ('GiftFillAmount', 'float', 0.5);";
+            cmd.ExecuteNonQuery();
+        }
+        using var store = SqliteSettingsStore.Open(folder);
+        Assert.Equal(0.25f, store.GetFloat("VehicleFillAmount", 0.25f));
+        Assert.Equal(0.5f, store.GetFloat("GiftFillAmount"));
+        store.SetFloat("VehicleFillAmount", 0.3f);
+        Assert.Equal(0.3f, store.GetFloat("VehicleFillAmount"));
     }
 
     [Fact]

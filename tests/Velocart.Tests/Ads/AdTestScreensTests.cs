@@ -1,4 +1,5 @@
 using Velocart.Ads;
+using Velocart.Core;
 
 namespace Velocart.Tests.Ads;
 
@@ -10,7 +11,7 @@ public class AdTestScreensTests
         using var rig = new AdRig(AdRig.Filled, AdRig.Config(showAdFrom: "99"), level: null, dev: true);
         Assert.True(rig.StepUntilArrived(() => rig.host.engine.Scenes.activeScene.buildIndex == 1), "the menu never opened");
         rig.host.Step();
-        rig.host.Click("AdTestButton");
+        rig.host.Click(ButtonNames.AdTest);
         Assert.True(rig.host.StepUntil(() => rig.host.engine.Scenes.activeScene.name == "AdTest", 10));
         rig.host.Step();
         var dummy = rig.host.engine.Scenes.FindObjectOfType<AdsetupDummyUI>(false)!;

@@ -32,7 +32,7 @@ public class MenuAdsTests
 
         Assert.True(rig.StepUntilArrived(() => Scene(rig) == 1), "the menu never opened");
         rig.host.Step();
-        rig.host.Click("StartButton");
+        rig.host.Click(ButtonNames.Start);
         Assert.True(rig.host.StepUntil(() => Scene(rig) == 2, 60), "the start button did not open the game");
         Assert.Equal("InGame", rig.host.engine.Scenes.activeScene.name);
         rig.host.Step();
@@ -67,7 +67,7 @@ public class MenuAdsTests
         Assert.True(rig.ads.MenuAd!.activeSelf);
         Assert.NotNull(rig.ads.dummyMenuAd);
         Assert.Same(rig.ads.dummyMenuAd, rig.ads.MenuAdImage.sprite);
-        rig.host.Click("CloseMenuAdButton");
+        rig.host.Click(ButtonNames.CloseMenuAd);
         rig.host.Step();
         Assert.False(rig.ads.MenuAd!.activeSelf);
 
@@ -240,10 +240,10 @@ public class MenuAdsTests
         using var rig = new AdRig(AdRig.Filled, AdRig.Config(), level: null, dev: dev);
         Assert.True(rig.StepUntilArrived(() => Scene(rig) == 1), "the menu never opened");
         rig.host.Step();
-        var button = rig.host.engine.Scenes.Find("AdTestButton");
+        var button = rig.host.engine.Scenes.Find(ButtonNames.AdTest);
         Assert.Equal(dev, button != null);
         if (!dev) return;
-        rig.host.Click("AdTestButton");
+        rig.host.Click(ButtonNames.AdTest);
         Assert.True(rig.host.StepUntil(() => rig.host.engine.Scenes.activeScene.name == "AdTest", 10));
     }
 
@@ -253,7 +253,7 @@ public class MenuAdsTests
         using var rig = StartUp(AdRig.Config());
         Assert.True(rig.StepUntilArrived(() => Scene(rig) == 1), "the menu never opened");
         rig.host.Step();
-        rig.host.Click("StartButton");
+        rig.host.Click(ButtonNames.Start);
         rig.host.StepSeconds(rig.ads.menuAdDelay + 0.5f);
         Assert.Equal(2, Scene(rig));
         Assert.False(rig.ads.MenuAd!.activeSelf);

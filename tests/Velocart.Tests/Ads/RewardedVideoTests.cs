@@ -103,7 +103,7 @@ public class RewardedVideoTests
         LoadAllVideos(rig);
         UIManager.Instance!.ShowLevelFailPanel();
         rig.host.StepSeconds(LevelFail.OpenDelay + 1f);
-        rig.host.Click("SkipButton");
+        rig.host.Click(ButtonNames.Skip);
         rig.host.StepSeconds(2.1f);
         Assert.Equal(0, StaticVariables.CurrentLevel); // the reward of NetworkB comes with its close
         Assert.True(rig.networks.CloseShowing());
@@ -121,7 +121,7 @@ public class RewardedVideoTests
         UIManager.Instance!.ShowLevelCompletePanel();
         rig.host.StepSeconds(LevelComplete.TimerOpenDelay + 1.5f);
         int before = StaticVariables.TotalScore;
-        rig.host.Click("VideoButton");
+        rig.host.Click(ButtonNames.Video);
         rig.host.Step();
         var page = LevelComplete.Instance!;
         Assert.False(page.nextBtn!.GetComponent<Velocart.Platform.UI.Button>()!.interactable);

@@ -38,8 +38,8 @@ public class AutoplayLoopTests
     }
 
     [Theory]
-    [InlineData("levelFail")]
-    [InlineData("gameOver")]
+    [InlineData(Velocart.Screens.PageIds.LevelFail)]
+    [InlineData(Velocart.Screens.PageIds.GameOver)]
     public void AutoplayTapsTheWayOnFromTheFailAndLastPages(string page)
     {
         using var host = Velocart.Tests.Core.RideFixture.Open(1);
@@ -47,11 +47,11 @@ public class AutoplayLoopTests
         var pages = Velocart.Screens.UIManager.Instance!;
         var firstGame = Velocart.Tests.Core.RideFixture.Game;
         PlayerPrefs.SetInt("TotalScore", 50);
-        if (page == "levelFail") pages.ShowLevelFailPanel();
+        if (page == Velocart.Screens.PageIds.LevelFail) pages.ShowLevelFailPanel();
         else pages.ShowGameOverPanel();
 
         // retry loads the level afresh; play again wipes the progress and starts over
         Assert.True(host.StepUntil(() => Velocart.Core.GameManager.Instance != firstGame, 60 * 10), $"the autopilot stayed on the {page} page");
-        Assert.Equal(page == "levelFail" ? 50 : 0, PlayerPrefs.GetInt("TotalScore"));
+        Assert.Equal(page == Velocart.Screens.PageIds.LevelFail ? 50 : 0, PlayerPrefs.GetInt("TotalScore"));
     }
 }

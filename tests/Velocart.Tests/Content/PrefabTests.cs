@@ -6,6 +6,7 @@ using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Tracks;
 using Velocart.Content.Scenes;
+using Velocart.Core;
 
 namespace Velocart.Tests.Content;
 
@@ -49,9 +50,9 @@ public class PrefabTests
         Assert.True(rig.bodyTriggerCenter.Y + rig.bodyTriggerSize.Y / 2f >= Velocart.Content.Levels.TouchReach.RiderTop, "trigger top");
         Assert.True(rig.bodyTriggerCenter.Y - rig.bodyTriggerSize.Y / 2f <= 0.01f, "trigger bottom");
 
-        rig.animator!.SetTrigger(DriverBuilder.CrashState);
+        rig.animator!.SetTrigger(AnimationTriggers.Crash);
         host.Step();
-        Assert.True(rig.animator.IsInState(DriverBuilder.CrashState));
+        Assert.True(rig.animator.IsInState(AnimationTriggers.Crash));
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public class FillerTests
         {
             RideFixture.Pages.ShowLevelCompletePanel();
             host.StepSeconds(1.6f);
-            host.Click("NextButton");
+            host.Click(ButtonNames.Next);
             host.StepSeconds(2.2f); // the award, then the filler check
             bool last = level == 5;
             Assert.Equal(last, GiftBoxHandler.Instance!.obj!.activeSelf);
@@ -85,7 +85,7 @@ public class FillerTests
     {
         using var host = Won(() => StaticVariables.GiftFillAmount = 0.8f);
         host.StepSeconds(1.6f);
-        host.Click("NextButton");
+        host.Click(ButtonNames.Next);
         host.StepSeconds(2f);
         var gifts = GiftBoxHandler.Instance!;
         Assert.True(gifts.obj!.activeSelf);
@@ -95,7 +95,7 @@ public class FillerTests
 
         gifts.giftBox[0].OpenBox();
         host.Step();
-        host.Click("ContinueButton");
+        host.Click(ButtonNames.Continue);
         host.Step();
         Assert.Equal(1, StaticVariables.fillerObjIndex);
         Assert.Equal(0f, StaticVariables.GiftFillAmount);
@@ -117,17 +117,17 @@ public class FillerTests
         });
         var basket = GoodsCarrier.instance!;
         host.StepSeconds(1.6f);
-        host.Click("NextButton");
+        host.Click(ButtonNames.Next);
         host.StepSeconds(2f);
         Assert.True(Container.obj!.activeSelf);
         Assert.Equal(4, StaticVariables.CarrierIndex);
         Assert.Equal(basket.carrierColor[4], basket.carrierMat!.color);
-        var decline = ContainerPage.instance!.obj!.transform.Find("NoThanksButton")!.gameObject;
+        var decline = ContainerPage.instance!.obj!.transform.Find(ButtonNames.NoThanks)!.gameObject;
         Assert.False(decline.activeSelf); // held back for a moment after the claim
 
         host.StepSeconds(4.2f);
         Assert.True(decline.activeSelf);
-        host.Click(claim ? "CollectButton" : "NoThanksButton");
+        host.Click(claim ? ButtonNames.Collect : ButtonNames.NoThanks);
         host.Step();
         int kept = claim ? 4 : 2;
         Assert.Equal(kept, StaticVariables.CarrierIndex);

@@ -112,7 +112,7 @@ public class GiftBoxTests
         var first = Page.giftBox[0];
         first.OpenBox();
         host.Step();
-        host.Click("ContinueButton");
+        host.Click(ButtonNames.Continue);
         host.Step();
         Assert.Equal(Balance + first.cash, StaticVariables.TotalScore);
         host.StepSeconds(3.2f); // and only once

@@ -18,7 +18,7 @@ public class UpgradeTests
     static HeadlessHost OpenShop(Action? prepare = null)
     {
         var host = RideFixture.Open(level: 1, prepare);
-        host.Click("UpgradeButton");
+        host.Click(ButtonNames.Upgrade);
         host.StepSeconds(0.1f);
         return host;
     }
@@ -61,7 +61,7 @@ public class UpgradeTests
     public void NextOnTheLastVehicleChangesNothingAndTurnsNextOff()
     {
         using var host = OpenShop();
-        Click(host, "NextButton", Last);
+        Click(host, ButtonNames.Next, Last);
         Assert.Equal(Last, Shop.currentVehicle);
         Shop.NextClick();
         Assert.Equal(Last, Shop.currentVehicle);
@@ -75,10 +75,10 @@ public class UpgradeTests
     {
         int price = VehicleCatalog.Get(1).price;
         using var host = OpenShop(() => StaticVariables.TotalScore = price);
-        Click(host, "NextButton");
+        Click(host, ButtonNames.Next);
         Assert.True(Shop.buyBtn!.activeSelf);
         Assert.Equal(price.ToString(), Shop.priceTxt!.text);
-        Click(host, "BuyButton");
+        Click(host, ButtonNames.Buy);
         Assert.Equal(0, StaticVariables.TotalScore);
         Assert.Equal(" 0", Shop.scoreTxt!.text);
         Assert.True(VehicleOwnership.IsOwned(1));
@@ -90,8 +90,8 @@ public class UpgradeTests
     public void TooFewCoinsBuyNothing()
     {
         using var host = OpenShop(() => StaticVariables.TotalScore = VehicleCatalog.Get(1).price - 1);
-        Click(host, "NextButton");
-        Click(host, "BuyButton");
+        Click(host, ButtonNames.Next);
+        Click(host, ButtonNames.Buy);
         Assert.False(VehicleOwnership.IsOwned(1));
         Assert.True(Shop.buyBtn!.activeSelf);
     }
@@ -100,9 +100,9 @@ public class UpgradeTests
     public void BackFromALockedVehicleKeepsTheLastOwnedOneForTheNextLevel()
     {
         using var host = OpenShop(() => Own(1));
-        Click(host, "NextButton", 2); // onto owned 1, then locked 2
+        Click(host, ButtonNames.Next, 2); // onto owned 1, then locked 2
         Assert.Equal(2, Shop.currentVehicle);
-        Click(host, "BackButton");
+        Click(host, ButtonNames.Back);
         Assert.Equal(1, StaticVariables.IsCharSelected);
         Assert.True(PreInGame.Instance!.obj!.activeSelf);
         Assert.False(Shop.upgradeObj!.gameObject.activeSelf);
@@ -149,7 +149,7 @@ public class UpgradeTests
             StaticVariables.charRunOnce = 1;
             Own(4);
         });
-        Click(host, "NextButton", 4);
+        Click(host, ButtonNames.Next, 4);
         Assert.True(Shop.selectBtn!.activeSelf);
         Assert.False(Shop.buyBtn!.activeSelf);
         Assert.Equal("0", Shop.priceTxt!.text);
@@ -166,8 +166,8 @@ public class UpgradeTests
             IntArrayStore.SetIntArray(StoreKeys.CharVideoFlags, flags);
             StaticVariables.charRunOnce = 1;
         });
-        Click(host, "NextButton", 3);
-        Click(host, "BuyButton");
+        Click(host, ButtonNames.Next, 3);
+        Click(host, ButtonNames.Buy);
         var expected = (int[])flags.Clone();
         expected[3] = 1;
         Assert.Equal(expected, IntArrayStore.GetIntArray(StoreKeys.CharVideoFlags));
@@ -177,9 +177,9 @@ public class UpgradeTests
     public void ReopeningShowsTheSelectedVehicleWithSelect()
     {
         using var host = OpenShop(() => Own(1, 2));
-        Click(host, "NextButton", 3); // 2 is the last owned one passed; 3 is locked
-        Click(host, "BackButton");
-        Click(host, "UpgradeButton");
+        Click(host, ButtonNames.Next, 3); // 2 is the last owned one passed; 3 is locked
+        Click(host, ButtonNames.Back);
+        Click(host, ButtonNames.Upgrade);
         Assert.Equal(2, Shop.currentVehicle);
         Assert.True(Shop.selectBtn!.activeSelf);
         for (int i = 0; i < Shop.myVehicles.Count; i++) Assert.Equal(i == 2, Shop.myVehicles[i].activeSelf);
@@ -190,8 +190,8 @@ public class UpgradeTests
     public void SelectRidesTheChosenVehicleAtOnce()
     {
         using var host = OpenShop(() => Own(5));
-        Click(host, "NextButton", 5);
-        Click(host, "SelectButton");
+        Click(host, ButtonNames.Next, 5);
+        Click(host, ButtonNames.Select);
         host.Step();
         Assert.StartsWith(VehicleCatalog.Get(5).name, RideFixture.Game.currentChar!.name);
         Assert.Single(Velocart.Platform.Scenes.Component.FindObjectsOfType<PlayerController>());

@@ -30,7 +30,7 @@ public class VehicleUnlockTests
         Assert.NotNull(Finish.nextLockedVehicle);
         Assert.False(LevelComplete.Instance!.lcObj!.activeSelf);
 
-        host.Click(claim ? "GetVehicleButton" : "NoThanksButton");
+        host.Click(claim ? ButtonNames.GetVehicle : ButtonNames.NoThanks);
         host.Step();
         Assert.False(Unlock.obj.activeSelf);
         Assert.True(LevelComplete.Instance.lcObj.activeSelf);
@@ -69,7 +69,7 @@ public class VehicleUnlockTests
         Finish.fillTime = 0f;
         Finish.StartFilling();
         host.StepSeconds(3.2f);
-        host.Click("GetVehicleButton");
+        host.Click(ButtonNames.GetVehicle);
         host.Step();
         Assert.NotNull(rig.networks.showing); // the video plays, nothing yet
         host.StepSeconds(1f);
@@ -78,7 +78,7 @@ public class VehicleUnlockTests
         Assert.True(Unlock.obj!.activeSelf);
         Assert.False(VehicleOwnership.IsOwned(1));
 
-        host.Click("GetVehicleButton");
+        host.Click(ButtonNames.GetVehicle);
         host.Step();
         Assert.NotNull(rig.networks.showing);
         host.StepSeconds(2.1f);

@@ -51,7 +51,7 @@ public class PageFlowTests
     public void TheStartButtonRidesOnUntilTheFirstRelease()
     {
         using var host = RideFixture.Open(level: 1);
-        host.Click("StartButton");
+        host.Click(ButtonNames.Start);
         host.StepSeconds(1f);
         Assert.True(Hud.obj!.activeSelf);
         Assert.True(RideFixture.Follower.speed > 0f);
@@ -64,7 +64,7 @@ public class PageFlowTests
         host.Press();
         host.StepSeconds(1f);
 
-        host.Click("PauseButton");
+        host.Click(ButtonNames.Pause);
         host.Step();
         Assert.Equal(0f, Time.timeScale);
         Assert.True(Hud.settingsPopup!.activeSelf);
@@ -72,7 +72,7 @@ public class PageFlowTests
         host.StepSeconds(1f);
         Assert.Equal(held, RideFixture.Follower.position);
 
-        host.Click("ResumeButton");
+        host.Click(ButtonNames.Resume);
         host.StepSeconds(0.5f);
         Assert.Equal(1f, Time.timeScale);
         Assert.False(Hud.settingsPopup.activeSelf);
@@ -91,7 +91,7 @@ public class PageFlowTests
         Assert.False(RideFixture.Rider.isTap);
 
         host.StepSeconds(1f); // the buttons pop in
-        host.engine.Input.TapPointer(ScreenPointOf(host, "PauseButton"));
+        host.engine.Input.TapPointer(ScreenPointOf(host, ButtonNames.Pause));
         host.Step();
         host.Step();
         Assert.True(Hud.settingsPopup!.activeSelf);
@@ -132,8 +132,8 @@ public class PageFlowTests
         using var host = RideFixture.Open(level: 1, () => StaticVariables.isSoundEnable = stored);
         Assert.Equal(stored == 1 ? 0f : 1f, AudioListener.volume);
         Tap(host);
-        host.Click("PauseButton");
-        host.Click("SoundButton");
+        host.Click(ButtonNames.Pause);
+        host.Click(ButtonNames.Sound);
         host.Step();
 
         Assert.Equal(storedAfter, StaticVariables.isSoundEnable);
@@ -147,8 +147,8 @@ public class PageFlowTests
         using var host = RideFixture.Open(level: 1);
         Assert.Same(UiIcons.VibrateOn, Hud.vibrationImage!.sprite);
         Tap(host);
-        host.Click("PauseButton");
-        host.Click("VibrationButton");
+        host.Click(ButtonNames.Pause);
+        host.Click(ButtonNames.Vibration);
         host.Step();
         Assert.Equal(1, StaticVariables.isVibration);
         Assert.Same(UiIcons.VibrateOff, Hud.vibrationImage.sprite);
@@ -156,7 +156,7 @@ public class PageFlowTests
         Vibration.Vibrate(40);
         Assert.Equal(0, Vibrator.pulseCount);
 
-        host.Click("VibrationButton");
+        host.Click(ButtonNames.Vibration);
         host.Step();
         Assert.Equal(0, StaticVariables.isVibration);
         Vibration.Vibrate(40);
@@ -167,14 +167,14 @@ public class PageFlowTests
     public void TheStoreOpensAndClosesAndTheNextPressStartsTheRide()
     {
         using var host = RideFixture.Open(level: 1, () => StaticVariables.TotalScore = 340);
-        host.Click("StoreButton");
+        host.Click(ButtonNames.Store);
         host.Step();
         var store = Store.instance!;
         Assert.True(store.obj!.activeSelf);
         Assert.Equal("340", store.totalcoinsText!.text);
         Assert.Equal(GameManager.GameStateEnum.store, RideFixture.Game.gamestate);
 
-        host.Click("StoreOkButton");
+        host.Click(ButtonNames.StoreOk);
         host.Step();
         Assert.False(store.obj.activeSelf);
         Tap(host);

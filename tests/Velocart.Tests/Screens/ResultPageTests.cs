@@ -29,8 +29,8 @@ public class ResultPageTests
     }
 
     [Theory]
-    [InlineData(false, "NextButton", 70)]
-    [InlineData(true, "VideoButton", 280)]
+    [InlineData(false, ButtonNames.Next, 70)]
+    [InlineData(true, ButtonNames.Video, 280)]
     public void SevenGoodsShow280And70AndEachButtonPaysItsAmount(bool multiplied, string button, int paid)
     {
         using var host = Open(1, out var loads, () => StaticVariables.TotalScore = 5);
@@ -75,7 +75,7 @@ public class ResultPageTests
         Assert.Equal(banked, StaticVariables.TotalScore);
 
         host.StepSeconds(1.5f);
-        host.Click("NextButton");
+        host.Click(ButtonNames.Next);
         host.StepSeconds(2f);
         Assert.Equal(banked, StaticVariables.TotalScore); // paid once
     }
@@ -88,11 +88,11 @@ public class ResultPageTests
         Collect(2);
         Pages.ShowLevelCompletePanel();
         host.StepSeconds(3.5f); // an interstitial may be due: the page waits 2 s before it opens
-        host.Click("VideoButton");
+        host.Click(ButtonNames.Video);
         host.Step();
         Assert.Equal(Velocart.Ads.AdManager.NotReadyToast, Toast.current?.text);
         Assert.True(LevelComplete.Instance!.nextBtn!.GetComponent<Velocart.Platform.UI.Button>()!.interactable);
-        host.Click("NextButton");
+        host.Click(ButtonNames.Next);
         host.Step();
         Assert.Equal(20, StaticVariables.TotalScore);
     }
@@ -113,7 +113,7 @@ public class ResultPageTests
         Assert.Equal(900, StaticVariables.TotalScore);
 
         host.StepSeconds(1.5f);
-        host.Click("ResetButton");
+        host.Click(ButtonNames.Reset);
         host.Step();
         host.Step();
         foreach (var key in new[] { StoreKeys.CurrentLevel, StoreKeys.TotalScore, StoreKeys.KeysCollected })
@@ -132,7 +132,7 @@ public class ResultPageTests
         host.StepSeconds(1.5f);
         Assert.True(LevelFail.Instance.obj.activeSelf);
 
-        host.Click("RetryButton");
+        host.Click(ButtonNames.Retry);
         host.Step();
         host.Step();
         Assert.Equal(1, loads());
@@ -146,9 +146,9 @@ public class ResultPageTests
         Pages.ShowLevelFailPanel();
         host.StepSeconds(3.5f);
 
-        host.Click("SkipButton");
+        host.Click(ButtonNames.Skip);
         host.Step();
-        host.Click("SkipButton");
+        host.Click(ButtonNames.Skip);
         host.StepSeconds(0.8f);
         Assert.Equal(0, loads());
         Assert.Equal(2, StaticVariables.CurrentLevel);
@@ -159,8 +159,8 @@ public class ResultPageTests
     }
 
     [Theory]
-    [InlineData("ReviveWithoutGoodsButton", false, null)]
-    [InlineData("ReviveWithGoodsButton", true, CrashPage.WithGoodsToast)]
+    [InlineData(ButtonNames.ReviveWithoutGoods, false, null)]
+    [InlineData(ButtonNames.ReviveWithGoods, true, CrashPage.WithGoodsToast)]
     public void RevivingPutsTheRiderBackAndOnlyTheFreeWayLosesTheCash(string button, bool keepsCash, string? toast)
     {
         using var host = Open(1, out _);
@@ -220,7 +220,7 @@ public class ResultPageTests
         Assert.True(room.getKeysBtn!.activeSelf);
         Assert.True(room.noThanksObj!.activeSelf);
 
-        host.Click("NoThanksButton");
+        host.Click(ButtonNames.NoThanks);
         host.Step();
         Assert.False(room.obj.activeSelf);
         Assert.True(LevelComplete.Instance.lcObj.activeSelf);
@@ -239,7 +239,7 @@ public class ResultPageTests
         host.StepSeconds(1.2f);
         int won = StaticVariables.TotalScore;
 
-        host.Click("GetKeysButton");
+        host.Click(ButtonNames.GetKeys);
         host.Step();
         Assert.False(room.getKeysBtn!.activeSelf);
         Assert.Equal(0, room.clickIndex);

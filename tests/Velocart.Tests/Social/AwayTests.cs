@@ -32,7 +32,7 @@ public class AwayTests
         using var rig = Open();
         rig.ads.offlineRewardsPopup!.SetActive(true);
         rig.host.Step();
-        rig.host.Click("OfflineThanksButton");
+        rig.host.Click(ButtonNames.OfflineThanks);
         rig.host.Step();
         Assert.Equal("Give offline rewards here100", Toast.current?.text);
         Assert.False(Active(rig.ads.offlineRewardsPopup));

@@ -5,6 +5,7 @@ using Velocart.Screens;
 using Velocart.Social;
 using Velocart.Tests.Core;
 using static Velocart.Tests.Social.SocialRig;
+using Velocart.Core;
 
 namespace Velocart.Tests.Social;
 
@@ -27,7 +28,7 @@ public class ExitPageTests
         rig.host.StepSeconds(1f);
         Assert.Equal(where, RideFixture.Follower.position);
 
-        rig.host.Click("ExitNoButton");
+        rig.host.Click(ButtonNames.ExitNo);
         rig.host.StepSeconds(0.5f);
         Assert.False(Active(rig.ads.exitPopUp));
         Assert.Equal(1f, Time.timeScale);
@@ -41,14 +42,14 @@ public class ExitPageTests
         using var rig = Open();
         rig.host.TapKey(Key.Escape);
         rig.host.Step();
-        rig.host.Click("ExitRateButton");
-        rig.host.Click("ExitMoreGamesButton");
-        rig.host.Click("ExitAdImage");
+        rig.host.Click(ButtonNames.ExitRate);
+        rig.host.Click(ButtonNames.ExitMoreGames);
+        rig.host.Click(ButtonNames.ExitAdImage);
         rig.host.Step();
         Assert.Equal([rig.ads.gameLink, "market://search?q=pub:Tolvane%20Games", rig.reader.ExitAdImageLink], Links.opened);
         Assert.True(Active(rig.ads.exitPopUp));
 
-        rig.host.Click("ExitYesButton");
+        rig.host.Click(ButtonNames.ExitYes);
         rig.host.Step();
         Assert.True(rig.host.engine.QuitRequested);
     }
@@ -93,7 +94,7 @@ public class ExitPageTests
         using var rig = Open();
         RideFixture.Pages.ShowGameOverPanel();
         rig.host.StepSeconds(1.6f);
-        rig.host.Click("GameOverAdButton");
+        rig.host.Click(ButtonNames.GameOverAd);
         rig.host.Step();
         Assert.Equal(["market://details?id=com.tolvane.parcelrush"], Links.opened);
     }
@@ -102,7 +103,7 @@ public class ExitPageTests
     public void TheBackKeyLeavesTheShopAndTheStoreWithoutTheExitPage()
     {
         using var rig = Open();
-        rig.host.Click("UpgradeButton");
+        rig.host.Click(ButtonNames.Upgrade);
         rig.host.StepSeconds(0.1f);
         Assert.True(Velocart.Progression.Upgrade.Instance!.obj!.activeSelf);
         rig.host.TapKey(Key.Escape);

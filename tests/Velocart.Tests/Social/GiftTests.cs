@@ -25,7 +25,7 @@ public class GiftTests
             var box = Box(action);
             Assert.False(box.isClaimed);
 
-            rig.host.Click(action + "ClaimButton");
+            rig.host.Click(action + ButtonNames.Claim);
             var toasts = ToastsOver(rig.host, 6f);
             Assert.Equal(100, StaticVariables.TotalScore);
             Assert.Equal(["100 Coins Added Successfully.", "100 coins added successfully!"], toasts.Where(t => t.Contains("oins")));
@@ -33,7 +33,7 @@ public class GiftTests
             Assert.True(box.isClaimed && box.visitBtn!.activeSelf && !box.claimBtn!.activeSelf && !box.coinsIcion!.activeSelf);
             if (page != null) Assert.Equal([page], Links.opened);
 
-            rig.host.Click(action + "VisitButton");
+            rig.host.Click(action + ButtonNames.Visit);
             rig.host.Step();
             Assert.Equal(100, StaticVariables.TotalScore);
             if (page != null) Assert.Equal([page, page], Links.opened);
@@ -63,7 +63,7 @@ public class GiftTests
             rig.ads.RequestRewardBasedVideo();
             rig.ads.LoadNetworkBRewardedAd();
             rig.host.StepFrames(3);
-            rig.host.Click("WatchVideoButton");
+            rig.host.Click(ButtonNames.WatchVideo);
             rig.host.Step();
             Assert.NotNull(rig.networks.showing);
             rig.host.StepSeconds(2.1f);

@@ -54,14 +54,14 @@ public class PrivacyTests
             Assert.True(Active(ads.privacyPopup));
             Assert.False(Active(ads.exitPopUp));
 
-            host.Click("PrivacyAcceptButton");
+            host.Click(ButtonNames.PrivacyAccept);
             host.StepFrames(3);
             Assert.False(Active(ads.privacyPopup));
             Assert.Equal(1, PrivacyPolicy.firstTime);
             Assert.True(ads.firstSceneOpened);
             Assert.Equal(MenuScene.SceneName, host.engine.Scenes.activeScene?.name);
 
-            host.Click("StartButton");                             // on to a ride; a later opening does nothing
+            host.Click(ButtonNames.Start);                             // on to a ride; a later opening does nothing
             host.StepFrames(3);
             ads.OpenMenuScene();
             host.StepFrames(2);
@@ -83,14 +83,14 @@ public class PrivacyTests
         using var data = new TempFolder();
         using var host = Launch(data, new MemorySettingsStore());
         var ads = AdManager.instance!;
-        host.Click("PrivacyPolicyButton");
+        host.Click(ButtonNames.PrivacyPolicy);
         host.Step();
         var reader = ads.privacyPopup!.GetComponent<PrivacyPolicy>()!.reader!;
         Assert.True(Active(reader.gameObject));
         Assert.Equal("PRIVACY POLICY", reader.currentTitle);
         Assert.StartsWith("Velocart - Privacy Policy", reader.bodyText!.text);
         Assert.True(reader.pageCount > 1);
-        host.Click("ReaderNextButton");
+        host.Click(ButtonNames.ReaderNext);
         host.Step();
         Assert.Equal(1, reader.currentPage);
 
@@ -99,7 +99,7 @@ public class PrivacyTests
         Assert.False(Active(reader.gameObject));
         Assert.True(Active(ads.privacyPopup));
 
-        host.Click("TermsOfUseButton");
+        host.Click(ButtonNames.TermsOfUse);
         host.Step();
         Assert.Equal("TERMS OF USE", reader.currentTitle);
         Assert.Equal(0, PrivacyPolicy.firstTime);
@@ -115,7 +115,7 @@ public class PrivacyTests
         Application.urlOpener = opener;
         var privacy = AdManager.instance!.privacyPopup!.GetComponent<PrivacyPolicy>()!;
         privacy.privacyPolicyLinks[0] = "https://velocart.example/privacy";
-        host.Click("PrivacyPolicyButton");
+        host.Click(ButtonNames.PrivacyPolicy);
         host.Step();
         Assert.Equal(["https://velocart.example/privacy"], opener.opened);
         Assert.False(Active(privacy.reader!.gameObject));
@@ -129,13 +129,13 @@ public class PrivacyTests
         store.SetInt("firstTime", 1);
         using var host = Launch(data, store);
         host.StepSeconds(XMLReader.StartUpCheckDelay + 3f);
-        host.Click("StartButton");
+        host.Click(ButtonNames.Start);
         host.StepFrames(3);
         Assert.Equal("InGame", host.engine.Scenes.activeScene.name);
 
         Velocart.Screens.UIManager.Instance!.ShowGameOverPanel();
         host.StepSeconds(1.6f);
-        host.Click("ResetButton");
+        host.Click(ButtonNames.Reset);
         host.StepFrames(3);
         Assert.Equal(StartUpScene.SceneName, host.engine.Scenes.activeScene.name);
         Assert.False(Active(AdManager.instance!.privacyPopup));

@@ -32,21 +32,21 @@ public class RateShareTests
         Assert.Equal("Enjoying the ride? Rate Velocart and keep the wheels turning! ", rate.rateDescription!.text);
         Assert.False(Active(rate.rateBtn) || Active(rate.tapToContinueBtn));
 
-        rig.host.Click("Star3");
+        rig.host.Click(ButtonNames.RateStar(3));
         rig.host.Step();
         Assert.Equal(3, LitStars(rate));
         Assert.True(Active(rate.tapToContinueBtn) && !Active(rate.rateBtn));
 
-        rig.host.Click("Star5");
-        rig.host.Click("Star2");
+        rig.host.Click(ButtonNames.RateStar(5));
+        rig.host.Click(ButtonNames.RateStar(2));
         rig.host.Step();
         Assert.Equal(5, LitStars(rate));           // a higher choice stays lit
         Assert.True(Active(rate.tapToContinueBtn) && !Active(rate.rateBtn));
 
-        rig.host.Click("Star4");
+        rig.host.Click(ButtonNames.RateStar(4));
         rig.host.Step();
         Assert.True(Active(rate.rateBtn) && !Active(rate.tapToContinueBtn));
-        rig.host.Click("RateNowButton");
+        rig.host.Click(ButtonNames.RateNow);
         rig.host.StepSeconds(0.4f);
         Assert.False(Active(rig.ads.ratePopup));
         Assert.Equal([rig.ads.gameLink], Links.opened);
@@ -72,7 +72,7 @@ public class RateShareTests
         rig.ads.ShowRatePopup();
         rig.host.StepSeconds(1.2f);
         var rate = rig.ads.ratePopup!.GetComponent<RatePopUp>()!;
-        rig.host.Click("Star5");
+        rig.host.Click(ButtonNames.RateStar(5));
         rig.host.Step();
 
         rig.host.TapKey(Key.Escape);
@@ -96,7 +96,7 @@ public class RateShareTests
         var share = rig.ads.sharePopup!.GetComponent<SharePopUp>()!;
         Assert.Equal("Share Velocart with your friends and race their deliveries. ", share.shareDescription!.text);
 
-        rig.host.Click("ShareButton");
+        rig.host.Click(ButtonNames.Share);
         rig.host.Step();
         string text = "Velocart  -PLAY THIS AWESOME GAME. GET IT ON THE PLAYSTORE AT LINK : " + rig.ads.gameLink;
         Assert.Equal(text, Share.clipboard.GetText());

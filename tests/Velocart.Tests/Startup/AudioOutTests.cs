@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Velocart.Startup;
 using Velocart.Tests.Content;
+using Velocart.Core;
 
 namespace Velocart.Tests.Startup;
 
@@ -15,7 +16,7 @@ public class AudioOutTests
         using var dir = new TempFolder();
         var quiet = Record(dir, "quiet", "");
         var start = Record(dir, "start", "at 1.0 press");
-        var paused = Record(dir, "paused", "at 1.0 press\nat 2.0 click PauseButton\nat 2.5 click SoundButton");
+        var paused = Record(dir, "paused", $"at 1.0 press\nat 2.0 click {ButtonNames.Pause}\nat 2.5 click {ButtonNames.Sound}");
 
         // music from the first moment, loud enough and never at full scale
         Assert.True(Rms(quiet, 0.1, 1.0) > 0.03, "no music");

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Velocart.Startup;
+using Velocart.Core;
+using Velocart.Screens;
 
 namespace Velocart.Tests.Startup;
 
@@ -37,7 +39,7 @@ public class ScriptedRideTests
         var rider = report["rider"]!.AsObject();
         Assert.Equal("crash", (string?)rider["animState"]);
         Assert.Equal(0, (int)rider["finishIndex"]!);
-        Assert.Contains("crash", report["openPages"]!.AsArray().Select(p => (string?)p));
+        Assert.Contains(PageIds.Crash, report["openPages"]!.AsArray().Select(p => (string?)p));
         Assert.Empty(report["errors"]!.AsArray());
     }
 
@@ -49,16 +51,16 @@ public class ScriptedRideTests
         Assert.Equal(2, (int)rider["finishIndex"]!);
         Assert.NotEqual("crash", (string?)rider["animState"]);
         Assert.True((int)report["basket"]!["goods"]! > 0);
-        Assert.Contains("levelComplete", report["openPages"]!.AsArray().Select(p => (string?)p));
+        Assert.Contains(PageIds.LevelComplete, report["openPages"]!.AsArray().Select(p => (string?)p));
     }
 
     [Fact]
     public void APlayFromThePreGamePageToTheNextLevelRaisesTheLevelAndPaysTheRide()
     {
-        var report = RunScript(TimedLevel1 + "\nat 46 click NextButton\n", out string dir, "--level", "1", "--frames", "3300");
+        var report = RunScript(TimedLevel1 + $"\nat 46 click {ButtonNames.Next}\n", out string dir, "--level", "1", "--frames", "3300");
         Assert.Equal("InGame", (string?)report["scene"]);
         Assert.Equal(2, (int)report["level"]!);
-        Assert.Contains("preInGame", report["openPages"]!.AsArray().Select(p => (string?)p));
+        Assert.Contains(PageIds.PreInGame, report["openPages"]!.AsArray().Select(p => (string?)p));
         Assert.Empty(report["errors"]!.AsArray());
 
         using var store = Velocart.Platform.Storage.SqliteSettingsStore.Open(dir);

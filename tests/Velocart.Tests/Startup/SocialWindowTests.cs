@@ -1,3 +1,5 @@
+using Velocart.Core;
+
 namespace Velocart.Tests.Startup;
 
 /// <summary>The real window on a first launch: the privacy page, and the menu once it is accepted.</summary>
@@ -9,7 +11,7 @@ public class SocialWindowTests
         string dir = Directory.CreateTempSubdirectory("velocart-social").FullName;
         string privacy = Path.Combine(dir, "privacy.png"), menu = Path.Combine(dir, "menu.png");
         string script = Path.Combine(dir, "script.txt");
-        File.WriteAllText(script, $"at 0.5 screenshot {privacy}\nat 0.7 click PrivacyAcceptButton\nat 2.5 screenshot {menu}\nat 2.6 quit\n");
+        File.WriteAllText(script, $"at 0.5 screenshot {privacy}\nat 0.7 click {ButtonNames.PrivacyAccept}\nat 2.5 screenshot {menu}\nat 2.6 quit\n");
         var result = GameProcess.RunInWindow(dir, "--script", script, "--data-dir", dir, "--offline");
         Assert.True(result.exitCode == 0, result.output);
         Assert.True(File.Exists(privacy) && File.Exists(menu), "no screenshots: " + result.output);

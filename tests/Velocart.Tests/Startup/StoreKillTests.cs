@@ -28,8 +28,10 @@ public class StoreKillTests
         var random = new Random(17);
         var kills = new List<Kill>();
         for (int i = 0; i < PageKills; i++) kills.Add(new Kill(i, true, random.Next(0, 400)));
-        // the ride reaches its page a little under three seconds after start-up on a fast machine
-        for (int i = 0; i < RandomKills + 4; i++) kills.Add(new Kill(PageKills + i, false, random.Next(200, 3800)));
+        // kill moments spread over this machine's ride: one run alone says how long start-up and the ride take
+        int rideMs = TimeToPage();
+        for (int i = 0; i < RandomKills + 4; i++)
+            kills.Add(new Kill(PageKills + i, false, 100 + (int)(random.NextDouble() * rideMs * 1.2)));
 
         var outcomes = new ConcurrentBag<Outcome>();
         Parallel.ForEach(kills, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 2, 8) },
@@ -51,6 +53,15 @@ public class StoreKillTests
             Assert.True(notDone || done, what);
             if (o.kill.onPage && o.sawPage && o.killed) Assert.True(done, $"{what}: killed on the page, the level should be done");
         }
+    }
+
+    /// <summary>Milliseconds from start-up to the level-complete page's save line, for one run on its own.</summary>
+    static int TimeToPage()
+    {
+        var watch = Stopwatch.StartNew();
+        var first = RunAndKill(new Kill(-1, true, 0));
+        if (!first.sawPage) throw new InvalidOperationException("the calibration run never reached the level-complete page");
+        return (int)Math.Max(watch.ElapsedMilliseconds, 400);
     }
 
     static bool IsAward(int score, int award) => score == award || score == 4 * award;

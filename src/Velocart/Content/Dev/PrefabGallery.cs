@@ -7,6 +7,7 @@ using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Tracks;
 using Velocart.Content.Scenes;
+using Velocart.Core;
 
 namespace Velocart.Content.Dev;
 
@@ -98,7 +99,7 @@ public static class PrefabGallery
             var pos = new Vector3(i % 2 == 0 ? -1.3f : 1.3f, 0.06f, i < 2 ? 2.8f : 0f);
             rig.transform.SetPositionAndRotation(pos, VectorMath.Euler(0, 150f, 0));
             rig.gameObject.AddComponent<GalleryWheelSpin>();
-            if (i == 3) rig.animator!.SetTrigger(DriverBuilder.BoostState);
+            if (i == 3) rig.animator!.SetTrigger(AnimationTriggers.Boost);
             FillBasket(rig, i);
         }
     }

@@ -6,6 +6,7 @@ using Velocart.Platform.UI;
 using Velocart.Screens;
 using static Velocart.Content.Pages.ResultPieces;
 using static Velocart.Content.Pages.UiFactory;
+using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
@@ -44,11 +45,11 @@ public static class ChestRoomPageBuilder
         room.totalPrizeText = Caption("Prize", c, "", 120, center, new Vector2(0, -480), new Vector2(600, 150), UiStyle.goldShade);
         room.totalPrizeText.color = UiStyle.gold;
 
-        var (more, _) = VideoButton("GetKeysButton", c, "+3 KEYS", UiStyle.green, UiStyle.greenShade,
+        var (more, _) = VideoButton(ButtonNames.GetKeys, c, "+3 KEYS", UiStyle.green, UiStyle.greenShade,
             new Vector2(0, -650), new Vector2(640, 180), room.Extra3Keys);
         room.getKeysBtn = more.gameObject;
         more.gameObject.SetActive(false);
-        var leave = TextButton("NoThanksButton", c, "NO, THANKS", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -850),
+        var leave = TextButton(ButtonNames.NoThanks, c, "NO, THANKS", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -850),
             new Vector2(440, 130), room.DisableMe);
         room.noThanksObj = leave.gameObject;
         leave.gameObject.SetActive(false);

@@ -6,6 +6,7 @@ using Velocart.Progression;
 using Velocart.Screens;
 using static Velocart.Content.Pages.ResultPieces;
 using static Velocart.Content.Pages.UiFactory;
+using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
@@ -30,9 +31,9 @@ public static class ContainerPageBuilder
         Swatches(c, page);
         page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60));
 
-        var (claim, _) = VideoButton("CollectButton", c, "KEEP IT", UiStyle.green, UiStyle.greenShade,
+        var (claim, _) = VideoButton(ButtonNames.Collect, c, "KEEP IT", UiStyle.green, UiStyle.greenShade,
             new Vector2(0, -420), new Vector2(640, UiStyle.bigButtonHeight), page.CollectClicked);
-        var decline = TextButton("NoThanksButton", c, "NO, THANKS", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -640),
+        var decline = TextButton(ButtonNames.NoThanks, c, "NO, THANKS", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -640),
             new Vector2(440, 130), page.NoThanksClicked);
         decline.gameObject.AddComponent<CanvasGroup>();
 

@@ -4,6 +4,7 @@ using Velocart.Platform.Scenes;
 using Velocart.Screens;
 using static Velocart.Content.Pages.ResultPieces;
 using static Velocart.Content.Pages.UiFactory;
+using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
@@ -20,9 +21,9 @@ public static class CrashPageBuilder
         var title = Title(c, "CRASHED!", Color.white, UiStyle.redShade, new Vector2(0, 560));
         var hint = Body(c, "Hint", "Keep your goods and ride on?", new Vector2(0, 150), 62);
 
-        var (withGoods, _) = VideoButton("ReviveWithGoodsButton", c, "KEEP GOODS", UiStyle.green, UiStyle.greenShade,
+        var (withGoods, _) = VideoButton(ButtonNames.ReviveWithGoods, c, "KEEP GOODS", UiStyle.green, UiStyle.greenShade,
             new Vector2(0, -160), new Vector2(700, UiStyle.bigButtonHeight), page.ResetPlayerWithGoods);
-        var without = TextButton("ReviveWithoutGoodsButton", c, "NO, THANKS", UiStyle.blue, UiStyle.blueShade, center,
+        var without = TextButton(ButtonNames.ReviveWithoutGoods, c, "NO, THANKS", UiStyle.blue, UiStyle.blueShade, center,
             new Vector2(0, -420), new Vector2(480, 150), page.ResetPlayerWithoutGoods);
         Note(c, "FreeNote", "goods and cash are lost", new Vector2(0, -545));
 

@@ -4,6 +4,7 @@ using Velocart.Screens;
 using Velocart.Social;
 using static Velocart.Content.Pages.ResultPieces;
 using static Velocart.Content.Pages.UiFactory;
+using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
@@ -22,12 +23,12 @@ public static class GameOverPageBuilder
         var title = Title(c, "ALL LEVELS DONE!", UiStyle.gold, UiStyle.navy, new Vector2(0, 660));
         var hint = Body(c, "Hint", "You rode every level. Start again from level 1?", new Vector2(0, -130), 50);
 
-        var reset = TextButton("ResetButton", c, "PLAY AGAIN", UiStyle.orange, UiStyle.orangeShade, center, new Vector2(0, -330),
+        var reset = TextButton(ButtonNames.Reset, c, "PLAY AGAIN", UiStyle.orange, UiStyle.orangeShade, center, new Vector2(0, -330),
             new Vector2(640, UiStyle.bigButtonHeight), page.ResetButtonClick);
         Note(c, "ResetNote", "coins, vehicles and keys start over", new Vector2(0, -480));
 
         var ad = root.AddComponent<GameOverAd>();
-        var sibling = TextButton("GameOverAdButton", c, "TRY OUR NEW GAME", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -640),
+        var sibling = TextButton(ButtonNames.GameOverAd, c, "TRY OUR NEW GAME", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -640),
             new Vector2(560, 130), ad.GameOverAdLink);
 
         popIn.Buttons = [Rect(reset.gameObject), Rect(sibling.gameObject)];

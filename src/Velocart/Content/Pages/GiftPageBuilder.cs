@@ -6,6 +6,7 @@ using Velocart.Progression;
 using Velocart.Screens;
 using static Velocart.Content.Pages.ResultPieces;
 using static Velocart.Content.Pages.UiFactory;
+using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
@@ -41,7 +42,7 @@ public static class GiftPageBuilder
         for (int i = 0; i < Boxes; i++)
             page.giftBox[i] = Box(row.transform, page, i, new Vector2((i - (Boxes - 1) * 0.5f) * Gap, 0));
 
-        var go = TextButton("ContinueButton", c, "CONTINUE", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -640),
+        var go = TextButton(ButtonNames.Continue, c, "CONTINUE", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -640),
             new Vector2(520, 150), () => { });
         page.noThanksBtn = go.gameObject;
         continueButton = go.gameObject;
@@ -76,7 +77,7 @@ public static class GiftPageBuilder
         box.cashTxt.color = Color.white;
         box.collectedObj = collected;
 
-        var (video, _) = VideoButton("OpenWithVideoButton", node.transform, "OPEN", UiStyle.green, UiStyle.greenShade,
+        var (video, _) = VideoButton(ButtonNames.OpenWithVideo, node.transform, "OPEN", UiStyle.green, UiStyle.greenShade,
             new Vector2(0, -170), new Vector2(280, 120), box.ClickedFreeBtn);
         // the locked box stays in view above its video button
         var locked = Placed("Locked", video.transform, center, new Vector2(0, 210), new Vector2(BoxSize * 0.8f, BoxSize * 0.8f));

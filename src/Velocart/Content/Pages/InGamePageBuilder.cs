@@ -2,6 +2,7 @@ using System.Numerics;
 using Velocart.Platform.Scenes;
 using Velocart.Screens;
 using static Velocart.Content.Pages.UiFactory;
+using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
@@ -12,7 +13,7 @@ public static class InGamePageBuilder
     {
         var (root, page, c, popIn) = PageShell<InGame>.Build("InGamePage", canvas);
 
-        var pause = IconButton("PauseButton", c, UiIcons.Pause, UiStyle.blue, UiStyle.blueShade, topLeft,
+        var pause = IconButton(ButtonNames.Pause, c, UiIcons.Pause, UiStyle.blue, UiStyle.blueShade, topLeft,
             new Vector2(UiStyle.edge, -55), 120, page.SettingsClick);
         page.currentLvlNoTxt = Caption("LevelCaption", c, "LEVEL 1", 76, top, new Vector2(-20, -62), new Vector2(380, 110), UiStyle.navy);
 

@@ -3,6 +3,7 @@ using Velocart.Ads;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
 using static Velocart.Content.Pages.UiFactory;
+using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
@@ -37,7 +38,7 @@ public static class InternalAdPageBuilder
 
         handler.motivationalText = Caption("MotivationalText", root.transform, "", 56, bottom, new Vector2(0, 170), new Vector2(960, 120), UiStyle.navy);
         handler.motivationalText.wrap = true;
-        handler.closeBtn = IconButton("CloseInternalAdButton", frame.transform, UiIcons.Close, UiStyle.red, UiStyle.redShade, topRight,
+        handler.closeBtn = IconButton(ButtonNames.CloseInternalAd, frame.transform, UiIcons.Close, UiStyle.red, UiStyle.redShade, topRight,
             new Vector2(10, 10), 120, handler.CloseAd).gameObject;
         ads.internalAdPopup = root;
         root.SetActive(false);

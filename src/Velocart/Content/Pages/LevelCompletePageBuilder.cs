@@ -4,6 +4,7 @@ using Velocart.Platform.UI;
 using Velocart.Screens;
 using static Velocart.Content.Pages.ResultPieces;
 using static Velocart.Content.Pages.UiFactory;
+using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
@@ -27,7 +28,7 @@ public static class LevelCompletePageBuilder
         page.yourCashTxt = Caption("YourCash", earned.transform, "0", 140, center, new Vector2(110, -40), new Vector2(300, 170), UiStyle.navy);
         page.yourCashTxt.alignment = TextAnchor.middleLeft;
 
-        var (video, multiplied) = VideoButton("VideoButton", c, "+0", UiStyle.green, UiStyle.greenShade,
+        var (video, multiplied) = VideoButton(ButtonNames.Video, c, "+0", UiStyle.green, UiStyle.greenShade,
             new Vector2(0, -260), new Vector2(700, UiStyle.bigButtonHeight), () => page.NextBtnClick(true));
         page.multiplierTxt = multiplied;
         Coin("Coin", video.transform, new Vector2(1f, 0.5f), new Vector2(-70, 4), 96);
@@ -40,7 +41,7 @@ public static class LevelCompletePageBuilder
         video.gameObject.AddComponent<CanvasGroup>();
         page.videoBtn = video.gameObject;
 
-        var next = TextButton("NextButton", c, "CLAIM", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -520),
+        var next = TextButton(ButtonNames.Next, c, "CLAIM", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -520),
             new Vector2(480, 150), () => page.NextBtnClick(false));
         next.gameObject.AddComponent<CanvasGroup>();
         page.nextBtn = next.gameObject;

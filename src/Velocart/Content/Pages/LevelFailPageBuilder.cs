@@ -3,6 +3,7 @@ using Velocart.Platform.Scenes;
 using Velocart.Screens;
 using static Velocart.Content.Pages.ResultPieces;
 using static Velocart.Content.Pages.UiFactory;
+using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
@@ -20,9 +21,9 @@ public static class LevelFailPageBuilder
         Icon("Cross", basket.transform, UiIcons.Close, new Vector2(1f, 1f), new Vector2(-40, -40), 130, UiStyle.red);
         var hint = Body(c, "Hint", "Your basket arrived empty!", new Vector2(0, -20));
 
-        var (skip, _) = VideoButton("SkipButton", c, "SKIP LEVEL", UiStyle.green, UiStyle.greenShade,
+        var (skip, _) = VideoButton(ButtonNames.Skip, c, "SKIP LEVEL", UiStyle.green, UiStyle.greenShade,
             new Vector2(0, -260), new Vector2(700, UiStyle.bigButtonHeight), page.SkipClick);
-        var retry = TextButton("RetryButton", c, "RETRY", UiStyle.orange, UiStyle.orangeShade, center, new Vector2(0, -520),
+        var retry = TextButton(ButtonNames.Retry, c, "RETRY", UiStyle.orange, UiStyle.orangeShade, center, new Vector2(0, -520),
             new Vector2(480, 150), page.RetryClick);
         page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60));
 

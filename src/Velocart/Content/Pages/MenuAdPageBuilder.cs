@@ -3,6 +3,7 @@ using Velocart.Ads;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
 using static Velocart.Content.Pages.UiFactory;
+using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
@@ -20,7 +21,7 @@ public static class MenuAdPageBuilder
         picture.cornerRadius = 36;
         Pressable(picture.gameObject, handler.MenuAdImageClick);
         Badge(frame.transform);
-        IconButton("CloseMenuAdButton", frame.transform, UiIcons.Close, UiStyle.red, UiStyle.redShade, topRight, new Vector2(10, 10), 120, handler.CloseMenuAd);
+        IconButton(ButtonNames.CloseMenuAd, frame.transform, UiIcons.Close, UiStyle.red, UiStyle.redShade, topRight, new Vector2(10, 10), 120, handler.CloseMenuAd);
         ads.MenuAdImage = picture;
         ads.MenuAd = root;
         root.SetActive(false);

@@ -5,6 +5,7 @@ using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
 using Velocart.Screens;
 using static Velocart.Content.Pages.UiFactory;
+using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
@@ -37,17 +38,17 @@ public static class MenuPageBuilder
         Caption("HoldText", hint.transform, "HOLD TO RIDE FASTER", 64, top, new Vector2(0, -22), new Vector2(800, 80), UiStyle.navy);
         Caption("ReleaseText", hint.transform, "let go to brake - deliver every parcel", 42, bottom, new Vector2(0, 26), new Vector2(800, 60), UiStyle.navy);
 
-        var start = TextButton("StartButton", c, "START", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 300),
+        var start = TextButton(ButtonNames.Start, c, "START", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 300),
             new Vector2(620, UiStyle.bigButtonHeight), page.StartClick);
-        var more = TextButton("MoreGamesButton", c, "MORE GAMES", UiStyle.blue, UiStyle.blueShade, bottomLeft, new Vector2(60, 110),
+        var more = TextButton(ButtonNames.MoreGames, c, "MORE GAMES", UiStyle.blue, UiStyle.blueShade, bottomLeft, new Vector2(60, 110),
             new Vector2(440, 130), page.MoreGamesClick);
-        var rate = TextButton("RateButton", c, "RATE US", UiStyle.gold, UiStyle.goldShade, bottomRight, new Vector2(-60, 110),
+        var rate = TextButton(ButtonNames.Rate, c, "RATE US", UiStyle.gold, UiStyle.goldShade, bottomRight, new Vector2(-60, 110),
             new Vector2(440, 130), page.RateUsClick);
         rate.gameObject.AddComponent<Velocart.Social.CheckRateButton>();
 
         var icons = MoreGamesIcons(c);
         if (Velocart.Platform.Input.Input.devMode)
-            TextButton("AdTestButton", c, "AD TEST", UiStyle.grey, UiStyle.greyShade, topLeft, new Vector2(UiStyle.edge, -40),
+            TextButton(ButtonNames.AdTest, c, "AD TEST", UiStyle.grey, UiStyle.greyShade, topLeft, new Vector2(UiStyle.edge, -40),
                 new Vector2(260, 90), () => Velocart.Platform.Hosting.Engine.Current.Scenes.LoadScene(adTestScene));
 
         page.loading = LoadingPageBuilder.Build(canvas, 0f);
@@ -65,7 +66,7 @@ public static class MenuPageBuilder
         var icons = group.AddComponent<MoreGamesIcon>();
         icons.mgIconImg_1 = Tile(MoreGamesIcon.Icon1, group.transform, 0, () => icons.OnButtonClick(MoreGamesIcon.Icon1));
         icons.mgIconImg_2 = Tile(MoreGamesIcon.Icon2, group.transform, 1, () => icons.OnButtonClick(MoreGamesIcon.Icon2));
-        var all = Tile("AllGamesButton", group.transform, 2, () => AdManager.instance?.ShowMoreGamesPopup());
+        var all = Tile(ButtonNames.AllGames, group.transform, 2, () => AdManager.instance?.ShowMoreGamesPopup());
         all.color = UiStyle.orange;
         Caption("Label", all.transform, "SEE\nALL", 40, center, Vector2.Zero, new Vector2(150, 130), UiStyle.orangeShade).wrap = true;
         Caption("Caption", group.transform, "TRY THESE", 32, top, new Vector2(0, 48), new Vector2(200, 44), UiStyle.navy);

@@ -5,6 +5,7 @@ using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
 using Velocart.Screens;
 using static Velocart.Content.Pages.UiFactory;
+using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
@@ -21,16 +22,16 @@ public static class PausePopupBuilder
 
         Caption("Title", k, "PAUSED", UiStyle.titleSize, top, new Vector2(0, -70), new Vector2(700, 150), UiStyle.blueShade).color = Color.white;
 
-        page.soundImage = Switch("SoundButton", "SOUND", k, new Vector2(-190, 110), page.SoundClick);
+        page.soundImage = Switch(ButtonNames.Sound, "SOUND", k, new Vector2(-190, 110), page.SoundClick);
         page.soundSprite = [UiIcons.SoundOff, UiIcons.SoundOn];
-        page.vibrationImage = Switch("VibrationButton", "VIBRATION", k, new Vector2(190, 110), page.VibrationClick);
+        page.vibrationImage = Switch(ButtonNames.Vibration, "VIBRATION", k, new Vector2(190, 110), page.VibrationClick);
         page.vibrateSprite = [UiIcons.VibrateOff, UiIcons.VibrateOn];
 
-        TextButton("ResumeButton", k, "RESUME", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 90),
+        TextButton(ButtonNames.Resume, k, "RESUME", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 90),
             new Vector2(560, 180), page.ResumeClick);
 
         // it pulses on the paused page too: the pulse ignores the time scale
-        var more = TextButton("MoreGamesButton", popup.transform, "MORE GAMES", UiStyle.orange, UiStyle.orangeShade, center, new Vector2(0, -560),
+        var more = TextButton(ButtonNames.MoreGames, popup.transform, "MORE GAMES", UiStyle.orange, UiStyle.orangeShade, center, new Vector2(0, -560),
             new Vector2(480, 140), page.MoreGamesClick);
         more.gameObject.AddComponent<Velocart.Ads.PingPongAdsButtons>().startAfter = 0.5f;
 

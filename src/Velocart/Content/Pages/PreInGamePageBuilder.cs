@@ -4,6 +4,7 @@ using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
 using Velocart.Screens;
 using static Velocart.Content.Pages.UiFactory;
+using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
@@ -24,14 +25,14 @@ public static class PreInGamePageBuilder
         Caption("HoldText", hint.transform, "HOLD TO RIDE", 96, bottom, new Vector2(0, 80), new Vector2(900, 110), UiStyle.navy);
         Caption("ReleaseText", hint.transform, "release to brake", 56, bottom, Vector2.Zero, new Vector2(900, 76), UiStyle.navy);
 
-        var start = TextButton("StartButton", c, "PLAY", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 300),
+        var start = TextButton(ButtonNames.Start, c, "PLAY", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 300),
             new Vector2(560, UiStyle.bigButtonHeight), page.TapToStartClicked);
         // beside the start button in any window shape
         const float side = 540f - 70f - UiStyle.roundButtonSize * 0.5f;
-        var upgrade = IconButton("UpgradeButton", c, UiIcons.Bike, UiStyle.orange, UiStyle.orangeShade, bottom,
+        var upgrade = IconButton(ButtonNames.Upgrade, c, UiIcons.Bike, UiStyle.orange, UiStyle.orangeShade, bottom,
             new Vector2(-side, 320), UiStyle.roundButtonSize, page.UpgradeClick);
         Caption("UpgradeLabel", upgrade.transform, "SHOP", 40, bottom, new Vector2(0, -70), new Vector2(220, 56), UiStyle.navy);
-        var store = IconButton("StoreButton", c, UiIcons.Bag, UiStyle.blue, UiStyle.blueShade, bottom,
+        var store = IconButton(ButtonNames.Store, c, UiIcons.Bag, UiStyle.blue, UiStyle.blueShade, bottom,
             new Vector2(side, 320), UiStyle.roundButtonSize, null);
         store.gameObject.AddComponent<StoreButton>();
         Caption("StoreLabel", store.transform, "STORE", 40, bottom, new Vector2(0, -70), new Vector2(220, 56), UiStyle.navy);

@@ -3,6 +3,7 @@ using Velocart.Platform.Maths;
 using Velocart.Platform.Scenes;
 using Velocart.Screens;
 using static Velocart.Content.Pages.UiFactory;
+using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
@@ -23,9 +24,9 @@ public static class StorePageBuilder
         page.totalcoinsText = Caption("Balance", k, "0", 120, center, new Vector2(0, 20), new Vector2(700, 150), UiStyle.navy);
         Caption("Hint", k, "Deliver goods to earn coins", 50, center, new Vector2(0, -110), new Vector2(720, 70)).color = UiStyle.navy;
 
-        var ok = TextButton("StoreOkButton", k, "OK", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 80),
+        var ok = TextButton(ButtonNames.StoreOk, k, "OK", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 80),
             new Vector2(420, 170), page.CloseMe);
-        var close = IconButton("StoreCloseButton", k, UiIcons.Close, UiStyle.red, UiStyle.redShade, topRight,
+        var close = IconButton(ButtonNames.StoreClose, k, UiIcons.Close, UiStyle.red, UiStyle.redShade, topRight,
             new Vector2(30, 30), 120, page.CloseMe);
 
         popIn.Buttons = [Rect(ok.gameObject), Rect(close.gameObject)];

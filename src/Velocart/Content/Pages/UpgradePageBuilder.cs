@@ -7,6 +7,7 @@ using Velocart.Progression;
 using Velocart.Screens;
 using static Velocart.Content.Pages.ResultPieces;
 using static Velocart.Content.Pages.UiFactory;
+using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
@@ -38,13 +39,13 @@ public static class UpgradePageBuilder
         var bar = Panel("TopBar", c, top, new Vector2(0, 0), new Vector2(1080, 400), Color.Hex("161C40"), 0);
         bar.raycastTarget = false;
         var title = Title(c, "GARAGE", UiStyle.gold, UiStyle.navy, new Vector2(0, 740));
-        var back = IconButton("BackButton", c, ProgressionIcons.Back, UiStyle.red, UiStyle.redShade, topLeft,
+        var back = IconButton(ButtonNames.Back, c, ProgressionIcons.Back, UiStyle.red, UiStyle.redShade, topLeft,
             new Vector2(UiStyle.edge, -45), 150, page.BackButtonClick);
         page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -65));
 
-        var previous = IconButton("PreviousButton", c, ProgressionIcons.ArrowLeft, UiStyle.blue, UiStyle.blueShade, new Vector2(0f, 0.5f),
+        var previous = IconButton(ButtonNames.Previous, c, ProgressionIcons.ArrowLeft, UiStyle.blue, UiStyle.blueShade, new Vector2(0f, 0.5f),
             new Vector2(36, 120), 150, page.PreviousClick);
-        var next = IconButton("NextButton", c, ProgressionIcons.ArrowRight, UiStyle.blue, UiStyle.blueShade, new Vector2(1f, 0.5f),
+        var next = IconButton(ButtonNames.Next, c, ProgressionIcons.ArrowRight, UiStyle.blue, UiStyle.blueShade, new Vector2(1f, 0.5f),
             new Vector2(-36, 120), 150, page.NextClick);
         page.previousBtn = previous;
         page.nextBtn = next;
@@ -70,9 +71,9 @@ public static class UpgradePageBuilder
         ownedLabel.color = Color.white;
         page.ownedTag = owned.gameObject;
 
-        var buy = TextButton("BuyButton", c, "BUY", UiStyle.green, UiStyle.greenShade, center, new Vector2(0, -760),
+        var buy = TextButton(ButtonNames.Buy, c, "BUY", UiStyle.green, UiStyle.greenShade, center, new Vector2(0, -760),
             new Vector2(560, UiStyle.bigButtonHeight), page.BuyBtnClick);
-        var select = TextButton("SelectButton", c, "RIDE IT", UiStyle.orange, UiStyle.orangeShade, center, new Vector2(0, -760),
+        var select = TextButton(ButtonNames.Select, c, "RIDE IT", UiStyle.orange, UiStyle.orangeShade, center, new Vector2(0, -760),
             new Vector2(560, UiStyle.bigButtonHeight), page.SelectBtnClick);
         page.buyBtn = buy.gameObject;
         page.selectBtn = select.gameObject;

@@ -7,6 +7,7 @@ using Velocart.Progression;
 using Velocart.Screens;
 using static Velocart.Content.Pages.ResultPieces;
 using static Velocart.Content.Pages.UiFactory;
+using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
@@ -43,9 +44,9 @@ public static class VehicleUnlockPageBuilder
         page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60));
 
         Body(c, "Hint", "Ride it from the next level on", new Vector2(0, -420), 50);
-        var (claim, _) = VideoButton("GetVehicleButton", c, "GET IT FREE", UiStyle.green, UiStyle.greenShade,
+        var (claim, _) = VideoButton(ButtonNames.GetVehicle, c, "GET IT FREE", UiStyle.green, UiStyle.greenShade,
             new Vector2(0, -620), new Vector2(720, UiStyle.bigButtonHeight), page.GetCharClicked);
-        var decline = TextButton("NoThanksButton", c, "NO, THANKS", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -830),
+        var decline = TextButton(ButtonNames.NoThanks, c, "NO, THANKS", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -830),
             new Vector2(440, 130), page.NoThanksClicked);
 
         var popIn = root.AddComponent<ScaleMe>();

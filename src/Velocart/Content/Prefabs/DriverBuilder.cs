@@ -2,6 +2,7 @@ using System.Numerics;
 using Velocart.Cargo;
 using Velocart.Platform.Animation;
 using Velocart.Platform.Scenes;
+using Velocart.Core;
 
 namespace Velocart.Content.Prefabs;
 
@@ -11,10 +12,6 @@ namespace Velocart.Content.Prefabs;
 /// </summary>
 public static class DriverBuilder
 {
-    public const string IdleState = "Idle";
-    public const string BoostState = "Boost";
-    public const string CrashState = "Crash";
-
     static readonly AnimationClip pedalIdle = FigureClips.Ride(cadence: 1.2f, lean: 14f);
     static readonly AnimationClip pedalBoost = FigureClips.Ride(cadence: 3f, lean: 26f);
     static readonly AnimationClip motorIdle = FigureClips.Ride(cadence: 0f, lean: 12f);
@@ -44,12 +41,12 @@ public static class DriverBuilder
         body.transform.localPosition = SeatToRoot(hipsSeat, outfit);
         FigureBuilder.Build(body.transform, outfit);
         var animator = body.AddComponent<Animator>();
-        animator.AddState(IdleState, pedals ? pedalIdle : motorIdle);
-        animator.AddState(BoostState, pedals ? pedalBoost : motorBoost);
-        animator.AddState(CrashState, crash);
-        animator.AddTransition(IdleState, IdleState, 0.2f);
-        animator.AddTransition(BoostState, BoostState, 0.2f);
-        animator.AddTransition(CrashState, CrashState, 0.05f);
+        animator.AddState(AnimationTriggers.Idle, pedals ? pedalIdle : motorIdle);
+        animator.AddState(AnimationTriggers.Boost, pedals ? pedalBoost : motorBoost);
+        animator.AddState(AnimationTriggers.Crash, crash);
+        animator.AddTransition(AnimationTriggers.Idle, AnimationTriggers.Idle, 0.2f);
+        animator.AddTransition(AnimationTriggers.Boost, AnimationTriggers.Boost, 0.2f);
+        animator.AddTransition(AnimationTriggers.Crash, AnimationTriggers.Crash, 0.05f);
         return (body, animator);
     }
 

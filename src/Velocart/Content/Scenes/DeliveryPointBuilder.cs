@@ -116,10 +116,10 @@ public static class DeliveryPointBuilder
             new Keyframe(0f, new Vector3(1.9f, 0.25f, 1.9f)), new Keyframe(0.6f, new Vector3(2.15f, 0.25f, 2.15f)), new Keyframe(1.2f, new Vector3(1.9f, 0.25f, 1.9f)));
         var gone = new AnimationClip("Move", loop: false).Scale("Shape", Interpolation.smooth,
             new Keyframe(0f, new Vector3(1.9f, 0.25f, 1.9f)), new Keyframe(0.4f, Vector3.Zero));
-        animator.AddState("Wait", wait);
-        animator.AddState("Move", gone);
-        animator.defaultState = "Wait";
-        animator.AddTransition(DeliveryReceiver.MoveTrigger, "Move", 0.05f);
+        animator.AddState(AnimationTriggers.Wait, wait);
+        animator.AddState(AnimationTriggers.Move, gone);
+        animator.defaultState = AnimationTriggers.Wait;
+        animator.AddTransition(AnimationTriggers.Move, AnimationTriggers.Move, 0.05f);
         return animator;
     }
 

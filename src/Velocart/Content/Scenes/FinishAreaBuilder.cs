@@ -101,8 +101,8 @@ public static class FinishAreaBuilder
         var bounce = new AnimationClip("Bounce", loop: true).Scale("Sack", Interpolation.smooth,
             new Keyframe(0f, new Vector3(1.1f, 1f, 1.1f)), new Keyframe(0.12f, new Vector3(1.3f, 0.8f, 1.3f)),
             new Keyframe(0.3f, new Vector3(1f, 1.2f, 1f)), new Keyframe(0.45f, new Vector3(1.1f, 1f, 1.1f)));
-        animator.AddState("Bounce", bounce);
-        animator.defaultState = "Bounce";
+        animator.AddState(AnimationTriggers.Bounce, bounce);
+        animator.defaultState = AnimationTriggers.Bounce;
         return animator;
     }
 

@@ -7,6 +7,7 @@ using Velocart.Platform.UI;
 using Velocart.Social;
 using static Velocart.Content.Pages.UiFactory;
 using static Velocart.Content.Social.SocialPieces;
+using Velocart.Core;
 
 namespace Velocart.Content.Social;
 
@@ -25,12 +26,12 @@ public static class ExitPageBuilder
         exit.exitAd = ExitAd(k, exit, ads);
         Words("Question", k, "Do you really want to quit the game?", new Vector2(0, -190), new Vector2(780, 90), 54);
 
-        TextButton("ExitYesButton", k, "QUIT", UiStyle.red, UiStyle.redShade, center, new Vector2(-205, -340),
+        TextButton(ButtonNames.ExitYes, k, "QUIT", UiStyle.red, UiStyle.redShade, center, new Vector2(-205, -340),
             new Vector2(360, 160), exit.Yes);
-        TextButton("ExitNoButton", k, "STAY", UiStyle.green, UiStyle.greenShade, center, new Vector2(205, -340),
+        TextButton(ButtonNames.ExitNo, k, "STAY", UiStyle.green, UiStyle.greenShade, center, new Vector2(205, -340),
             new Vector2(360, 160), exit.No);
-        Round(k, "ExitRateButton", "RATE US", ResultIcons.Star, UiStyle.gold, UiStyle.goldShade, new Vector2(-160, -560), exit.RateUs);
-        Round(k, "ExitMoreGamesButton", "MORE GAMES", SocialIcons.Grid, UiStyle.blue, UiStyle.blueShade, new Vector2(160, -560), exit.MoreGamesLink);
+        Round(k, ButtonNames.ExitRate, "RATE US", ResultIcons.Star, UiStyle.gold, UiStyle.goldShade, new Vector2(-160, -560), exit.RateUs);
+        Round(k, ButtonNames.ExitMoreGames, "MORE GAMES", SocialIcons.Grid, UiStyle.blue, UiStyle.blueShade, new Vector2(160, -560), exit.MoreGamesLink);
         ads.exitPopUp = root;
         return exit;
     }
@@ -39,7 +40,7 @@ public static class ExitPageBuilder
     static GameObject ExitAd(Transform card, ExitPage exit, AdManager ads)
     {
         var frame = Panel("ExitAd", card, center, new Vector2(0, 200), new Vector2(800, 500), Color.Hex("E9EEF7"), 36);
-        var picture = Placed("ExitAdImage", frame.transform, center, Vector2.Zero, new Vector2(770, 470)).AddComponent<Image>();
+        var picture = Placed(ButtonNames.ExitAdImage, frame.transform, center, Vector2.Zero, new Vector2(770, 470)).AddComponent<Image>();
         picture.preserveAspect = true;
         Pressable(picture.gameObject, exit.ExitGameLink);
         ads.ExitAdImage = picture;

@@ -8,6 +8,7 @@ using Velocart.Social;
 using static Velocart.Content.Pages.ResultPieces;
 using static Velocart.Content.Pages.UiFactory;
 using static Velocart.Content.Social.SocialPieces;
+using Velocart.Core;
 
 namespace Velocart.Content.Social;
 
@@ -31,7 +32,7 @@ public static class GiftPopupBuilder
         Box<ShareGiftBox>(k, "Share", "SHARE", SocialIcons.Share, UiStyle.green, UiStyle.greenShade, 360 - 2 * RowGap, "Share", "ShareMenu");
         VideoRow(k, handler, 360 - 3 * RowGap);
 
-        CloseButton("GiftCloseButton", k, () => handler.Gifts("CloseBtn"));
+        CloseButton(ButtonNames.GiftClose, k, () => handler.Gifts("CloseBtn"));
         ads.freeGiftPopUp = root;
         return handler;
     }
@@ -55,9 +56,9 @@ public static class GiftPopupBuilder
         reward.color = UiStyle.goldShade;
         box.description = reward.gameObject;
 
-        box.claimBtn = TextButton(name + "ClaimButton", r, "CLAIM", UiStyle.green, UiStyle.greenShade, center, new Vector2(260, 0),
+        box.claimBtn = TextButton(name + ButtonNames.Claim, r, "CLAIM", UiStyle.green, UiStyle.greenShade, center, new Vector2(260, 0),
             new Vector2(280, 130), () => box.Clicked(claimAction)).gameObject;
-        var visit = TextButton(name + "VisitButton", r, "VISIT", UiStyle.blue, UiStyle.blueShade, center, new Vector2(260, 0),
+        var visit = TextButton(name + ButtonNames.Visit, r, "VISIT", UiStyle.blue, UiStyle.blueShade, center, new Vector2(260, 0),
             new Vector2(280, 130), () => box.Clicked(visitAction)).gameObject;
         box.visitBtn = visit;
         visit.SetActive(false);
@@ -73,7 +74,7 @@ public static class GiftPopupBuilder
         Coin("CoinIcon", r, center, new Vector2(-140, -45), 64);
         var reward = Words("Description", r, "+100", new Vector2(-40, -45), new Vector2(160, 70), 52);
         reward.color = UiStyle.goldShade;
-        VideoButton("WatchVideoButton", r, "FREE", UiStyle.orange, UiStyle.orangeShade, new Vector2(260, 0),
+        VideoButton(ButtonNames.WatchVideo, r, "FREE", UiStyle.orange, UiStyle.orangeShade, new Vector2(260, 0),
             new Vector2(280, 130), () => handler.Gifts("WatchVideo"));
     }
 

@@ -7,6 +7,7 @@ using Velocart.Social;
 using static Velocart.Content.Pages.ResultPieces;
 using static Velocart.Content.Pages.UiFactory;
 using static Velocart.Content.Social.SocialPieces;
+using Velocart.Core;
 
 namespace Velocart.Content.Social;
 
@@ -26,7 +27,7 @@ public static class OfflineRewardsPopupBuilder
         var amount = Words("Amount", k, "+" + ads.offlineRewardCoins.ToString(CultureInfo.InvariantCulture), new Vector2(50, -120),
             new Vector2(220, 90), 70);
         amount.color = UiStyle.goldShade;
-        TextButton("OfflineThanksButton", k, "THANKS", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 100),
+        TextButton(ButtonNames.OfflineThanks, k, "THANKS", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 100),
             new Vector2(520, 170), rewards.ThanksBtnClick);
         ads.offlineRewardsPopup = root;
     }

@@ -8,6 +8,7 @@ using Velocart.Platform.UI;
 using Velocart.Social;
 using static Velocart.Content.Pages.UiFactory;
 using static Velocart.Content.Social.SocialPieces;
+using Velocart.Core;
 
 namespace Velocart.Content.Social;
 
@@ -32,12 +33,12 @@ public static class PrivacyPageBuilder
             + "this computer, what it sends to our ad partners and how to reach us.",
             new Vector2(0, 100), new Vector2(800, 240), 44);
 
-        DocumentButton(k, "PrivacyPolicyButton", "PRIVACY POLICY", new Vector2(0, -110), privacy.PrivacyPolicyClick);
-        DocumentButton(k, "TermsOfUseButton", "TERMS OF USE", new Vector2(0, -255), privacy.TermsOfUseClick);
+        DocumentButton(k, ButtonNames.PrivacyPolicy, "PRIVACY POLICY", new Vector2(0, -110), privacy.PrivacyPolicyClick);
+        DocumentButton(k, ButtonNames.TermsOfUse, "TERMS OF USE", new Vector2(0, -255), privacy.TermsOfUseClick);
 
-        TextButton("PrivacyAcceptButton", k, "ACCEPT", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 230),
+        TextButton(ButtonNames.PrivacyAccept, k, "ACCEPT", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 230),
             new Vector2(600, 180), privacy.CloseMe);
-        var leave = TextButton("PrivacyLeaveButton", k, "LEAVE GAME", UiStyle.grey, UiStyle.greyShade, bottom, new Vector2(0, 80),
+        var leave = TextButton(ButtonNames.PrivacyLeave, k, "LEAVE GAME", UiStyle.grey, UiStyle.greyShade, bottom, new Vector2(0, 80),
             new Vector2(380, 110), privacy.CloseApp);
         leave.transform.Find("Label")!.gameObject.GetComponent<Text>()!.fontSize = 44;
 

@@ -5,6 +5,7 @@ using Velocart.Platform.UI;
 using Velocart.Social;
 using static Velocart.Content.Pages.UiFactory;
 using static Velocart.Content.Social.SocialPieces;
+using Velocart.Core;
 
 namespace Velocart.Content.Social;
 
@@ -28,14 +29,14 @@ public static class PrivacyReaderBuilder
         body.shrinkToFit = true;
         reader.bodyText = body;
 
-        reader.previousBtn = IconButton("ReaderPreviousButton", k, SocialIcons.ArrowLeft, UiStyle.blue, UiStyle.blueShade, bottom,
+        reader.previousBtn = IconButton(ButtonNames.ReaderPrevious, k, SocialIcons.ArrowLeft, UiStyle.blue, UiStyle.blueShade, bottom,
             new Vector2(-330, 60), 130, reader.PreviousPage).gameObject;
-        reader.nextBtn = IconButton("ReaderNextButton", k, SocialIcons.ArrowRight, UiStyle.blue, UiStyle.blueShade, bottom,
+        reader.nextBtn = IconButton(ButtonNames.ReaderNext, k, SocialIcons.ArrowRight, UiStyle.blue, UiStyle.blueShade, bottom,
             new Vector2(330, 60), 130, reader.NextPage).gameObject;
         var page = Caption("PageNumber", k, "1 / 1", 44, bottom, new Vector2(0, 190), new Vector2(300, 60));
         page.color = UiStyle.greyShade;
         reader.pageText = page;
-        TextButton("ReaderBackButton", k, "BACK", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 55),
+        TextButton(ButtonNames.ReaderBack, k, "BACK", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 55),
             new Vector2(340, 130), reader.Close);
         root.SetActive(false);
         return reader;

@@ -6,6 +6,7 @@ using Velocart.Platform.Scenes;
 using Velocart.Social;
 using static Velocart.Content.Pages.UiFactory;
 using static Velocart.Content.Social.SocialPieces;
+using Velocart.Core;
 
 namespace Velocart.Content.Social;
 
@@ -33,11 +34,11 @@ public static class RatePopupBuilder
         // the hint sits where the choice's button comes, which covers it
         var hint = Words("Hint", k, "Tap a star to rate", new Vector2(0, -335), new Vector2(700, 70), 44);
         hint.color = UiStyle.greyShade;
-        rate.tapToContinueBtn = TextButton("TapToContinueButton", k, "CONTINUE", UiStyle.green, UiStyle.greenShade, bottom,
+        rate.tapToContinueBtn = TextButton(ButtonNames.TapToContinue, k, "CONTINUE", UiStyle.green, UiStyle.greenShade, bottom,
             new Vector2(0, 100), new Vector2(560, 170), rate.RateClose).gameObject;
-        rate.rateBtn = TextButton("RateNowButton", k, "RATE NOW", UiStyle.orange, UiStyle.orangeShade, bottom,
+        rate.rateBtn = TextButton(ButtonNames.RateNow, k, "RATE NOW", UiStyle.orange, UiStyle.orangeShade, bottom,
             new Vector2(0, 100), new Vector2(560, 170), rate.RateYes).gameObject;
-        CloseButton("RateCloseButton", k, rate.RateClose);
+        CloseButton(ButtonNames.RateClose, k, rate.RateClose);
         ads.ratePopup = root;
         return rate;
     }
@@ -47,7 +48,7 @@ public static class RatePopupBuilder
     {
         int value = index + 1;
         float x = (index - (StarCount - 1) / 2f) * StarGap;
-        var slot = Placed("Star" + value, card, center, new Vector2(x, -140), new Vector2(StarSize, StarSize));
+        var slot = Placed(ButtonNames.RateStar(value), card, center, new Vector2(x, -140), new Vector2(StarSize, StarSize));
         var dim = Icon("Unlit", slot.transform, ResultIcons.Star, center, Vector2.Zero, StarSize, UiStyle.cardShade);
         dim.raycastTarget = true;
         var lit = Icon("Lit", slot.transform, ResultIcons.Star, center, Vector2.Zero, StarSize, UiStyle.gold);

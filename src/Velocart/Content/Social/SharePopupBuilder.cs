@@ -5,6 +5,7 @@ using Velocart.Platform.Scenes;
 using Velocart.Social;
 using static Velocart.Content.Pages.UiFactory;
 using static Velocart.Content.Social.SocialPieces;
+using Velocart.Core;
 
 namespace Velocart.Content.Social;
 
@@ -25,9 +26,9 @@ public static class SharePopupBuilder
         var hint = Words("Hint", k, "The link is copied for you to paste anywhere", new Vector2(0, -140), new Vector2(760, 70), 40);
         hint.color = UiStyle.greyShade;
 
-        TextButton("ShareButton", k, "SHARE", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 100),
+        TextButton(ButtonNames.Share, k, "SHARE", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 100),
             new Vector2(560, 170), share.ShareYes);
-        CloseButton("ShareCloseButton", k, share.ShareClose);
+        CloseButton(ButtonNames.ShareClose, k, share.ShareClose);
         ads.sharePopup = root;
         return share;
     }

@@ -1,0 +1,51 @@
+using Velocart.Platform.Analytics;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Storage;
+
+namespace Velocart.Startup;
+
+/// <summary>
+/// The files the game keeps in its data folder (the store and its journals, analytics, the log, the lock).
+/// An output the command line names (a report, a recording, a screenshot) must never be one of them.
+/// </summary>
+public static class OwnFiles
+{
+    static readonly string[] journals = ["", "-wal", "-shm", "-journal"];
+
+    public static IEnumerable<string> In(string dataDir)
+    {
+        foreach (var db in new[] { SqliteSettingsStore.FileName, AnalyticsClient.FileName })
+            foreach (var suffix in journals)
+                yield return Path.Combine(dataDir, db + suffix);
+        foreach (var log in LogFile.NamesOf()) yield return Path.Combine(dataDir, log);
+        yield return Path.Combine(dataDir, DataFolderLock.FileName);
+    }
+
+    /// <summary>The first output option that names one of the game's own files, as an error message; null when none does.</summary>
+    public static string? CheckOutputs(string dataDir, HostOptions options)
+    {
+        var own = new HashSet<string>(In(Canonical(dataDir)).Select(Canonical), StringComparer.Ordinal);
+        foreach (var (option, path) in new[] { ("--report", options.reportPath), ("--audio-out", options.audioOutPath), ("--screenshot", options.screenshotPath) })
+        {
+            if (path == null) continue;
+            if (own.Contains(Canonical(path)))
+                return $"{option}: '{path}' is one of the game's own files in '{dataDir}'; it is never written over, choose another file";
+        }
+        return null;
+    }
+
+    /// <summary>The full path, through a link at its end or in its folder, so two names of one file compare equal.</summary>
+    static string Canonical(string path)
+    {
+        string full = Path.GetFullPath(path);
+        try
+        {
+            if (File.ResolveLinkTarget(full, returnFinalTarget: true) is { } target) full = target.FullName;
+            string? dir = Path.GetDirectoryName(full);
+            if (dir != null && Directory.ResolveLinkTarget(dir, returnFinalTarget: true) is { } realDir)
+                full = Path.Combine(realDir.FullName, Path.GetFileName(full));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return full;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Velocart.Tests;
+
+/// <summary>The headless game running as a child process, for tests that act on it while it runs (a second copy, a signal).</summary>
+public sealed class RunningGame : IDisposable
+{
+    readonly Process process;
+    readonly ConcurrentQueue<string> lines = new();
+    readonly SemaphoreSlim heard = new(0);
+    readonly Thread errors, output;
+
+    public RunningGame(string workDir, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = workDir, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velocart.dll"));
+        psi.ArgumentList.Add("--headless");
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        process = Process.Start(psi)!;
+        // the pipes are read on threads of their own, so a busy pool never hears a line late
+        errors = new Thread(() =>
+        {
+            for (string? line; (line = process.StandardError.ReadLine()) != null;)
+            {
+                lines.Enqueue(line);
+                heard.Release();
+            }
+        }) { IsBackground = true };
+        output = new Thread(() => process.StandardOutput.ReadToEnd()) { IsBackground = true };
+        errors.Start();
+        output.Start();
+    }
+
+    public int id => process.Id;
+
+    public string Output => string.Join("\n", lines);
+
+    /// <summary>Waits (with a generous ceiling) until standard error has a line containing <paramref name="text"/>.</summary>
+    public bool WaitForLine(string text, int ceilingMs = 120_000)
+    {
+        var until = DateTime.UtcNow.AddMilliseconds(ceilingMs);
+        while (!lines.Any(l => l.Contains(text, StringComparison.Ordinal)))
+        {
+            var left = until - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero || process.HasExited && heard.CurrentCount == 0 && !errors.IsAlive) return false;
+            heard.Wait(left < TimeSpan.FromSeconds(1) ? left : TimeSpan.FromSeconds(1));
+        }
+        return true;
+    }
+
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-" + name, process.Id.ToString()]);
+        kill.WaitForExit();
+    }
+
+    /// <summary>Waits for the end and gives the exit code (-1 when it did not end within the ceiling).</summary>
+    public int WaitForExit(int ceilingMs = 120_000)
+    {
+        if (!process.WaitForExit(ceilingMs)) return -1;
+        errors.Join(10_000);
+        return process.ExitCode;
+    }
+
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(true);
+        process.Dispose();
+        heard.Dispose();
+    }
+}

@@ -1,0 +1,62 @@
+using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
+using Velocart.Tests.Content;
+
+namespace Velocart.Tests.Startup;
+
+/// <summary>Two copies of the game on one data folder: the second is refused and touches nothing; a killed copy never blocks.</summary>
+public partial class OneRunPerFolderTests
+{
+    const string Started = "ad configuration:";
+
+    [GeneratedRegex(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[(debug|info|warn|error)\] ")]
+    private static partial Regex WholeLine();
+
+    [Fact]
+    public void ASecondCopyIsRefusedWithoutTouchingTheStoreAndTheFirstLosesNothing()
+    {
+        using var data = new TempFolder();
+        string report = Path.Combine(data.path, "first.json"), second = Path.Combine(data.path, "second.json");
+        using var first = new RunningGame(data.path, "--autoplay", "--level", "1", "--seed", "1", "--frames", "100000",
+            "--data-dir", data.path, "--report", report);
+        Assert.True(first.WaitForLine(Started), first.Output);
+
+        var refused = GameProcess.RunHeadless(data.path, "--frames", "10", "--level", "5", "--data-dir", data.path, "--report", second);
+        Assert.Equal(1, refused.exitCode);
+        Assert.Contains("already running on the data folder", refused.output);
+        Assert.Contains("--data-dir", refused.output);
+        Assert.False(File.Exists(second));
+
+        Assert.True(first.WaitForLine("level end: saved CurrentLevel"), first.Output);
+        first.Signal("TERM");
+        Assert.Equal(0, first.WaitForExit());
+        Assert.Equal(1, ReadInt(data.path, "CurrentLevel"));
+        foreach (var line in File.ReadAllLines(Path.Combine(data.path, "velocart.log")))
+            Assert.Matches(WholeLine(), line);
+        Assert.DoesNotContain(File.ReadAllLines(Path.Combine(data.path, "velocart.log")), l => l.Contains("level 5", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ACopyThatWasKilledNeverBlocksTheNextStart()
+    {
+        using var data = new TempFolder();
+        using (var killed = new RunningGame(data.path, "--autoplay", "--frames", "100000", "--data-dir", data.path))
+        {
+            Assert.True(killed.WaitForLine(Started), killed.Output);
+            killed.Kill();
+        }
+        Assert.True(File.Exists(Path.Combine(data.path, "velocart.lock")));
+        var next = GameProcess.RunHeadless(data.path, "--frames", "30", "--data-dir", data.path);
+        Assert.True(next.exitCode == 0, next.output);
+    }
+
+    internal static int ReadInt(string folder, string key)
+    {
+        using var c = new SqliteConnection($"Data Source={Path.Combine(folder, "settings.db")};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT value FROM settings WHERE key = $k";
+        cmd.Parameters.AddWithValue("$k", key);
+        return Convert.ToInt32(cmd.ExecuteScalar());
+    }
+}

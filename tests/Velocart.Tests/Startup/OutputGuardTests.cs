@@ -1,0 +1,38 @@
+using Velocart.Tests.Content;
+
+namespace Velocart.Tests.Startup;
+
+/// <summary>An output the command line names is never one of the game's own files: the run is refused and the file kept.</summary>
+public class OutputGuardTests
+{
+    [Theory]
+    [InlineData("--report", "settings.db")]
+    [InlineData("--report", "settings.db-wal")]
+    [InlineData("--audio-out", "velocart.log")]
+    [InlineData("--report", "analytics.db")]
+    [InlineData("--screenshot", "settings.db")]
+    [InlineData("--audio-out", "velocart.lock")]
+    public void AnOutputOverTheGamesOwnFileIsRefused(string option, string file)
+    {
+        using var data = new TempFolder();
+        string own = data.Write(file, "kept");
+        var run = GameProcess.RunHeadless(data.path, "--frames", "5", "--data-dir", data.path, option, own);
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains(option, run.output);
+        Assert.Contains("game's own files", run.output);
+        Assert.Equal("kept", File.ReadAllText(own));
+    }
+
+    [Fact]
+    public void AnotherNameOfTheStoreIsRefusedToo()
+    {
+        using var data = new TempFolder();
+        using var elsewhere = new TempFolder();
+        string store = data.Write("settings.db", "kept");
+        string link = Path.Combine(elsewhere.path, "report.json");
+        File.CreateSymbolicLink(link, store);
+        var run = GameProcess.RunHeadless(elsewhere.path, "--frames", "5", "--data-dir", data.path, "--report", link);
+        Assert.Equal(2, run.exitCode);
+        Assert.Equal("kept", File.ReadAllText(store));
+    }
+}
