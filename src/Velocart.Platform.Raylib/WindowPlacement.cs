@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velocart.Platform.Hosting;
+using Velocart.Platform.Services;
 using Velocart.Platform.Storage;
 using RL = Raylib_cs.Raylib;
 
@@ -10,7 +11,7 @@ namespace Velocart.Platform.Raylib;
 /// </summary>
 sealed class WindowPlacement
 {
-    const string KeyX = "WindowX", KeyY = "WindowY", KeyWidth = "WindowWidth", KeyHeight = "WindowHeight";
+    const string KeyX = WindowStoreKeys.X, KeyY = WindowStoreKeys.Y, KeyWidth = WindowStoreKeys.Width, KeyHeight = WindowStoreKeys.Height;
     const int MinSide = 200;
 
     /// <summary>Puts the window where the last run left it, if that still fits a monitor; on a first run, sizes it for the monitor's scale.</summary>

@@ -15,19 +15,25 @@ internal sealed class FocusNavigator
 {
     const float PointerMoveHides = 6f; // window pixels
     const int RetryFrames = 6;
+    const int SettleFrames = 30; // a new window moves under a still pointer: that is no mouse use
 
     readonly List<GameObject> candidates = new();
     readonly List<Transform> stack = new();
     GameObject? focused;
     bool shown = true;
-    bool pointerKnown;
+    int framesSeen;
     Vector2 lastPointer;
     int retryIn;
+    bool chosenByPlayer;
 
     /// <summary>The focused object while the focus shows; null otherwise.</summary>
     public GameObject? current => shown ? focused : null;
 
-    public void Clear() => focused = null;
+    public void Clear()
+    {
+        focused = null;
+        chosenByPlayer = false;
+    }
 
     /// <summary>
     /// Follows this frame's input; returns the object that Enter or A presses now (null: none). Left and
@@ -39,20 +45,31 @@ internal sealed class FocusNavigator
         var move = input.navMove;
         bool submit = input.submitDown;
         if (move != NavMove.None || submit) shown = true;
-        if (focused != null && !IsCandidate(focused, order, screen)) focused = null;
+        if (focused != null && !IsCandidate(focused, order, screen)) { focused = null; chosenByPlayer = false; retryIn = 0; }
         if (!shown) return null;
         bool had = focused != null;
-        if (focused == null && (move != NavMove.None || !playAreaInFront) && RetryDue(move)) focused = Largest(order, screen);
+        if (focused == null && (move != NavMove.None || !playAreaInFront) && RetryDue(move))
+        {
+            focused = Largest(order, screen);
+            chosenByPlayer = false;
+        }
+        else if (focused != null && !chosenByPlayer && move == NavMove.None && !submit && RetryDue(move))
+            focused = Largest(order, screen) ?? focused; // buttons still popping in may be the page's main one
         if (focused == null || !had) return null;
-        if (move != NavMove.None) Move(move, order, screen);
+        if (move != NavMove.None)
+        {
+            Move(move, order, screen);
+            chosenByPlayer = true;
+        }
         return submit ? focused : null;
     }
 
     void FollowPointer(InputState input)
     {
         var p = input.pointerPosition;
-        if (!pointerKnown) { pointerKnown = true; lastPointer = p; }
-        if (input.pointerDown || Vector2.DistanceSquared(p, lastPointer) > PointerMoveHides * PointerMoveHides) shown = false;
+        bool settled = framesSeen >= SettleFrames;
+        if (!settled) framesSeen++;
+        if (input.pointerDown || (settled && Vector2.DistanceSquared(p, lastPointer) > PointerMoveHides * PointerMoveHides)) shown = false;
         lastPointer = p;
     }
 
@@ -165,9 +182,14 @@ internal sealed class FocusNavigator
         stack.Clear();
     }
 
-    static bool IsControl(GameObject go) =>
-        go.GetComponent<Button>() is { isActiveAndEnabled: true, interactable: true }
-        || go.GetComponent<Slider>() is { isActiveAndEnabled: true, interactable: true };
+    /// <summary>Anything a press acts on (buttons, sliders, tappable pictures), but not a play area or a greyed button.</summary>
+    static bool IsControl(GameObject go)
+    {
+        if (go.GetComponent<PlayArea>() != null || !UIRaycaster.HasHandler(go)) return false;
+        if (go.GetComponent<Button>() is { } b) return b.isActiveAndEnabled && b.interactable;
+        if (go.GetComponent<Slider>() is { } s) return s.isActiveAndEnabled && s.interactable;
+        return true;
+    }
 
     /// <summary>A control that a press at its centre would reach: nothing in front of it, no group that blocks it.</summary>
     static bool IsCandidate(GameObject go, IReadOnlyList<Canvas> order, Vector2 screen)

@@ -74,6 +74,8 @@ public sealed class SoundManager : Behaviour
 
     protected override void Awake()
     {
+        musicVolume = GameSettings.musicVolume / 100f;
+        effectsVolume = GameSettings.effectsLevel;
         myBgSrc = NewSource("MyAudioSource");
         myBgSrc.loop = true;
         myBgSrc.volume = musicVolume;

@@ -111,6 +111,9 @@ public sealed class InGame : Page<InGame>
         StaticVariables.isVibration = wasOn ? 1 : 0;
     }
 
+    /// <summary>The switches show what is stored (the settings page changes them too).</summary>
+    public void ShowSwitches() => CheckVibrationOnStart();
+
     // "isVibration" and "isSoundEnable" are stored inverted: 1 means off
     void CheckVibrationOnStart()
     {

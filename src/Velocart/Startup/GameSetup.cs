@@ -18,6 +18,8 @@ public static class GameSetup
         PrefabGallery.Register(engine);
         AdTestScene.Register(engine);
         Velocart.Autopilot.Autopilot.enabledForRun = options.host.autoplay;
+        // a benchmark asks for no frame cap: the stored cap and vertical sync are then left alone
+        GameSettings.Load(engine, frameSettings: options.host.targetFrameRate > 0);
         if (options.adLayer && !PrefabGallery.RequestedByEnvironment()) AdLayerBuilder.Build(AdLayer(options));
         if (options.level is { } level)
         {

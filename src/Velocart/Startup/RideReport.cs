@@ -49,8 +49,10 @@ public static class RideReport
     static JsonArray? OpenPages()
     {
         var ui = Velocart.Screens.UIManager.Instance;
-        if (ui == null) return null;
+        bool settings = Velocart.Screens.SettingsPage.instance is { isOpen: true };
+        if (ui == null) return settings ? [PageIds.Settings] : null;
         var open = new JsonArray();
+        if (settings) open.Add(PageIds.Settings);
         (string name, Platform.Scenes.GameObject? root)[] pages =
         [
             (PageIds.PreInGame, ui.preInGamePanel), (PageIds.InGame, ui.inGamePanel), (PageIds.LevelComplete, ui.levelCompletePanel),

@@ -26,6 +26,7 @@ public static class RunReport
         foreach (var f in gameFields) report[f] = null;
         Add(RideReport.Add, report);
         Add(AdsReport.Add, report);
+        Add(SettingsReport.Add, report);
         report["errors"] = new JsonArray(Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray());
         ReportValues.DropNonFinite(report);
         return report;

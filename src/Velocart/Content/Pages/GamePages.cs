@@ -38,6 +38,7 @@ public static class GamePages
         manager.upgradePanel = UpgradePageBuilder.Build(canvas);
         manager.gameOverPanel = GameOverPageBuilder.Build(canvas);
         manager.storePanel = StorePageBuilder.Build(canvas);
+        SettingsPageBuilder.Build(canvas);
         manager.loadingPage = LoadingPageBuilder.Build(canvas);
 
         var keyLayer = HudBuilder.BuildFlyingKey(canvas);
