@@ -6,7 +6,7 @@ namespace Velocart.Startup;
 /// <summary>The settings' part of the --report summary, as the game reads them now.</summary>
 public static class SettingsReport
 {
-    public static void Add(JsonObject report) => report["settings"] = new JsonObject
+    public static void Add(JsonObject report) => report["playerSettings"] = new JsonObject
     {
         ["masterVolume"] = GameSettings.masterVolume,
         ["musicVolume"] = GameSettings.musicVolume,

@@ -200,7 +200,7 @@ public class SettingsPageTests
         foreach (var key in new[] { StoreKeys.MasterVolume, StoreKeys.MusicVolume, StoreKeys.FrameCap, StoreKeys.RideKey, StoreKeys.StoreWebPattern })
             Assert.Contains($"setting '{key}' ignored", run.output);
         Assert.DoesNotContain($"setting '{StoreKeys.EffectsVolume}'", run.output);
-        var settings = JsonNode.Parse(File.ReadAllText(report))!["settings"]!;
+        var settings = JsonNode.Parse(File.ReadAllText(report))!["playerSettings"]!;
         Assert.Equal(100, (int)settings["masterVolume"]!);
         Assert.Equal(100, (int)settings["musicVolume"]!);
         Assert.Equal(30, (int)settings["effectsVolume"]!);

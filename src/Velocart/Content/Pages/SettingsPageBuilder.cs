@@ -15,7 +15,7 @@ namespace Velocart.Content.Pages;
 public static class SettingsPageBuilder
 {
     const float RowHeight = 118f, CardWidth = 980f, LabelX = 56f, ControlX = -48f;
-    const float Top = -200f;
+    const float Top = -250f;
 
     /// <summary>Third-party parts the game is built from and their licences.</summary>
     public const string CreditsText =
@@ -38,7 +38,7 @@ public static class SettingsPageBuilder
         Caption("Title", k, "SETTINGS", UiStyle.titleSize, top, new Vector2(0, -40), new Vector2(800, 140), UiStyle.blueShade).color = Color.white;
 
         int row = 0;
-        page.masterSlider = VolumeRow(k, row++, "MASTER VOLUME", ButtonNames.MasterVolume, out page.masterValue);
+        page.masterSlider = VolumeRow(k, row++, "VOLUME", ButtonNames.MasterVolume, out page.masterValue);
         page.musicSlider = VolumeRow(k, row++, "MUSIC", ButtonNames.MusicVolume, out page.musicValue);
         page.effectsSlider = VolumeRow(k, row++, "EFFECTS", ButtonNames.EffectsVolume, out page.effectsValue);
         page.soundLabel = PairRow(k, row, 0, "SOUND", ButtonNames.SettingsSound, page.SoundClick, out _);
@@ -106,9 +106,9 @@ public static class SettingsPageBuilder
     static Text PairRow(Transform card, int row, int column, string label, string name, Action onClick, out Button button)
     {
         float half = CardWidth * 0.5f;
-        Label(card, row, label, LabelX + column * half, 250f);
+        Label(card, row, label, LabelX + column * half, 230f).fontSize = 40;
         button = TextButton(name, card, "ON", UiStyle.blue, UiStyle.blueShade, topLeft,
-            new Vector2(column * half + 300f, RowY(row) + RowHeight * 0.5f - 6f), new Vector2(150, 92), onClick);
+            new Vector2(column * half + 300f, RowY(row) + RowHeight * 0.5f - 6f), new Vector2(146, 92), onClick);
         return button.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
     }
 
@@ -130,10 +130,11 @@ public static class SettingsPageBuilder
         var body = Caption("Body", card, ProgressReset.WhatIsLost, 46, top, new Vector2(0, -200), new Vector2(780, 300));
         body.wrap = true;
         body.color = UiStyle.navy;
-        TextButton(ButtonNames.ResetConfirm, card, "RESET", UiStyle.red, UiStyle.redShade, bottom, new Vector2(-200, 70),
-            new Vector2(360, 150), page.ResetConfirmClick);
-        TextButton(ButtonNames.ResetCancel, card, "KEEP", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(200, 70),
-            new Vector2(360, 150), page.ResetCancelClick);
+        // the safe answer is the larger button, so the keyboard's and the pad's focus starts on it
+        TextButton(ButtonNames.ResetConfirm, card, "RESET", UiStyle.red, UiStyle.redShade, bottom, new Vector2(-210, 75),
+            new Vector2(320, 140), page.ResetConfirmClick);
+        TextButton(ButtonNames.ResetCancel, card, "KEEP", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(190, 70),
+            new Vector2(380, 160), page.ResetCancelClick);
         layer.SetActive(false);
         return layer;
     }
