@@ -117,4 +117,32 @@ poster "$ADS/internal_1.png" 600 900 '#2FA3E6' '#BFE6FF' '#3DD16B' '#4A4F6A' 'Ve
   "$(rider 150 430 1.5 '#1F2A56')" '#FF8A3D'
 poster "$ADS/internal_2.png" 600 900 '#1F2A56' '#5A6BB0' '#2D5B49' '#2A2E40' 'Night Courier' 'the city sleeps, you deliver' \
   "$(stars) $(sun 470 280 '#FFF5C0' 60) $(rider 150 430 1.5 '#FFC533')" '#FF8A3D'
+
+# ---- the desktops' application icon: the window icon's design at 1024, each size from it, .ico and .icns ----
+ICONS=packaging/icons
+mkdir -p "$ICONS"
+"$IM" -size 1024x1024 xc:none -draw "scale 4,4 fill '#FF8A3D' circle 128,128 128,6 fill '#FFC533' circle 128,128 128,22" \
+  -draw "$(rider 160 232 3.52 '#1F2A56')" "$ICONS/velocart-1024.png.tmp.png"
+for size in 16 22 24 32 48 64 128 256 512; do
+  "$IM" "$ICONS/velocart-1024.png.tmp.png" -resize "${size}x${size}" -depth 8 -define png:exclude-chunks=date,time "PNG32:$ICONS/velocart-$size.png"
+done
+"$IM" "$ICONS"/velocart-{16,24,32,48,64,128,256}.png "$ICONS/velocart.ico"
+
+be32() { local b; for b in 24 16 8 0; do printf "\\x$(printf %02x $(( $1 >> b & 255 )))"; done; }
+icns() { # out TYPE:FILE... (each entry a PNG; the container is a tag and a big-endian length before each)
+  local out=$1 body total=8 entry type file size; shift
+  body=$(mktemp)
+  for entry in "$@"; do
+    type=${entry%%:*} file=${entry#*:} size=$(( $(stat -c %s "${entry#*:}") + 8 ))
+    { printf %s "$type"; be32 "$size"; cat "$file"; } >> "$body"
+    total=$(( total + size ))
+  done
+  { printf icns; be32 "$total"; cat "$body"; } > "$out"
+  rm -f "$body"
+}
+"$IM" "$ICONS/velocart-1024.png.tmp.png" -depth 8 -define png:exclude-chunks=date,time "PNG32:$ICONS/velocart-1024.png.tmp.png"
+icns "$ICONS/velocart.icns" icp4:"$ICONS/velocart-16.png" icp5:"$ICONS/velocart-32.png" ic11:"$ICONS/velocart-32.png" \
+  icp6:"$ICONS/velocart-64.png" ic12:"$ICONS/velocart-64.png" ic07:"$ICONS/velocart-128.png" ic08:"$ICONS/velocart-256.png" \
+  ic13:"$ICONS/velocart-256.png" ic09:"$ICONS/velocart-512.png" ic14:"$ICONS/velocart-512.png" ic10:"$ICONS/velocart-1024.png.tmp.png"
+rm -f "$ICONS/velocart-1024.png.tmp.png"
 echo drawn

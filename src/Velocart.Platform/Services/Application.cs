@@ -1,3 +1,4 @@
+using System.Reflection;
 using Velocart.Platform.Hosting;
 
 namespace Velocart.Platform.Services;
@@ -14,6 +15,10 @@ public static class Application
     static HostState State => HostState.Current;
 
     public static string productName => "Velocart";
+
+    /// <summary>The game's version; every assembly of a build carries the same one, so this one's stands for all.</summary>
+    public static string version { get; } =
+        typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     /// <summary>The package id the store knows the game by (a setting; empty values are ignored).</summary>
     public static string identifier

@@ -21,10 +21,12 @@ public sealed partial class AdManager
         "market://search?q=pub:Quennis%20Play",
     ];
 
-    /// <summary>The back key with nothing else to close: the exit popup with its ad, when the exit ad is on and the internet is there.</summary>
+    /// <summary>
+    /// The back key with nothing else to close: the exit popup, with its ad only when the exit ad is on and the
+    /// internet is there. On the desktop a back key that did nothing would leave the player no way to quit.
+    /// </summary>
     public void ExitAdOnBackKey()
     {
-        if (XMLReader.instance?.ExitAdActive != 1 || !InternetRechability()) return;
         if (exitPopUp != null && exitPopUp.activeSelf) return;
         ShowExitPage();
     }
@@ -82,13 +84,22 @@ public sealed partial class AdManager
 
     /// <summary>
     /// The start-up scene was built. After a full reset the run's one opening of the menu has passed,
-    /// so the loading page shows for a moment and the menu follows without waiting for the documents.
+    /// so the loading page shows for a moment and the menu follows without waiting for the documents —
+    /// unless the reset took the privacy consent with it: then the opening waits for the player to accept again.
     /// </summary>
     public void StartUpSceneOpened(GameObject page)
     {
         loadingPage = page;
         page.SetActive(true);
-        if (firstSceneOpened) Invoke(nameof(ReturnToMenu), 1f);
+        if (!firstSceneOpened) return;
+        if (StaticVariables.firstTime == 1 || privacyPopup == null)
+        {
+            Invoke(nameof(ReturnToMenu), 1f);
+            return;
+        }
+        // accepting opens the menu again, as on a first launch
+        firstSceneOpened = false;
+        privacyPopup.SetActive(true);
     }
 
     void ReturnToMenu()

@@ -39,7 +39,8 @@ public sealed class TestAdView : Behaviour
         var networks = Networks;
         if (networks == null) return;
         UpdateCard(networks.showing);
-        UpdateBanner(networks.banner);
+        // a full-screen ad covers the whole window, banner strip included
+        UpdateBanner(networks.showing == null ? networks.banner : null);
     }
 
     /// <summary>The close button.</summary>

@@ -13,7 +13,8 @@ namespace Velocart.Autopilot;
 /// buys the next vehicle in the shop when the coins reach; it claims the vehicle, basket and gift offers through
 /// their videos, opening every gift box, and declines an offer whose video did not come. A rewarded video is
 /// watched to its reward before it is closed; an interstitial is closed once it may be. Buttons are found by
-/// name and clicked through their own click event; a page's next choice is taken when the first led nowhere.
+/// name and clicked through their own click event; a page's next choice is taken when the first led nowhere. Pages are
+/// found by id among the page manager's registered pages, and any other page registered with a way on is tapped through.
 /// </summary>
 public sealed class PageTapper
 {
@@ -178,34 +179,42 @@ public sealed class PageTapper
     (GameObject? page, string[] names) ShopStep(UIManager ui, GameManager game)
     {
         if (game.gamestate == GameManager.GameStateEnum.preInGame && holdRide)
-            return (ui.preInGamePanel, PreGameShopButtons);
+            return (ui.Root(PageIds.PreInGame), PreGameShopButtons);
         var shop = Velocart.Progression.Upgrade.Instance;
         if (game.gamestate != GameManager.GameStateEnum.upgrade || shop == null) return (null, []);
         int wanted = AffordableVehicle();
-        if (wanted > shop.currentVehicle) return (ui.upgradePanel, ShopNextButtons);
-        if (shop.buyBtn is { activeSelf: true } && wanted == shop.currentVehicle) return (ui.upgradePanel, ShopBuyButtons);
-        return (ui.upgradePanel, ShopRideButtons);
+        var page = ui.Root(PageIds.Upgrade);
+        if (wanted > shop.currentVehicle) return (page, ShopNextButtons);
+        if (shop.buyBtn is { activeSelf: true } && wanted == shop.currentVehicle) return (page, ShopBuyButtons);
+        return (page, ShopRideButtons);
     }
 
     (GameObject? page, string[] names) OpenPage(UIManager ui, GameManager game, PlayerController rider)
     {
         var shopping = ShopStep(ui, game);
         if (shopping.page != null) return shopping;
-        if (Velocart.Progression.NewBikeUnlock.Instance is { obj.activeInHierarchy: true } unlock)
-            return (unlock.gameObject, UnlockButtons);
-        if (Velocart.Progression.ContainerPage.Instance is { obj.activeInHierarchy: true } container)
-            return (container.gameObject, ContainerButtons);
-        if (Velocart.Progression.GiftBoxHandler.Instance is { obj.activeInHierarchy: true } gifts)
-            return (gifts.gameObject, GiftButtons);
-        if (Velocart.Cargo.ChestRoom.instance is { obj.activeInHierarchy: true } room)
-            return (room.gameObject, ChestLeaveButtons);
-        if (rider.animState == PlayerController.AnimStateEnum.crash && ui.crashPanel is { activeInHierarchy: true })
-            return (ui.crashPanel, CrashButtons);
-        if (game.gamestate == GameManager.GameStateEnum.levelComplete && ui.levelCompletePanel is { activeInHierarchy: true })
-            return (ui.levelCompletePanel, CompleteButtons);
-        if (game.gamestate == GameManager.GameStateEnum.levelFail && ui.levelFailPanel is { activeInHierarchy: true })
-            return (ui.levelFailPanel, FailButtons);
-        if (GameOver.instance is { obj: { activeInHierarchy: true } last }) return (last, GameOverButtons);
+        if (Shown(ui, PageIds.NewAvatar) is { } unlock) return (unlock, UnlockButtons);
+        if (Shown(ui, PageIds.Container) is { } container) return (container, ContainerButtons);
+        if (Shown(ui, PageIds.Gift) is { } gifts) return (gifts, GiftButtons);
+        if (Shown(ui, PageIds.Chest) is { } room) return (room, ChestLeaveButtons);
+        if (rider.animState == PlayerController.AnimStateEnum.crash && ui.Root(PageIds.Crash) is { activeInHierarchy: true } crash)
+            return (crash, CrashButtons);
+        if (game.gamestate == GameManager.GameStateEnum.levelComplete && ui.Root(PageIds.LevelComplete) is { activeInHierarchy: true } complete)
+            return (complete, CompleteButtons);
+        if (game.gamestate == GameManager.GameStateEnum.levelFail && ui.Root(PageIds.LevelFail) is { activeInHierarchy: true } fail)
+            return (fail, FailButtons);
+        if (Shown(ui, PageIds.GameOver) is { } last) return (last, GameOverButtons);
+        return WayOn(ui);
+    }
+
+    static GameObject? Shown(UIManager ui, string id) => ui.Page(id) is { isShown: true } page ? page.root : null;
+
+    /// <summary>Any other page that says how to leave it: the front-most one shown.</summary>
+    static (GameObject? page, string[] names) WayOn(UIManager ui)
+    {
+        var pages = ui.pages;
+        for (int i = pages.Count - 1; i >= 0; i--)
+            if (pages[i] is { wayOn.Length: > 0, isShown: true } page) return (page.root, page.wayOn);
         return (null, []);
     }
 

@@ -20,6 +20,7 @@ public static class ButtonNames
     public const string ExitNo = "ExitNoButton";
     public const string ExitRate = "ExitRateButton";
     public const string ExitYes = "ExitYesButton";
+    public const string FreeGifts = "FreeGiftsButton";
     public const string GameOverAd = "GameOverAdButton";
     public const string GetKeys = "GetKeysButton";
     public const string GetVehicle = "GetVehicleButton";

@@ -24,8 +24,18 @@ public sealed class SoundManager : Behaviour
     const string MusicKey = "music";
     const string SoundKey = "sound";
 
-    /// <summary>Index of the last track started; the manager lives as long as the run.</summary>
-    public int storeBgSoundIndex;
+    /// <summary>Index of the last track started. Each level load builds a new manager, so the run keeps the index.</summary>
+    public static int storeBgSoundIndex
+    {
+        get => Engine.Current.GetOrAddSystem<RememberedTrack>().index;
+        set => Engine.Current.GetOrAddSystem<RememberedTrack>().index = value;
+    }
+
+    /// <summary>Lives with the run's engine, not with a scene.</summary>
+    sealed class RememberedTrack : EngineSystem
+    {
+        public int index;
+    }
 
     /// <summary>The music source: looping, volume 1.</summary>
     public AudioSource? myBgSrc;

@@ -36,6 +36,8 @@ public sealed class MenuPage : Behaviour
 
     public void RateUsClick() => Ads()?.ShowRatePopup();
 
+    public void FreeGiftsClick() => Ads()?.ShowFreeGiftPopUp();
+
     public void UpdateScoreTxt()
     {
         if (scoreTxt != null) scoreTxt.text = StaticVariables.TotalScore.ToString(CultureInfo.InvariantCulture);

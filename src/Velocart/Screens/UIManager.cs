@@ -12,7 +12,8 @@ using Velocart.Platform.UI;
 namespace Velocart.Screens;
 
 /// <summary>
-/// The game scene's page manager: holds every page root, brings the pages into their start
+/// The game scene's page manager: holds every page root (registered by the scene's builder, one registration
+/// per page, which also fills the field below that names the page), brings the pages into their start
 /// state, opens pages on behalf of gameplay code, relays the play area's press and release to
 /// the rider, and shows the keys the player holds.
 /// </summary>
@@ -35,12 +36,37 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>Gradient strip at the top of the screen, tinted by the level theme.</summary>
     public Image? topGradientImg;
 
+    readonly List<RegisteredPage> registered = new(16);
+
+    /// <summary>Every page of the scene in the order it was registered, which is its stacking order, back to front.</summary>
+    public IReadOnlyList<RegisteredPage> pages => registered;
+
+    /// <summary>Adds a built page (its registration has already filled the field above that names it, if one does).</summary>
+    public void Register(RegisteredPage page)
+    {
+        if (Page(page.id) != null) throw new InvalidOperationException($"page manager: a page \"{page.id}\" is registered already");
+        registered.Add(page);
+    }
+
+    /// <summary>The registered page of that id, or null.</summary>
+    public RegisteredPage? Page(string id)
+    {
+        for (int i = 0; i < registered.Count; i++)
+            if (registered[i].id == id) return registered[i];
+        return null;
+    }
+
+    /// <summary>The root of the registered page of that id, or null.</summary>
+    public GameObject? Root(string id) => Page(id)?.root;
+
+    /// <summary>True while the page of that id shows its content.</summary>
+    public bool IsShown(string id) => Page(id)?.isShown ?? false;
+
     protected override void Start()
     {
         // each page's own start then hides its content (the pre-game page shows it)
-        GameObject?[] roots = [preInGamePanel, inGamePanel, levelCompletePanel, levelFailPanel, giftPanel, newAvatarPanel,
-            chestPanel, crashPanel, containerPanel, upgradePanel, gameOverPanel, storePanel];
-        foreach (var root in roots) root?.SetActive(true);
+        for (int i = 0; i < registered.Count; i++)
+            if (registered[i].root != loadingPage) registered[i].root.SetActive(true);
         loadingPage?.SetActive(false);
         ShowHeldKeys();
     }
@@ -68,7 +94,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void ShowUpgradePanel()
     {
-        OpenPage(upgradePanel, "upgrade shop");
+        OpenPage(upgradePanel, PageIds.Upgrade);
         AdManager.instance?.RunActions(AdManager.myPage.upgrade, StaticVariables.CurrentLevel + 1);
     }
 
@@ -81,7 +107,7 @@ public sealed class UIManager : Singleton<UIManager>
         }
         inGamePanel?.SetActive(false);
         newAvatarPanel?.SetActive(false);
-        OpenPage(levelCompletePanel, "level complete");
+        OpenPage(levelCompletePanel, PageIds.LevelComplete);
     }
 
     public void ShowLevelFailPanel()
@@ -92,18 +118,18 @@ public sealed class UIManager : Singleton<UIManager>
             return;
         }
         inGamePanel?.SetActive(false);
-        OpenPage(levelFailPanel, "level fail");
+        OpenPage(levelFailPanel, PageIds.LevelFail);
     }
 
-    public void OpenChestPage() => OpenPage(chestPanel, "chest room");
+    public void OpenChestPage() => OpenPage(chestPanel, PageIds.Chest);
 
     /// <summary>The game-over page's root stays active like every root, so activating it alone would show nothing: the page opens its content.</summary>
-    public void ShowGameOverPanel() => OpenPage(gameOverPanel, "game over");
+    public void ShowGameOverPanel() => OpenPage(gameOverPanel, PageIds.GameOver);
 
     public void ShowNewAvatarPanel()
     {
         inGamePanel?.SetActive(false);
-        OpenPage(newAvatarPanel, "vehicle unlock");
+        OpenPage(newAvatarPanel, PageIds.NewAvatar);
     }
 
     public void ShowCrashPanel() => OpenPage(crashPanel, PageIds.Crash);
@@ -114,15 +140,18 @@ public sealed class UIManager : Singleton<UIManager>
         else Log.Warn("page manager: there is no store page");
     }
 
+    /// <summary>Opens a registered page by its id: the way to the pages that have no show operation of their own.</summary>
+    public void ShowPage(string id) => OpenPage(Root(id), id);
+
     /// <summary>A page has just opened (the ad layer and tools react to pages by kind).</summary>
     public event Action<IPage>? pageOpened;
 
     /// <summary>Opens the page whose component sits on <paramref name="root"/>; pages still to come are logged and skipped.</summary>
-    void OpenPage(GameObject? root, string what)
+    void OpenPage(GameObject? root, string id)
     {
         if (root == null)
         {
-            Log.Warn($"page manager: the {what} page has no root in this scene");
+            Log.Warn($"page manager: the {id} page has no root in this scene");
             return;
         }
         root.SetActive(true);
@@ -132,7 +161,7 @@ public sealed class UIManager : Singleton<UIManager>
             page.Open();
             pageOpened?.Invoke(page);
         }
-        else Log.Warn($"page manager: the {what} page is not built yet; nothing opens");
+        else Log.Warn($"page manager: the {id} page is not built yet; nothing opens");
     }
 
     // ---- the one press -------------------------------------------------------------------------------

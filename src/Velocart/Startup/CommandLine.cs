@@ -8,6 +8,9 @@ public static class CommandLine
 {
     public const int UsageError = 2;
 
+    /// <summary>What --version prints.</summary>
+    public static string VersionLine => $"{Velocart.Platform.Services.Application.productName} {Velocart.Platform.Services.Application.version}";
+
     public sealed record Result(LaunchOptions? options, string? error, bool helpShown);
 
     public static Result Parse(string[] args)
@@ -37,10 +40,16 @@ public static class CommandLine
             window, audioOut,
         };
 
+        // the version goes out whatever else the line asks, as launchers and bug reports expect
+        if (args.Contains("--version"))
+        {
+            Console.Out.WriteLine(VersionLine);
+            return new Result(null, null, true);
+        }
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
             return new Result(null, string.Join(Environment.NewLine, parsed.Errors.Select(e => e.Message)), false);
-        if (args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
             parsed.Invoke();
             return new Result(null, null, true);

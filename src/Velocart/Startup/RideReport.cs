@@ -45,32 +45,16 @@ public static class RideReport
         };
     }
 
-    /// <summary>Pages whose root is active with its content shown, named as the page manager's fields without "Panel".</summary>
+    /// <summary>The registered pages that show their content, by id, back to front.</summary>
     static JsonArray? OpenPages()
     {
-        var ui = Velocart.Screens.UIManager.Instance;
-        bool settings = Velocart.Screens.SettingsPage.instance is { isOpen: true };
+        // the settings page also opens in the menu, which has no page manager
+        bool settings = SettingsPage.instance is { isOpen: true };
+        var ui = UIManager.Instance;
         if (ui == null) return settings ? [PageIds.Settings] : null;
         var open = new JsonArray();
-        if (settings) open.Add(PageIds.Settings);
-        (string name, Platform.Scenes.GameObject? root)[] pages =
-        [
-            (PageIds.PreInGame, ui.preInGamePanel), (PageIds.InGame, ui.inGamePanel), (PageIds.LevelComplete, ui.levelCompletePanel),
-            (PageIds.LevelFail, ui.levelFailPanel), (PageIds.Crash, ui.crashPanel), (PageIds.GameOver, ui.gameOverPanel),
-            (PageIds.Chest, ui.chestPanel), (PageIds.Store, ui.storePanel), (PageIds.Upgrade, ui.upgradePanel), (PageIds.NewAvatar, ui.newAvatarPanel),
-            (PageIds.Container, ui.containerPanel), (PageIds.Gift, ui.giftPanel), (PageIds.Loading, ui.loadingPage),
-        ];
-        foreach (var (name, root) in pages)
-            if (root != null && IsShown(root)) open.Add(name);
+        foreach (var page in ui.pages)
+            if (page.isShown) open.Add(page.id);
         return open;
-    }
-
-    static bool IsShown(Platform.Scenes.GameObject root)
-    {
-        if (!root.activeInHierarchy) return false;
-        var t = root.transform;
-        for (int i = 0; i < t.childCount; i++)
-            if (t.GetChild(i).gameObject.activeSelf) return true;
-        return false;
     }
 }

@@ -19,6 +19,7 @@ public static class RunReport
     {
         var report = new JsonObject
         {
+            ["version"] = Velocart.Platform.Services.Application.version,
             ["frame"] = engine.Time.frameCount,
             ["time"] = Math.Round(engine.Time.unscaledTime, 3),
             ["scene"] = engine.Scenes.activeScene.name,

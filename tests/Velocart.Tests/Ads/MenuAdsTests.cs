@@ -39,6 +39,11 @@ public class MenuAdsTests
 
         GameOver.Instance!.ResetButtonClick();
         Assert.True(rig.host.StepUntil(() => Scene(rig) == 0, 10));
+        // the reset took the privacy consent with it: the start-up scene asks again before the menu
+        rig.host.StepFrames(3 * 60);
+        Assert.Equal(0, Scene(rig));
+        Assert.True(rig.ads.privacyPopup!.activeSelf);
+        rig.host.Click(ButtonNames.PrivacyAccept);
         Assert.True(rig.host.StepUntil(() => Scene(rig) == 1, 3 * 60), "after a reset the menu did not follow the start-up scene");
         Assert.Empty(Velocart.Platform.Hosting.Log.Errors);
     }
@@ -79,10 +84,11 @@ public class MenuAdsTests
     }
 
     [Theory]
+    // with nothing open the back key always opens the exit page; its ad shows only when switched on and online
     [InlineData(1, true, true)]
     [InlineData(0, true, false)]  // exit ad switched off
     [InlineData(1, false, false)] // no connection
-    public void TheBackKeyOpensTheExitPopupWithTheExitAd(int exitAd, bool online, bool opens)
+    public void TheBackKeyOpensTheExitPopupWithTheExitAd(int exitAd, bool online, bool withAd)
     {
         using var rig = new AdRig(AdRig.Filled, AdRig.Config().Replace("ExitAdActive=\"1\"", $"ExitAdActive=\"{exitAd}\""), timeout: Patient);
         rig.StepUntilConfigured();
@@ -91,7 +97,8 @@ public class MenuAdsTests
 
         rig.host.TapKey(Key.Escape);
         rig.host.Step();
-        Assert.Equal(opens, rig.ads.exitPopUp!.activeSelf);
+        Assert.True(rig.ads.exitPopUp!.activeSelf);
+        Assert.Equal(withAd, Velocart.Social.ExitPage._instance!.exitAd!.activeSelf);
         Assert.Equal(4, rig.ads.ExitAdImage!.sprite!.width); // the downloaded picture, not the built-in one
     }
 

@@ -29,7 +29,7 @@ public class NameConstantsTests
         var strays = new List<string>();
         foreach (var file in Sources())
             strays.AddRange(Strays(kind, SourceTree.Relative(file), File.ReadAllText(file)));
-        Assert.Empty(strays);
+        Assert.True(strays.Count == 0, "spelt outside its constants file:\n" + string.Join("\n", strays));
     }
 
     [Theory]

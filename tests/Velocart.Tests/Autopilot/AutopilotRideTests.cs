@@ -3,7 +3,6 @@ using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
 using Velocart.Tests.Core;
-using Xunit.Abstractions;
 using Velocart.Content.Levels;
 
 namespace Velocart.Tests.Autopilot;

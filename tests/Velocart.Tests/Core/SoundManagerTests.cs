@@ -67,7 +67,24 @@ public class SoundManagerTests
         manager.PlayBgSound(0);
 
         Assert.False(manager.myBgSrc.isPlaying);
-        Assert.Equal(1, manager.storeBgSoundIndex);
+        Assert.Equal(1, SoundManager.storeBgSoundIndex);
+    }
+
+    [Fact]
+    public void TheRememberedTrackOutlivesALevelReloadWithMusicSwitchedOff()
+    {
+        using var host = RideFixture.Open(level: 1);
+        SoundManager.Instance!.PlayBgSound(1);
+        SoundManager.SetMusic = 0;
+        host.engine.Scenes.LoadScene(host.engine.Scenes.activeScene.buildIndex);   // a retry builds the scene and its manager anew
+        host.StepFrames(3);
+
+        var manager = SoundManager.Instance!;
+        Assert.False(manager.myBgSrc!.isPlaying);
+        Assert.Equal(1, SoundManager.storeBgSoundIndex);
+        manager.CheckMusic();
+        Assert.True(manager.myBgSrc.isPlaying);
+        Assert.Same(manager.bgSoundClips[1], manager.myBgSrc.clip);
     }
 
     [Fact]
@@ -130,7 +147,7 @@ public class SoundManagerTests
         manager.PlayBgSound(99);
         Assert.Equal(0, manager.busySources);
         Assert.False(manager.myBgSrc!.isPlaying);
-        Assert.Equal(0, manager.storeBgSoundIndex);
+        Assert.Equal(0, SoundManager.storeBgSoundIndex);
     }
 
     [Fact]

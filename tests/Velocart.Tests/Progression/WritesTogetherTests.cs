@@ -24,7 +24,7 @@ public class WritesTogetherTests
         using var rig = Open(() => PlayerPrefs.store = store = new CommitRecordingStore());
         rig.ads.ShowFreeGiftPopUp();
         rig.host.Step();
-        rig.host.Click(action + "ClaimButton");
+        rig.host.Click(action + ButtonNames.Claim);
         rig.host.Step();
         Assert.Equal("true", PlayerPrefs.GetString(flag));
         Assert.Equal(100, StaticVariables.TotalScore);
@@ -41,11 +41,11 @@ public class WritesTogetherTests
             PlayerPrefs.store = store = new CommitRecordingStore();
             StaticVariables.TotalScore = price + 5;
         });
-        host.Click("UpgradeButton");
+        host.Click(ButtonNames.Upgrade);
         host.StepSeconds(0.1f);
-        host.Click("NextButton");
+        host.Click(ButtonNames.Next);
         host.Step();
-        host.Click("BuyButton");
+        host.Click(ButtonNames.Buy);
         host.Step();
         Assert.True(VehicleOwnership.IsOwned(1));
         Assert.Equal(5, StaticVariables.TotalScore);

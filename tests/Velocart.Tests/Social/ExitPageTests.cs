@@ -83,11 +83,12 @@ public class ExitPageTests
         Assert.False(Active(rig.ads.exitPopUp));
         Assert.Equal(1f, Time.timeScale);
 
-        // without the internet the back key has no exit ad to show, and only closes what is open
+        // without the internet the back key still opens the exit page (the only way to quit), without its ad
         Application.offline = true;
         rig.host.TapKey(Key.Escape);
         rig.host.Step();
-        Assert.False(Active(rig.ads.exitPopUp));
+        Assert.True(Active(rig.ads.exitPopUp));
+        Assert.False(Active(ExitPage._instance!.exitAd));
     }
 
     [Fact]

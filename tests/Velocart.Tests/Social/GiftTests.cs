@@ -53,6 +53,21 @@ public class GiftTests
     }
 
     [Fact]
+    public void TheMenusFreeGiftsButtonOpensThePopupWhoseBoxesPay()
+    {
+        using var rig = new Velocart.Tests.Ads.AdRig(Velocart.Tests.Ads.AdRig.Filled, Velocart.Tests.Ads.AdRig.Config(), level: null, timeout: 30f);
+        Assert.True(rig.StepUntilArrived(() => rig.host.engine.Scenes.activeScene.buildIndex == 1), "the menu never opened");
+        rig.host.StepSeconds(1f);
+        rig.host.Click(ButtonNames.FreeGifts);
+        rig.host.Step();
+        Assert.True(Active(rig.ads.freeGiftPopUp));
+
+        rig.host.Click("Like" + ButtonNames.Claim);
+        rig.host.StepSeconds(1f);
+        Assert.Equal(100, StaticVariables.TotalScore);
+    }
+
+    [Fact]
     public void EveryWatchedVideoGivesAHundredCoins()
     {
         using var rig = Open();

@@ -78,6 +78,43 @@ public class PrivacyTests
     }
 
     [Fact]
+    public void AFullResetAsksForThePrivacyPolicyAgainBeforeTheMenuAndAtTheNextLaunch()
+    {
+        using var data = new TempFolder();
+        using (var store = SqliteSettingsStore.Open(data.path))
+        using (var host = Launch(data, store))
+        {
+            var ads = AdManager.instance!;
+            host.Click(ButtonNames.PrivacyAccept);
+            host.StepFrames(3);
+            host.Click(ButtonNames.Start);
+            host.StepFrames(3);
+            Velocart.Screens.UIManager.Instance!.ShowGameOverPanel();
+            host.StepFrames(2);
+            host.Click(ButtonNames.Reset);
+            host.StepSeconds(3f);
+
+            Assert.Equal(StartUpScene.SceneName, host.engine.Scenes.activeScene?.name);
+            Assert.True(Active(ads.privacyPopup));
+            Assert.Equal(0, PrivacyPolicy.firstTime);
+
+            host.Click(ButtonNames.PrivacyAccept);
+            host.StepFrames(3);
+            Assert.Equal(1, PrivacyPolicy.firstTime);
+            Assert.Equal(MenuScene.SceneName, host.engine.Scenes.activeScene?.name);
+            PlayerPrefs.DeleteAll();                                // a reset that the next launch must see
+        }
+
+        using (var store = SqliteSettingsStore.Open(data.path))
+        using (var host = Launch(data, store))
+        {
+            Assert.True(Active(AdManager.instance!.privacyPopup));
+            host.StepSeconds(XMLReader.StartUpCheckDelay + 6f);
+            Assert.Equal(StartUpScene.SceneName, host.engine.Scenes.activeScene?.name);
+        }
+    }
+
+    [Fact]
     public void ReadingTheDocumentsAcceptsNothingAndTheReaderShowsThemWhenNoBrowserOpens()
     {
         using var data = new TempFolder();
@@ -119,28 +156,5 @@ public class PrivacyTests
         host.Step();
         Assert.Equal(["https://velocart.example/privacy"], opener.opened);
         Assert.False(Active(privacy.reader!.gameObject));
-    }
-
-    [Fact]
-    public void AFullResetGoesBackToTheMenuAndTheNextLaunchAsksAgain()
-    {
-        using var data = new TempFolder();
-        var store = new MemorySettingsStore();
-        store.SetInt("firstTime", 1);
-        using var host = Launch(data, store);
-        host.StepSeconds(XMLReader.StartUpCheckDelay + 3f);
-        host.Click(ButtonNames.Start);
-        host.StepFrames(3);
-        Assert.Equal("InGame", host.engine.Scenes.activeScene.name);
-
-        Velocart.Screens.UIManager.Instance!.ShowGameOverPanel();
-        host.StepSeconds(1.6f);
-        host.Click(ButtonNames.Reset);
-        host.StepFrames(3);
-        Assert.Equal(StartUpScene.SceneName, host.engine.Scenes.activeScene.name);
-        Assert.False(Active(AdManager.instance!.privacyPopup));
-        host.StepSeconds(1.5f);
-        Assert.Equal(MenuScene.SceneName, host.engine.Scenes.activeScene.name);
-        Assert.Equal(0, PrivacyPolicy.firstTime);   // forgotten with everything else: the next launch asks again
     }
 }

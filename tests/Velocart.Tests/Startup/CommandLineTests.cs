@@ -21,6 +21,16 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void VersionOptionPrintsTheOneVersionAndExits()
+    {
+        string version = Velocart.Platform.Services.Application.version;
+        Assert.Matches(@"^\d+\.\d+\.\d+(-[0-9A-Za-z.-]+)?$", version);
+        var run = GameProcess.RunHeadless(Path.GetTempPath(), "--version");
+        Assert.Equal(0, run.exitCode);
+        Assert.Equal($"Velocart {version}", run.output.Trim());
+    }
+
+    [Fact]
     public void GoodOptionsAreRead()
     {
         var r = CommandLine.Parse(new[] { "--headless", "--frames", "12", "--seed", "7", "--dev", "--level", "3", "--window", "800x600" });

@@ -15,6 +15,7 @@ public class RunReportTests
         Assert.Equal(0, code);
         var report = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
         Assert.Equal(30, (int)report["frame"]!);
+        Assert.Equal(Velocart.Platform.Services.Application.version, (string?)report["version"]);
         Assert.False(string.IsNullOrEmpty((string?)report["scene"]));
         foreach (var key in new[] { "rider", "basket", "collectedCash", "openPages", "errors" })
             Assert.True(report.ContainsKey(key), key);

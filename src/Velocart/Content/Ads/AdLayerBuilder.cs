@@ -5,6 +5,7 @@ using Velocart.Platform.Analytics;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.UI;
+using Velocart.Content.Pages;
 using static Velocart.Content.Pages.UiFactory;
 
 namespace Velocart.Content.Ads;
@@ -31,8 +32,9 @@ public static class AdLayerBuilder
             var ads = root.AddComponent<AdManager>();
             ads.firstPublisherServer = options.menuAdServer;
             ads.secondPublisherServer = options.menuAdServer;
-            AdPopupsBuilder.Build(canvasObject.transform, ads);
-            SocialLayerBuilder.Build(root, canvasObject.transform, ads);
+            var safe = SafeArea.Build(canvasObject.transform);
+            AdPopupsBuilder.Build(safe, ads);
+            SocialLayerBuilder.Build(root, safe, ads);
             TestAdCardBuilder.Build(canvasObject.transform);
             ads.appOpenAds = root.AddComponent<AppOpenAdManager>();
 

@@ -32,7 +32,7 @@ public static class ChestRoomPageBuilder
         room.totalcoinsText = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60));
         room.targetCash = c.Find("CoinPanel")!.Find("Coin");
 
-        var grid = Placed("Chests", c, center, new Vector2(0, -40), new Vector2(ChestGapX * Columns, ChestGapY * Rows));
+        var grid = Placed("Chests", c, center, new Vector2(0, -20), new Vector2(ChestGapX * Columns, ChestGapY * Rows));
         room.treasuresParent = grid.transform;
         for (int i = 0; i < Columns * Rows; i++)
         {
@@ -42,14 +42,14 @@ public static class ChestRoomPageBuilder
         }
         room.coinsAnimObj = CoinBurst;
 
-        room.totalPrizeText = Caption("Prize", c, "", 120, center, new Vector2(0, -480), new Vector2(600, 150), UiStyle.goldShade);
+        room.totalPrizeText = Caption("Prize", c, "", 120, center, new Vector2(0, -440), new Vector2(600, 150), UiStyle.goldShade);
         room.totalPrizeText.color = UiStyle.gold;
 
         var (more, _) = VideoButton(ButtonNames.GetKeys, c, "+3 KEYS", UiStyle.green, UiStyle.greenShade,
-            new Vector2(0, -650), new Vector2(640, 180), room.Extra3Keys);
+            new Vector2(0, -610), new Vector2(640, 180), room.Extra3Keys);
         room.getKeysBtn = more.gameObject;
         more.gameObject.SetActive(false);
-        var leave = TextButton(ButtonNames.NoThanks, c, "NO, THANKS", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -850),
+        var leave = TextButton(ButtonNames.NoThanks, c, "NO, THANKS", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -790),
             new Vector2(440, 130), room.DisableMe);
         room.noThanksObj = leave.gameObject;
         leave.gameObject.SetActive(false);

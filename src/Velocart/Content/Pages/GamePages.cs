@@ -7,7 +7,7 @@ namespace Velocart.Content.Pages;
 
 /// <summary>
 /// The game scene's user interface: one canvas with the play area behind everything, the top
-/// strip and keys, then every page root in stacking order, and the page manager wired to them.
+/// strip and keys, then every page of the page table in its order, registered with the page manager.
 /// </summary>
 public static class GamePages
 {
@@ -15,33 +15,22 @@ public static class GamePages
     {
         var canvasObject = Node("PageCanvas", null);
         canvasObject.AddComponent<Canvas>();
-        var canvas = canvasObject.transform;
+        var screen = canvasObject.transform;
 
-        var area = Layer("PlayArea", canvas).AddComponent<PlayArea>();
+        var area = Layer("PlayArea", screen).AddComponent<PlayArea>();
         area.pressed.AddListener(() => UIManager.Instance?.Tap());
         area.released.AddListener(() => UIManager.Instance?.Release());
 
-        var hud = HudBuilder.Build(canvas);
+        var hud = HudBuilder.Build(screen);
+        var canvas = SafeArea.Build(screen);
 
         var manager = canvasObject.AddComponent<UIManager>();
         manager.topGradientImg = hud.topGradient;
         manager.keys = hud.keys;
         manager.keysBar = hud.keysBar;
-        manager.preInGamePanel = PreInGamePageBuilder.Build(canvas);
-        manager.inGamePanel = InGamePageBuilder.Build(canvas);
-        manager.levelCompletePanel = LevelCompletePageBuilder.Build(canvas);
-        manager.levelFailPanel = LevelFailPageBuilder.Build(canvas);
-        manager.crashPanel = CrashPageBuilder.Build(canvas);
-        manager.newAvatarPanel = VehicleUnlockPageBuilder.Build(canvas);
-        RewardPagesBuilder.Build(canvas, manager);
-        manager.chestPanel = ChestRoomPageBuilder.Build(canvas);
-        manager.upgradePanel = UpgradePageBuilder.Build(canvas);
-        manager.gameOverPanel = GameOverPageBuilder.Build(canvas);
-        manager.storePanel = StorePageBuilder.Build(canvas);
-        SettingsPageBuilder.Build(canvas);
-        manager.loadingPage = LoadingPageBuilder.Build(canvas);
+        foreach (var page in GamePageTable.Pages()) page.AddTo(manager, canvas);
 
-        var keyLayer = HudBuilder.BuildFlyingKey(canvas);
+        var keyLayer = HudBuilder.BuildFlyingKey(screen);
         manager.keysParent = keyLayer.transform;
         manager.animKey = keyLayer.transform.GetChild(0).gameObject;
 

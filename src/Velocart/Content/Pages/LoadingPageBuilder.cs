@@ -20,6 +20,7 @@ public static class LoadingPageBuilder
     public static GameObject Build(Transform canvas, float logoDelay = 0.2f)
     {
         var root = Layer("LoadingPage", canvas);
+        Rect(root).offsetMin = new Vector2(0f, -SafeArea.BottomBelow(canvas)); // covers the whole window, banner strip too
         root.AddComponent<Image>().color = sky;
         var hill = Panel("Hill", root.transform, bottom, new Vector2(0, -2000), new Vector2(2600, 2600), hillGreen, 1300);
         hill.raycastTarget = false;

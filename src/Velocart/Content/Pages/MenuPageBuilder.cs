@@ -20,7 +20,8 @@ public static class MenuPageBuilder
     {
         var canvasObject = Node("MenuCanvas", null);
         canvasObject.AddComponent<Canvas>();
-        var canvas = canvasObject.transform;
+        var screen = canvasObject.transform;
+        var canvas = SafeArea.Build(screen);
 
         var root = Layer("MenuPage", canvas);
         var page = root.AddComponent<MenuPage>();
@@ -47,20 +48,21 @@ public static class MenuPageBuilder
         rate.gameObject.AddComponent<Velocart.Social.CheckRateButton>();
 
         var icons = MoreGamesIcons(c);
+        var gifts = FreeGifts(c, page);
         if (Velocart.Platform.Input.Input.devMode)
             TextButton(ButtonNames.AdTest, c, "AD TEST", UiStyle.grey, UiStyle.greyShade, topLeft, new Vector2(UiStyle.edge, -170),
                 new Vector2(260, 90), () => Velocart.Platform.Hosting.Engine.Current.Scenes.LoadScene(adTestScene));
 
-        var settings = SettingsPageBuilder.Build(canvas);
+        var settings = SettingsPageBuilder.Build(canvas).GetComponent<SettingsPage>()!;
         settings.rideKeyHints.Add((keys, "hold the mouse or {0} - let go to brake"));
         var settingsButton = TextButton(ButtonNames.Settings, c, "SETTINGS", UiStyle.blue, UiStyle.blueShade, topLeft, new Vector2(UiStyle.edge, -50),
             new Vector2(300, 100), settings.Open);
 
-        page.loading = LoadingPageBuilder.Build(canvas, 0f);
+        page.loading = LoadingPageBuilder.Build(screen, 0f);
         page.loading.SetActive(false);
 
         popIn.Buttons = [Rect(start.gameObject), Rect(more.gameObject), Rect(rate.gameObject), Rect(settingsButton.gameObject)];
-        popIn.transObjs = [logo.transform, c.Find("CoinPanel")!, hint.transform, icons.transform];
+        popIn.transObjs = [logo.transform, c.Find("CoinPanel")!, hint.transform, icons.transform, gifts.transform];
         return canvasObject;
     }
 
@@ -75,6 +77,18 @@ public static class MenuPageBuilder
         all.color = UiStyle.orange;
         Caption("Label", all.transform, "SEE\nALL", 40, center, Vector2.Zero, new Vector2(150, 130), UiStyle.orangeShade).wrap = true;
         Caption("Caption", group.transform, "TRY THESE", 32, top, new Vector2(0, 48), new Vector2(200, 44), UiStyle.navy);
+        return group;
+    }
+
+    /// <summary>The free-gift popup's way in: a pulsing gift tile on the right, across from the other games.</summary>
+    static GameObject FreeGifts(Transform parent, MenuPage page)
+    {
+        var group = Placed("FreeGifts", parent, topRight, new Vector2(-UiStyle.edge, -610), new Vector2(170, 200));
+        var tile = Panel(ButtonNames.FreeGifts, group.transform, top, Vector2.Zero, new Vector2(160, 160), UiStyle.orange, 34, UiStyle.orangeShade);
+        Icon("Icon", tile.transform, Velocart.Content.Social.SocialIcons.Gift, center, Vector2.Zero, 110f, Color.white);
+        Pressable(tile.gameObject, page.FreeGiftsClick);
+        tile.gameObject.AddComponent<PingPongAdsButtons>().startAfter = 2.5f;
+        Caption("Caption", group.transform, "FREE GIFTS", 32, top, new Vector2(0, 48), new Vector2(220, 44), UiStyle.navy);
         return group;
     }
 

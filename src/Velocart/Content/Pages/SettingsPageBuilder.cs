@@ -29,9 +29,9 @@ public static class SettingsPageBuilder
         ".NET runtime - MIT licence\n" +
         "Comfortaa font by Johan Aakerlund - SIL Open Font Licence 1.1";
 
-    public static SettingsPage Build(Transform canvas)
+    public static GameObject Build(Transform canvas)
     {
-        var (_, page, c, _) = PageShell<SettingsPage>.Build("SettingsPage", canvas);
+        var (root, page, c, _) = PageShell<SettingsPage>.Build("SettingsPage", canvas);
         Backdrop(c).color = UiStyle.deepBackdrop;
         var card = Panel("Card", c, center, new Vector2(0, 0), new Vector2(CardWidth, 1720), UiStyle.card, 60, UiStyle.cardShade);
         var k = card.transform;
@@ -60,7 +60,7 @@ public static class SettingsPageBuilder
 
         page.confirmReset = ConfirmReset(c, page);
         page.credits = Credits(c, page);
-        return page;
+        return root;
     }
 
     static float RowY(int row) => Top - row * RowHeight;

@@ -51,6 +51,8 @@ public static class UiFactory
     public static Image Backdrop(Transform parent)
     {
         var go = Layer("Backdrop", parent);
+        // a dim over a page in the safe area also covers the banner's strip below it
+        Rect(go).offsetMin = new Vector2(0f, -SafeArea.BottomBelow(parent));
         var image = go.AddComponent<Image>();
         image.color = UiStyle.backdrop;
         return image;

@@ -45,8 +45,8 @@ public static class VehicleUnlockPageBuilder
 
         Body(c, "Hint", "Ride it from the next level on", new Vector2(0, -420), 50);
         var (claim, _) = VideoButton(ButtonNames.GetVehicle, c, "GET IT FREE", UiStyle.green, UiStyle.greenShade,
-            new Vector2(0, -620), new Vector2(720, UiStyle.bigButtonHeight), page.GetCharClicked);
-        var decline = TextButton(ButtonNames.NoThanks, c, "NO, THANKS", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -830),
+            new Vector2(0, -600), new Vector2(720, UiStyle.bigButtonHeight), page.GetCharClicked);
+        var decline = TextButton(ButtonNames.NoThanks, c, "NO, THANKS", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -790),
             new Vector2(440, 130), page.NoThanksClicked);
 
         var popIn = root.AddComponent<ScaleMe>();

@@ -1,0 +1,28 @@
+using Velocart.Platform.Scenes;
+
+namespace Velocart.Screens;
+
+/// <summary>
+/// A page of the game scene as the page manager holds it: the id it is found and reported by, its root, and the
+/// buttons, in order of preference, that lead on from it when nobody is there to choose (empty: the page is left
+/// to whoever opened it).
+/// </summary>
+public sealed class RegisteredPage(string id, GameObject root, string[] wayOn)
+{
+    public readonly string id = id;
+    public readonly GameObject root = root;
+    public readonly string[] wayOn = wayOn;
+
+    /// <summary>The root is active and shows its content (a page hides its content, not its root).</summary>
+    public bool isShown
+    {
+        get
+        {
+            if (root.IsDestroyed || !root.activeInHierarchy) return false;
+            var t = root.transform;
+            for (int i = 0; i < t.childCount; i++)
+                if (t.GetChild(i).gameObject.activeSelf) return true;
+            return false;
+        }
+    }
+}
