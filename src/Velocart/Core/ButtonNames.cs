@@ -61,6 +61,8 @@ public static class ButtonNames
     public const string ResetCancel = "ResetCancelButton";
     public const string Credits = "CreditsButton";
     public const string CreditsClose = "CreditsCloseButton";
+    public const string License = "LicenseButton";
+    public const string Notices = "NoticesButton";
     public const string MasterVolume = "MasterVolumeSlider";
     public const string MusicVolume = "MusicVolumeSlider";
     public const string EffectsVolume = "EffectsVolumeSlider";

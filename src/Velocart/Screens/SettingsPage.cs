@@ -127,6 +127,14 @@ public sealed class SettingsPage : Page<SettingsPage>
 
     public void CreditsCloseClick() => credits?.SetActive(false);
 
+    /// <summary>A licence text in the game's reader, over the page (the back key closes the reader first).</summary>
+    public void ShowDocument(Velocart.Social.LegalDocument document)
+    {
+        var reader = FindObjectOfType<Velocart.Social.BackKey>()?.reader;
+        if (reader != null) reader.Show(document);
+        else Velocart.Platform.Hosting.Log.Warn($"settings: no reader for the {document}");
+    }
+
     // ---- showing -----------------------------------------------------------------------------------
 
     void WireSliders()

@@ -17,7 +17,7 @@ public static class SettingsPageBuilder
     const float RowHeight = 118f, CardWidth = 980f, LabelX = 56f, ControlX = -48f;
     const float Top = -250f;
 
-    /// <summary>Third-party parts the game is built from and their licences.</summary>
+    /// <summary>Third-party parts the game is built from and their licences, in short (the notices file has them in full).</summary>
     public const string CreditsText =
         "raylib - zlib licence\n" +
         "Raylib-cs - zlib licence\n" +
@@ -145,16 +145,21 @@ public static class SettingsPageBuilder
         Backdrop(layer.transform);
         var card = Panel("Card", layer.transform, center, Vector2.Zero, new Vector2(960, 1300), UiStyle.card, 60, UiStyle.cardShade).transform;
         Caption("Title", card, "CREDITS", 100, top, new Vector2(0, -50), new Vector2(820, 130), UiStyle.blueShade).color = Color.white;
-        var version = Caption("Version", card, "Velocart " + GameVersion.Text, 50, top, new Vector2(0, -200), new Vector2(820, 70));
+        var version = Caption("Version", card, "Velocart " + Velocart.Platform.Services.Application.version, 50, top, new Vector2(0, -200), new Vector2(820, 70));
         version.color = UiStyle.navy;
         var heading = Caption("BuiltWith", card, "Built with", 40, top, new Vector2(0, -290), new Vector2(820, 60));
         heading.color = UiStyle.greyShade;
-        var list = Caption("Licences", card, CreditsText, 36, top, new Vector2(0, -360), new Vector2(860, 640));
+        var list = Caption("Licences", card, CreditsText, 36, top, new Vector2(0, -360), new Vector2(860, 560));
         list.wrap = true;
         list.shrinkToFit = true;
         list.lineSpacing = 1.35f;
         list.alignment = TextAnchor.upperCenter;
         list.color = UiStyle.navy;
+        // the full texts open in the game's reader
+        TextButton(ButtonNames.License, card, "LICENCE", UiStyle.blue, UiStyle.blueShade, bottom, new Vector2(-220, 250),
+            new Vector2(400, 110), () => page.ShowDocument(Velocart.Content.Social.CreditDocuments.License()));
+        TextButton(ButtonNames.Notices, card, "ALL NOTICES", UiStyle.blue, UiStyle.blueShade, bottom, new Vector2(220, 250),
+            new Vector2(400, 110), () => page.ShowDocument(Velocart.Content.Social.CreditDocuments.Notices()));
         TextButton(ButtonNames.CreditsClose, card, "CLOSE", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 60),
             new Vector2(480, 150), page.CreditsCloseClick);
         layer.SetActive(false);
