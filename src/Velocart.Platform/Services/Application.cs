@@ -100,7 +100,34 @@ public static class Application
     {
         try { Share.clipboard.SetText(link); }
         catch (Exception e) { Log.Warn($"the clipboard refused the link: {e.Message}"); }
-        Toast.Show($"{NotOpenedToast}\n{link}", 4f);
+        Toast.Show($"{NotOpenedToast}\n{InLines(link)}", 4f);
+    }
+
+    /// <summary>A long address broken after its slashes, question mark and ampersands, so a toast can wrap it.</summary>
+    internal static string InLines(string address, int width = 32)
+    {
+        var b = new System.Text.StringBuilder(address.Length + 8);
+        int line = 0;
+        for (int i = 0; i < address.Length; i++)
+        {
+            char ch = address[i];
+            b.Append(ch);
+            line++;
+            bool breakable = ch is '/' or '?' or '&' && i + 1 < address.Length && address[i + 1] != '/' && (i == 0 || address[i - 1] != '/');
+            if (breakable && line >= width / 2 && NextBreak(address, i + 1) - i + line > width)
+            {
+                b.Append('\n');
+                line = 0;
+            }
+        }
+        return b.ToString();
+    }
+
+    static int NextBreak(string s, int from)
+    {
+        for (int i = from; i < s.Length; i++)
+            if (s[i] is '/' or '?' or '&') return i;
+        return s.Length;
     }
 
     /// <summary>Asks the running engine to stop after this frame.</summary>

@@ -55,6 +55,17 @@ public class ApplicationTests : IDisposable
         Assert.Equal(StoreWebLinks.DefaultPattern, Application.storeWebPattern);
     }
 
+    [Theory]
+    [InlineData("https://play.google.com/store/apps/search?q=pub:Tolvane%20Games")]
+    [InlineData("https://play.google.com/store/apps/details?id=com.tolvane.orvendash")]
+    [InlineData("https://velocart.example/")]
+    public void ALongAddressIsShownInLinesThatJoinToIt(string address)
+    {
+        string shown = Application.InLines(address);
+        Assert.Equal(address, shown.Replace("\n", ""));
+        Assert.All(shown.Split('\n'), line => Assert.True(line.Length <= 40, line));
+    }
+
     [Fact]
     public void ALinkNothingCanOpenIsToastedAndCopied()
     {
@@ -65,7 +76,7 @@ public class ApplicationTests : IDisposable
         Assert.False(Application.OpenURL("market://details?id=com.velocart.game"));
         const string web = "https://play.google.com/store/apps/details?id=com.velocart.game";
         Assert.Equal(web, clipboard.text);
-        Assert.Contains(web, Toast.current?.text);
+        Assert.Contains(web, Toast.current?.text.Replace("\n", ""));
         Assert.StartsWith(Application.NotOpenedToast, Toast.current?.text);
     }
 
