@@ -29,12 +29,13 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The bench's hook: the scene pass copies its draw list into <paramref name="into"/> when asked.</summary>
     internal void CaptureInto(FrameCapture? into) => sceneRenderer.capture = into;
 
-    public RaylibHost(HostOptions options)
+    /// <summary>A window run; the settings store is the data folder's (in memory without one), the font's atlas is kept in the cache folder.</summary>
+    public RaylibHost(HostOptions options, RunFolders? folders = null, TextWriter? console = null)
     {
-        this.options = options;
-        engine = new Engine(options.seed, headless: false);
+        this.options = options with { headless = false };
+        engine = new Engine(this.options, folders: folders, console: console);
         engine.Input.devMode = options.dev;
-        uiRenderer.fontCacheFolder = options.dataDir;
+        uiRenderer.fontCacheFolder = engine.Folders.cache;
     }
 
     static void SetIcon(string? path)
@@ -59,7 +60,8 @@ public sealed class RaylibHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (options.targetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(options.windowWidth, options.windowHeight, "Velocart");
+        // X11 takes the window's class from its title: the desktop entry's StartupWMClass names it
+        Raylib_cs.Raylib.InitWindow(options.windowWidth, options.windowHeight, Velocart.Platform.Services.Application.productName);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             Log.Error("the window could not be opened (is there a display?)");
