@@ -43,16 +43,32 @@ public static class GameLauncher
             console.WriteLine($"velocart: {clash}");
             return CommandLine.UsageError;
         }
-        if (DataFolderLock.TryTake(dataDir, out var folderLock, out _) == DataFolderLock.Outcome.taken)
+        if (!options.host.headless && DisplayCheck.Problem() is { } missing)
+        {
+            console.WriteLine($"velocart: {missing}; start with --headless to run without a window");
+            return 1;
+        }
+        bool onDisk = DataFolder.TryMake(dataDir, out string cannotMake);
+        using var scratch = onDisk ? null : new ScratchFolder();
+        if (!onDisk)
+        {
+            // progress in memory, the log on the console; caches and analytics in a folder of this run only
+            console.WriteLine($"velocart: the data folder '{dataDir}' cannot be made ({cannotMake}): this run plays with its progress in memory, and it is lost when the game ends");
+            folders = new RunFolders { cache = scratch?.path, documents = folders.documents };
+            if (scratch?.path is { } runOnly) options = options with { host = options.host with { dataDir = runOnly } };
+        }
+        string runFolder = onDisk ? dataDir : scratch?.path ?? dataDir;
+        DataFolderLock? folderLock = null;
+        if (onDisk && DataFolderLock.TryTake(dataDir, out folderLock, out _) == DataFolderLock.Outcome.taken)
         {
             console.WriteLine($"velocart: {AlreadyRunning(dataDir)}");
             return 1;
         }
         using var heldLock = folderLock;
-        var crashHook = Velocart.Platform.Analytics.CrashReport.Install(dataDir);
+        var crashHook = Velocart.Platform.Analytics.CrashReport.Install(runFolder);
         try
         {
-            var reminders = new ReminderHandOver(dataDir, options.reminderClockScale);
+            var reminders = new ReminderHandOver(runFolder, options.reminderClockScale);
             return options.host.headless ? RunHeadless(options, folders, console, prepare, reminders) : RunWindow(options, folders, console, prepare, reminders);
         }
         catch (FormatException e)

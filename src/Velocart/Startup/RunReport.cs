@@ -31,6 +31,7 @@ public static class RunReport
         Add(RideReport.Add, report);
         Add(AdsReport.Add, report);
         Add(SettingsReport.Add, report);
+        Add(AutopilotReport.Add, report);
         report["errors"] = new JsonArray(Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray());
         ReportValues.DropNonFinite(report);
         return report;
