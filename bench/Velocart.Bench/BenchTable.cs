@@ -21,7 +21,7 @@ public static partial class BenchTable
 
     public static int Run(string[] args)
     {
-        var levels = LevelList.Read(args, LevelSource.levels.Count, out string problem);
+        var levels = LevelList.Read(args, LevelSource.Bundled.levels.Count, out string problem);
         if (levels == null)
         {
             Console.Error.WriteLine($"velocart bench: {problem}");

@@ -1,6 +1,7 @@
 using System.CodeDom.Compiler;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Raylib;
 using Velocart.Startup;
@@ -58,6 +59,35 @@ public class StaticStateTests
             .SelectMany(MutableStatics).ToHashSet();
         var gone = ProcessFacts.Keys.Where(name => !all.Contains(name)).ToList();
         if (gone.Count > 0) Assert.Fail("no longer static, so drop them from the list: " + string.Join(", ", gone));
+    }
+
+    [Fact]
+    public void NoStaticTableIsWrittenAfterItIsMade()
+    {
+        // read-only array fields pass the check above as tables of constants: so none may be written
+        var found = new[] { SourceTree.Game, SourceTree.Platform, SourceTree.Backend }
+            .SelectMany(SourceTree.Files)
+            .SelectMany(file => WrittenTables(SourceTree.Relative(file), File.ReadAllText(file)))
+            .ToList();
+        if (found.Count > 0) Assert.Fail("static tables written after they are made:\n" + string.Join("\n", found));
+    }
+
+    [Fact]
+    public void TheTableRuleCatchesAWrite()
+    {
+        const string source = "class A { static readonly string?[] names = new string?[4]; static void Set(int i) => names[i] = \"x\"; bool Is(int i) => names[i] == null; }";
+        Assert.Single(WrittenTables("a.cs", source));
+        Assert.Empty(WrittenTables("a.cs", source.Replace("names[i] = ", "_ = names[i] ?? ")));
+    }
+
+    static IEnumerable<string> WrittenTables(string file, string source)
+    {
+        var declared = Regex.Matches(source, @"\bstatic\s+readonly\s+[\w.<>?,\s]+\[\]\s+(\w+)\s*=");
+        foreach (var name in declared.Select(m => m.Groups[1].Value).Distinct())
+        {
+            var write = new Regex($@"\b{name}\s*\[[^\]]*\]\s*(=(?!=)|\+=|-=|\+\+|--)|Array\.(Fill|Clear|Sort|Reverse)\([^;]*\b{name}\b");
+            foreach (var hit in SourceTree.MatchesIn(file, source, write)) yield return hit;
+        }
     }
 
     /// <summary>"Type.field" of each static field that is not constant: writable, or read-only but holding a container that fills.</summary>
