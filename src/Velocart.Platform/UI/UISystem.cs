@@ -230,6 +230,11 @@ public sealed class UISystem : EngineSystem
         SendClick(go, e);
     }
 
+    /// <summary>Whether a click on the object of that name would land now (what a script's <c>wait</c> waits for).</summary>
+    public bool TakesClicks(string name) =>
+        FindByName(name, out _) is { } go && UIRaycaster.HasHandler(go) && UIRaycaster.Reachable(go)
+        && go.GetComponent<Button>() is not { interactable: false };
+
     GameObject? FindByName(string name, out bool onlyInactive)
     {
         roots.Clear();

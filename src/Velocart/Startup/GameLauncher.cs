@@ -3,6 +3,7 @@ using Velocart.Platform.Hosting;
 using Velocart.Platform.Input;
 using Velocart.Platform.Raylib;
 using Velocart.Platform.Services;
+using Velocart.Platform.UI;
 using Velocart.Content.Levels;
 using Velocart.Content.Pages;
 
@@ -162,7 +163,8 @@ public static class GameLauncher
     static void AttachScript(Engine engine, LaunchOptions options)
     {
         if (options.host.scriptPath == null) return;
-        var script = ScriptInput.Load(options.host.scriptPath, () => engine.Time.unscaledTime);
+        var script = ScriptInput.Load(options.host.scriptPath, () => engine.Time.unscaledTime,
+            name => engine.GetSystem<UISystem>()?.TakesClicks(name) == true);
         script.inner = engine.Input.source;
         engine.Input.source = script;
     }

@@ -1,3 +1,5 @@
+using Velocart.Core;
+
 namespace Velocart.Tests.Startup;
 
 /// <summary>Starts the real game in a window under Xvfb and looks at its screenshot.</summary>
@@ -24,7 +26,8 @@ public class WindowSmokeTests
     {
         string dir = Directory.CreateTempSubdirectory("velocart-smoke").FullName;
         string loading = Path.Combine(dir, "loading.png"), menu = Path.Combine(dir, "menu.png"), script = Path.Combine(dir, "shots.txt");
-        File.WriteAllText(script, $"at 1.5 screenshot {loading}\nat 5.0 screenshot {menu}\nat 5.1 quit\n");
+        // the menu's shot waits for its start button to take clicks, then a second for its pop-in
+        File.WriteAllText(script, $"at 1.5 screenshot {loading}\nwait {ButtonNames.Start}\nat 1 screenshot {menu}\nquit\n");
         // a returning player: the privacy page was accepted on an earlier launch
         using (var store = Velocart.Platform.Storage.SqliteSettingsStore.Open(dir)) store.SetInt("firstTime", 1);
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
