@@ -39,7 +39,7 @@ public static class GameLauncher
         var folders = DataFolder.Folders(options.host.dataDir);
         string dataDir = folders.data!;
         if (options.reminders) return RunReminders(folders, options, console);
-        if (OwnFiles.CheckOutputs(dataDir, options.host) is { } clash)
+        if (OwnFiles.CheckOutputs(folders, options.host) is { } clash)
         {
             console.WriteLine($"velocart: {clash}");
             return CommandLine.UsageError;
@@ -50,13 +50,24 @@ public static class GameLauncher
             return 1;
         }
         bool onDisk = DataFolder.TryMake(dataDir, out string cannotMake);
-        using var scratch = onDisk ? null : new ScratchFolder();
+        bool writable = onDisk && DataFolder.CanWrite(dataDir);
+        using var scratch = writable ? null : new ScratchFolder();
         if (!onDisk)
         {
             // progress in memory, the log on the console; caches and analytics in a folder of this run only
             console.WriteLine($"velocart: the data folder '{dataDir}' cannot be made ({cannotMake}): this run plays with its progress in memory, and it is lost when the game ends");
             folders = new RunFolders { cache = scratch?.path, documents = folders.documents };
             if (scratch?.path is { } runOnly) options = options with { host = options.host with { dataDir = runOnly } };
+        }
+        else if (!writable)
+        {
+            // the store reads the progress there and says, once, that this run's changes stay in memory;
+            // what would be written beside it goes to a folder of this run, or nowhere
+            folders = folders with
+            {
+                cache = folders.cache == dataDir ? scratch?.path : folders.cache,
+                log = folders.log == dataDir ? null : folders.log,
+            };
         }
         string runFolder = onDisk ? dataDir : scratch?.path ?? dataDir;
         DataFolderLock? folderLock = null;
