@@ -9,8 +9,12 @@ public sealed partial class InputState
         into.pointerTap = pointerTapPending;
         into.virtualPress = virtualPress;
         into.pointerPosition = pointerPosition;
+        into.padConnected = padConnected;
+        into.padStick = stick;
         Array.Copy(held, into.keys, RawInput.KeyCount);
         Array.Copy(tapsPending, into.taps, RawInput.KeyCount);
+        Array.Copy(padHeld, 0, into.keys, RawInput.KeyCount, RawInput.PadCount);
+        Array.Copy(padTapsPending, 0, into.taps, RawInput.KeyCount, RawInput.PadCount);
         into.clicks.Clear();
         foreach (var name in pendingClicks) into.clicks.Add(name);
     }
@@ -22,8 +26,12 @@ public sealed partial class InputState
         pointerTapPending = from.pointerTap;
         virtualPress = from.virtualPress;
         pointerPosition = from.pointerPosition;
+        padConnected = from.padConnected;
+        stick = from.padStick;
         Array.Copy(from.keys, held, RawInput.KeyCount);
         Array.Copy(from.taps, tapsPending, RawInput.KeyCount);
+        Array.Copy(from.keys, RawInput.KeyCount, padHeld, 0, RawInput.PadCount);
+        Array.Copy(from.taps, RawInput.KeyCount, padTapsPending, 0, RawInput.PadCount);
         pendingClicks.Clear();
         for (int i = 0; i < from.clicks.Count; i++) pendingClicks.Enqueue(from.clicks[i]);
     }

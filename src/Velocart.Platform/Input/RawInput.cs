@@ -9,11 +9,14 @@ namespace Velocart.Platform.Input;
 public sealed class RawInput
 {
     public static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    public static readonly int PadCount = Enum.GetValues<PadButton>().Length;
+    /// <summary>The keys, then the gamepad's buttons (<see cref="KeyCount"/> + the button).</summary>
+    public static readonly int ButtonCount = KeyCount + PadCount;
 
-    public bool pointer, pointerTap, virtualPress;
-    public Vector2 pointerPosition;
-    public readonly bool[] keys = new bool[KeyCount];
-    public readonly bool[] taps = new bool[KeyCount];
+    public bool pointer, pointerTap, virtualPress, padConnected;
+    public Vector2 pointerPosition, padStick;
+    public readonly bool[] keys = new bool[ButtonCount];
+    public readonly bool[] taps = new bool[ButtonCount];
     /// <summary>Buttons clicked by name this frame.</summary>
     public readonly List<string> clicks = new();
 
@@ -23,8 +26,10 @@ public sealed class RawInput
         pointerTap = other.pointerTap;
         virtualPress = other.virtualPress;
         pointerPosition = other.pointerPosition;
-        Array.Copy(other.keys, keys, KeyCount);
-        Array.Copy(other.taps, taps, KeyCount);
+        padConnected = other.padConnected;
+        padStick = other.padStick;
+        Array.Copy(other.keys, keys, ButtonCount);
+        Array.Copy(other.taps, taps, ButtonCount);
         clicks.Clear();
         clicks.AddRange(other.clicks);
     }

@@ -5,13 +5,14 @@ namespace Velocart.Replays;
 
 /// <summary>
 /// The frames of a recording as bytes: per frame one byte saying what follows, then only what changed since
-/// the frame before (the time step, the pointer, the press, keys, taps, clicks and ride events). A frame where
-/// nothing changed is that one byte.
+/// the frame before (the time step, the pointer, the press, keys and gamepad buttons, taps, and rarely clicks,
+/// ride events, the stick and the pad's plugging, behind a second byte). A frame where nothing changed is that one byte.
 /// </summary>
 public static class FrameTrack
 {
     const byte DeltaFollows = 1, PointerFollows = 2, PositionFollows = 4, PressToggled = 8,
-        KeysFollow = 16, TapsFollow = 32, ClicksFollow = 64, EventsFollow = 128;
+        KeysFollow = 16, TapsFollow = 32, ExtrasFollow = 64;
+    const byte ClicksFollow = 1, EventsFollow = 2, StickFollows = 4, PadPlugged = 8, PadUnplugged = 16;
 
     /// <summary>Writes frames as they come; remembers the last one to write only the changes.</summary>
     public sealed class Writer
@@ -40,17 +41,22 @@ public static class FrameTrack
             if (pointerMatters && now.pointerPosition != lastPosition) flags |= PositionFollows;
             if (now.virtualPress != last.virtualPress) flags |= PressToggled;
             int keyChanges = 0, taps = 0;
-            for (int k = 0; k < RawInput.KeyCount; k++)
+            for (int k = 0; k < RawInput.ButtonCount; k++)
             {
                 if (now.keys[k] != last.keys[k]) keyChanges++;
                 if (now.taps[k]) taps++;
             }
             if (keyChanges > 0) flags |= KeysFollow;
             if (taps > 0) flags |= TapsFollow;
-            if (now.clicks.Count > 0) flags |= ClicksFollow;
-            if (events.Count > 0) flags |= EventsFollow;
+            byte extras = 0;
+            if (now.clicks.Count > 0) extras |= ClicksFollow;
+            if (events.Count > 0) extras |= EventsFollow;
+            if (now.padStick != last.padStick) extras |= StickFollows;
+            if (now.padConnected != last.padConnected) extras |= now.padConnected ? PadPlugged : PadUnplugged;
+            if (extras != 0) flags |= ExtrasFollow;
 
             output.Write(flags);
+            if (extras != 0) output.Write(extras);
             if ((flags & DeltaFollows) != 0) output.Write(delta);
             if ((flags & PointerFollows) != 0) output.Write((byte)((now.pointer ? 1 : 0) | (now.pointerTap ? 2 : 0)));
             if ((flags & PositionFollows) != 0)
@@ -62,14 +68,19 @@ public static class FrameTrack
             if (keyChanges > 0)
             {
                 output.Write((byte)keyChanges);
-                for (int k = 0; k < RawInput.KeyCount; k++)
+                for (int k = 0; k < RawInput.ButtonCount; k++)
                     if (now.keys[k] != last.keys[k]) output.Write((byte)(k | (now.keys[k] ? 0x80 : 0)));
             }
             if (taps > 0)
             {
                 output.Write((byte)taps);
-                for (int k = 0; k < RawInput.KeyCount; k++)
+                for (int k = 0; k < RawInput.ButtonCount; k++)
                     if (now.taps[k]) output.Write((byte)k);
+            }
+            if ((extras & StickFollows) != 0)
+            {
+                output.Write(now.padStick.X);
+                output.Write(now.padStick.Y);
             }
             if (now.clicks.Count > 0)
             {
@@ -111,6 +122,7 @@ public static class FrameTrack
             {
                 var frame = new RecordedFrame();
                 byte flags = input.ReadByte();
+                byte extras = (flags & ExtrasFollow) != 0 ? input.ReadByte() : (byte)0;
                 if ((flags & DeltaFollows) != 0) delta = input.ReadSingle();
                 if (!float.IsFinite(delta) || delta < 0f) throw new RecordingRefused($"frame {f + 1} has no usable time step");
                 frame.delta = delta;
@@ -138,13 +150,16 @@ public static class FrameTrack
                     for (int i = 0; i < taps.Length; i++) taps[i] = KeyIndex(input.ReadByte(), f);
                     frame.taps = taps;
                 }
-                if ((flags & ClicksFollow) != 0)
+                if ((extras & StickFollows) != 0) frame.padStick = new Vector2(input.ReadSingle(), input.ReadSingle());
+                if ((extras & PadPlugged) != 0) frame.padConnected = true;
+                if ((extras & PadUnplugged) != 0) frame.padConnected = false;
+                if ((extras & ClicksFollow) != 0)
                 {
                     var clicks = new string[input.ReadByte()];
                     for (int i = 0; i < clicks.Length; i++) clicks[i] = input.ReadString();
                     frame.clicks = clicks;
                 }
-                if ((flags & EventsFollow) != 0)
+                if ((extras & EventsFollow) != 0)
                 {
                     var events = new RideEvent[input.ReadByte()];
                     for (int i = 0; i < events.Length; i++) events[i] = new RideEvent((RideEventKind)input.ReadByte(), input.ReadInt32());
@@ -162,5 +177,5 @@ public static class FrameTrack
     }
 
     static int KeyIndex(int k, int frame) =>
-        k < RawInput.KeyCount ? k : throw new RecordingRefused($"frame {frame + 1} names a key this game does not have");
+        k < RawInput.ButtonCount ? k : throw new RecordingRefused($"frame {frame + 1} names a key this game does not have");
 }

@@ -9,10 +9,10 @@ namespace Velocart.Replays;
 public sealed class RecordedFrame
 {
     public float delta;
-    public bool? pointer, pointerTap;
-    public Vector2? pointerPosition;
+    public bool? pointer, pointerTap, padConnected;
+    public Vector2? pointerPosition, padStick;
     public bool pressToggled;
-    /// <summary>Keys that went down (true) or up (false).</summary>
+    /// <summary>Keys and gamepad buttons that went down (true) or up (false).</summary>
     public (int key, bool down)[]? keys;
     public int[]? taps;
     public string[]? clicks;

@@ -60,6 +60,8 @@ public sealed class ReplayInput : IInputSource
         if (f.pointer is bool p) frame.pointer = p;
         if (f.pointerTap is bool t) frame.pointerTap = t;
         if (f.pointerPosition is { } at) frame.pointerPosition = at;
+        if (f.padConnected is bool plugged) frame.padConnected = plugged;
+        if (f.padStick is { } stick) frame.padStick = stick;
         if (f.pressToggled) frame.virtualPress = !frame.virtualPress;
         if (f.keys != null)
             foreach (var (key, down) in f.keys) frame.keys[key] = down;

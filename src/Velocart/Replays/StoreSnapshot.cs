@@ -15,7 +15,7 @@ public static class StoreSnapshot
         StoreKeys.Music, StoreKeys.Sound, StoreKeys.FirstTime,
     ];
     static readonly string[] floats = [StoreKeys.VehicleFillAmount, StoreKeys.CharFillPageOpenIndex, StoreKeys.GiftFillAmount];
-    static readonly string[] strings = [StoreKeys.CharUpgrades, StoreKeys.LastSavedDate];
+    static readonly string[] strings = [StoreKeys.CharUpgrades, StoreKeys.LastSavedDate, StoreKeys.RideKey];
 
     public static JsonObject Take(ISettingsStore store)
     {

@@ -82,6 +82,7 @@ public static class ReplayRun
         LevelSource.Use(engine, options.levelsDir);
         Velocart.Autopilot.Autopilot.enabledForRun = ride.autopilot;
         engine.Input.devMode = ride.dev;
+        engine.Input.rideKey = GameSettings.rideKey; // from the progress the ride started with
         if (ride.adLayer) engine.AddSystem(new ReplayRewards());
         engine.GetOrAddSystem<UISystem>().screenSize = new System.Numerics.Vector2(ride.screenWidth, ride.screenHeight);
         engine.Time.timeScale = ride.timeScale;
