@@ -21,6 +21,9 @@ public sealed class RaylibHost : IDisposable
     RaylibInputSource? input;
     bool windowOpen, inBackground;
 
+    /// <summary>The size in pixels of the last frame drawn (the window may be smaller than asked for, on a small screen).</summary>
+    public (int width, int height) drawnSize { get; private set; }
+
     /// <summary>The bench's hook: the scene pass copies its draw list into <paramref name="into"/> when asked.</summary>
     internal void CaptureInto(FrameCapture? into) => sceneRenderer.capture = into;
 
@@ -131,6 +134,7 @@ public sealed class RaylibHost : IDisposable
     void DrawFrame(string? screenshotPath)
     {
         int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
+        drawnSize = (w, h);
         if (screenshotPath == null)
         {
             DrawDirect(w, h);

@@ -29,10 +29,13 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
-    readonly List<DrawItem> opaque = new(256);
-    readonly List<DrawItem> transparent = new(32);
-    readonly List<DrawItem> casters = new(256);
-    Matrix4x4[] instanceBuffer = new Matrix4x4[64];
+    // room for a whole level in view up front: a list that doubles mid-ride copies a hundred kilobytes
+    readonly List<DrawItem> opaque = new(DrawListRoom);
+    readonly List<DrawItem> transparent = new(DrawListRoom / 8);
+    readonly List<DrawItem> casters = new(DrawListRoom);
+    const int DrawListRoom = 4096;
+    // room for the longest run of one mesh a level shows (a row of goods, a fence), so none grows mid-ride
+    Matrix4x4[] instanceBuffer = new Matrix4x4[DrawListRoom / 4];
 
     LitProgram? lit, litInstanced;
     DepthProgram? depth, depthInstanced;
@@ -435,7 +438,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         else f.shadowParams = f.shadowRegion = Vector4.Zero;
     }
 
-    readonly List<ItemRun> runs = new(128);
+    readonly List<ItemRun> runs = new(DrawListRoom / 4);
 
     /// <summary>
     /// Draws the list in runs that share a mesh and material; opaque runs go near to far, so under a

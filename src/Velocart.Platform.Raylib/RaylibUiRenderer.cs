@@ -37,7 +37,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
     /// </summary>
     sealed class KeptText
     {
-        public readonly List<RaylibUiFont.Line> lines = new();
+        public readonly List<RaylibUiFont.Line> lines = new(LinesRoom);
         public string text = "";
         public float requested, width, height, spacing, size, widest;
         public bool wrap, shrink;
@@ -82,7 +82,16 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
     bool loaded;
 
     readonly Dictionary<Text, KeptText> kept = new(KeptLimit * 2, ReferenceEqualityComparer.Instance);
-    readonly Stack<KeptText> spare = new();
+    // texts a page shows the first time it opens mid-ride take their entries from here
+    readonly Stack<KeptText> spare = Spares();
+    const int SpareRoom = 128, LinesRoom = 8;
+
+    static Stack<KeptText> Spares()
+    {
+        var s = new Stack<KeptText>(KeptLimit * 2);
+        for (int i = 0; i < SpareRoom; i++) s.Push(new KeptText());
+        return s;
+    }
     readonly List<Text> stale = new();
     readonly KeptText toast = new();
     int frame;
