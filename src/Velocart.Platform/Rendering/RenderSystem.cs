@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
 
@@ -55,7 +56,18 @@ public sealed class RenderSystem : EngineSystem
     {
         float dt = engine.Time.deltaTime;
         float now = engine.Time.time;
-        for (int i = 0; i < particleSystems.Count; i++) particleSystems[i].Simulate(dt);
+        // a looping stream out of sight (beyond the fog or the far plane) waits where it is until the view comes near
+        var camera = mainCamera;
+        var eye = camera?.transform.position ?? Vector3.Zero;
+        float sight = camera == null ? float.PositiveInfinity
+            : settings.fog ? MathF.Min(settings.fogEndDistance, camera.farClipPlane) : camera.farClipPlane;
+        float sightSq = sight * sight;
+        for (int i = 0; i < particleSystems.Count; i++)
+        {
+            var ps = particleSystems[i];
+            if (ps.loop && ps.isEmitting && Vector3.DistanceSquared(ps.transform.position, eye) > sightSq) continue;
+            ps.Simulate(dt);
+        }
         for (int i = 0; i < trails.Count; i++) trails[i].Record(now);
     }
 
