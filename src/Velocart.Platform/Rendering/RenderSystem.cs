@@ -19,6 +19,12 @@ public sealed class RenderSystem : EngineSystem
 
     public RenderSettings settings { get; } = new();
 
+    /// <summary>How the window draws (kept across scene loads); the game sets it from its settings.</summary>
+    public RenderQuality quality = RenderQuality.auto;
+
+    /// <summary>The share of the window's width and height the 3D view was last drawn at (the backend sets it).</summary>
+    public float sceneScale { get; internal set; } = 1f;
+
     /// <summary>The running engine's render system (added on first use).</summary>
     public static RenderSystem Current => Engine.Current.GetOrAddSystem<RenderSystem>();
 

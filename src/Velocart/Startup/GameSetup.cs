@@ -20,6 +20,7 @@ public static class GameSetup
         AdTestScene.Register(engine);
         LevelSource.Use(engine, options.levelsDir);
         Velocart.Autopilot.Autopilot.enabledForRun = options.host.autoplay;
+        QualitySetting.Apply(engine);
         if (options.adLayer && !PrefabGallery.RequestedByEnvironment()) AdLayerBuilder.Build(AdLayer(engine, options));
         if (options.level is { } level)
         {
