@@ -6,7 +6,11 @@ using Velocart.Platform.Rendering;
 
 namespace Velocart.Platform.Raylib;
 
-/// <summary>The window host: a resizable portrait window at 60 frames per second.</summary>
+/// <summary>
+/// The window host: a resizable portrait window at 60 frames per second. It does not ask for the
+/// high-density flag (the window library then reports wrong sizes after a resize); render targets
+/// follow the render size and a first run sizes the window by the monitor's scale instead.
+/// </summary>
 public sealed class RaylibHost : IDisposable
 {
     public Engine engine { get; }
@@ -15,6 +19,7 @@ public sealed class RaylibHost : IDisposable
     readonly RaylibSceneRenderer sceneRenderer = new();
     readonly RaylibUiRenderer uiRenderer = new();
     readonly RaylibFrameRate frameRate = new();
+    readonly RaylibScreen screen = new();
 
     RenderTexture2D target, sceneTarget;
     readonly SceneScaler scaler = new();
@@ -68,7 +73,10 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
         windowOpen = true;
-        if (!options.windowSizeGiven) WindowPlacement.Restore();
+        if (!options.windowSizeGiven) WindowPlacement.Restore(options.windowWidth, options.windowHeight);
+        var wish = engine.GetOrAddSystem<Velocart.Platform.Services.ScreenSystem>();
+        wish.vSync = options.targetFrameRate > 0;
+        wish.monitorScale = RaylibScreen.MonitorScale();
         Velocart.Platform.Services.Share.clipboard = new RaylibClipboard();
         Velocart.Platform.Services.Application.targetFrameRate = options.targetFrameRate;
         frameRate.Apply();
@@ -88,8 +96,11 @@ public sealed class RaylibHost : IDisposable
         while (n < limit && !engine.QuitRequested && !Raylib_cs.Raylib.WindowShouldClose())
         {
             frameRate.Apply();
-            WindowPlacement.PollFullScreenKeys();
-            if (n > 0) FollowFocus(); // a window not shown yet is not in the background
+            if (n > 0)
+            {
+                screen.Apply(engine.GetOrAddSystem<Velocart.Platform.Services.ScreenSystem>());
+                FollowFocus(); // a window not shown yet is not in the background
+            }
             float dt = n == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
             engine.Step(dt);
             n++;
@@ -99,6 +110,8 @@ public sealed class RaylibHost : IDisposable
             if (n > 1) DrawFrame(saveTo);
             else ShowFirstFrame(saveTo);
         }
+        // while the run's store is still open: the launcher closes it before the host goes
+        if (windowOpen && !options.windowSizeGiven) WindowPlacement.Save();
         return n;
     }
 
@@ -274,7 +287,6 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
-        if (windowOpen && !options.windowSizeGiven) WindowPlacement.Save();
         engine.Dispose();
         input?.Dispose();
         audio?.Dispose();

@@ -25,6 +25,9 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>The share of the window's width and height the 3D view was last drawn at (the backend sets it).</summary>
     public float sceneScale { get; internal set; } = 1f;
 
+    /// <summary>What the backend drew in the last frame.</summary>
+    public readonly RenderCounters counters = new();
+
     /// <summary>The running engine's render system (added on first use).</summary>
     public static RenderSystem Current => Engine.Current.GetOrAddSystem<RenderSystem>();
 

@@ -26,19 +26,6 @@ public class StaticStateTests
         ["Velocart.Ads.AdManager.defaultRewardedOrder"] = "a constant order, read and never written",
         ["Velocart.Platform.Raylib.RaylibAudioDevice.openedInProcess"] = "raylib's audio device opens once per process",
         ["Velocart.Platform.Raylib.GpuFence.missing"] = "whether the system's GL library has fences: a fact of the machine",
-        // the window's renderer counts what it drew; raylib gives a process one window
-        ["Velocart.Platform.Rendering.RenderStats.drawCalls"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.triangles"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.shadowDrawCalls"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.shadowTriangles"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.staticShadowRedraws"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.visibleRenderers"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.particles"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.measurePasses"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.shadowPassMs"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.scenePassMs"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.uiPassMs"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.presentMs"] = "one window per process",
     };
 
     [Fact]
