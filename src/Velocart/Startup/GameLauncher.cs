@@ -122,6 +122,9 @@ public static class GameLauncher
 
     static int Ride(Engine engine, LaunchOptions options, Func<int> run, Action<Engine>? prepare, ReminderHandOver reminders)
     {
+        // the run's last writes (the window's placement among them) reach the disk first: only then is the
+        // list the reminder process reads there
+        engine.StoreClosed += reminders.StartIfWanted;
         try
         {
             reminders.StopRunning();
@@ -140,13 +143,6 @@ public static class GameLauncher
             // said in the run's log, which ends with the run
             Log.Error(e.Message);
             return CommandLine.UsageError;
-        }
-        finally
-        {
-            // the run's last writes reach the disk first: only then is the list the reminder process reads there
-            engine.Shutdown();
-            engine.Store.Dispose();
-            reminders.StartIfWanted();
         }
     }
 

@@ -19,6 +19,10 @@ public class WindowSmokeTests
         Assert.True(PngProbe.Share(img, 0, img.height / 8, IsSky) > 0.5, "no sky at the top");
         Assert.True(PngProbe.Share(img, img.height / 3, img.height, IsGrass) > 0.05, "no lit grass beside the road");
         Assert.True(PngProbe.Share(img, img.height * 2 / 3, img.height * 7 / 8, IsButtonGreen) > 0.03, "no play button");
+
+        // the run's last writes, the window's placement among them, reach the store before it closes
+        using (var store = Velocart.Platform.Storage.SqliteSettingsStore.Open(dir)) Assert.True(store.GetInt("WindowWidth") > 0, "the window's placement was not kept");
+        Assert.DoesNotContain("written after it was closed", File.ReadAllText(Path.Combine(dir, Velocart.Platform.Hosting.LogSink.FileName)));
     }
 
     [Fact]
