@@ -69,10 +69,11 @@ public sealed class XMLReader : Singleton<XMLReader>
     IEnumerator FetchSequence()
     {
         ads?.GetGameCategory();
+        // both documents are asked for at once, so a slow server costs one time-out, not two in a row
         var menu = Request(menuAdXMLLink);
+        var config = Request(XMLLink);
         yield return menu;
         HandleMenuAdDocument(menu);
-        var config = Request(XMLLink);
         yield return config;
         HandleConfigDocument(config);
         Invoke(nameof(CheckForMenuScene), StartUpCheckDelay);
