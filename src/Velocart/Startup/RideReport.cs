@@ -51,7 +51,7 @@ public static class RideReport
         // the settings page also opens in the menu, which has no page manager
         bool settings = SettingsPage.instance is { isOpen: true };
         var ui = UIManager.Instance;
-        // not a collection expression: that adds the string through JsonArray's generic Add, which trimming can break
+        // JsonArray's generic Add (what a collection expression calls) is not safe to trim: add nodes
         if (ui == null) return settings ? new JsonArray((JsonNode)PageIds.Settings) : null;
         var open = new JsonArray();
         foreach (var page in ui.pages)
