@@ -48,7 +48,7 @@ public sealed class CameraController : Behaviour
     /// <summary>The riding-view pose; it takes the camera's pose at creation.</summary>
     public Transform? fixedPos;
     public Transform? startPos;
-    /// <summary>Rig offset from the follow target, world axes.</summary>
+    /// <summary>Rig offset from the follow target, in the target's frame (behind it along the road).</summary>
     public Vector3 offset;
     public Ease easetype = Ease.easeOutSine; // in step with the glide's move, so the rider stays in view
     public CamAngleEnum camAngleType = CamAngleEnum.fixedPos;
@@ -207,19 +207,43 @@ public sealed class CameraController : Behaviour
         else Log.Warn("the finish has no basket to empty");
     }
 
-    /// <summary>Closes a fixed share of the gap to the target each frame and looks at it.</summary>
+    /// <summary>
+    /// Closes a fixed share of the gap to the target each frame and looks at it. The rig sits at
+    /// <see cref="offset"/> in the target's own frame, so at a standstill it still looks along the road.
+    /// </summary>
     public void SmoothFollow()
     {
         if (followTarget == null || followTarget.IsDestroyed) return;
         var t = transform;
         var target = followTarget.position;
+        var goal = target + Vector3.Transform(offset, followTarget.rotation);
         var p = t.position;
         // The first target is met at once: gliding in from wherever the rig was built would tilt every view.
         // The share is per sixtieth of a second, so a slow frame rate does not leave the rider far ahead.
         float share = hasFollowed ? 1f - MathF.Pow(1f - Mathf.Clamp01(smoothSpeed), Time.deltaTime * 60f) : 1f;
         hasFollowed = true;
-        t.position = p + (target + offset - p) * share;
+        t.position = p + (goal - p) * share;
         if (Vector3.DistanceSquared(t.position, target) > 1e-8f) t.LookAt(target);
+    }
+
+    /// <summary>
+    /// The target has been put somewhere rather than ridden there (a respawn): the rig meets it at once and the
+    /// camera takes its riding place, since gliding after it would sweep the view through the level, behind
+    /// houses and off the road's end.
+    /// </summary>
+    public void Settle()
+    {
+        hasFollowed = false;
+        SmoothFollow();
+        BackToRidingPose();
+    }
+
+    void BackToRidingPose()
+    {
+        if (camAngleType != CamAngleEnum.fixedPos || mainCamera == null || fixedPos == null) return;
+        if (Tween.IsTweening(mainCamera.gameObject)) return;
+        if (pivote != null) pivote.localRotation = Quaternion.Identity;
+        mainCamera.SetPositionAndRotation(fixedPos.position, fixedPos.rotation);
     }
 
     public void EnableWind() => windEff?.SetActive(true);

@@ -13,6 +13,7 @@ public sealed partial class PlayerController
         SetAnimState(AnimStateEnum.idle);
         PutRagDollAway();
         if (trackFollowerRef != null) trackFollowerRef.follow = true;
+        CameraController.instance?.Settle();
         if (selfCollider != null) selfCollider.enabled = true;
         if (normalBody != null) normalBody.transform.localScale = Vector3.One;
         ResetStruckObstacle();
