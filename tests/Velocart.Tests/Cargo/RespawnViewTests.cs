@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velocart.Cargo;
+using Velocart.Core;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
@@ -14,10 +15,10 @@ public class RespawnViewTests
     const float BlendSeconds = 0.4f, Near = 0.15f, NearDegrees = 1.5f;
 
     [Theory]
-    [InlineData(1, "ReviveWithoutGoodsButton")]
-    [InlineData(1, "ReviveWithGoodsButton")]
-    [InlineData(2, "ReviveWithoutGoodsButton")]
-    [InlineData(9, "ReviveWithGoodsButton")]
+    [InlineData(1, ButtonNames.ReviveWithoutGoods)]
+    [InlineData(1, ButtonNames.ReviveWithGoods)]
+    [InlineData(2, ButtonNames.ReviveWithoutGoods)]
+    [InlineData(9, ButtonNames.ReviveWithGoods)]
     public void EveryFrameAfterARespawnIsTheSettledViewOrAShortBlendIntoIt(int level, string button)
     {
         using var host = RideFixture.Open(level);
