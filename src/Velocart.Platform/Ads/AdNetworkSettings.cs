@@ -4,37 +4,43 @@ using System.Text.Json;
 namespace Velocart.Platform.Ads;
 
 /// <summary>
-/// The behaviour of the three simulated networks, read from a small JSON file:
+/// How the simulated networks behave, read from a small JSON file with one object per network id:
 /// <code>
 /// { "seed": 7,
 ///   "NetworkA": { "fill": 1, "latency": 0.5, "answer": "normal", "videoSeconds": 5, "closeAfter": 2.5 },
 ///   "NetworkB": { "answer": "fail" },
 ///   "NetworkC": { "answer": "never" } }
 /// </code>
-/// A network left out keeps the test-mode defaults: filled after about a second, now and then not at all.
+/// A network left out keeps its line's defaults in the network table: filled after about a second,
+/// now and then not at all.
 /// </summary>
 public sealed record AdNetworkSettings
 {
     public const string FileName = "ads.json";
-    public static readonly string[] NetworkNames = ["NetworkA", "NetworkB", "NetworkC"];
 
-    public AdNetworkBehaviour networkA { get; init; } = new() { latency = 0.8 };
-    public AdNetworkBehaviour networkB { get; init; } = new() { latency = 1.2 };
-    public AdNetworkBehaviour networkC { get; init; } = new() { latency = 1.0 };
+    static readonly IReadOnlyDictionary<string, AdNetworkBehaviour> none = new Dictionary<string, AdNetworkBehaviour>();
+
+    /// <summary>The behaviours the settings name, by network id.</summary>
+    public IReadOnlyDictionary<string, AdNetworkBehaviour> named { get; init; } = none;
+
+    /// <summary>The behaviour of every network not named; none: each keeps its table default.</summary>
+    public AdNetworkBehaviour? everyNetwork { get; init; }
 
     /// <summary>Seed of the fill draws; 0 takes the engine's seed.</summary>
     public int seed { get; init; }
 
-    public AdNetworkBehaviour For(string network) => network switch
-    {
-        "NetworkA" => networkA,
-        "NetworkB" => networkB,
-        "NetworkC" => networkC,
-        _ => new AdNetworkBehaviour(),
-    };
+    /// <summary>What the settings say about a network; null when they leave it to its default.</summary>
+    public AdNetworkBehaviour? For(string network) => named.TryGetValue(network, out var b) ? b : everyNetwork;
 
-    /// <summary>Every network with the same behaviour.</summary>
-    public static AdNetworkSettings All(AdNetworkBehaviour b) => new() { networkA = b, networkB = b, networkC = b };
+    /// <summary>The behaviour a network of the table runs with under these settings.</summary>
+    public AdNetworkBehaviour For(AdNetworkDefinition network) => For(network.id) ?? network.behaviour;
+
+    /// <summary>These settings with one network's behaviour set.</summary>
+    public AdNetworkSettings With(string network, AdNetworkBehaviour behaviour) =>
+        this with { named = new Dictionary<string, AdNetworkBehaviour>(named) { [network] = behaviour } };
+
+    /// <summary>Every network with the same behaviour, those added later included.</summary>
+    public static AdNetworkSettings All(AdNetworkBehaviour b) => new() { everyNetwork = b };
 
     /// <summary>Reads a settings file; false with a message naming the file and the field when it is unusable.</summary>
     public static bool TryLoad(string path, out AdNetworkSettings settings, out string error)
@@ -52,7 +58,11 @@ public sealed record AdNetworkSettings
         return false;
     }
 
-    public static bool TryParse(string text, out AdNetworkSettings settings, out string error)
+    public static bool TryParse(string text, out AdNetworkSettings settings, out string error) =>
+        TryParse(text, AdNetworkTable.standard, out settings, out error);
+
+    /// <summary>Reads settings whose network objects may name the networks of <paramref name="table"/>.</summary>
+    public static bool TryParse(string text, IReadOnlyList<AdNetworkDefinition> table, out AdNetworkSettings settings, out string error)
     {
         settings = new AdNetworkSettings();
         error = "";
@@ -76,16 +86,12 @@ public sealed record AdNetworkSettings
                     result = result with { seed = seed };
                     continue;
                 }
-                if (Array.IndexOf(NetworkNames, field.Name) < 0)
-                    return Fail($"unknown field '{field.Name}' (expected seed, {string.Join(", ", NetworkNames)})", out error);
-                if (!TryParseNetwork(field.Value, result.For(field.Name), out var behaviour, out string why))
+                var network = AdNetworkTable.Find(table, field.Name);
+                if (network == null)
+                    return Fail($"unknown field '{field.Name}' (expected seed, {string.Join(", ", table.Select(n => n.id))})", out error);
+                if (!TryParseNetwork(field.Value, result.For(network), out var behaviour, out string why))
                     return Fail($"{field.Name}.{why}", out error);
-                result = field.Name switch
-                {
-                    "NetworkA" => result with { networkA = behaviour },
-                    "NetworkB" => result with { networkB = behaviour },
-                    _ => result with { networkC = behaviour },
-                };
+                result = result.With(network.id, behaviour);
             }
             settings = result;
             return true;

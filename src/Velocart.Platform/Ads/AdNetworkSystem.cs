@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Velocart.Platform.Hosting;
 
 namespace Velocart.Platform.Ads;
@@ -11,20 +10,18 @@ namespace Velocart.Platform.Ads;
 /// </summary>
 public sealed class AdNetworkSystem : EngineSystem
 {
-    public const string NetworkA = "NetworkA", NetworkB = "NetworkB", NetworkC = "NetworkC";
-
     // A worker that has not finished by then is treated as late and heard from at a later frame.
     static readonly TimeSpan workerWait = TimeSpan.FromSeconds(10);
 
-    readonly ConcurrentQueue<Delivery> arrived = new();
-    readonly List<Delivery> outgoing = new();
+    readonly AdCallbackWorker worker = new();
+    readonly List<AdDelivery> outgoing = new(), heard = new();
     readonly List<(AdUnit unit, double due)> pending = new();
-    readonly Dictionary<(string, AdKind), int> shown = new();
-    SimulatedAdNetwork? a, b, c;
+    readonly List<AdUnit> retrying = new();
+    readonly Dictionary<(string, AdKind), int> shown = new(), retries = new();
+    readonly List<AdNetworkDefinition> table = new(AdNetworkTable.standard);
+    readonly Dictionary<string, SimulatedAdNetwork> clients = new();
     AdNetworkSettings settings = new();
     double now;
-
-    readonly record struct Delivery(AdEvent evt, SimulatedAdNetwork? initNetwork, bool initOk, string initMessage);
 
     /// <summary>The full-screen ad on screen, if any.</summary>
     public AdShowing? showing { get; private set; }
@@ -37,32 +34,43 @@ public sealed class AdNetworkSystem : EngineSystem
 
     public AdNetworkSettings currentSettings => settings;
 
+    /// <summary>The networks this engine can run, in table order.</summary>
+    public IReadOnlyList<AdNetworkDefinition> networks => table;
+
+    /// <summary>Adds a network beside the standard ones; its behaviour comes from the settings, else from its line.</summary>
+    public void Add(AdNetworkDefinition network)
+    {
+        if (AdNetworkTable.Find(table, network.id) != null) throw new ArgumentException($"an ad network named '{network.id}' exists already", nameof(network));
+        table.Add(network);
+    }
+
     /// <summary>Sets how the networks behave; networks already created take the new behaviour.</summary>
     public void Configure(AdNetworkSettings value)
     {
         settings = value;
-        if (a != null) a.behaviour = value.networkA;
-        if (b != null) b.behaviour = value.networkB;
-        if (c != null) c.behaviour = value.networkC;
+        foreach (var network in table)
+            if (clients.TryGetValue(network.id, out var client)) client.behaviour = value.For(network);
     }
 
-    /// <summary>The client of a network by name: NetworkA (interstitial, banner, rewarded, app-open), NetworkB or NetworkC (interstitial, rewarded).</summary>
-    public IAdNetworkClient Client(string network) => network switch
+    /// <summary>The client of a network of the table by its id; it serves the kinds its line names.</summary>
+    public IAdNetworkClient Client(string network)
     {
-        NetworkA => a ??= Create(NetworkA, settings.networkA, 1, AdKind.interstitial, AdKind.banner, AdKind.rewarded, AdKind.appOpen),
-        NetworkB => b ??= Create(NetworkB, settings.networkB, 2, AdKind.interstitial, AdKind.rewarded),
-        NetworkC => c ??= Create(NetworkC, settings.networkC, 3, AdKind.interstitial, AdKind.rewarded),
-        _ => throw new ArgumentException($"no ad network named '{network}'", nameof(network)),
-    };
-
-    SimulatedAdNetwork Create(string name, AdNetworkBehaviour behaviour, int salt, params AdKind[] kinds)
-    {
-        int seed = (settings.seed != 0 ? settings.seed : engine.Seed) * 31 + salt;
-        return new SimulatedAdNetwork(this, name, behaviour, seed, kinds);
+        if (clients.TryGetValue(network, out var client)) return client;
+        int index = table.Count - 1;
+        while (index >= 0 && table[index].id != network) index--;
+        if (index < 0) throw new ArgumentException($"no ad network named '{network}'", nameof(network));
+        var line = table[index];
+        int seed = (settings.seed != 0 ? settings.seed : engine.Seed) * 31 + index + 1;
+        client = new SimulatedAdNetwork(this, line.id, settings.For(line), seed, line.kinds);
+        clients.Add(network, client);
+        return client;
     }
 
     /// <summary>How many ads of a kind a network has put on screen in this run.</summary>
     public int ShownCount(string network, AdKind kind) => shown.TryGetValue((network, kind), out int n) ? n : 0;
+
+    /// <summary>How often a unit that loads by itself tried again after a failed load, per network and kind.</summary>
+    public int RetryCount(string network, AdKind kind) => retries.TryGetValue((network, kind), out int n) ? n : 0;
 
     // ---- the player ---------------------------------------------------------------------------------
 
@@ -111,8 +119,7 @@ public sealed class AdNetworkSystem : EngineSystem
 
     void Count(AdUnit unit)
     {
-        var key = (unit.network.name, unit.kind);
-        shown[key] = ShownCount(unit.network.name, unit.kind) + 1;
+        shown[(unit.network.name, unit.kind)] = ShownCount(unit.network.name, unit.kind) + 1;
     }
 
     internal void HideBanner(AdUnit unit)
@@ -130,10 +137,10 @@ public sealed class AdNetworkSystem : EngineSystem
 
     /// <summary>Queues an event; at the start of the next frame a worker thread produces it and the main loop hears it.</summary>
     internal void Post(AdUnit unit, AdEventType type, string message, bool completed = false) =>
-        outgoing.Add(new Delivery(new AdEvent(unit, type, message, completed, 0), null, false, ""));
+        outgoing.Add(new AdDelivery(new AdEvent(unit, type, message, completed, 0), null, false, ""));
 
     internal void PostInitialized(SimulatedAdNetwork network, bool ok, string message) =>
-        outgoing.Add(new Delivery(default, network, ok, message));
+        outgoing.Add(new AdDelivery(default, network, ok, message));
 
     // ---- frame -------------------------------------------------------------------------------------
 
@@ -142,36 +149,26 @@ public sealed class AdNetworkSystem : EngineSystem
         DeliverArrived();
         now += engine.Time.unscaledDeltaTime;
         AnswerDueLoads();
+        RetryDueLoads();
         AdvanceShowing();
     }
 
     void DeliverArrived()
     {
-        if (outgoing.Count > 0)
+        // the network's callbacks run on a worker, in the order they were raised
+        if (outgoing.Count > 0 && worker.idle && !worker.Run(outgoing, workerWait))
+            Log.Warn("an ad network's worker is late; its answers come at a later frame");
+        worker.Take(heard);
+        for (int i = 0; i < heard.Count; i++)
         {
-            // the network's callbacks run on a worker, in the order they were raised
-            var batch = outgoing.ToArray();
-            outgoing.Clear();
-            // its own thread, not the pool's: a busy pool would make answers late and a seeded run differ
-            var worker = Task.Factory.StartNew(() =>
-            {
-                int thread = Environment.CurrentManagedThreadId;
-                foreach (var d in batch) arrived.Enqueue(d.initNetwork != null ? d : d with { evt = d.evt with { workerThread = thread } });
-            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-            if (!worker.Wait(workerWait)) Log.Warn("an ad network's worker is late; its answers come at a later frame");
+            var d = heard[i];
+            if (d.initNetwork != null) d.initNetwork.RaiseInitialized(d.initOk, d.initMessage);
+            else Apply(d.evt);
         }
-        while (arrived.TryDequeue(out var d))
-        {
-            if (d.initNetwork != null)
-            {
-                d.initNetwork.RaiseInitialized(d.initOk, d.initMessage);
-                continue;
-            }
-            Apply(d.evt);
-        }
+        heard.Clear();
     }
 
-    static void Apply(AdEvent e)
+    void Apply(AdEvent e)
     {
         var unit = e.unit;
         if (unit.isDestroyed && e.type is AdEventType.loaded or AdEventType.failedToLoad) return; // too late: the unit is gone
@@ -179,7 +176,35 @@ public sealed class AdNetworkSystem : EngineSystem
         if (e.type == AdEventType.failedToLoad && unit.state == AdUnitState.loading) unit.state = AdUnitState.failed;
         try { unit.Raise(e); }
         catch (Exception ex) { Log.Error($"{unit}: {e.type} handler failed: {ex}"); }
-        if (e.type == AdEventType.closed && unit.autoReload && !unit.isDestroyed) unit.Load();
+        if (!unit.autoReload || unit.isDestroyed) return;
+        if (e.type == AdEventType.closed) unit.Load();
+        else if (e.type == AdEventType.loaded) unit.retry.Succeeded();
+        else if (e.type == AdEventType.failedToLoad) WaitAndReload(unit);
+    }
+
+    // A unit that fetches its ads by itself also tries again after a failed load, waiting longer each time.
+    void WaitAndReload(AdUnit unit)
+    {
+        unit.retry.Failed(now);
+        if (!retrying.Contains(unit)) retrying.Add(unit);
+    }
+
+    void RetryDueLoads()
+    {
+        for (int i = 0; i < retrying.Count; i++)
+        {
+            var unit = retrying[i];
+            if (unit.isDestroyed || !unit.retry.waiting)
+            {
+                retrying.RemoveAt(i--);
+                continue;
+            }
+            if (!unit.retry.TakeDue(now)) continue;
+            retrying.RemoveAt(i--);
+            var key = (unit.network.name, unit.kind);
+            retries[key] = RetryCount(unit.network.name, unit.kind) + 1;
+            unit.Load();
+        }
     }
 
     void AnswerDueLoads()
@@ -209,7 +234,9 @@ public sealed class AdNetworkSystem : EngineSystem
 
     public override void Shutdown()
     {
+        worker.Dispose();
         outgoing.Clear();
+        retrying.Clear();
         pending.Clear();
         showing = null;
         banner = null;

@@ -16,8 +16,10 @@ public sealed class AdUnit
     /// <summary>When the unit was last loaded, in the network's clock (seconds of real time).</summary>
     public double loadedAt { get; internal set; }
 
-    /// <summary>The unit fetches its next ad by itself after each one was closed.</summary>
+    /// <summary>The unit fetches its next ad by itself after each one was closed, and again a while after a failed load.</summary>
     public bool autoReload;
+
+    internal readonly LoadRetry retry = new();
 
     /// <summary>Every report of the network about this unit, on the main loop.</summary>
     public event Action<AdEvent>? reported;

@@ -10,7 +10,7 @@ namespace Velocart.Platform.Ads;
 public sealed class SimulatedAdNetwork : IAdNetworkClient
 {
     readonly AdNetworkSystem system;
-    readonly AdKind[] kinds;
+    readonly IReadOnlyList<AdKind> kinds;
     readonly Random random;
 
     public string name { get; }
@@ -20,7 +20,7 @@ public sealed class SimulatedAdNetwork : IAdNetworkClient
 
     public event Action<bool, string>? initialized;
 
-    internal SimulatedAdNetwork(AdNetworkSystem system, string name, AdNetworkBehaviour behaviour, int seed, params AdKind[] kinds)
+    internal SimulatedAdNetwork(AdNetworkSystem system, string name, AdNetworkBehaviour behaviour, int seed, IReadOnlyList<AdKind> kinds)
     {
         this.system = system;
         this.name = name;
@@ -29,7 +29,12 @@ public sealed class SimulatedAdNetwork : IAdNetworkClient
         random = new Random(seed);
     }
 
-    public bool Supports(AdKind kind) => Array.IndexOf(kinds, kind) >= 0;
+    public bool Supports(AdKind kind)
+    {
+        for (int i = 0; i < kinds.Count; i++)
+            if (kinds[i] == kind) return true;
+        return false;
+    }
 
     public void Initialize(string key)
     {

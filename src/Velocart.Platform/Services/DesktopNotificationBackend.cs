@@ -42,6 +42,13 @@ public sealed class DesktopNotificationBackend : INotificationBackend, IDisposab
         _ = Task.Run(() => SendAsync(copy));
     }
 
+    /// <summary>Sends one reminder and waits for the service's answer; throws when it cannot be delivered.</summary>
+    public async Task DeliverAsync(Notification n)
+    {
+        var bus = await ConnectAsync().ConfigureAwait(false);
+        await bus.CallMethodAsync(NotifyMessage(bus, n)).ConfigureAwait(false);
+    }
+
     async Task SendAsync(Notification n)
     {
         try

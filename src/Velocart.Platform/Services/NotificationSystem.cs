@@ -27,6 +27,9 @@ public sealed class NotificationSystem : EngineSystem
     /// <summary>Absolute path of the game's logo, shown as the reminder's icon where the desktop can.</summary>
     public string iconPath = "";
 
+    /// <summary>Where reminders still pending when the run ends go on (a window run has one); null: they wait for the next launch.</summary>
+    public ReminderHandOver? handOver;
+
     /// <summary>Who shows a due reminder; by default the desktop's service when a session bus is there, else a record.</summary>
     public INotificationBackend backend
     {
@@ -93,19 +96,22 @@ public sealed class NotificationSystem : EngineSystem
     {
         if (loaded) return;
         loaded = true;
-        string stored = PlayerPrefs.GetString(StoreKey, "");
-        if (stored.Length == 0) return;
+        pendingList.AddRange(ParsePending(PlayerPrefs.GetString(StoreKey, "")));
+        foreach (var n in pendingList) nextId = Math.Max(nextId, n.id + 1);
+    }
+
+    /// <summary>The stored pending list, soonest first; lines that cannot be read are dropped with a warning.</summary>
+    public static List<Notification> ParsePending(string stored)
+    {
+        var list = new List<Notification>();
         foreach (string line in stored.Split('\n'))
         {
             if (line.Length == 0) continue;
-            if (TryParse(line, out var n))
-            {
-                pendingList.Add(n);
-                nextId = Math.Max(nextId, n.id + 1);
-            }
+            if (TryParse(line, out var n)) list.Add(n);
             else Log.Warn("a stored reminder could not be read and was dropped");
         }
-        pendingList.Sort(static (a, b) => a.dueUtc.CompareTo(b.dueUtc));
+        list.Sort(static (a, b) => a.dueUtc.CompareTo(b.dueUtc));
+        return list;
     }
 
     void Save()
@@ -163,6 +169,11 @@ public sealed class NotificationSystem : EngineSystem
 
     public override void Shutdown()
     {
+        if (handOver != null)
+        {
+            Load();
+            handOver.wanted = pendingList.Count > 0;
+        }
         (backendInUse as IDisposable)?.Dispose();
     }
 }

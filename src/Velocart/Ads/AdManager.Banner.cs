@@ -9,7 +9,8 @@ public sealed partial class AdManager
     {
         if (XMLReader.instance?.bannerAdsActive is null or 0 || !InternetRechability()) return;
         if (isNetworkABannerAdLoaded) return;
-        bannerView = Unit(networkA, AdKind.banner, networkABannerId, OnNetworkABannerEvent);
+        bannerView = LineOf(AdNetworkTable.NetworkA).client.CreateUnit(AdKind.banner, networkABannerId);
+        bannerView.reported += OnNetworkABannerEvent;
         bannerView.Load();
         bannerView.Hide();
         isNetworkABannerAdLoaded = true;
@@ -36,7 +37,7 @@ public sealed partial class AdManager
 
     void OnNetworkABannerEvent(AdEvent e)
     {
-        LogEvent("NetworkA banner", e);
+        LogEvent($"{AdNetworkTable.NetworkA} banner", e);
         if (e.type == AdEventType.loaded && bannerVisible) e.unit.Show();
     }
 }

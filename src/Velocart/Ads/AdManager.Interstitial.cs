@@ -26,9 +26,6 @@ public sealed partial class AdManager
 
     int HalfDelay => AdtoAdDelay / 2;
 
-    bool NetworkALoaded => interstitial is { isLoaded: true };
-    bool NetworkBReady => networkBInterstitial.isLoaded;
-    bool NetworkCReady => networkCInterstitial.isLoaded;
 
     // ---- preparation on the in-game page ----
 
@@ -58,9 +55,7 @@ public sealed partial class AdManager
     public void RequestInterstitialAds()
     {
         if (!InternetRechability() || isNetworkAInterstitialAdLoaded) return;
-        interstitial = Unit(networkA, AdKind.interstitial, networkAInterstitialId, OnNetworkAInterstitialEvent);
-        interstitial.Load();
-        isNetworkAInterstitialAdLoaded = true;
+        Request(SlotOf(AdNetworkTable.NetworkA, AdKind.interstitial));
         requestOnlyOneTime = true;
     }
 
@@ -102,76 +97,33 @@ public sealed partial class AdManager
         if (!istimerShowAd) return;
         istimerShowAd = false;
         StartCoroutine(Timer());
-        switch (InterstitialSlot)
+        int slot = InterstitialSlot;
+        switch (slot)
         {
             case CodeNetworkA: Priority_NetworkA(); break;
             case CodeNetworkB: Priority_NetworkB(); break;
             case CodeNetworkC: Priority_NetworkCAds(); break;
             case CodeInternal: Priority_InternalAds(); break;
-            default: Log.Info("ad manager: no interstitial order; nothing shown"); break;
+            default:
+                if (!TakeTurn(AdKind.interstitial, slot)) Log.Info("ad manager: no interstitial order; nothing shown");
+                break;
         }
         GameEnumsData.adsOrder += 1;
-        if (GameEnumsData.adsOrder > 3) GameEnumsData.adsOrder = 0;
+        if (GameEnumsData.adsOrder >= OrderLength(AdKind.interstitial)) GameEnumsData.adsOrder = 0;
     }
 
-    void Priority_NetworkA()
-    {
-        if (interstitial == null)
-        {
-            Invoke(nameof(RequestInterstitialAds), AdtoAdDelay / 1.4f);
-            if (NetworkBReady) ShowNetworkBInterstitialAd();
-            else if (NetworkCReady) ShowNetworkCAd();
-            else
-            {
-                LoadNetworkCAd();
-                InternalAdAfter_(2f);
-            }
-        }
-        else if (NetworkALoaded)
-        {
-            ShowNetworkAAdd();
-            if (!NetworkBReady)
-            {
-                LoadNetworkCAd();
-                Invoke(nameof(LoadNetworkCAd), HalfDelay);
-            }
-        }
-        else if (NetworkBReady) ShowNetworkBInterstitialAd();
-        else InternalAdAfter_(1f);
-    }
+    // Each network's turn is its line in the network table, walked by the one mediation loop.
+    void Priority_NetworkA() => TakeTurn(AdKind.interstitial, CodeNetworkA);
 
-    void Priority_NetworkB()
-    {
-        if (NetworkBReady) ShowNetworkBInterstitialAd();
-        else if (NetworkCReady)
-        {
-            ShowNetworkCAd();
-            shownNetworkCAlterToNetworkB = true;
-            Invoke(nameof(RequestInterstitialAds), HalfDelay);
-        }
-        else InternalAdAfter_(0f);
-    }
+    void Priority_NetworkB() => TakeTurn(AdKind.interstitial, CodeNetworkB);
 
-    void Priority_NetworkCAds()
-    {
-        if (NetworkCReady && !shownNetworkCAlterToNetworkB)
-        {
-            ShowNetworkCAd();
-            if (!InternalAdsOn) Invoke(nameof(RequestInterstitialAds), HalfDelay);
-            return;
-        }
-        shownNetworkCAlterToNetworkB = false;
-        if (interstitial == null) InternalAdAfter_(1f);
-        else if (NetworkALoaded) ShowNetworkAAdd();
-        else if (NetworkBReady) ShowNetworkBInterstitialAd();
-        else InternalAdAfter_(1f);
-    }
+    void Priority_NetworkCAds() => TakeTurn(AdKind.interstitial, CodeNetworkC);
 
     void Priority_InternalAds()
     {
         if (InternalAdsOn) StartCoroutine(ShowInternalAd(InternalAdAfter));
-        else if (NetworkALoaded) ShowNetworkAAdd();
-        else if (NetworkBReady) ShowNetworkBInterstitialAd();
+        else if (Ready(CodeNetworkA, AdKind.interstitial)) ShowNetworkAAdd();
+        else if (Ready(CodeNetworkB, AdKind.interstitial)) ShowNetworkBInterstitialAd();
     }
 
     void InternalAdAfter_(float seconds)
@@ -179,43 +131,20 @@ public sealed partial class AdManager
         if (InternalAdsOn) StartCoroutine(ShowInternalAd(seconds));
     }
 
-    // ---- showing each kind ----
+    // ---- showing and loading each network's interstitial ----
 
-    void ShowNetworkAAdd()
-    {
-        interstitial?.Show();
-        Invoke(nameof(DestroyNetworkA), DestroyNetworkAAfter);
-        isNetworkAInterstitialAdLoaded = false;
-    }
+    void ShowNetworkAAdd() => Show(CodeNetworkA, AdKind.interstitial);
 
     /// <summary>Destroys the NetworkA interstitial; the reference stays until the next request replaces it.</summary>
     public void DestroyNetworkA() => interstitial?.Destroy();
 
-    public void ShowNetworkBInterstitialAd()
-    {
-        networkBInterstitial.Show();
-        isNetworkBInterstitialAdLoaded = false;
-    }
+    public void ShowNetworkBInterstitialAd() => ShowInterstitial(SlotOf(AdNetworkTable.NetworkB, AdKind.interstitial));
 
-    void ShowNetworkCAd()
-    {
-        networkCInterstitial.Show();
-        isNetworkCAdLoaded = false;
-    }
+    void ShowNetworkCAd() => Show(CodeNetworkC, AdKind.interstitial);
 
-    internal void LoadNetworkBInterstitialAd()
-    {
-        if (isNetworkBInterstitialAdLoaded) return;
-        networkBInterstitial.Load();
-        isNetworkBInterstitialAdLoaded = true;
-    }
+    internal void LoadNetworkBInterstitialAd() => Request(SlotOf(AdNetworkTable.NetworkB, AdKind.interstitial));
 
-    public void LoadNetworkCAd()
-    {
-        if (isNetworkCAdLoaded) return;
-        networkCInterstitial.Load();
-        isNetworkCAdLoaded = true;
-    }
+    public void LoadNetworkCAd() => Request(SlotOf(AdNetworkTable.NetworkC, AdKind.interstitial));
 
     IEnumerator ShowInternalAd(float delay)
     {

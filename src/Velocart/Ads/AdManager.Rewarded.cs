@@ -16,9 +16,23 @@ public sealed partial class AdManager
 
     /// <summary>The callback to run at the next earned reward.</summary>
     public RewardVideoCallback? RewardSuccessEvent;
-    public AdUnit? rewardedAd;
-    public bool networkARewardedAdRequested;
-    public bool isNetworkBRewardedAdLoaded;
+
+    /// <summary>The current NetworkA rewarded ad.</summary>
+    public AdUnit? rewardedAd => SlotOf(AdNetworkTable.NetworkA, AdKind.rewarded).unit;
+
+    /// <summary>A NetworkA rewarded ad was requested and is not yet closed, rewarded or failed.</summary>
+    public bool networkARewardedAdRequested
+    {
+        get => SlotOf(AdNetworkTable.NetworkA, AdKind.rewarded).requested;
+        set => SlotOf(AdNetworkTable.NetworkA, AdKind.rewarded).requested = value;
+    }
+
+    /// <summary>A NetworkB rewarded load was asked for and has not failed or been shown.</summary>
+    public bool isNetworkBRewardedAdLoaded
+    {
+        get => SlotOf(AdNetworkTable.NetworkB, AdKind.rewarded).requested;
+        set => SlotOf(AdNetworkTable.NetworkB, AdKind.rewarded).requested = value;
+    }
 
     bool rewardedShown, rewardedOnScreen, rewardedPaid;
 
@@ -41,92 +55,34 @@ public sealed partial class AdManager
         return ShowRewardedVideo();
     }
 
+    List<float> RewardedOrder => XMLReader.instance?.rewardedAdsOrderData ?? defaultRewardedOrder;
+
     /// <summary>One rewarded attempt by the configured order; the position moves on either way.</summary>
     public bool ShowRewardedVideo()
     {
         rewardedShown = false;
-        var order = XMLReader.instance?.rewardedAdsOrderData ?? defaultRewardedOrder;
-        switch (Slot(order, GameEnumsData.rewardedAdsOrder))
+        int slot = Slot(RewardedOrder, GameEnumsData.rewardedAdsOrder);
+        switch (slot)
         {
             case CodeNetworkA: Priority_NetworkA_Reward(); break;
             case CodeNetworkB: Priority_NetworkB_Reward(); break;
             case CodeNetworkC: Priority_NetworkC_Reward(); break;
+            default: TakeTurn(AdKind.rewarded, slot); break;
         }
         GameEnumsData.rewardedAdsOrder += 1;
-        if (GameEnumsData.rewardedAdsOrder > 2) GameEnumsData.rewardedAdsOrder = 0;
+        if (GameEnumsData.rewardedAdsOrder >= OrderLength(AdKind.rewarded)) GameEnumsData.rewardedAdsOrder = 0;
         return rewardedShown;
     }
 
-    bool NetworkARewardedLoaded => rewardedAd is { isLoaded: true };
-    bool NetworkBRewardedReady => networkBRewarded.isLoaded;
-    bool NetworkCRewardedAvailable => networkCRewarded.isLoaded;
+    void Priority_NetworkA_Reward() => TakeTurn(AdKind.rewarded, CodeNetworkA);
 
-    void Priority_NetworkA_Reward()
-    {
-        if (rewardedAd != null)
-        {
-            if (NetworkARewardedLoaded) ShowRewarded(rewardedAd);
-            else if (NetworkBRewardedReady) ShowNetworkBRewardedAd();
-            else if (NetworkCRewardedAvailable) ShowRewarded(networkCRewarded);
-            else
-            {
-                RequestBannerAd();
-                ShowToast(NotReadyToast);
-            }
-            return;
-        }
-        if (NetworkBRewardedReady) ShowNetworkBRewardedAd();
-        else if (NetworkCRewardedAvailable) ShowRewarded(networkCRewarded);
-        else
-        {
-            RequestRewardBasedVideo();
-            ShowToast(NotReadyToast);
-        }
-    }
+    void Priority_NetworkB_Reward() => TakeTurn(AdKind.rewarded, CodeNetworkB);
 
-    void Priority_NetworkB_Reward()
-    {
-        if (NetworkBRewardedReady)
-        {
-            ShowNetworkBRewardedAd();
-            return;
-        }
-        if (rewardedAd != null && NetworkARewardedLoaded)
-        {
-            ShowRewarded(rewardedAd);
-            return;
-        }
-        bool hadObject = rewardedAd != null;
-        RequestRewardBasedVideo();
-        if (NetworkCRewardedAvailable) ShowRewarded(networkCRewarded);
-        else ShowToast(hadObject ? NotReadyToast1 : NotReadyToast2);
-    }
+    void Priority_NetworkC_Reward() => TakeTurn(AdKind.rewarded, CodeNetworkC);
 
-    void Priority_NetworkC_Reward()
+    void ShowRewarded(AdSlot slot)
     {
-        if (NetworkCRewardedAvailable)
-        {
-            ShowRewarded(networkCRewarded);
-            return;
-        }
-        if (rewardedAd != null)
-        {
-            if (NetworkARewardedLoaded) ShowRewarded(rewardedAd);
-            else if (NetworkBRewardedReady) ShowNetworkBRewardedAd();
-            else
-            {
-                RequestRewardBasedVideo();
-                if (NetworkCRewardedAvailable) ShowRewarded(networkCRewarded);
-                else ShowToast(NotReadyToast3);
-            }
-            return;
-        }
-        RequestRewardBasedVideo(); // NetworkB is not tried on this path, and no toast is shown
-    }
-
-    void ShowRewarded(AdUnit unit)
-    {
-        if (!unit.Show()) return;
+        if (slot.unit == null || !slot.unit.Show()) return;
         rewardedShown = true;
         rewardedOnScreen = true;
         rewardedPaid = false;
@@ -139,7 +95,7 @@ public sealed partial class AdManager
         if (!rewardedPaid) rewardedVideoClosedWithoutReward?.Invoke();
     }
 
-    void ShowNetworkBRewardedAd() => ShowRewarded(networkBRewarded);
+    void ShowNetworkBRewardedAd() => ShowRewarded(SlotOf(AdNetworkTable.NetworkB, AdKind.rewarded));
 
     /// <summary>Runs the registered callback once, then forgets it.</summary>
     public void VideoWatchedSuccessfully(bool isRewarded)
@@ -152,74 +108,32 @@ public sealed partial class AdManager
         callback(isRewarded);
     }
 
-    public void RequestRewardBasedVideo()
-    {
-        if (networkARewardedAdRequested) return;
-        rewardedAd = Unit(networkA, AdKind.rewarded, networkARewardedId, OnNetworkARewardedEvent);
-        rewardedAd.Load();
-        networkARewardedAdRequested = true;
-    }
+    public void RequestRewardBasedVideo() => Request(SlotOf(AdNetworkTable.NetworkA, AdKind.rewarded));
 
-    public void LoadNetworkBRewardedAd()
-    {
-        if (isNetworkBRewardedAdLoaded) return;
-        networkBRewarded.Load();
-        isNetworkBRewardedAdLoaded = true;
-    }
+    public void LoadNetworkBRewardedAd() => Request(SlotOf(AdNetworkTable.NetworkB, AdKind.rewarded));
 
-    // ---- reward events ----
+    // ---- reward reports ----
 
-    void OnNetworkARewardedEvent(AdEvent e)
+    // A network pays at its reward report, or (paysAtClose) with the close of a video played to its end.
+    // After a reward NetworkA is asked for the next video, and the paying network for its own.
+    void RewardedReport(AdSlot slot, AdEvent e)
     {
-        switch (e.type)
+        var line = slot.network;
+        bool paid = line.paysAtClose
+            ? e.type == AdEventType.closed && e.completed && e.unit.unitId == slot.unitId
+            : e.type == AdEventType.rewardEarned;
+        if (paid)
         {
-            case AdEventType.rewardEarned:
-                networkARewardedAdRequested = false;
-                VideoWatchedSuccessfully(true);
-                RequestRewardBasedVideo();
-                break;
-            case AdEventType.closed:
-                networkARewardedAdRequested = false;
-                RewardedClosed();
-                break;
-            default:
-                LogEvent("NetworkA rewarded", e);
-                break;
-        }
-    }
-
-    void OnNetworkBRewardedEvent(AdEvent e)
-    {
-        if (e.type != AdEventType.closed)
-        {
-            LogEvent("NetworkB rewarded", e);
-            return;
-        }
-        // the show-complete report: only a video played to its end pays
-        if (e.unit.unitId == _adUnitId2 && e.completed)
-        {
+            slot.requested = false;
             VideoWatchedSuccessfully(true);
             RequestRewardBasedVideo();
-            isNetworkBRewardedAdLoaded = false; // shown: the next load must go out
-            LoadNetworkBRewardedAd();
+            if (!line.rewardedLoadsItself) Request(slot);
         }
         else
         {
-            LogEvent("NetworkB rewarded show complete (skipped)", e);
-            isNetworkBRewardedAdLoaded = false;
+            if (e.type == AdEventType.closed) slot.requested = false;
+            LogEvent(slot.ToString(), e);
         }
-        RewardedClosed();
-    }
-
-    void OnNetworkCRewardedEvent(AdEvent e)
-    {
-        if (e.type == AdEventType.rewardEarned)
-        {
-            VideoWatchedSuccessfully(true);
-            RequestRewardBasedVideo();
-            return;
-        }
-        LogEvent("NetworkC rewarded", e);
         if (e.type == AdEventType.closed) RewardedClosed();
     }
 

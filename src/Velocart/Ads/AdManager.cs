@@ -58,15 +58,39 @@ public sealed partial class AdManager : Singleton<AdManager>
     public int networkATimer;
     public int showAdFrom_Index;
     public bool requestOnlyOneTime;
-    public bool isNetworkAInterstitialAdLoaded, isNetworkABannerAdLoaded, isNetworkBInterstitialAdLoaded, isNetworkCAdLoaded;
+    public bool isNetworkABannerAdLoaded;
     public bool shownNetworkCAlterToNetworkB;
-    public AdUnit? interstitial, bannerView;
+    public AdUnit? bannerView;
     public string _gameId = "", _adUnitId = "", _adUnitId2 = "";
     public bool firstSceneOpened;
 
-    IAdNetworkClient networkA = null!, networkB = null!, networkC = null!;
-    AdUnit networkBInterstitial = null!, networkBRewarded = null!, networkCInterstitial = null!, networkCRewarded = null!;
     AdNetworkSystem networks = null!;
+
+    // The marks and units the design names, kept by the network table's slots.
+
+    /// <summary>A NetworkA interstitial has been requested and not yet shown (or failed).</summary>
+    public bool isNetworkAInterstitialAdLoaded
+    {
+        get => SlotOf(AdNetworkTable.NetworkA, AdKind.interstitial).requested;
+        set => SlotOf(AdNetworkTable.NetworkA, AdKind.interstitial).requested = value;
+    }
+
+    /// <summary>A NetworkB interstitial load has been asked for and not yet shown (or failed).</summary>
+    public bool isNetworkBInterstitialAdLoaded
+    {
+        get => SlotOf(AdNetworkTable.NetworkB, AdKind.interstitial).requested;
+        set => SlotOf(AdNetworkTable.NetworkB, AdKind.interstitial).requested = value;
+    }
+
+    /// <summary>A NetworkC interstitial load has been asked for and not yet shown (or failed).</summary>
+    public bool isNetworkCAdLoaded
+    {
+        get => SlotOf(AdNetworkTable.NetworkC, AdKind.interstitial).requested;
+        set => SlotOf(AdNetworkTable.NetworkC, AdKind.interstitial).requested = value;
+    }
+
+    /// <summary>The current NetworkA interstitial.</summary>
+    public AdUnit? interstitial => SlotOf(AdNetworkTable.NetworkA, AdKind.interstitial).unit;
 
     /// <summary>The simulated networks; the test-ad view draws what they show.</summary>
     public AdNetworkSystem adNetworks => networks;
@@ -84,55 +108,32 @@ public sealed partial class AdManager : Singleton<AdManager>
         DontDestroyOnLoad(gameObject);
         GameEnumsData.ResetCounters();
         networks = Engine.GetOrAddSystem<AdNetworkSystem>();
-        networkA = networks.Client(AdNetworkSystem.NetworkA);
-        networkB = networks.Client(AdNetworkSystem.NetworkB);
-        networkC = networks.Client(AdNetworkSystem.NetworkC);
         CloseAllPopUps();
         gameLink = "https://play.google.com/store/apps/details?id=" + Application.identifier;
         loadingPage?.SetActive(true);
-        InitializeNetworkBAds();
+        _gameId = onOtherMobilePlatform ? _iOsGameId : networkBGameId;
         _adUnitId = onOtherMobilePlatform ? _iOsAdUnitId : networkBInterstitialAd;
         _adUnitId2 = onOtherMobilePlatform ? _iOsAdUnitId : networkBRewardedAd;
-        networkBInterstitial = Unit(networkB, AdKind.interstitial, _adUnitId, OnNetworkBInterstitialEvent);
-        networkBRewarded = Unit(networkB, AdKind.rewarded, _adUnitId2, OnNetworkBRewardedEvent);
+        AddStandardNetworks();
+        InitializeNetworkBAds();
     }
 
     protected override void Start()
     {
         Application.keepScreenAwake = true;
         isNetworkABannerAdLoaded = false;
-        networkA.Initialize(networkAInterstitialId);
+        Initialize(LineOf(AdNetworkTable.NetworkA));
         gameName = Application.productName;
         GameEnumsData.SeedSocialFlags();
-        networkCInterstitial = Unit(networkC, AdKind.interstitial, networkCAppKey, OnNetworkCInterstitialEvent);
-        networkCRewarded = Unit(networkC, AdKind.rewarded, networkCAppKey, OnNetworkCRewardedEvent);
         InitNetworkCIds();
+        StartNetworks();
         istimerShowAd = true;
         networkATimer = AdtoAdDelay;
     }
 
-    void InitializeNetworkBAds()
-    {
-        _gameId = onOtherMobilePlatform ? _iOsGameId : networkBGameId;
-        networkB.initialized += OnNetworkBInitialized;
-        networkB.Initialize(_gameId);
-    }
+    void InitializeNetworkBAds() => Initialize(LineOf(AdNetworkTable.NetworkB));
 
-    void InitNetworkCIds()
-    {
-        networkC.Initialize(networkCAppKey);
-        // the network fetches its rewarded videos by itself, as soon as it starts and after each one
-        networkCRewarded.autoReload = true;
-        networkCRewarded.Load();
-        Log.Info($"NetworkC: integration checked for app key {networkCAppKey}");
-    }
-
-    static AdUnit Unit(IAdNetworkClient network, AdKind kind, string id, Action<AdEvent> handler)
-    {
-        var unit = network.CreateUnit(kind, id);
-        unit.reported += handler;
-        return unit;
-    }
+    void InitNetworkCIds() => StartNetwork(LineOf(AdNetworkTable.NetworkC));
 
     /// <summary>Reachable when the platform reports any network reachability.</summary>
     public bool InternetRechability() => Application.internetReachability != NetworkReachability.notReachable;
@@ -242,7 +243,7 @@ public sealed partial class AdManager : Singleton<AdManager>
 
     protected override void OnApplicationPause(bool paused)
     {
-        networkC.SetPaused(paused);
+        foreach (var line in lines) line.client.SetPaused(paused);
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using Velocart.Platform.Ads;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
 
@@ -8,17 +9,17 @@ public sealed class AdsetupMenu : Behaviour
 {
     protected override void Start() => Log.Info("ad test menu started");
 
-    public void RequestNetworkAInterstial() => Diagnose("NetworkA interstitial: requests follow the configured order; nothing requested here");
+    public void RequestNetworkAInterstial() => Diagnose($"{AdNetworkTable.NetworkA} interstitial: requests follow the configured order; nothing requested here");
 
     public void ShowNetworkAInterstial()
     {
-        Diagnose("NetworkA interstitial: showing through the configured order");
+        Diagnose($"{AdNetworkTable.NetworkA} interstitial: showing through the configured order");
         AdManager.instance?.ShowAd();
     }
 
-    public void LoadNetworkC() => Log.Info("ad test menu: NetworkC loads by itself");
+    public void LoadNetworkC() => Log.Info($"ad test menu: {AdNetworkTable.NetworkC} loads by itself");
 
-    public void ShowNetworkC() => Log.Info("ad test menu: NetworkC shows through the configured order");
+    public void ShowNetworkC() => Log.Info($"ad test menu: {AdNetworkTable.NetworkC} shows through the configured order");
 
     /// <summary>Shows NetworkB's interstitial straight away, ready or not.</summary>
     public void ShowNetworkBAd() => AdManager.instance?.ShowNetworkBInterstitialAd();

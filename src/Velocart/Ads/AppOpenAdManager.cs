@@ -20,7 +20,7 @@ public sealed class AppOpenAdManager : Behaviour
     {
         var ads = AdManager.instance;
         if (!Active || ads == null) return;
-        var network = ads.adNetworks.Client(AdNetworkSystem.NetworkA);
+        var network = ads.adNetworks.Client(AdNetworkTable.NetworkA);
         ad = network.CreateUnit(AdKind.appOpen, ads.appOpenAdID + (ads.isPotrait ? " portrait" : " landscape"));
         ad.reported += OnEvent;
         ad.Load();
@@ -37,7 +37,7 @@ public sealed class AppOpenAdManager : Behaviour
 
     void OnEvent(AdEvent e)
     {
-        Log.Info($"NetworkA app-open: {e.type}{(e.message.Length > 0 ? " (" + e.message + ")" : "")}");
+        Log.Info($"{AdNetworkTable.NetworkA} app-open: {e.type}{(e.message.Length > 0 ? " (" + e.message + ")" : "")}");
         if (e.type == AdEventType.closed) ad = null; // shown once; the next launch loads another
     }
 }

@@ -17,7 +17,7 @@ public sealed class NetworkBInterstitialAdExample : Behaviour
 
     public void LoadAd()
     {
-        var networkB = Engine.GetOrAddSystem<AdNetworkSystem>().Client(AdNetworkSystem.NetworkB);
+        var networkB = Engine.GetOrAddSystem<AdNetworkSystem>().Client(AdNetworkTable.NetworkB);
         if (unit == null)
         {
             unit = networkB.CreateUnit(AdKind.interstitial, _adUnitId);
@@ -35,7 +35,7 @@ public sealed class NetworkBInterstitialAdExample : Behaviour
     void OnReported(AdEvent e)
     {
         if (e.type is AdEventType.failedToLoad or AdEventType.failedToShow)
-            Log.Warn($"NetworkB sample: {e.type} for '{_adUnitId}': {e.message}");
+            Log.Warn($"{AdNetworkTable.NetworkB} sample: {e.type} for '{_adUnitId}': {e.message}");
     }
 
     protected override void OnDestroy()

@@ -217,6 +217,9 @@ public sealed class XMLReader : Singleton<XMLReader>
         ShareDescriptionText = c.ShareDescriptionText;
         ShareData = c.ShareData;
         showAdFromIndex = c.showAdFromIndex;
+        // the threshold holds from the moment it is read: a run started straight in a level, which never
+        // passes the menu, counts its level ends as the menu's way does
+        ads?.ConvertToInt();
     }
 
     // ---- checks ----

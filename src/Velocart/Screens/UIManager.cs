@@ -44,7 +44,9 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>Adds a built page (its registration has already filled the field above that names it, if one does).</summary>
     public void Register(RegisteredPage page)
     {
-        if (Page(page.id) != null) throw new InvalidOperationException($"page manager: a page \"{page.id}\" is registered already");
+        for (int i = 0; i < registered.Count; i++)
+            if (registered[i].id == page.id || registered[i].type == page.type)
+                throw new InvalidOperationException($"page manager: a page \"{registered[i].id}\" ({registered[i].type.Name}) is registered already; \"{page.id}\" is not added");
         registered.Add(page);
     }
 
@@ -53,6 +55,14 @@ public sealed class UIManager : Singleton<UIManager>
     {
         for (int i = 0; i < registered.Count; i++)
             if (registered[i].id == id) return registered[i];
+        return null;
+    }
+
+    /// <summary>The registered page whose component is a <typeparamref name="T"/>, or null.</summary>
+    public RegisteredPage? Page<T>() where T : class
+    {
+        for (int i = 0; i < registered.Count; i++)
+            if (registered[i].type == typeof(T)) return registered[i];
         return null;
     }
 
@@ -142,6 +152,9 @@ public sealed class UIManager : Singleton<UIManager>
 
     /// <summary>Opens a registered page by its id: the way to the pages that have no show operation of their own.</summary>
     public void ShowPage(string id) => OpenPage(Root(id), id);
+
+    /// <summary>Opens the registered page whose component is a <typeparamref name="T"/>.</summary>
+    public void ShowPage<T>() where T : class => OpenPage(Page<T>()?.root, typeof(T).Name);
 
     /// <summary>A page has just opened (the ad layer and tools react to pages by kind).</summary>
     public event Action<IPage>? pageOpened;

@@ -45,7 +45,18 @@ public sealed class Notify : Behaviour
     protected override void OnApplicationPause(bool paused)
     {
         LocalNotifications.CancelAll();
-        if (!paused) return;
+        if (paused) ScheduleWeek();
+    }
+
+    // closing the window is leaving too; where the desktop takes the reminders over, the week starts now
+    protected override void OnApplicationQuit()
+    {
+        var system = LocalNotifications.system;
+        if (system.handOver != null && system.pending.Count == 0) ScheduleWeek();
+    }
+
+    void ScheduleWeek()
+    {
         LocalNotifications.Schedule(TimeSpan.FromHours(24), title, pauseNotificationContent, NotificationIcon.message, ReminderIconColor);
         for (int i = 0; i < laterReminders.Length; i++)
         {

@@ -23,12 +23,13 @@ public static class AdsReport
             ["menuAd"] = Source(reader?.menuAdSource),
             ["configProblem"] = reader?.configProblem,
             ["menuAdProblem"] = reader?.menuAdProblem,
-            ["interstitials"] = PerNetwork(ads.InterstitialsShown),
+            ["interstitials"] = PerNetwork(ads, ads.InterstitialsShown),
             ["internalAds"] = ads.internalAdsShown,
-            ["rewardedVideos"] = PerNetwork(ads.RewardedShown),
+            ["rewardedVideos"] = PerNetwork(ads, ads.RewardedShown),
             ["rewardsGranted"] = ads.rewardsGranted,
             ["appOpenAds"] = ads.appOpenAds?.shown ?? 0,
-            ["bannerShown"] = ads.adNetworks.ShownCount(AdNetworkSystem.NetworkA, AdKind.banner) > 0,
+            ["loadRetries"] = Retries(ads),
+            ["bannerShown"] = BannerShown(ads),
             ["adsOrder"] = reader?.AdsOrderValue,
             ["rewardedAdsOrder"] = reader?.RewardedAdsOrderValue,
             ["eventsLogged"] = analytics?.client?.eventsLogged ?? 0,
@@ -37,10 +38,30 @@ public static class AdsReport
 
     static string Source(string? s) => string.IsNullOrEmpty(s) ? "defaults" : s;
 
-    static JsonObject PerNetwork(Func<string, int> count)
+    static JsonObject PerNetwork(AdManager ads, Func<string, int> count)
     {
         var o = new JsonObject();
-        foreach (var name in AdNetworkSettings.NetworkNames) o[name] = count(name);
+        foreach (var network in ads.mediatedNetworks) o[network.id] = count(network.id);
+        return o;
+    }
+
+    static bool BannerShown(AdManager ads)
+    {
+        foreach (var network in ads.mediatedNetworks)
+            if (ads.adNetworks.ShownCount(network.id, AdKind.banner) > 0) return true;
+        return false;
+    }
+
+    /// <summary>Failed loads asked for again, per network and kind.</summary>
+    static JsonObject Retries(AdManager ads)
+    {
+        var o = new JsonObject();
+        foreach (var network in ads.mediatedNetworks)
+            o[network.id] = new JsonObject
+            {
+                ["interstitial"] = ads.LoadRetries(network.id, AdKind.interstitial),
+                ["rewarded"] = ads.LoadRetries(network.id, AdKind.rewarded),
+            };
         return o;
     }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Velocart.Platform.Hosting;
+using Velocart.Platform.Services;
 
 namespace Velocart.Startup;
 
@@ -33,11 +34,14 @@ public static class CommandLine
         var analyticsUrl = new Option<string?>("--analytics-url") { Description = "collector that analytics events are also posted to" };
         var window = new Option<string?>("--window") { Description = "window size WIDTHxHEIGHT (default: the last run's, else 540x960)" };
         var audioOut = new Option<string?>("--audio-out") { Description = "write the mixed sound of the run as a WAV file" };
+        // the game starts itself with these when it closes with reminders pending
+        var reminders = new Option<bool>(ReminderHandOver.RunnerOption) { Description = "post the pending reminders when due, then exit", Hidden = true };
+        var reminderClock = new Option<double?>(ReminderHandOver.ClockScaleOption) { Description = "run the reminders' clock this many times faster", Hidden = true };
 
         var root = new RootCommand("Velocart: hold to ride, release to brake, deliver the goods.")
         {
             headless, frames, dataDir, script, screenshot, level, levels, seed, autoplay, offline, dev, report, configUrl, menuAdUrl, ads, analyticsUrl,
-            window, audioOut,
+            window, audioOut, reminders, reminderClock,
         };
 
         // the version goes out whatever else the line asks, as launchers and bug reports expect
@@ -74,6 +78,9 @@ public static class CommandLine
                      ("--analytics-url", parsed.GetValue(analyticsUrl)) })
             if (value != null && !IsWebAddress(value)) return Fail($"{name}: '{value}' is not an http or https address");
 
+        double clockScale = parsed.GetValue(reminderClock) ?? 1.0;
+        if (!double.IsFinite(clockScale) || clockScale <= 0 || clockScale > 1e7) return Fail($"{ReminderHandOver.ClockScaleOption} must be a number above 0");
+
         string? windowText = parsed.GetValue(window);
         var size = (w: 540, h: 960);
         if (windowText != null && !TryParseSize(windowText, out size)) return Fail($"--window: '{windowText}' is not WIDTHxHEIGHT (each 200 to 8192)");
@@ -105,6 +112,8 @@ public static class CommandLine
             adLayer = true,
             adNetworks = adNetworks,
             analyticsUrl = parsed.GetValue(analyticsUrl),
+            reminders = parsed.GetValue(reminders),
+            reminderClockScale = clockScale,
         }, null, false);
     }
 

@@ -2,6 +2,7 @@ using Velocart.Platform.Audio;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Input;
 using Velocart.Platform.Raylib;
+using Velocart.Platform.Services;
 using Velocart.Platform.Storage;
 using Velocart.Content.Levels;
 using Velocart.Content.Pages;
@@ -31,6 +32,7 @@ public static class GameLauncher
             return CommandLine.UsageError;
         }
         string dataDir = DataFolder.Resolve(options.host.dataDir);
+        if (options.reminders) return RunReminders(dataDir, options);
         if (OwnFiles.CheckOutputs(dataDir, options.host) is { } clash)
         {
             Console.Error.WriteLine($"velocart: {clash}");
@@ -44,12 +46,14 @@ public static class GameLauncher
         using var heldLock = folderLock;
         Log.ClearErrors();
         Log.OpenFile(dataDir);
+        var reminders = new ReminderHandOver(dataDir, options.reminderClockScale);
+        reminders.StopRunning();
         var crashHook = Velocart.Platform.Analytics.CrashReport.Install(dataDir);
         var settings = SqliteSettingsStore.Open(dataDir);
         PlayerPrefs.store = settings;
         try
         {
-            return options.host.headless ? RunHeadless(options) : RunWindow(options, dataDir);
+            return options.host.headless ? RunHeadless(options) : RunWindow(options, dataDir, reminders);
         }
         catch (FormatException e)
         {
@@ -60,6 +64,22 @@ public static class GameLauncher
         {
             Velocart.Platform.Analytics.CrashReport.Uninstall(crashHook);
             settings.Dispose();
+            // only now is the list the reminder process reads on disk
+            reminders.StartIfWanted();
+            Log.CloseFile();
+        }
+    }
+
+    static int RunReminders(string dataDir, LaunchOptions options)
+    {
+        Log.OpenFile(dataDir);
+        try
+        {
+            string icon = Path.Combine(AppContext.BaseDirectory, "Assets", "images", "logo", Velocart.Content.Social.SocialLayerBuilder.LogoFile);
+            return new ReminderRunner(dataDir, options.reminderClockScale).Run(Velocart.Platform.Services.Application.productName, icon);
+        }
+        finally
+        {
             Log.CloseFile();
         }
     }
@@ -86,7 +106,7 @@ public static class GameLauncher
         if (options.host.reportPath != null) RunReport.Write(engine, options.host.reportPath);
     }
 
-    static int RunWindow(LaunchOptions options, string dataDir)
+    static int RunWindow(LaunchOptions options, string dataDir, ReminderHandOver reminders)
     {
         // the font's atlas is kept in the data folder
         using var host = new RaylibHost(options.host with { dataDir = dataDir, iconPath = BundledPictures.PathOf(BundledPictures.WindowIcon) });
@@ -95,6 +115,7 @@ public static class GameLauncher
         AttachScript(host.engine, options);
         using var recorder = AttachRecorder(host.engine, options);
         GameSetup.Install(host.engine, options);
+        host.engine.GetOrAddSystem<NotificationSystem>().handOver = reminders;
         host.Run();
         recorder?.Close();
         WriteReport(host.engine, options);

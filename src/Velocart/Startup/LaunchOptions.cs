@@ -16,4 +16,8 @@ public sealed record LaunchOptions
     /// <summary>How the simulated ad networks behave, from --ads; null: the data folder's file or the defaults.</summary>
     public Velocart.Platform.Ads.AdNetworkSettings? adNetworks { get; init; }
     public string? analyticsUrl { get; init; }
+    /// <summary>Run as the reminder process of the data folder instead of the game.</summary>
+    public bool reminders { get; init; }
+    /// <summary>How much faster than real time the reminder process's clock runs (tests).</summary>
+    public double reminderClockScale { get; init; } = 1.0;
 }

@@ -14,9 +14,11 @@ public class AdNetworkSettingsTests
             """;
         Assert.True(AdNetworkSettings.TryParse(text, out var s, out string error), error);
         Assert.Equal(5, s.seed);
-        Assert.Equal(new AdNetworkBehaviour { fill = 1, latency = 0.25, videoSeconds = 4, closeAfter = 1 }, s.networkA);
-        Assert.Equal(AdAnswer.fail, s.networkB.answer);
-        Assert.Equal(new AdNetworkSettings().networkC, s.networkC);
+        var table = AdNetworkTable.standard;
+        Assert.Equal(new AdNetworkBehaviour { fill = 1, latency = 0.25, videoSeconds = 4, closeAfter = 1 }, s.For(table[0]));
+        Assert.Equal(AdAnswer.fail, s.For(table[1]).answer);
+        Assert.Equal(table[1].behaviour.latency, s.For(table[1]).latency); // what the file leaves out stays the line's
+        Assert.Equal(table[2].behaviour, s.For(table[2]));
     }
 
     [Theory]

@@ -39,7 +39,7 @@ public class AdNetworkSystemTests
     public void ALoadIsAnsweredAfterItsLatency(double fill, AdAnswer answer, AdEventType expected, AdUnitState state)
     {
         using var rig = new Rig(AdNetworkSettings.All(new AdNetworkBehaviour { fill = fill, answer = answer, latency = 0.5 }));
-        var unit = rig.Unit(AdNetworkSystem.NetworkB, AdKind.interstitial);
+        var unit = rig.Unit(AdNetworkTable.NetworkB, AdKind.interstitial);
         unit.Load();
         rig.host.StepSeconds(0.45f);
         Assert.Empty(rig.heard);
@@ -55,7 +55,7 @@ public class AdNetworkSystemTests
     {
         using var rig = new Rig(AdNetworkSettings.All(AdNetworkBehaviour.AlwaysFilled()));
         int main = Environment.CurrentManagedThreadId;
-        var unit = rig.Unit(AdNetworkSystem.NetworkC, AdKind.rewarded);
+        var unit = rig.Unit(AdNetworkTable.NetworkC, AdKind.rewarded);
         unit.Load();
         rig.host.StepFrames(2);
 
@@ -68,7 +68,7 @@ public class AdNetworkSystemTests
     public void ANetworkThatNeverAnswersLeavesTheUnitLoading()
     {
         using var rig = new Rig(AdNetworkSettings.All(AdNetworkBehaviour.Silent));
-        var unit = rig.Unit(AdNetworkSystem.NetworkA, AdKind.interstitial);
+        var unit = rig.Unit(AdNetworkTable.NetworkA, AdKind.interstitial);
         unit.Load();
         rig.host.StepSeconds(30f);
         Assert.Empty(rig.heard);
@@ -80,7 +80,7 @@ public class AdNetworkSystemTests
     {
         var behaviour = AdNetworkBehaviour.AlwaysFilled() with { videoSeconds = 3 };
         using var rig = new Rig(AdNetworkSettings.All(behaviour));
-        var unit = rig.Unit(AdNetworkSystem.NetworkA, AdKind.rewarded);
+        var unit = rig.Unit(AdNetworkTable.NetworkA, AdKind.rewarded);
         unit.Load();
         rig.host.StepFrames(2);
         Assert.True(unit.Show());
@@ -94,14 +94,14 @@ public class AdNetworkSystemTests
         Assert.Equal([AdEventType.loaded, AdEventType.opened, AdEventType.rewardEarned, AdEventType.closed], rig.heard.Select(e => e.type));
         Assert.True(rig.heard[^1].completed);
         Assert.Null(rig.ads.showing);
-        Assert.Equal(1, rig.ads.ShownCount(AdNetworkSystem.NetworkA, AdKind.rewarded));
+        Assert.Equal(1, rig.ads.ShownCount(AdNetworkTable.NetworkA, AdKind.rewarded));
     }
 
     [Fact]
     public void AVideoClosedEarlyEarnsNothing()
     {
         using var rig = new Rig(AdNetworkSettings.All(AdNetworkBehaviour.AlwaysFilled() with { videoSeconds = 3 }));
-        var unit = rig.Unit(AdNetworkSystem.NetworkB, AdKind.rewarded);
+        var unit = rig.Unit(AdNetworkTable.NetworkB, AdKind.rewarded);
         unit.Load();
         rig.host.StepFrames(2);
         unit.Show();
@@ -117,7 +117,7 @@ public class AdNetworkSystemTests
     public void AnInterstitialCanBeClosedOnlyAfterItsWait()
     {
         using var rig = new Rig(AdNetworkSettings.All(AdNetworkBehaviour.AlwaysFilled() with { closeAfter = 2 }));
-        var unit = rig.Unit(AdNetworkSystem.NetworkA, AdKind.interstitial);
+        var unit = rig.Unit(AdNetworkTable.NetworkA, AdKind.interstitial);
         unit.Load();
         rig.host.StepFrames(2);
         Assert.True(unit.Show());
@@ -132,7 +132,7 @@ public class AdNetworkSystemTests
     public void ShowingWithNothingLoadedReportsAFailureToShow()
     {
         using var rig = new Rig(new AdNetworkSettings());
-        var unit = rig.Unit(AdNetworkSystem.NetworkC, AdKind.interstitial);
+        var unit = rig.Unit(AdNetworkTable.NetworkC, AdKind.interstitial);
         Assert.False(unit.Show());
         rig.host.Step();
         Assert.Equal(AdEventType.failedToShow, Assert.Single(rig.heard).type);
@@ -143,7 +143,7 @@ public class AdNetworkSystemTests
     public void NetworkBServesNoBanner()
     {
         using var rig = new Rig(AdNetworkSettings.All(AdNetworkBehaviour.AlwaysFilled()));
-        var unit = rig.Unit(AdNetworkSystem.NetworkB, AdKind.banner);
+        var unit = rig.Unit(AdNetworkTable.NetworkB, AdKind.banner);
         unit.Load();
         rig.host.Step();
         Assert.Equal(AdEventType.failedToLoad, Assert.Single(rig.heard).type);
@@ -153,7 +153,7 @@ public class AdNetworkSystemTests
     public void ABannerIsShownAndHidden()
     {
         using var rig = new Rig(AdNetworkSettings.All(AdNetworkBehaviour.AlwaysFilled()));
-        var unit = rig.Unit(AdNetworkSystem.NetworkA, AdKind.banner);
+        var unit = rig.Unit(AdNetworkTable.NetworkA, AdKind.banner);
         unit.Load();
         rig.host.StepFrames(2);
         Assert.True(unit.Show());
@@ -166,7 +166,7 @@ public class AdNetworkSystemTests
     public void AnAutoReloadingUnitFetchesItsNextAdAfterClosing()
     {
         using var rig = new Rig(AdNetworkSettings.All(AdNetworkBehaviour.AlwaysFilled() with { videoSeconds = 1 }));
-        var unit = rig.Unit(AdNetworkSystem.NetworkC, AdKind.rewarded);
+        var unit = rig.Unit(AdNetworkTable.NetworkC, AdKind.rewarded);
         unit.autoReload = true;
         unit.Load();
         rig.host.StepFrames(2);
@@ -186,7 +186,7 @@ public class AdNetworkSystemTests
             var outcome = "";
             for (int i = 0; i < 12; i++)
             {
-                var unit = rig.Unit(AdNetworkSystem.NetworkA, AdKind.interstitial);
+                var unit = rig.Unit(AdNetworkTable.NetworkA, AdKind.interstitial);
                 unit.Load();
                 rig.host.StepFrames(2);
                 outcome += unit.isLoaded ? "1" : "0";
@@ -197,5 +197,63 @@ public class AdNetworkSystemTests
         Assert.Equal(first, Draws());
         Assert.Contains('0', first);
         Assert.Contains('1', first);
+    }
+
+    [Fact]
+    public void AUnitThatLoadsItselfTriesAgainAfterAFailedLoadWaitingLongerEachTime()
+    {
+        using var rig = new Rig(AdNetworkSettings.All(AdNetworkBehaviour.Failing()));
+        var unit = rig.Unit(AdNetworkTable.NetworkC, AdKind.rewarded);
+        unit.autoReload = true;
+        unit.Load();
+        rig.host.StepFrames(2);
+
+        var retries = new List<int>();
+        foreach (float seconds in new[] { 4.8f, 0.4f, 9.6f, 0.4f })
+        {
+            rig.host.StepSeconds(seconds);
+            retries.Add(rig.ads.RetryCount(AdNetworkTable.NetworkC, AdKind.rewarded));
+        }
+        Assert.Equal([0, 1, 1, 2], retries);
+        rig.ads.Configure(AdNetworkSettings.All(AdNetworkBehaviour.AlwaysFilled()));
+        rig.host.StepSeconds(20.2f);
+        Assert.True(unit.isLoaded);
+        Assert.Equal(3, rig.ads.RetryCount(AdNetworkTable.NetworkC, AdKind.rewarded));
+    }
+
+    [Fact]
+    public void TheWaitDoublesUpToAMinuteAndStartsAfreshAfterASuccess()
+    {
+        var retry = new LoadRetry();
+        var waits = new List<double>();
+        for (int i = 0; i < 6; i++)
+        {
+            waits.Add(retry.wait);
+            retry.Failed(0);
+        }
+        retry.Succeeded();
+        waits.Add(retry.wait);
+        Assert.Equal([5, 10, 20, 40, 60, 60, 5], waits);
+        Assert.False(retry.waiting);
+    }
+
+    [Fact]
+    public void FramesThatCarryReportsAllocateNothing()
+    {
+        using var rig = new Rig(AdNetworkSettings.All(AdNetworkBehaviour.AlwaysFilled() with { fill = 0.5 }));
+        var units = new[] { AdNetworkTable.NetworkA, AdNetworkTable.NetworkB, AdNetworkTable.NetworkC }
+            .Select(n => rig.ads.Client(n).CreateUnit(AdKind.interstitial, "unit")).ToArray();
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                foreach (var unit in units) unit.Load(); // a load every frame that has none going: reports flow each frame
+                rig.host.Step();
+            }
+        }
+        Frames(120); // lists grow to their size, the worker starts
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -8,7 +8,7 @@ namespace Velocart.Tests.Ads;
 public class AdManagerTests
 {
     static AdNetworkSettings Networks(AdNetworkBehaviour a, AdNetworkBehaviour b, AdNetworkBehaviour c) =>
-        new() { networkA = a, networkB = b, networkC = c };
+        new AdNetworkSettings().With(AdNetworkTable.NetworkA, a).With(AdNetworkTable.NetworkB, b).With(AdNetworkTable.NetworkC, c);
 
     static readonly AdNetworkBehaviour filled = AdNetworkBehaviour.AlwaysFilled() with { closeAfter = 1, videoSeconds = 2 };
     static readonly AdNetworkBehaviour empty = AdNetworkBehaviour.NeverFilled();
@@ -45,7 +45,7 @@ public class AdManagerTests
         LoadAllInterstitials(rig);
 
         rig.ads.ShowAd();
-        Assert.Equal(AdNetworkSystem.NetworkB, OnScreen(rig));
+        Assert.Equal(AdNetworkTable.NetworkB, OnScreen(rig));
         Assert.False(rig.ads.istimerShowAd);
         CloseTheAd(rig);
 
@@ -56,10 +56,10 @@ public class AdManagerTests
         rig.host.StepSeconds(2f);
         Assert.True(rig.ads.istimerShowAd);
         rig.ads.ShowAd();
-        Assert.Equal(AdNetworkSystem.NetworkA, OnScreen(rig));
+        Assert.Equal(AdNetworkTable.NetworkA, OnScreen(rig));
         Assert.Equal(2, GameEnumsData.adsOrder);
-        Assert.Equal(1, rig.ads.InterstitialsShown(AdNetworkSystem.NetworkA));
-        Assert.Equal(1, rig.ads.InterstitialsShown(AdNetworkSystem.NetworkB));
+        Assert.Equal(1, rig.ads.InterstitialsShown(AdNetworkTable.NetworkA));
+        Assert.Equal(1, rig.ads.InterstitialsShown(AdNetworkTable.NetworkB));
     }
 
     [Theory]
@@ -73,7 +73,7 @@ public class AdManagerTests
         rig.host.StepFrames(3);
 
         rig.ads.ShowAd();
-        Assert.Equal(AdNetworkSystem.NetworkC, OnScreen(rig));
+        Assert.Equal(AdNetworkTable.NetworkC, OnScreen(rig));
         Assert.True(rig.ads.shownNetworkCAlterToNetworkB);
         CloseTheAd(rig); // meanwhile NetworkA was asked for an interstitial
         rig.ads.LoadNetworkCAd();
@@ -81,14 +81,14 @@ public class AdManagerTests
 
         rig.ads.ShowAd(); // NetworkC's turn: passed over once, NetworkA comes first, then NetworkB, then the internal ad
         Assert.False(rig.ads.shownNetworkCAlterToNetworkB);
-        Assert.Equal(networkAFilled ? AdNetworkSystem.NetworkA : null, OnScreen(rig));
+        Assert.Equal(networkAFilled ? AdNetworkTable.NetworkA : null, OnScreen(rig));
         rig.host.StepSeconds(1.05f);
         Assert.Equal(!networkAFilled, rig.ads.internalAdPopup!.activeSelf);
     }
 
     [Theory]
-    [InlineData(true, AdNetworkSystem.NetworkB)]
-    [InlineData(false, AdNetworkSystem.NetworkC)]
+    [InlineData(true, AdNetworkTable.NetworkB)]
+    [InlineData(false, AdNetworkTable.NetworkC)]
     public void WithoutANetworkAInterstitialItsTurnFallsBackAndAsksForOneLater(bool networkBFilled, string shown)
     {
         // a delay of 7 s: the request comes 7 / 1.4 = 5 s later
@@ -106,7 +106,7 @@ public class AdManagerTests
     }
 
     [Theory]
-    [InlineData(true, AdNetworkSystem.NetworkB, false)]
+    [InlineData(true, AdNetworkTable.NetworkB, false)]
     [InlineData(false, null, true)]
     public void ANetworkAInterstitialThatNeverLoadedGivesWayToNetworkBOrTheInternalAd(bool networkBFilled, string? shown, bool internalAd)
     {
@@ -121,7 +121,7 @@ public class AdManagerTests
 
     [Theory]
     [InlineData(1, null, true)]
-    [InlineData(0, AdNetworkSystem.NetworkA, false)]
+    [InlineData(0, AdNetworkTable.NetworkA, false)]
     public void TheInternalAdsTurnShowsTheInternalAdWhenSwitchedOnAndOtherwiseANetwork(int internalAds, string? shown, bool internalAd)
     {
         using var rig = Ready(AdRig.Filled, AdRig.Config(adsOrder: "3_0_1_2", internalAds: internalAds), countdown: 30);
@@ -173,7 +173,29 @@ public class AdManagerTests
             digits.Add(popup.activeSelf ? rig.ads.showingAdTxt!.text : "hidden");
         }
         Assert.Equal(["3", "2", "1", "hidden"], digits);
-        Assert.Equal(AdNetworkSystem.NetworkA, OnScreen(rig));
+        Assert.Equal(AdNetworkTable.NetworkA, OnScreen(rig));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a run started straight in a level never passes the menu
+    public void TheFreeLevelEndsCountTheSameWithOrWithoutAVisitToTheMenu(bool throughTheMenu)
+    {
+        using var rig = Ready(AdRig.Filled, AdRig.Config(adsOrder: "0_1_2_3", showAdFrom: "2"), countdown: 30);
+        if (throughTheMenu) rig.ads.RunActions(AdManager.myPage.menu, 0);
+        rig.ads.RequestInterstitialAds();
+        rig.host.StepFrames(3);
+
+        var popups = new List<bool>();
+        for (int end = 1; end <= 2; end++)
+        {
+            rig.ads.RunActions(AdManager.myPage.levelComplete, end);
+            rig.host.Step();
+            popups.Add(rig.ads.showingAdPopup!.activeSelf);
+            rig.host.StepSeconds(2f);
+        }
+        Assert.Equal([false, true], popups);
+        Assert.Equal(AdNetworkTable.NetworkA, OnScreen(rig));
     }
 
     [Fact]
@@ -185,7 +207,7 @@ public class AdManagerTests
         Assert.Null(rig.networks.banner); // requested hidden
         rig.ads.RunActions(AdManager.myPage.inGame, 1);
         rig.host.Step();
-        Assert.Equal(AdNetworkSystem.NetworkA, rig.networks.banner?.network.name);
+        Assert.Equal(AdNetworkTable.NetworkA, rig.networks.banner?.network.name);
     }
 
     [Fact]

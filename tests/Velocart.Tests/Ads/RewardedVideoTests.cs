@@ -29,9 +29,9 @@ public class RewardedVideoTests
     }
 
     [Theory]
-    [InlineData("0_1_2", AdNetworkSystem.NetworkA)]
-    [InlineData("1_0_2", AdNetworkSystem.NetworkB)]
-    [InlineData("2_0_1", AdNetworkSystem.NetworkC)]
+    [InlineData("0_1_2", AdNetworkTable.NetworkA)]
+    [InlineData("1_0_2", AdNetworkTable.NetworkB)]
+    [InlineData("2_0_1", AdNetworkTable.NetworkC)]
     public void AWatchedVideoGrantsItsRewardOnceOnTheMainLoop(string order, string network)
     {
         using var rig = Ready(AdRig.Filled, order);

@@ -10,7 +10,7 @@ namespace Velocart.Tests.Screens;
 /// <summary>The game scene's pages come from one registration each: the page manager, the report and the autopilot read it.</summary>
 public class PageRegistryTests
 {
-    /// <summary>A page the game does not have: a notice with one button that closes it.</summary>
+    /// <summary>A page the game does not have: a notice with one button that closes it (reported as "notice", from its type).</summary>
     public sealed class NoticePage : Page<NoticePage>
     {
         public const string Id = "notice", OkButton = "NoticeOkButton";
@@ -37,14 +37,14 @@ public class PageRegistryTests
     {
         using var host = RideFixture.Open(1);
         var ui = RideFixture.Pages;
-        PageRegistration.Of<NoticePage>(NoticePage.Id, BuildNotice, wayOn: [NoticePage.OkButton]).AddTo(ui);
+        PageRegistration.Of<NoticePage>(BuildNotice, wayOn: [NoticePage.OkButton]).AddTo(ui);
         host.Step();
         Assert.False(ui.IsShown(NoticePage.Id)); // a page starts hidden
         Assert.DoesNotContain(NoticePage.Id, OpenPages().Select(p => (string?)p));
 
         IPage? opened = null;
         ui.pageOpened += page => opened = page;
-        ui.ShowPage(NoticePage.Id);
+        ui.ShowPage<NoticePage>();
         host.Step();
         Assert.Same(NoticePage.Instance, opened);
         Assert.Contains(NoticePage.Id, OpenPages().Select(p => (string?)p));
@@ -89,16 +89,19 @@ public class PageRegistryTests
     }
 
     [Theory]
-    [InlineData(PageIds.Store, true)]   // the id is the store's already
-    [InlineData("notice", false)]       // the builder puts a notice on its root, not a store
-    public void AFaultyRegistrationFailsAsTheSceneIsBuilt(string id, bool asNotice)
+    [InlineData("an id already taken", "\"store\"")]
+    [InlineData("a builder that puts another page on the root", "no Store on its root")]
+    [InlineData("a page type already registered", "(Store) is registered already")]
+    public void AFaultyRegistrationFailsAsTheSceneIsBuilt(string fault, string message)
     {
         using var host = RideFixture.Open(1);
-        var ui = RideFixture.Pages;
-        var bad = asNotice
-            ? PageRegistration.Of<NoticePage>(id, BuildNotice)
-            : PageRegistration.Of<Store>(id, BuildNotice);
-        var error = Assert.Throws<InvalidOperationException>(() => bad.AddTo(ui));
-        Assert.Contains(id, error.Message);
+        var bad = fault switch
+        {
+            "an id already taken" => PageRegistration.Of<NoticePage>(PageIds.Store, BuildNotice),
+            "a builder that puts another page on the root" => PageRegistration.Of<Store>(NoticePage.Id, BuildNotice),
+            _ => PageRegistration.Of<Store>("secondStore", StorePageBuilder.Build),
+        };
+        var error = Assert.Throws<InvalidOperationException>(() => bad.AddTo(RideFixture.Pages));
+        Assert.Contains(message, error.Message);
     }
 }

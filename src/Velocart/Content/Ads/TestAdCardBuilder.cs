@@ -45,7 +45,7 @@ public static class TestAdCardBuilder
         var badge = Panel("Badge", p, top, new Vector2(0, -90), new Vector2(300, 300), UiStyle.orange, 150, UiStyle.orangeShade);
         badge.raycastTarget = false;
         Icon("BadgeIcon", badge.transform, ResultIcons.Video, center, Vector2.Zero, 190, Color.white);
-        view.networkTxt = Caption("NetworkText", p, "NetworkA", 110, center, new Vector2(0, 30), new Vector2(800, 140), UiStyle.blueShade);
+        view.networkTxt = Caption("NetworkText", p, "", 110, center, new Vector2(0, 30), new Vector2(800, 140), UiStyle.blueShade);
         view.networkTxt.color = UiStyle.blue;
         view.kindTxt = Caption("KindText", p, "INTERSTITIAL", 64, center, new Vector2(0, -85), new Vector2(800, 90));
         view.kindTxt.color = UiStyle.navy;

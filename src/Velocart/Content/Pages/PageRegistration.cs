@@ -28,6 +28,10 @@ public sealed class PageRegistration
         this.wayOn = wayOn;
     }
 
+    /// <summary>A page found by its type and reported by the id its type's name gives (<see cref="RegisteredPage.IdOf"/>).</summary>
+    public static PageRegistration Of<T>(Func<Transform, GameObject> build, string[]? wayOn = null) where T : Behaviour =>
+        Of<T>(RegisteredPage.IdOf(typeof(T)), build, null, wayOn);
+
     /// <summary>A page whose builder needs only the canvas.</summary>
     public static PageRegistration Of<T>(string id, Func<Transform, GameObject> build, Action<UIManager, GameObject>? field = null,
         string[]? wayOn = null) where T : Behaviour =>
@@ -44,7 +48,7 @@ public sealed class PageRegistration
         var root = build(parent ?? manager.transform, manager);
         if (!carriesPage(root)) throw new InvalidOperationException($"the {id} page's builder put no {type.Name} on its root");
         field?.Invoke(manager, root);
-        manager.Register(new RegisteredPage(id, root, wayOn));
+        manager.Register(new RegisteredPage(id, type, root, wayOn));
         return root;
     }
 }
