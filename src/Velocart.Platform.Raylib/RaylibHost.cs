@@ -54,7 +54,8 @@ public sealed class RaylibHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (options.targetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(options.windowWidth, options.windowHeight, "Velocart");
+        // X11 takes the window's class from its title: the desktop entry's StartupWMClass names it
+        Raylib_cs.Raylib.InitWindow(options.windowWidth, options.windowHeight, Velocart.Platform.Services.Application.productName);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             Log.Error("the window could not be opened (is there a display?)");
