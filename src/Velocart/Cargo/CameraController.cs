@@ -42,7 +42,7 @@ public sealed class CameraController : Behaviour
     /// <summary>Degrees across the view at the least, so the roadside beside the rider stays in a portrait window.</summary>
     public float minHorizontalFov = DefaultMinHorizontalFov;
 
-    public const float DefaultFieldOfView = 38f;
+    public const float DefaultFieldOfView = 48f;
     /// <summary>Across the view at the least: a receiver five metres beside the rider stays in a portrait window.</summary>
     public const float DefaultMinHorizontalFov = 34f;
     /// <summary>The riding-view pose; it takes the camera's pose at creation.</summary>
@@ -56,7 +56,7 @@ public sealed class CameraController : Behaviour
     Camera? view;
 
     /// <summary>Where the camera sits in the rig in the riding view.</summary>
-    public static readonly Vector3 RidingLocalPosition = new(0f, 18f, -33f);
+    public static readonly Vector3 RidingLocalPosition = new(0f, 26f, -30f);
     public const float FinishMoveTime = 0.5f;
     /// <summary>Pause between the camera's arrival at the finish and the basket emptying.</summary>
     public const float ExitCashDelay = 0.5f;

@@ -23,7 +23,7 @@ public static class CameraRig
     public static readonly Vector3 StartViewLook = new(0f, 0.5f, 1.5f);
     public const float FieldOfView = CameraController.DefaultFieldOfView;
     /// <summary>The riding view looks this far ahead of the rig, which puts the rider in the lower third.</summary>
-    public const float LookAhead = 28f;
+    public const float LookAhead = 24f;
     /// <summary>The pivot shrinks the rig's layout to the size of our vehicles (about two units long).</summary>
     public const float PivotScale = 0.42f;
     public const float NearClip = 0.3f;
