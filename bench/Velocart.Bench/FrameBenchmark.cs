@@ -39,7 +39,6 @@ public static class FrameBenchmark
 
     public static Result Measure(int level, bool ride = true, bool types = false, bool list = false)
     {
-        PlayerPrefs.store = new MemorySettingsStore();
         using var host = new HeadlessHost(new HostOptions { headless = true, seed = 1 });
         GameSetup.Install(host.engine, new LaunchOptions { host = host.options, level = level });
         host.StepFrames(30);

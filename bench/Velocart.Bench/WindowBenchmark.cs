@@ -168,12 +168,12 @@ public static class WindowBenchmark
             targetFrameRate = 0,
             dataDir = ReadDataDir(args),
         };
-        using var host = new RaylibHost(options);
+        // the font's atlas is kept between runs; the settings stay in memory
+        using var host = new RaylibHost(options, new RunFolders { cache = options.dataDir });
         if (!host.Open()) return 1;
         string what;
         if (o.level is { } level)
         {
-            PlayerPrefs.store = new MemorySettingsStore();
             GameSetup.Install(host.engine, new LaunchOptions { host = options, level = level });
             host.engine.Input.SetVirtualPress(true);
             what = $"level {level}{(o.crash ? " with the crash page" : " riding")}";

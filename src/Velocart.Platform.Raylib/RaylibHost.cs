@@ -24,12 +24,13 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The bench's hook: the scene pass copies its draw list into <paramref name="into"/> when asked.</summary>
     internal void CaptureInto(FrameCapture? into) => sceneRenderer.capture = into;
 
-    public RaylibHost(HostOptions options)
+    /// <summary>A window run; the settings store is the data folder's (in memory without one), the font's atlas is kept in the cache folder.</summary>
+    public RaylibHost(HostOptions options, RunFolders? folders = null, TextWriter? console = null)
     {
-        this.options = options;
-        engine = new Engine(options.seed, headless: false);
+        this.options = options with { headless = false };
+        engine = new Engine(this.options, folders: folders, console: console);
         engine.Input.devMode = options.dev;
-        uiRenderer.fontCacheFolder = options.dataDir;
+        uiRenderer.fontCacheFolder = engine.Folders.cache;
     }
 
     static void SetIcon(string? path)

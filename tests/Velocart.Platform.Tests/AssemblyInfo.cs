@@ -1,2 +1,3 @@
-// Each host keeps its own engine and clock on its thread, so test classes run side by side.
+// Each engine owns its run (clock, scenes, store, folders, log, service state) and is current only on the thread
+// that steps it, so test classes run side by side.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

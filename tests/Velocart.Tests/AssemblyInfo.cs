@@ -1,4 +1,3 @@
-// Each host keeps its own engine, single instances and service state on its thread, so test classes run side
-// by side; the few that launch the whole game in-process share the process's level folder and log file and
-// run alone (see LaunchCollection).
+// Each host's engine owns its run (single instances, store, folders, log, service state), so test classes run side
+// by side, the ones that launch the whole game in-process included.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

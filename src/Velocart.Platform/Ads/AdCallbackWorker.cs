@@ -78,5 +78,11 @@ sealed class AdCallbackWorker : IDisposable
             if (!thread.Join(TimeSpan.FromSeconds(5))) Log.Warn("the ad network worker did not stop");
             thread = null;
         }
+        lock (gate)
+        {
+            stopping = false; // a later batch starts a new worker
+            busy = false;
+            handed.Clear();
+        }
     }
 }

@@ -4,12 +4,4 @@ namespace Velocart.Platform.Ads;
 /// One ad network the platform can run: its id (the name the game and ads.json use), the formats it
 /// serves, and how it behaves when the settings do not say otherwise.
 /// </summary>
-public sealed record AdNetworkDefinition(string id, IReadOnlyList<AdKind> kinds, AdNetworkBehaviour behaviour)
-{
-    public bool Serves(AdKind kind)
-    {
-        for (int i = 0; i < kinds.Count; i++)
-            if (kinds[i] == kind) return true;
-        return false;
-    }
-}
+public sealed record AdNetworkDefinition(string id, IReadOnlyList<AdKind> kinds, AdNetworkBehaviour behaviour);

@@ -1,29 +1,42 @@
 using Velocart.Platform.Input;
 using Velocart.Platform.Scenes;
+using Velocart.Platform.Storage;
 using Velocart.Platform.Timing;
 
 namespace Velocart.Platform.Hosting;
 
 /// <summary>
-/// The runtime of one run: clock, scenes, input, behaviour lists, schedulers and systems, stepped
-/// one frame at a time by a host. The frame order is documented on <see cref="Behaviour"/>.
+/// One run: clock, scenes, input, behaviour lists, schedulers and systems, stepped one frame at a time by a
+/// host, and everything else the run keeps — its options, folders, settings store, log and the service
+/// facades' state. Made with its store, options and folders; disposing it ends all of them. The frame order is
+/// documented on <see cref="Behaviour"/>.
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    // Each host runs its engine on one thread; hosts on other threads (tests run side by side) have their own.
+    // The one thing the process knows about runs: which engine this thread is running. The static facades the
+    // game's code is written against (Time, Input, PlayerPrefs, Application, Log…) find their run through it,
+    // since they cannot be handed one. A host steps its engine on one thread, so hosts on other threads (tests
+    // side by side) each see their own; a helper thread of a run adopts its engine.
     [ThreadStatic] static Engine? current;
 
     /// <summary>The engine of the running host; game code reaches time, input and scenes through it.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
+    public static Engine Current => Running ?? throw new InvalidOperationException("no engine is running");
 
-    public static bool HasCurrent => current != null;
+    public static bool HasCurrent => Running != null;
+
+    /// <summary>The current engine, or null outside a run (a disposed engine's thread is outside it).</summary>
+    internal static Engine? Running => current is { disposed: false } engine ? engine : null;
+
+    /// <summary>A helper thread of a run (such as the settings writer) works for that run.</summary>
+    internal static void Adopt(Engine? engine) => current = engine;
 
     readonly List<EngineSystem> systems = new();
     readonly List<Component> pendingAwake = new();
     readonly List<GameObject> destroyObjects = new();
     readonly List<Component> destroyComponents = new();
     int batchDepth;
-    bool quitting;
+    bool quitting, disposing, disposed;
+    Engine? previous;
 
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
@@ -35,16 +48,35 @@ public sealed class Engine : IDisposable
     public CoroutineScheduler Coroutines { get; }
     public int Seed { get; }
 
+    public HostOptions Options { get; }
+    public RunFolders Folders { get; }
+    /// <summary>The run's settings (what <see cref="PlayerPrefs"/> reads and writes); closed with the engine.</summary>
+    public ISettingsStore Store { get; }
+    public LogSink LogSink { get; }
+    /// <summary>What the service facades hold for this run.</summary>
+    public ServiceState ServiceState { get; } = new();
+
     /// <summary>Set by code that wants the host to stop after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
     public bool IsHeadless { get; }
 
-    public Engine(int seed = 0, bool headless = true)
+    /// <summary>
+    /// A run with these options (headless when none are given), settings in <paramref name="store"/> (by default
+    /// the data folder's store, or one in memory without a data folder) and files in <paramref name="folders"/>;
+    /// console lines go to <paramref name="console"/> (standard error by default).
+    /// </summary>
+    public Engine(HostOptions? options = null, ISettingsStore? store = null, RunFolders? folders = null, TextWriter? console = null)
     {
-        Seed = seed;
-        IsHeadless = headless;
+        Options = options ?? new HostOptions { headless = true };
+        Folders = folders ?? new RunFolders();
+        Seed = Options.seed;
+        IsHeadless = Options.headless;
+        previous = Running;
         current = this;
+        LogSink = new LogSink(Folders.log, console);
+        ServiceState.offline = Options.offline;
+        Store = store ?? (Folders.data is { } data ? SqliteSettingsStore.Open(data) : new MemorySettingsStore());
         Scenes = new SceneManager(this);
         Invokes = new InvokeScheduler(Time);
         Coroutines = new CoroutineScheduler(Time);
@@ -211,12 +243,20 @@ public sealed class Engine : IDisposable
         }
     }
 
+    /// <summary>Ends the run: shuts down, closes the store (its last writes reach the disk) and the log.</summary>
     public void Dispose()
     {
+        if (disposing) return;
+        disposing = true;
+        var before = current;
+        current = this; // what the shut-down logs belongs to this run
         Shutdown();
         Instances.Clear();
-        if (current != this) return;
-        current = null;
-        HostState.Reset();
+        try { Store.Dispose(); }
+        catch (Exception e) { Log.Error($"the settings store did not close: {e.Message}"); }
+        LogSink.Dispose();
+        disposed = true;
+        current = before == this ? previous : before; // a run made inside another hands the thread back to it
+        previous = null;
     }
 }

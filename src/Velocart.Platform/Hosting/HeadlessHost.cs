@@ -1,4 +1,5 @@
 using Velocart.Platform.Input;
+using Velocart.Platform.Storage;
 
 namespace Velocart.Platform.Hosting;
 
@@ -13,10 +14,11 @@ public sealed class HeadlessHost : IDisposable
     public Engine engine { get; }
     public HostOptions options { get; }
 
-    public HeadlessHost(HostOptions? options = null)
+    /// <summary>A run with no window; the store, folders and console are the engine's (see <see cref="Engine"/>).</summary>
+    public HeadlessHost(HostOptions? options = null, ISettingsStore? store = null, RunFolders? folders = null, TextWriter? console = null)
     {
-        this.options = options ?? new HostOptions { headless = true };
-        engine = new Engine(this.options.seed, headless: true);
+        this.options = (options ?? new HostOptions()) with { headless = true };
+        engine = new Engine(this.options, store, folders, console);
         engine.Input.devMode = this.options.dev;
     }
 

@@ -12,7 +12,7 @@ public static class Application
     public const string DefaultIdentifier = "com.velocart.game";
     public const int DefaultFrameRate = 60;
 
-    static HostState State => HostState.Current;
+    static ServiceState State => Engine.Current.ServiceState;
 
     public static string productName => "Velocart";
 
@@ -31,7 +31,7 @@ public static class Application
         }
     }
 
-    /// <summary>Set by --offline: every network request fails at once and the internet reads as unreachable.</summary>
+    /// <summary>From --offline: every network request fails at once and the internet reads as unreachable.</summary>
     public static bool offline { get => State.offline; set => State.offline = value; }
 
     /// <summary>Where reachability comes from when not offline; tests replace it.</summary>

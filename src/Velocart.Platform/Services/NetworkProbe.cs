@@ -6,16 +6,16 @@ namespace Velocart.Platform.Services;
 
 /// <summary>
 /// Reachability from the system's network interfaces: any interface that is up and is not the
-/// loopback counts. Asking the system costs a little, so the answer is kept for one second.
+/// loopback counts. Asking the system costs a little, so each run's probe keeps its answer for one second.
 /// </summary>
-public static class NetworkProbe
+public sealed class NetworkProbe
 {
     static readonly long keepTicks = Stopwatch.Frequency;
-    static long readAt = long.MinValue;
-    static NetworkReachability last;
-    static bool failureLogged;
+    long readAt = long.MinValue;
+    NetworkReachability last;
+    bool failureLogged;
 
-    public static NetworkReachability Read()
+    public NetworkReachability Read()
     {
         long now = Stopwatch.GetTimestamp();
         if (readAt != long.MinValue && now - readAt < keepTicks) return last;
@@ -24,7 +24,7 @@ public static class NetworkProbe
         return last;
     }
 
-    static NetworkReachability Ask()
+    NetworkReachability Ask()
     {
         try
         {

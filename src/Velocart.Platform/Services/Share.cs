@@ -13,8 +13,8 @@ public static class Share
     /// <summary>Set by the window host to the system clipboard.</summary>
     public static IClipboard clipboard
     {
-        get => HostState.Current.clipboard;
-        set => HostState.Current.clipboard = value;
+        get => Engine.Current.ServiceState.clipboard;
+        set => Engine.Current.ServiceState.clipboard = value;
     }
 
     /// <summary>Offers the text for sharing; the subject is kept for share sheets that show one. False for an empty text.</summary>

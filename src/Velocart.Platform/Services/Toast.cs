@@ -5,7 +5,7 @@ public static class Toast
 {
     public readonly record struct Message(string text, float seconds);
 
-    static Hosting.HostState State => Hosting.HostState.Current;
+    static Hosting.ServiceState State => Hosting.Engine.Current.ServiceState;
     static Queue<Message> queue => State.toasts;
 
     /// <summary>The message on screen now and how long it has shown (real time), if any.</summary>

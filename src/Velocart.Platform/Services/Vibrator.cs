@@ -9,7 +9,7 @@ public static class Vibrator
     /// <summary>Longer asks are cut to this: no game pulse is meant to last seconds.</summary>
     public const long MaxMilliseconds = 5000;
 
-    static Hosting.HostState State => Hosting.HostState.Current;
+    static Hosting.ServiceState State => Hosting.Engine.Current.ServiceState;
 
     public static int pulseCount { get => State.pulseCount; private set => State.pulseCount = value; }
     public static long lastMilliseconds { get => State.lastPulse; private set => State.lastPulse = value; }

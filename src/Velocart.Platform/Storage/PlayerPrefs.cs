@@ -1,13 +1,9 @@
 namespace Velocart.Platform.Storage;
 
-/// <summary>Static view of the running host's settings store, for game code. Hosts set <see cref="store"/>.</summary>
+/// <summary>Static view of the running engine's settings store, for game code; the engine is made with its store.</summary>
 public static class PlayerPrefs
 {
-    public static ISettingsStore store
-    {
-        get => Hosting.HostState.Current.settings;
-        set => Hosting.HostState.Current.settings = value;
-    }
+    public static ISettingsStore store => Hosting.Engine.Current.Store;
 
     public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
     public static float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);

@@ -221,11 +221,11 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     void StartWriter()
     {
-        // The writer logs for the host that opened the store, so its errors reach that run's report.
-        var host = Hosting.HostState.Current;
+        // The writer logs for the run that opened the store, so its errors reach that run's report.
+        var run = Hosting.Engine.Running;
         writer = new Thread(() =>
         {
-            Hosting.HostState.Adopt(host);
+            Hosting.Engine.Adopt(run);
             WriterLoop();
         }) { IsBackground = true, Name = "settings writer" };
         writer.Start();

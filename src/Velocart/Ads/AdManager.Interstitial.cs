@@ -26,7 +26,6 @@ public sealed partial class AdManager
 
     int HalfDelay => AdtoAdDelay / 2;
 
-
     // ---- preparation on the in-game page ----
 
     void PrepareInGame()

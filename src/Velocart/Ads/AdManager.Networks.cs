@@ -101,10 +101,10 @@ public sealed partial class AdManager
         return unit;
     }
 
-    /// <summary>Asks the slot's network for an ad unless a load is asked for already.</summary>
+    /// <summary>Asks the slot's network for an ad unless a load is asked for already (or it serves no such ads).</summary>
     void Request(AdSlot slot)
     {
-        if (slot.requested) return;
+        if (slot.requested || !slot.network.client.Supports(slot.kind)) return;
         slot.retry.Cancel();
         if (slot.unit == null || slot.network.newUnitPerRequest) slot.unit = NewUnit(slot);
         slot.unit.Load();

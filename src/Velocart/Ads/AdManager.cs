@@ -10,10 +10,11 @@ using Velocart.Platform.UI;
 namespace Velocart.Ads;
 
 /// <summary>
-/// The game's one ad manager, kept for the whole run: it owns the three ad networks' clients and the
-/// ad overlays, runs each page's ad and analytics actions, shows interstitials in the configured
-/// order with their fallbacks and the ad-to-ad countdown, the banner, the app-open ad and rewarded
-/// videos. Network callbacks are heard on the main loop (the platform hands them over).
+/// The game's one ad manager, kept for the whole run: it keeps the network table (one line per ad
+/// network, AdManager.Networks) and the ad overlays, runs each page's ad and analytics actions, shows
+/// interstitials in the configured order with their fallbacks and the ad-to-ad countdown, the banner,
+/// the app-open ad and rewarded videos. Network callbacks are heard on the main loop (the platform
+/// hands them over).
 /// </summary>
 public sealed partial class AdManager : Singleton<AdManager>
 {

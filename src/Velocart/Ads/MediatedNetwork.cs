@@ -1,3 +1,5 @@
+using Velocart.Platform.Ads;
+
 namespace Velocart.Ads;
 
 /// <summary>
@@ -25,7 +27,7 @@ public sealed class MediatedNetwork
     public MediationTurn? interstitialTurn { get; init; }
     public MediationTurn? rewardedTurn { get; init; }
 
-    internal Platform.Ads.IAdNetworkClient client = null!;
+    internal IAdNetworkClient client = null!;
     internal bool initialized;
 
     public MediatedNetwork(int code, string id, string appKey, string interstitialId, string rewardedId)
@@ -33,11 +35,11 @@ public sealed class MediatedNetwork
         this.code = code;
         this.id = id;
         this.appKey = appKey;
-        interstitial = new AdSlot(this, Platform.Ads.AdKind.interstitial, interstitialId);
-        rewarded = new AdSlot(this, Platform.Ads.AdKind.rewarded, rewardedId);
+        interstitial = new AdSlot(this, AdKind.interstitial, interstitialId);
+        rewarded = new AdSlot(this, AdKind.rewarded, rewardedId);
     }
 
-    public AdSlot Slot(Platform.Ads.AdKind kind) => kind == Platform.Ads.AdKind.rewarded ? rewarded : interstitial;
+    public AdSlot Slot(AdKind kind) => kind == AdKind.rewarded ? rewarded : interstitial;
 
-    public MediationTurn? Turn(Platform.Ads.AdKind kind) => kind == Platform.Ads.AdKind.rewarded ? rewardedTurn : interstitialTurn;
+    public MediationTurn? Turn(AdKind kind) => kind == AdKind.rewarded ? rewardedTurn : interstitialTurn;
 }

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Maths;
@@ -31,7 +32,7 @@ public sealed class SegmentText : Behaviour
     static readonly Bar F = new(-GlyphWidth / 2 + Stroke / 2, Half / 2, Half + Stroke / 2, 90);
     static readonly Bar G = new(0, 0, GlyphWidth, 0);
 
-    static readonly Dictionary<char, Bar[]> glyphs = new()
+    static readonly FrozenDictionary<char, Bar[]> glyphs = new Dictionary<char, Bar[]>
     {
         ['0'] = [A, B, C, D, E, F],
         ['1'] = [B, C],
@@ -47,7 +48,7 @@ public sealed class SegmentText : Behaviour
         // a lower-case cross: two diagonals in the lower two thirds
         ['x'] = [new(0, -0.17f, 0.78f, 50), new(0, -0.17f, 0.78f, -50)],
         ['%'] = [new(0, 0, 1.05f, 62, 0.13f), new(-0.2f, 0.3f, 0.22f, 0, 0.22f), new(0.2f, -0.3f, 0.22f, 0, 0.22f)],
-    };
+    }.ToFrozenDictionary();
 
     readonly List<Transform[]> slots = new();
     string current = "";

@@ -1,3 +1,4 @@
+using Velocart.Platform.Hosting;
 using Velocart.Platform.Storage;
 
 namespace Velocart.Core;
@@ -16,15 +17,15 @@ public static class GameEnumsData
     public const string isShare = StoreKeys.IsShare;
     public const string isSubscribe = StoreKeys.IsSubscribe;
 
-    // The ad layer's counters belong to one run; each host runs on its own thread, so they are kept per thread.
-    sealed class Counters
+    /// <summary>The ad layer's counters belong to one run, so the run's engine keeps them.</summary>
+    sealed class Counters : EngineSystem
     {
         public int showAdFromIndex = 1, adsOrder, rewardedAdsOrder, internalAdsOrder, internalAdIndex;
+
+        public void Reset() => (showAdFromIndex, adsOrder, rewardedAdsOrder, internalAdsOrder, internalAdIndex) = (1, 0, 0, 0, 0);
     }
 
-    [ThreadStatic] static Counters? counters;
-
-    static Counters Run => counters ??= new Counters();
+    static Counters Run => Engine.Current.GetOrAddSystem<Counters>();
 
     /// <summary>Level ends of this run so far, counted from 1 until interstitials may come.</summary>
     public static int showAdFromIndex { get => Run.showAdFromIndex; set => Run.showAdFromIndex = value; }
@@ -46,7 +47,7 @@ public static class GameEnumsData
     }
 
     /// <summary>Puts the per-run counters back to their start-of-process values.</summary>
-    public static void ResetCounters() => counters = new Counters();
+    public static void ResetCounters() => Run.Reset();
 
     static void SeedFalse(string key)
     {

@@ -1,3 +1,5 @@
+using Velocart.Platform.Hosting;
+
 namespace Velocart.Startup;
 
 /// <summary>Where the settings store and the log live.</summary>
@@ -10,4 +12,7 @@ public static class DataFolder
         if (string.IsNullOrEmpty(baseDir)) baseDir = Path.Combine(Path.GetTempPath(), "velocart-user");
         return Path.Combine(baseDir, "Velocart");
     }
+
+    /// <summary>The run's folders: all in the data folder.</summary>
+    public static RunFolders Folders(string? fromCommandLine) => RunFolders.In(Resolve(fromCommandLine));
 }

@@ -3,7 +3,6 @@ using Velocart.Platform.Hosting;
 using Velocart.Platform.Input;
 using Velocart.Platform.Raylib;
 using Velocart.Platform.Services;
-using Velocart.Platform.Storage;
 using Velocart.Content.Levels;
 using Velocart.Content.Pages;
 
@@ -12,48 +11,49 @@ namespace Velocart.Startup;
 /// <summary>Parses the command line, picks a host, registers the scenes and runs.</summary>
 public static class GameLauncher
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Console.Error);
+
+    /// <summary>
+    /// The same, with usage errors and the run's console lines written to <paramref name="console"/>; a tool that runs
+    /// the game in-process may set up the run in <paramref name="prepare"/>, before its first scene.
+    /// </summary>
+    public static int Run(string[] args, TextWriter console, Action<Engine>? prepare = null)
     {
         var parsed = CommandLine.Parse(args);
         if (parsed.helpShown) return 0;
         if (parsed.options == null)
         {
-            Console.Error.WriteLine($"velocart: {parsed.error}");
-            Console.Error.WriteLine("Try 'velocart --help'.");
+            console.WriteLine($"velocart: {parsed.error}");
+            console.WriteLine("Try 'velocart --help'.");
             return CommandLine.UsageError;
         }
         var options = parsed.options;
-        Velocart.Platform.Services.Application.offline = options.host.offline;
-        LevelSource.Use(options.levelsDir);
-        if (options.levelsDir != null && !LevelSource.Validate(Console.Error)) return CommandLine.UsageError;
-        if (options.level is int wanted && LevelSource.levels.Count > 0 && wanted > LevelSource.levels.Count)
+        if (options.levelsDir != null && !LevelSource.Validate(options.levelsDir, console)) return CommandLine.UsageError;
+        int levelCount = LevelSource.Read(options.levelsDir).levels.Count;
+        if (options.level is int wanted && levelCount > 0 && wanted > levelCount)
         {
-            Console.Error.WriteLine($"velocart: --level {wanted}: there are {LevelSource.levels.Count} levels");
+            console.WriteLine($"velocart: --level {wanted}: there are {levelCount} levels");
             return CommandLine.UsageError;
         }
-        string dataDir = DataFolder.Resolve(options.host.dataDir);
-        if (options.reminders) return RunReminders(dataDir, options);
+        var folders = DataFolder.Folders(options.host.dataDir);
+        string dataDir = folders.data!;
+        if (options.reminders) return RunReminders(folders, options, console);
         if (OwnFiles.CheckOutputs(dataDir, options.host) is { } clash)
         {
-            Console.Error.WriteLine($"velocart: {clash}");
+            console.WriteLine($"velocart: {clash}");
             return CommandLine.UsageError;
         }
         if (DataFolderLock.TryTake(dataDir, out var folderLock, out _) == DataFolderLock.Outcome.taken)
         {
-            Console.Error.WriteLine($"velocart: {AlreadyRunning(dataDir)}");
+            console.WriteLine($"velocart: {AlreadyRunning(dataDir)}");
             return 1;
         }
         using var heldLock = folderLock;
-        Log.ClearErrors();
-        Log.OpenFile(dataDir);
-        var reminders = new ReminderHandOver(dataDir, options.reminderClockScale);
-        reminders.StopRunning();
         var crashHook = Velocart.Platform.Analytics.CrashReport.Install(dataDir);
-        var settings = SqliteSettingsStore.Open(dataDir);
-        PlayerPrefs.store = settings;
         try
         {
-            return options.host.headless ? RunHeadless(options) : RunWindow(options, dataDir, reminders);
+            var reminders = new ReminderHandOver(dataDir, options.reminderClockScale);
+            return options.host.headless ? RunHeadless(options, folders, console, prepare, reminders) : RunWindow(options, folders, console, prepare, reminders);
         }
         catch (FormatException e)
         {
@@ -63,63 +63,68 @@ public static class GameLauncher
         finally
         {
             Velocart.Platform.Analytics.CrashReport.Uninstall(crashHook);
-            settings.Dispose();
-            // only now is the list the reminder process reads on disk
-            reminders.StartIfWanted();
-            Log.CloseFile();
         }
     }
 
-    static int RunReminders(string dataDir, LaunchOptions options)
+    /// <summary>The reminder process: a run that never steps, there for its log.</summary>
+    static int RunReminders(RunFolders folders, LaunchOptions options, TextWriter console)
     {
-        Log.OpenFile(dataDir);
-        try
-        {
-            string icon = Path.Combine(AppContext.BaseDirectory, "Assets", "images", "logo", Velocart.Content.Social.SocialLayerBuilder.LogoFile);
-            return new ReminderRunner(dataDir, options.reminderClockScale).Run(Velocart.Platform.Services.Application.productName, icon);
-        }
-        finally
-        {
-            Log.CloseFile();
-        }
+        using var run = new Engine(options.host with { headless = true }, new Velocart.Platform.Storage.MemorySettingsStore(), new RunFolders { log = folders.log }, console);
+        string icon = Path.Combine(AppContext.BaseDirectory, "Assets", "images", "logo", Velocart.Content.Social.SocialLayerBuilder.LogoFile);
+        return new ReminderRunner(folders.data!, options.reminderClockScale).Run(Velocart.Platform.Services.Application.productName, icon);
     }
 
     public static string AlreadyRunning(string dataDir) =>
         $"the game is already running on the data folder '{dataDir}'; only one copy can use it at a time. " +
         "Close the other copy, or start this one with --data-dir and another folder.";
 
-    static int RunHeadless(LaunchOptions options)
+    static int RunHeadless(LaunchOptions options, RunFolders folders, TextWriter console, Action<Engine>? prepare, ReminderHandOver reminders)
     {
-        using var host = new HeadlessHost(options.host);
-        using var signals = new QuitSignals(host.engine);
-        AttachScript(host.engine, options);
-        using var recorder = AttachRecorder(host.engine, options);
-        GameSetup.Install(host.engine, options);
-        host.Run();
-        recorder?.Close();
-        WriteReport(host.engine, options);
-        return 0;
+        using var host = new HeadlessHost(options.host, folders: folders, console: console);
+        return Ride(host.engine, options, host.Run, prepare, reminders);
+    }
+
+    static int RunWindow(LaunchOptions options, RunFolders folders, TextWriter console, Action<Engine>? prepare, ReminderHandOver reminders)
+    {
+        using var host = new RaylibHost(options.host with { iconPath = BundledPictures.PathOf(BundledPictures.WindowIcon) }, folders, console);
+        if (!host.Open()) return 1;
+        host.engine.GetOrAddSystem<NotificationSystem>().handOver = reminders;
+        return Ride(host.engine, options, host.Run, prepare, reminders);
+    }
+
+    static int Ride(Engine engine, LaunchOptions options, Func<int> run, Action<Engine>? prepare, ReminderHandOver reminders)
+    {
+        try
+        {
+            reminders.StopRunning();
+            using var signals = new QuitSignals(engine);
+            prepare?.Invoke(engine);
+            AttachScript(engine, options);
+            using var recorder = AttachRecorder(engine, options);
+            GameSetup.Install(engine, options);
+            run();
+            recorder?.Close();
+            WriteReport(engine, options);
+            return 0;
+        }
+        catch (FormatException e)
+        {
+            // said in the run's log, which ends with the run
+            Log.Error(e.Message);
+            return CommandLine.UsageError;
+        }
+        finally
+        {
+            // the run's last writes reach the disk first: only then is the list the reminder process reads there
+            engine.Shutdown();
+            engine.Store.Dispose();
+            reminders.StartIfWanted();
+        }
     }
 
     static void WriteReport(Engine engine, LaunchOptions options)
     {
         if (options.host.reportPath != null) RunReport.Write(engine, options.host.reportPath);
-    }
-
-    static int RunWindow(LaunchOptions options, string dataDir, ReminderHandOver reminders)
-    {
-        // the font's atlas is kept in the data folder
-        using var host = new RaylibHost(options.host with { dataDir = dataDir, iconPath = BundledPictures.PathOf(BundledPictures.WindowIcon) });
-        if (!host.Open()) return 1;
-        using var signals = new QuitSignals(host.engine);
-        AttachScript(host.engine, options);
-        using var recorder = AttachRecorder(host.engine, options);
-        GameSetup.Install(host.engine, options);
-        host.engine.GetOrAddSystem<NotificationSystem>().handOver = reminders;
-        host.Run();
-        recorder?.Close();
-        WriteReport(host.engine, options);
-        return 0;
     }
 
     // the mix goes to the file beside whatever device plays it

@@ -4,6 +4,7 @@ using Velocart.Platform.Ads;
 using Velocart.Content.Scenes;
 using Velocart.Platform.Hosting;
 using Velocart.Content.Dev;
+using Velocart.Content.Levels;
 
 namespace Velocart.Startup;
 
@@ -17,8 +18,9 @@ public static class GameSetup
         InGameScene.Register(engine);
         PrefabGallery.Register(engine);
         AdTestScene.Register(engine);
+        LevelSource.Use(engine, options.levelsDir);
         Velocart.Autopilot.Autopilot.enabledForRun = options.host.autoplay;
-        if (options.adLayer && !PrefabGallery.RequestedByEnvironment()) AdLayerBuilder.Build(AdLayer(options));
+        if (options.adLayer && !PrefabGallery.RequestedByEnvironment()) AdLayerBuilder.Build(AdLayer(engine, options));
         if (options.level is { } level)
         {
             StaticVariables.CurrentLevel = level - 1;
@@ -33,9 +35,9 @@ public static class GameSetup
         engine.Scenes.LoadSceneNow(StartUpScene.BuildIndex);
     }
 
-    static AdLayerOptions AdLayer(LaunchOptions options)
+    static AdLayerOptions AdLayer(Engine engine, LaunchOptions options)
     {
-        string data = DataFolder.Resolve(options.host.dataDir);
+        string data = engine.Folders.data ?? DataFolder.Resolve(options.host.dataDir);
         return new AdLayerOptions
         {
             configUrl = options.configUrl ?? AdLayerOptions.DefaultConfigUrl,

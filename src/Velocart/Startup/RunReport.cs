@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Velocart.Content.Levels;
 using Velocart.Platform.Hosting;
 
 namespace Velocart.Startup;
@@ -25,6 +26,8 @@ public static class RunReport
             ["scene"] = engine.Scenes.activeScene.name,
         };
         foreach (var f in gameFields) report[f] = null;
+        // which level set the run played (the bundled one unless --levels said otherwise)
+        report["levels"] = new JsonObject { ["folder"] = LevelSource.folder, ["count"] = LevelSource.levels.Count };
         Add(RideReport.Add, report);
         Add(AdsReport.Add, report);
         report["errors"] = new JsonArray(Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray());

@@ -12,23 +12,20 @@ public class WebRequestTests : IDisposable
     static readonly byte[] Png = TinyPng.Make(3, 2);
 
     readonly string bundled = Path.Combine(Path.GetTempPath(), "velocart-remote-" + Guid.NewGuid().ToString("N"));
-    readonly string originalRoot = AppDocuments.root;
     readonly TinyHttpServer server = new(Route);
 
-    public WebRequestTests()
-    {
-        Directory.CreateDirectory(Path.Combine(bundled, "remote"));
-        AppDocuments.root = Path.Combine(bundled, "remote");
-        Application.offline = false;
-    }
+    public WebRequestTests() => Directory.CreateDirectory(Documents);
 
     public void Dispose()
     {
         server.Dispose();
-        AppDocuments.root = originalRoot;
-        Application.offline = false;
         Directory.Delete(bundled, recursive: true);
     }
+
+    string Documents => Path.Combine(bundled, "remote");
+
+    /// <summary>A run whose app: documents are this test's own.</summary>
+    HeadlessHost Host(bool offline = false) => new(new HostOptions { offline = offline }, folders: new RunFolders { documents = Documents });
 
     static TinyHttpServer.Reply Route(string path) => path switch
     {
@@ -50,7 +47,7 @@ public class WebRequestTests : IDisposable
     [Fact]
     public void TextArrivesOnTheMainLoopAtTheNextFrame()
     {
-        using var host = new HeadlessHost();
+        using var host = Host();
         var request = WebRequest.Get(server.Url("/hello")).SendWebRequest();
         Assert.True(request.WaitForArrival(TimeSpan.FromSeconds(10)));
         Assert.False(request.isDone); // arrived, but not yet handed to the game
@@ -66,7 +63,7 @@ public class WebRequestTests : IDisposable
     [Fact]
     public void MissingPageIsAnErrorWithItsStatus()
     {
-        using var host = new HeadlessHost();
+        using var host = Host();
         var request = WebRequest.Get(server.Url("/nowhere")).SendWebRequest();
         Finish(host, request);
 
@@ -77,7 +74,7 @@ public class WebRequestTests : IDisposable
     [Fact]
     public void SlowServerTimesOut()
     {
-        using var host = new HeadlessHost();
+        using var host = Host();
         var request = WebRequest.Get(server.Url("/slow"));
         request.timeout = 0.3f;
         request.SendWebRequest();
@@ -91,7 +88,7 @@ public class WebRequestTests : IDisposable
     [Fact]
     public void PictureKeepsItsBytesAndKnowsItsSize()
     {
-        using var host = new HeadlessHost();
+        using var host = Host();
         var request = WebRequest.GetTexture(server.Url("/icon.png")).SendWebRequest();
         Finish(host, request);
 
@@ -106,7 +103,7 @@ public class WebRequestTests : IDisposable
     [Fact]
     public void PictureRequestRefusesOtherContent()
     {
-        using var host = new HeadlessHost();
+        using var host = Host();
         var request = WebRequest.GetTexture(server.Url("/hello")).SendWebRequest();
         Finish(host, request);
 
@@ -131,7 +128,7 @@ public class WebRequestTests : IDisposable
     [Fact]
     public void TimedSequenceWaitsForTheAnswerWithoutHoldingFrames()
     {
-        using var host = new HeadlessHost();
+        using var host = Host();
         var fetcher = new GameObject("fetcher").AddComponent<Fetcher>();
         fetcher.url = server.Url("/hello-later");
         fetcher.StartCoroutine(fetcher.Fetch());
@@ -146,8 +143,8 @@ public class WebRequestTests : IDisposable
     [Fact]
     public void BundledDocumentIsReadWithoutItsByteOrderMark()
     {
-        File.WriteAllText(Path.Combine(AppDocuments.root, "adconfig.xml"), "<Tolvane/>", new UTF8Encoding(true));
-        using var host = new HeadlessHost();
+        File.WriteAllText(Path.Combine(Documents, "adconfig.xml"), "<Tolvane/>", new UTF8Encoding(true));
+        using var host = Host();
         var request = WebRequest.Get("app:adconfig.xml").SendWebRequest();
         Finish(host, request);
 
@@ -159,7 +156,7 @@ public class WebRequestTests : IDisposable
     [Fact]
     public void MissingBundledDocumentIsAnError()
     {
-        using var host = new HeadlessHost();
+        using var host = Host();
         var request = WebRequest.Get("app:menuad.xml").SendWebRequest();
         Finish(host, request);
 
@@ -181,7 +178,7 @@ public class WebRequestTests : IDisposable
     public void UnsupportedOrEscapingAddressFailsAtOnce(string url)
     {
         File.WriteAllText(Path.Combine(bundled, "secret.txt"), "kept out");
-        using var host = new HeadlessHost();
+        using var host = Host();
         var request = WebRequest.Get(url).SendWebRequest();
 
         Assert.True(request.isDone); // no frame, no request
@@ -193,9 +190,8 @@ public class WebRequestTests : IDisposable
     [Fact]
     public void OfflineFailsNetworkRequestsAtOnceButStillReadsBundledDocuments()
     {
-        File.WriteAllText(Path.Combine(AppDocuments.root, "adconfig.xml"), "<Tolvane/>");
-        Application.offline = true;
-        using var host = new HeadlessHost();
+        File.WriteAllText(Path.Combine(Documents, "adconfig.xml"), "<Tolvane/>");
+        using var host = Host(offline: true);
 
         var web = WebRequest.Get(server.Url("/hello")).SendWebRequest();
         Assert.True(web.isDone);
@@ -211,7 +207,7 @@ public class WebRequestTests : IDisposable
     public void StoppingTheEngineAbortsRequestsInFlight()
     {
         WebRequest request;
-        using (var host = new HeadlessHost())
+        using (var host = Host())
         {
             request = WebRequest.Get(server.Url("/slow")).SendWebRequest();
             host.Step();

@@ -1,5 +1,6 @@
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
+using Velocart.Platform.Services;
 using Velocart.Platform.Storage;
 
 namespace Velocart.Platform.Tests.Scenes;
@@ -42,15 +43,21 @@ public class SingleInstancesTests
     public void DisposingTheEngineForgetsItsInstancesAndItsServiceState()
     {
         var store = new MemorySettingsStore();
-        PlayerPrefs.store = store;
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(store: store);
         new GameObject("Part").AddComponent<Part>();
         Log.Error("seen by this run only");
+        PlayerPrefs.SetInt("Seen", 1);
+        Toast.Show("seen by this run only");
         Assert.NotNull(SingleInstances.Of<Part>());
         host.Dispose();
 
         Assert.Null(SingleInstances.Of<Part>());
+        Assert.Empty(Log.Errors);
+        Assert.Throws<InvalidOperationException>(() => PlayerPrefs.GetInt("Seen")); // no run, no store to fall back on
+        using var next = new HeadlessHost();
         Assert.NotSame(store, PlayerPrefs.store);
+        Assert.False(PlayerPrefs.HasKey("Seen"));
+        Assert.Null(Toast.current);
         Assert.Empty(Log.Errors);
     }
 

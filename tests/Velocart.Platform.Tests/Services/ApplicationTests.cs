@@ -7,16 +7,11 @@ namespace Velocart.Platform.Tests.Services;
 public class ApplicationTests : IDisposable
 {
     readonly RecordingUrlOpener opener = new();
+    readonly Engine run = new();
 
     public ApplicationTests() => Application.urlOpener = opener;
 
-    public void Dispose()
-    {
-        Application.urlOpener = null;
-        Application.offline = false;
-        Application.reachabilitySource = NetworkProbe.Read;
-        Application.identifier = Application.DefaultIdentifier;
-    }
+    public void Dispose() => run.Dispose();
 
     [Theory]
     [InlineData("https://velocart.example/privacy")]
@@ -77,9 +72,8 @@ public class ApplicationTests : IDisposable
     [Fact]
     public void QuitAsksTheEngineToStop()
     {
-        using var host = new HeadlessHost();
         Application.Quit();
-        Assert.True(host.engine.QuitRequested);
+        Assert.True(run.QuitRequested);
     }
 
     [Fact]

@@ -11,8 +11,7 @@ public class NotificationSystemTests
     public void TextsSurviveTheStoreAndUnreadableLinesAreDropped()
     {
         var store = new MemorySettingsStore();
-        PlayerPrefs.store = store;
-        using (var engine = new Engine())
+        using (var engine = new Engine(store: store))
         {
             var first = engine.GetOrAddSystem<NotificationSystem>();
             first.Schedule(TimeSpan.FromHours(2), "Velocart", "tabs\tand\nlines \\ kept", NotificationIcon.star, Color.red);
@@ -20,8 +19,7 @@ public class NotificationSystemTests
         }
         store.SetString(NotificationSystem.StoreKey, store.GetString(NotificationSystem.StoreKey) + "garbage\tline\n9\tx\tstar\tFF0000FF\ta\tb\n");
 
-        PlayerPrefs.store = store; // the next run opens the same store
-        using var again = new Engine();
+        using var again = new Engine(store: store); // the next run opens the same store
         var pending = again.GetOrAddSystem<NotificationSystem>().pending;
         Assert.Equal(["sooner", "tabs\tand\nlines \\ kept"], pending.Select(n => n.text));
         Assert.Equal(NotificationIcon.star, pending[1].icon);

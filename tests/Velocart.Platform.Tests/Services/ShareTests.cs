@@ -1,3 +1,4 @@
+using Velocart.Platform.Hosting;
 using Velocart.Platform.Services;
 
 namespace Velocart.Platform.Tests.Services;
@@ -5,18 +6,11 @@ namespace Velocart.Platform.Tests.Services;
 public class ShareTests : IDisposable
 {
     readonly MemoryClipboard clipboard = new();
+    readonly Engine run = new();
 
-    public ShareTests()
-    {
-        Share.clipboard = clipboard;
-        Toast.Clear();
-    }
+    public ShareTests() => Share.clipboard = clipboard;
 
-    public void Dispose()
-    {
-        Share.clipboard = new MemoryClipboard();
-        Toast.Clear();
-    }
+    public void Dispose() => run.Dispose();
 
     sealed class BrokenClipboard : IClipboard
     {

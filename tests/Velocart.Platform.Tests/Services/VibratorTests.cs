@@ -1,3 +1,4 @@
+using Velocart.Platform.Hosting;
 using Velocart.Platform.Services;
 
 namespace Velocart.Platform.Tests.Services;
@@ -5,18 +6,11 @@ namespace Velocart.Platform.Tests.Services;
 public class VibratorTests : IDisposable
 {
     readonly List<long> heard = new();
+    readonly Engine run = new();
 
-    public VibratorTests()
-    {
-        Vibrator.Reset();
-        Vibrator.pulsed += heard.Add;
-    }
+    public VibratorTests() => Vibrator.pulsed += heard.Add;
 
-    public void Dispose()
-    {
-        Vibrator.pulsed -= heard.Add;
-        Vibrator.Reset();
-    }
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void PulsesAreCountedAndAnnounced()

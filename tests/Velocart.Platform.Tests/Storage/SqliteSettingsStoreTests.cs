@@ -8,10 +8,15 @@ public sealed class SqliteSettingsStoreTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "velocart-store-" + Guid.NewGuid().ToString("N"));
 
-    public SqliteSettingsStoreTests() => Log.ClearErrors();
+    // the run whose log the stores (and their writer threads) report to
+    readonly StringWriter console = new();
+    readonly Engine run;
+
+    public SqliteSettingsStoreTests() => run = new Engine(console: console);
 
     public void Dispose()
     {
+        run.Dispose();
         SqliteConnection.ClearAllPools();
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
@@ -294,16 +299,8 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     {
         Healthy();
         File.WriteAllBytes(DbPath + "-wal", Garbage());
-        var lines = new StringWriter();
-        var before = Console.Error;
-        Console.SetError(lines);
-        try
-        {
-            using var store = SqliteSettingsStore.Open(folder);
-            Assert.Equal(170, store.GetInt("TotalScore"));
-        }
-        finally { Console.SetError(before); }
-        Assert.Contains("settings.db-wal' beside the store is not a SQLite journal", lines.ToString());
+        using (var store = SqliteSettingsStore.Open(folder)) Assert.Equal(170, store.GetInt("TotalScore"));
+        Assert.Contains("settings.db-wal' beside the store is not a SQLite journal", console.ToString());
         Assert.Empty(SetAside());
     }
 

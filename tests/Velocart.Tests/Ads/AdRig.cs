@@ -4,6 +4,7 @@ using Velocart.Core;
 using Velocart.Platform.Ads;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Services;
+using Velocart.Platform.Storage;
 using Velocart.Platform.Tests.Net;
 using Velocart.Tests.Content;
 using Velocart.Tests.Core;
@@ -34,13 +35,10 @@ sealed class AdRig : IDisposable
     /// </summary>
     public AdRig(AdNetworkSettings networks, string? config = null, Func<string, TinyHttpServer.Reply?>? special = null,
         TempFolder? dataFolder = null, float timeout = 5f, int? level = 1, bool serve = true, string? configUrl = null, Action? prepareStore = null,
-        bool offline = false, bool autoplay = false, bool dev = false, bool privacyAccepted = true)
+        bool offline = false, bool autoplay = false, bool dev = false, bool privacyAccepted = true, ISettingsStore? store = null)
     {
         ownsData = dataFolder == null;
         data = dataFolder ?? new TempFolder();
-        Application.offline = offline;
-        Application.reachabilitySource = () => NetworkReachability.reachableViaLocalAreaNetwork;
-        Toast.Clear();
         if (serve)
         {
             TinyHttpServer? s = null;
@@ -58,10 +56,11 @@ sealed class AdRig : IDisposable
         // as after a launch on which the privacy page was accepted
         Action prepare = () =>
         {
+            Application.reachabilitySource = () => NetworkReachability.reachableViaLocalAreaNetwork;
             if (privacyAccepted) StaticVariables.firstTime = 1;
             prepareStore?.Invoke();
         };
-        host = RideFixture.Open(level, prepare, autoplay, beforeScene: () => AdLayerBuilder.Build(options), dev: dev);
+        host = RideFixture.Open(level, prepare, autoplay, beforeScene: () => AdLayerBuilder.Build(options), dev: dev, store: store, offline: offline);
         host.Step();
     }
 
@@ -84,8 +83,6 @@ sealed class AdRig : IDisposable
     {
         host.Dispose();
         server?.Dispose();
-        Application.reachabilitySource = NetworkProbe.Read;
-        Application.offline = false;
         if (ownsData) data.Dispose();
     }
 

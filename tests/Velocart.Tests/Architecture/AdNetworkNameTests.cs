@@ -31,7 +31,7 @@ public class AdNetworkNameTests
         SourceTree.Files(Path.Combine(SourceTree.Root, "src")).Concat(SourceTree.Files(Path.Combine(SourceTree.Root, "bench")));
 
     static IEnumerable<string> NamesInLiterals(string name, string source) =>
-        from literal in SourceTree.Literals(source)
+        from literal in StringLiterals.In(source)
         where networkName.IsMatch(interpolationHole.Replace(literal.text, ""))
         select $"{name}:{literal.line}: {literal.text}";
 

@@ -105,32 +105,4 @@ static class SourceTree
         for (int i = from; i < to; i++) code.Append(source[i] == '\n' ? '\n' : ' ');
         return to;
     }
-
-    /// <summary>The string literals of a source (quotes and all), each with the line it starts on.</summary>
-    public static IEnumerable<(int line, string text)> Literals(string source)
-    {
-        int i = 0, line = 1;
-        while (i < source.Length)
-        {
-            char c = source[i];
-            char next = i + 1 < source.Length ? source[i + 1] : '\0';
-            int end = -1;
-            bool literal = true;
-            if (c == '/' && next == '/') (end, literal) = (source.IndexOf('\n', i) is var e and >= 0 ? e : source.Length, false);
-            else if (c == '/' && next == '*') (end, literal) = (EndOf(source, "*/", i + 2), false);
-            else if (c == '"' && next == '"' && i + 2 < source.Length && source[i + 2] == '"') end = EndOf(source, "\"\"\"", i + 3);
-            else if (c == '@' && next == '"') end = EndOfVerbatim(source, i + 2);
-            else if (c == '"') end = EndOfQuoted(source, i + 1, c);
-            else if (c == '\'') (end, literal) = (EndOfQuoted(source, i + 1, c), false);
-            if (end < 0)
-            {
-                if (c == '\n') line++;
-                i++;
-                continue;
-            }
-            if (literal) yield return (line, source[i..end]);
-            line += source.AsSpan(i, end - i).Count('\n');
-            i = end;
-        }
-    }
 }

@@ -8,7 +8,6 @@ using Velocart.Content.Levels;
 namespace Velocart.Tests.Autopilot;
 
 /// <summary>Every shipped level ridden by the autopilot from the pre-game page to the finish.</summary>
-[Collection(LaunchCollection.Name)]
 public class AutopilotRideTests(ITestOutputHelper output)
 {
     const int MaxFrames = 120 * 60;
@@ -19,8 +18,7 @@ public class AutopilotRideTests(ITestOutputHelper output)
     public static TheoryData<int, int> ShippedLevels()
     {
         var data = new TheoryData<int, int>();
-        LevelSource.Use(null);
-        for (int i = 1; i <= LevelSource.levels.Count; i++)
+        for (int i = 1; i <= LevelSource.Bundled.levels.Count; i++)
             foreach (int start in StartFrames) data.Add(i, start);
         return data;
     }

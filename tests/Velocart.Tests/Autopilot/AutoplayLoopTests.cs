@@ -5,7 +5,6 @@ using Velocart.Startup;
 namespace Velocart.Tests.Autopilot;
 
 /// <summary>The command-line game with --autoplay: level 1 from the pre-game page through the level-complete page.</summary>
-[Collection(LaunchCollection.Name)]
 public class AutoplayLoopTests
 {
     [Fact]

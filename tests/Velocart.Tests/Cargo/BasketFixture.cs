@@ -19,7 +19,6 @@ sealed class BasketFixture
 
     public BasketFixture(HeadlessHost host)
     {
-        PlayerPrefs.store = new MemorySettingsStore();
         var road = new GameObject("road");
         road.transform.localScale = new Vector3(20f, 1f, 20f);
         road.AddComponent<MeshCollider>().sharedMesh = PrimitiveMesh.Get(PrimitiveType.plane);

@@ -12,7 +12,6 @@ public class CameraControllerTests
 {
     static CameraController NewRig(HeadlessHost host, out Transform target)
     {
-        PlayerPrefs.store = new MemorySettingsStore();
         target = new GameObject("rider").transform;
         var rig = CameraRig.Build(target, target.position);
         host.Step();

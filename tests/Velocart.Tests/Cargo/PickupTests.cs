@@ -32,7 +32,6 @@ public class PickupTests
 
     static Cash NewCash(HeadlessHost host)
     {
-        PlayerPrefs.store = new MemorySettingsStore();
         var cash = GameObject.Instantiate(PickupTemplates.Cash).GetComponent<Cash>()!;
         host.Step();
         return cash;

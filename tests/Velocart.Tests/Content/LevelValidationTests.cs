@@ -4,7 +4,6 @@ using Velocart.Content.Levels;
 
 namespace Velocart.Tests.Content;
 
-[Collection(LaunchCollection.Name)]
 public class LevelValidationTests
 {
     const string Valid = """
@@ -146,17 +145,7 @@ public class LevelValidationTests
         else if (what == "big") File.WriteAllText(level02, Valid + new string(' ', 1 << 20));
         else File.CreateSymbolicLink(level02, what);
         var error = new StringWriter();
-        var before = Console.Error;
-        Console.SetError(error);
-        try
-        {
-            Assert.Equal(CommandLine.UsageError, GameLauncher.Run(["--headless", "--frames", "1", "--levels", folder.path, "--data-dir", data.path]));
-        }
-        finally
-        {
-            Console.SetError(before);
-            LevelSource.Use(null);
-        }
+        Assert.Equal(CommandLine.UsageError, GameLauncher.Run(["--headless", "--frames", "1", "--levels", folder.path, "--data-dir", data.path], error));
         Assert.Contains($"level02.json: {reason}", error.ToString(), StringComparison.Ordinal);
     }
 
@@ -207,11 +196,9 @@ public class LevelValidationTests
         using var folder = new TempFolder();
         folder.Write("level01.json", Valid);
         folder.Write("level02.json", "{ \"goodsType\": \"crate\" }");
-        try
-        {
-            Assert.Equal(CommandLine.UsageError, GameLauncher.Run(new[] { "--headless", "--frames", "1", "--levels", folder.path }));
-        }
-        finally { LevelSource.Use(null); }
+        var error = new StringWriter();
+        Assert.Equal(CommandLine.UsageError, GameLauncher.Run(["--headless", "--frames", "1", "--levels", folder.path], error));
+        Assert.Contains("level02.json", error.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -220,13 +207,11 @@ public class LevelValidationTests
         using var folder = new TempFolder();
         using var data = new TempFolder();
         folder.Write("level01.json", Valid);
-        try
-        {
-            Assert.Equal(0, GameLauncher.Run(new[] { "--headless", "--frames", "1", "--levels", folder.path, "--data-dir", data.path }));
-            Assert.Equal(Path.GetFullPath(folder.path), LevelSource.folder);
-            Assert.Single(LevelSource.levels);
-        }
-        finally { LevelSource.Use(null); }
+        string report = Path.Combine(data.path, "report.json");
+        Assert.Equal(0, GameLauncher.Run(["--headless", "--frames", "1", "--levels", folder.path, "--data-dir", data.path, "--report", report], TextWriter.Null));
+        var levels = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report))!["levels"]!;
+        Assert.Equal(Path.GetFullPath(folder.path), (string?)levels["folder"]);
+        Assert.Equal(1, (int)levels["count"]!);
     }
 
     /// <summary>Sets (or, for null, removes) the field at a dotted path with [index] steps.</summary>

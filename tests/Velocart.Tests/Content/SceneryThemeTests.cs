@@ -6,7 +6,6 @@ using Velocart.Tests.Core;
 
 namespace Velocart.Tests.Content;
 
-[Collection(LaunchCollection.Name)]
 public class SceneryThemeTests
 {
     [Theory]

@@ -70,7 +70,7 @@ public class GameManagerTests
     [Fact]
     public void LevelPastTheEndPlaysTheLastLevel()
     {
-        int count = LevelSource.levels.Count;
+        int count = LevelSource.Bundled.levels.Count;
         using var host = RideFixture.Open(level: count + 2);
         Assert.Equal(count, RideFixture.Game.currentLevelNo);
         Assert.Equal(LevelSource.levels[count - 1].name, RideFixture.Game.currentLevel!.name);
@@ -84,7 +84,7 @@ public class GameManagerTests
     [InlineData(int.MaxValue, -1)] // -1: the last level
     public void AStoredLevelOutOfRangeIsRepairedToTheNearestLevel(int stored, int repaired)
     {
-        int count = LevelSource.levels.Count;
+        int count = LevelSource.Bundled.levels.Count;
         if (repaired < 0) repaired = count - 1;
         using var host = RideFixture.Open(level: 1);
         StaticVariables.CurrentLevel = stored;

@@ -73,9 +73,9 @@ public sealed class ProgressStoreTests : IDisposable
     public void AccessorsReadTheStoreAtEachCall()
     {
         StaticVariables.TotalScore = 5;
-        PlayerPrefs.store = new MemorySettingsStore();
-        Assert.Equal(0, StaticVariables.TotalScore);
-        PlayerPrefs.SetInt("TotalScore", 42);
+        host.engine.Store.SetInt("TotalScore", 42); // past the accessor
+        Assert.Equal(42, StaticVariables.TotalScore);
+        using (new HeadlessHost()) Assert.Equal(0, StaticVariables.TotalScore); // another run reads its own store
         Assert.Equal(42, StaticVariables.TotalScore);
     }
 

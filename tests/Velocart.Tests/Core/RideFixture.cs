@@ -12,12 +12,16 @@ namespace Velocart.Tests.Core;
 /// <summary>The real game scene with the bundled levels, opened as --level does, on a fresh store.</summary>
 static class RideFixture
 {
-    /// <summary><paramref name="beforeScene"/> runs on the new engine before the game scene is built (objects that outlive scenes).</summary>
-    public static HeadlessHost Open(int? level = 1, Action? prepareStore = null, bool autoplay = false, bool dev = false, Action? beforeScene = null)
+    /// <summary>
+    /// A run on <paramref name="store"/> (a fresh one in memory by default); <paramref name="prepareStore"/> and then
+    /// <paramref name="beforeScene"/> run on the new engine before the game scene is built (stored values, objects that outlive scenes).
+    /// </summary>
+    public static HeadlessHost Open(int? level = 1, Action? prepareStore = null, bool autoplay = false, bool dev = false, Action? beforeScene = null,
+        ISettingsStore? store = null, bool offline = false)
     {
+        var options = new HostOptions { headless = true, autoplay = autoplay, dev = dev, offline = offline };
+        var host = new HeadlessHost(options, store);
         prepareStore?.Invoke();
-        var options = new HostOptions { headless = true, autoplay = autoplay, dev = dev };
-        var host = new HeadlessHost(options);
         beforeScene?.Invoke();
         GameSetup.Install(host.engine, new LaunchOptions { level = level, host = options });
         host.Step();
@@ -28,8 +32,7 @@ static class RideFixture
     /// <summary>The number (from 1) of the first bundled level that <paramref name="where"/> picks.</summary>
     public static int FirstLevel(Func<Velocart.Content.Levels.LevelFile, bool> where)
     {
-        Velocart.Content.Levels.LevelSource.Use(null);
-        var levels = Velocart.Content.Levels.LevelSource.levels;
+        var levels = Velocart.Content.Levels.LevelSource.Bundled.levels;
         for (int i = 0; i < levels.Count; i++)
             if (where(levels[i])) return i + 1;
         throw new InvalidOperationException("no bundled level fits");

@@ -144,7 +144,7 @@ public class FillerTests
     {
         // strong colours, well away from each level's pale road
         Assert.True(Velocart.Content.Scenes.BasketSetup.OfferedColours.Length >= 6);
-        foreach (var level in Velocart.Content.Levels.LevelSource.levels)
+        foreach (var level in Velocart.Content.Levels.LevelSource.Bundled.levels)
             foreach (var basket in Velocart.Content.Scenes.BasketSetup.OfferedColours)
             {
                 var road = level.theme.roadMatColor;

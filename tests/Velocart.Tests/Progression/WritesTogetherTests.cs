@@ -20,27 +20,23 @@ public class WritesTogetherTests
     [InlineData("Share", StoreKeys.IsShare)]
     public void ASocialClaimIsWrittenWithItsCoins(string action, string flag)
     {
-        CommitRecordingStore? store = null;
-        using var rig = Open(() => PlayerPrefs.store = store = new CommitRecordingStore());
+        var store = new CommitRecordingStore();
+        using var rig = Open(store: store);
         rig.ads.ShowFreeGiftPopUp();
         rig.host.Step();
         rig.host.Click(action + ButtonNames.Claim);
         rig.host.Step();
         Assert.Equal("true", PlayerPrefs.GetString(flag));
         Assert.Equal(100, StaticVariables.TotalScore);
-        Assert.Contains(StoreKeys.TotalScore, store!.LastCommitOf(flag));
+        Assert.Contains(StoreKeys.TotalScore, store.LastCommitOf(flag));
     }
 
     [Fact]
     public void APurchaseIsWrittenWithItsPrice()
     {
-        CommitRecordingStore? store = null;
+        var store = new CommitRecordingStore();
         int price = VehicleCatalog.Get(1).price;
-        using var host = RideFixture.Open(level: 1, () =>
-        {
-            PlayerPrefs.store = store = new CommitRecordingStore();
-            StaticVariables.TotalScore = price + 5;
-        });
+        using var host = RideFixture.Open(level: 1, () => StaticVariables.TotalScore = price + 5, store: store);
         host.Click(ButtonNames.Upgrade);
         host.StepSeconds(0.1f);
         host.Click(ButtonNames.Next);
@@ -49,7 +45,7 @@ public class WritesTogetherTests
         host.Step();
         Assert.True(VehicleOwnership.IsOwned(1));
         Assert.Equal(5, StaticVariables.TotalScore);
-        var commit = store!.LastCommitOf(StoreKeys.CharUpgrades);
+        var commit = store.LastCommitOf(StoreKeys.CharUpgrades);
         Assert.Contains(StoreKeys.TotalScore, commit);
         Assert.Contains(StoreKeys.CharVideoFlags, commit);
     }
@@ -57,13 +53,12 @@ public class WritesTogetherTests
     [Fact]
     public void AGiftBoxPaysAndEmptiesItsBarInOneWrite()
     {
-        CommitRecordingStore? store = null;
+        var store = new CommitRecordingStore();
         using var host = RideFixture.Open(level: 1, () =>
         {
-            PlayerPrefs.store = store = new CommitRecordingStore();
             StaticVariables.TotalScore = 50;
             StaticVariables.GiftFillAmount = 1f;
-        });
+        }, store: store);
         UIManager.Instance!.giftPanel!.SetActive(true);
         var page = GiftBoxHandler.Instance!;
         page.Open();
@@ -73,6 +68,6 @@ public class WritesTogetherTests
         host.StepSeconds(3.2f);
         Assert.Equal(50 + box.cash, StaticVariables.TotalScore);
         Assert.Equal(0f, StaticVariables.GiftFillAmount);
-        Assert.Contains(StoreKeys.GiftFillAmount, store!.LastCommitOf(StoreKeys.TotalScore));
+        Assert.Contains(StoreKeys.GiftFillAmount, store.LastCommitOf(StoreKeys.TotalScore));
     }
 }

@@ -15,7 +15,6 @@ public class ResultPageTests
 
     static HeadlessHost Open(int level, out Func<int> loads, Action? prepareStore = null)
     {
-        Toast.Clear();
         var host = RideFixture.Open(level, prepareStore);
         int count = 0;
         host.engine.Scenes.SceneLoaded += _ => count++;
@@ -100,7 +99,7 @@ public class ResultPageTests
     [Fact]
     public void TheLastLevelOpensGameOverAndItsResetStartsAfresh()
     {
-        int last = Velocart.Content.Levels.LevelSource.levels.Count;
+        int last = Velocart.Content.Levels.LevelSource.Bundled.levels.Count;
         using var host = Open(last, out _, () => StaticVariables.TotalScore = 900);
         StaticVariables.KeysCollected = 1;
         Collect(7);

@@ -15,10 +15,7 @@ public class GiftTests
     public void EachSocialBoxPaysOnceAndKeepsItsLookAfterARelaunch(string action, string key, string? page)
     {
         using var data = new TempFolder();
-        SqliteSettingsStore? store = null;
-        void OnDisk() => PlayerPrefs.store = store = SqliteSettingsStore.Open(data.path);
-
-        using (var rig = Open(OnDisk, data: data))
+        using (var rig = Open(data: data, store: SqliteSettingsStore.Open(data.path)))
         {
             rig.ads.ShowFreeGiftPopUp();
             rig.host.Step();
@@ -38,9 +35,8 @@ public class GiftTests
             Assert.Equal(100, StaticVariables.TotalScore);
             if (page != null) Assert.Equal([page, page], Links.opened);
         }
-        store!.Dispose();
 
-        using (var again = Open(OnDisk, data: data))
+        using (var again = Open(data: data, store: SqliteSettingsStore.Open(data.path))) // the run closed its store: a relaunch
         {
             again.ads.ShowFreeGiftPopUp();
             again.host.Step();
@@ -49,7 +45,6 @@ public class GiftTests
             Assert.Equal(100, StaticVariables.TotalScore);
             Assert.Equal(2, AllBoxes().Count(b => !b.isClaimed));
         }
-        store!.Dispose();
     }
 
     [Fact]

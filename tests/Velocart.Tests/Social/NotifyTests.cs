@@ -12,14 +12,14 @@ public class NotifyTests
 
     sealed class Away : IDisposable
     {
-        public readonly HeadlessHost host = new();
+        public readonly HeadlessHost host;
         public readonly RecordingNotificationBackend shown = new();
         public DateTime clock = Start;
         public readonly Notify notify;
 
         public Away(ISettingsStore store)
         {
-            PlayerPrefs.store = store;
+            host = new HeadlessHost(store: store);
             var system = host.engine.GetOrAddSystem<NotificationSystem>();
             system.utcNow = () => clock;
             system.backend = shown;

@@ -18,9 +18,8 @@ public class PrivacyTests
     /// <summary>A launch as the player makes it: from the start-up scene, with the ad layer, on the given store.</summary>
     static HeadlessHost Launch(TempFolder data, ISettingsStore store)
     {
-        PlayerPrefs.store = store;
         var options = new HostOptions { headless = true };
-        var host = new HeadlessHost(options);
+        var host = new HeadlessHost(options, store);
         Application.urlOpener = new RecordingUrlOpener { canOpen = false };
         AdLayerBuilder.Build(new AdLayerOptions { dataFolder = data.path, networks = Velocart.Tests.Ads.AdRig.Filled });
         GameSetup.Install(host.engine, new LaunchOptions { host = options });

@@ -9,9 +9,10 @@ namespace Velocart.Tests.Social;
 /// <summary>A level with the ad layer and its social popups, the bundled documents, links recorded.</summary>
 static class SocialRig
 {
-    public static AdRig Open(Action? prepareStore = null, bool offline = false, Velocart.Tests.Content.TempFolder? data = null)
+    public static AdRig Open(Action? prepareStore = null, bool offline = false, Velocart.Tests.Content.TempFolder? data = null,
+        Velocart.Platform.Storage.ISettingsStore? store = null)
     {
-        var rig = new AdRig(AdRig.Filled, serve: false, prepareStore: prepareStore, offline: offline, dataFolder: data);
+        var rig = new AdRig(AdRig.Filled, serve: false, prepareStore: prepareStore, offline: offline, dataFolder: data, store: store);
         Application.urlOpener = new RecordingUrlOpener();
         rig.StepUntilConfigured();
         return rig;

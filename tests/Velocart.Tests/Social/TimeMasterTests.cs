@@ -20,7 +20,6 @@ public class TimeMasterTests
     [Fact]
     public void CheckRightAfterSaveIsNearZeroAndTheMomentIsAPackedDecimal()
     {
-        PlayerPrefs.store = new MemorySettingsStore();
         using var host = new HeadlessHost();
         var clock = NewClock(host);
         Assert.Same(clock, TimeMaster.instance);
@@ -37,9 +36,8 @@ public class TimeMasterTests
     [InlineData("9223372036854775807999")]
     public void AMissingOrUnreadableMomentCountsFromTheStartOfYearOne(string? stored)
     {
-        PlayerPrefs.store = new MemorySettingsStore();
-        if (stored != null) PlayerPrefs.SetString("LastSavedDate1", stored);
         using var host = new HeadlessHost();
+        if (stored != null) PlayerPrefs.SetString("LastSavedDate1", stored);
         var clock = NewClock(host);
 
         float seconds = clock.CheckDate();

@@ -7,23 +7,14 @@ using Velocart.Tests.Content;
 namespace Velocart.Tests.Startup;
 
 /// <summary>The command-line game with its ad layer: autoplay through the ads, and on with every network down.</summary>
-[Collection(LaunchCollection.Name)]
 public class AdsRunTests
 {
     static JsonObject Run(TempFolder dir, params string[] extra)
     {
-        Application.reachabilitySource = () => NetworkReachability.reachableViaLocalAreaNetwork;
-        try
-        {
-            string report = Path.Combine(dir.path, "report.json");
-            string[] args = ["--headless", "--autoplay", "--level", "1", "--frames", "9000", "--data-dir", dir.path, "--report", report, .. extra];
-            Assert.Equal(0, GameLauncher.Run(args));
-            return JsonNode.Parse(File.ReadAllText(report))!.AsObject();
-        }
-        finally
-        {
-            Application.reachabilitySource = NetworkProbe.Read;
-        }
+        string report = Path.Combine(dir.path, "report.json");
+        string[] args = ["--headless", "--autoplay", "--level", "1", "--frames", "9000", "--data-dir", dir.path, "--report", report, .. extra];
+        Assert.Equal(0, GameLauncher.Run(args, Console.Error, _ => Application.reachabilitySource = () => NetworkReachability.reachableViaLocalAreaNetwork));
+        return JsonNode.Parse(File.ReadAllText(report))!.AsObject();
     }
 
     static int Sum(JsonNode? perNetwork) => perNetwork!.AsObject().Sum(p => (int)p.Value!);
@@ -61,6 +52,8 @@ public class AdsRunTests
         Assert.Empty(report["errors"]!.AsArray());
         Assert.Equal(0, Sum(ads["interstitials"]));
         Assert.Equal(0, Sum(ads["rewardedVideos"]));
+        var retries = ads["loadRetries"]!.AsObject();
+        Assert.True(retries.Sum(n => (int)n.Value!["rewarded"]!) >= 3, retries.ToJsonString()); // the failed loads were asked for again
         Assert.True(StoredLevel(dir) >= 2, "the autopilot did not finish two levels");
     }
 

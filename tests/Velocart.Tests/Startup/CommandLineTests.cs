@@ -2,7 +2,6 @@ using Velocart.Startup;
 
 namespace Velocart.Tests.Startup;
 
-[Collection(LaunchCollection.Name)]
 public class CommandLineTests
 {
     [Theory]

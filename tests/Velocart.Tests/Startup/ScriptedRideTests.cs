@@ -6,7 +6,6 @@ using Velocart.Screens;
 namespace Velocart.Tests.Startup;
 
 /// <summary>The command-line game, headless, fed by a script and read back through --report.</summary>
-[Collection(LaunchCollection.Name)]
 public class ScriptedRideTests
 {
     /// <summary>Level 1 with the press timed around its hazards: ease off before each of its two trains.</summary>

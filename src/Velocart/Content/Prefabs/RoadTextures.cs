@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Rendering;
 
@@ -12,29 +13,21 @@ public static class RoadTextures
     public const float TileLength = 8f;
     const int Size = 64;
 
-    static readonly Dictionary<string, Texture2D> cache = new(StringComparer.OrdinalIgnoreCase);
-    static readonly HashSet<string> warned = new(StringComparer.OrdinalIgnoreCase);
-
-    /// <summary>The texture of that name; null (plain tint) for no name, and for an unknown one with a warning.</summary>
+    /// <summary>The texture of that name; null (plain tint) for no name, and for an unknown one with a warning (each level build says it).</summary>
     public static Texture2D? Get(string? name)
     {
         if (string.IsNullOrWhiteSpace(name)) return null;
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var t)) return t;
-            string key = name.ToLowerInvariant();
-            if (Array.IndexOf(Names, key) < 0)
-            {
-                if (warned.Add(name)) Log.Warn($"level: no road texture named '{name}'; the road is plainly tinted");
-                return null;
-            }
-            cache[name] = t = Draw(key);
-            return t;
-        }
+        if (textures.TryGetValue(name, out var t)) return t.Value;
+        Log.Warn($"level: no road texture named '{name}'; the road is plainly tinted");
+        return null;
     }
 
     /// <summary>The names a level's theme may give as its road texture.</summary>
     public static readonly string[] Names = ["asphalt", "snow", "plain", "sand", "dirt", "concrete", "cobble"];
+
+    // drawn on first use, shared by the runs of the process (nothing changes them)
+    static readonly FrozenDictionary<string, Lazy<Texture2D>> textures =
+        Names.ToFrozenDictionary(name => name, name => new Lazy<Texture2D>(() => Draw(name)), StringComparer.OrdinalIgnoreCase);
 
     static Texture2D Draw(string name)
     {
