@@ -40,12 +40,24 @@ public sealed class AnalyticsClient : IDisposable
         folder = Path.GetFullPath(dataFolder);
         path = Path.Combine(folder, FileName);
         if (!string.IsNullOrWhiteSpace(collectorUrl)) collector = new AnalyticsCollector(collectorUrl);
-        writer = new Thread(WriteLoop) { IsBackground = true, Name = "analytics writer" };
+        // the writer logs for the run that made the client
+        var run = Engine.Running;
+        writer = new Thread(() =>
+        {
+            Engine.Adopt(run);
+            WriteLoop();
+        }) { IsBackground = true, Name = "analytics writer" };
         writer.Start();
     }
 
     /// <summary>Checks that the events file can be opened and written; never throws.</summary>
-    public Task<AnalyticsStatus> CheckAndFixDependenciesAsync() => Task.Run(() =>
+    public Task<AnalyticsStatus> CheckAndFixDependenciesAsync()
+    {
+        var run = Engine.Running;
+        return Task.Run(() => Check(run));
+    }
+
+    AnalyticsStatus Check(Engine? run)
     {
         try
         {
@@ -55,10 +67,10 @@ public sealed class AnalyticsClient : IDisposable
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"analytics: '{path}' cannot be used ({e.Message})");
+            Log.Warn(run, $"analytics: '{path}' cannot be used ({e.Message})");
             return AnalyticsStatus.unavailableOther;
         }
-    });
+    }
 
     public void SetAnalyticsCollectionEnabled(bool on) => analyticsEnabled = on;
 

@@ -29,10 +29,10 @@ public sealed class AnalyticsCollector : IDisposable
     {
         try
         {
-            var body = new List<object>(batch.Count);
+            var body = new List<AnalyticsPost>(batch.Count);
             foreach (var e in batch)
-                body.Add(new { time = e.timeUtc, e.session, e.level, e.name, e.parameter, e.value });
-            using var answer = client.PostAsJsonAsync(address, body).GetAwaiter().GetResult();
+                body.Add(new AnalyticsPost(e.timeUtc, e.session, e.level, e.name, e.parameter, e.value));
+            using var answer = client.PostAsJsonAsync(address, body, AnalyticsJson.Default.ListAnalyticsPost).GetAwaiter().GetResult();
             if (answer.IsSuccessStatusCode) batchesSent++;
             else Failed($"HTTP {(int)answer.StatusCode}");
         }

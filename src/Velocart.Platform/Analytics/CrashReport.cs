@@ -35,7 +35,7 @@ public static class CrashReport
             w.WriteLine($"runtime: {Environment.Version} on {Environment.OSVersion}");
             w.WriteLine();
             w.WriteLine(error?.ToString() ?? "an unknown error ended the process");
-            var errors = Log.Errors;
+            var errors = Engine.HasCurrent ? Log.Errors : [];
             if (errors.Count > 0)
             {
                 w.WriteLine();

@@ -65,7 +65,7 @@ internal sealed class AnimationEventSender
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || b.IsDestroyed) continue;
-            var method = BehaviourCallbacks.FindParameterlessMethod(b.GetType(), methodName);
+            var method = b.FindMethod(methodName);
             if (method == null) continue;
             receivers.calls.Add((b, (Action)Delegate.CreateDelegate(typeof(Action), b, method)));
         }

@@ -27,6 +27,9 @@ public sealed class Engine : IDisposable
     /// <summary>The current engine, or null outside a run (a disposed engine's thread is outside it).</summary>
     internal static Engine? Running => current is { disposed: false } engine ? engine : null;
 
+    /// <summary>False once disposed.</summary>
+    internal bool IsRunning => !disposed;
+
     /// <summary>A helper thread of a run (such as the settings writer) works for that run.</summary>
     internal static void Adopt(Engine? engine) => current = engine;
 

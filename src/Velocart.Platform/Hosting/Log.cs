@@ -6,8 +6,8 @@ namespace Velocart.Platform.Hosting;
 /// </summary>
 public static class Log
 {
-    /// <summary>What the current run logged as errors; empty outside a run.</summary>
-    public static IReadOnlyList<string> Errors => Engine.Running?.LogSink.Errors ?? [];
+    /// <summary>What the current run logged as errors (asking outside a run is a mistake: nothing is kept there).</summary>
+    public static IReadOnlyList<string> Errors => Engine.Current.LogSink.Errors;
 
     public static void ClearErrors() => Engine.Running?.LogSink.ClearErrors();
 
@@ -16,10 +16,15 @@ public static class Log
     public static void Warn(string message) => Write(LogLevel.Warn, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    static void Write(LogLevel level, string message)
+    /// <summary>A line for <paramref name="run"/> from a thread of its own (a writer, a pool task), which has no current run.</summary>
+    internal static void Warn(Engine? run, string message) => Write(run, LogLevel.Warn, message);
+
+    static void Write(LogLevel level, string message) => Write(Engine.Running, level, message);
+
+    static void Write(Engine? run, LogLevel level, string message)
     {
         string line = $"[{Tag(level)}] {message}";
-        if (Engine.Running?.LogSink is { } sink) sink.Write(level, message, line);
+        if (run is { IsRunning: true }) run.LogSink.Write(level, message, line);
         else if (level >= LogLevel.Info) LogSink.ToConsole(Console.Error, line);
     }
 

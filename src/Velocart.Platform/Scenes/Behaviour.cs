@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Physics;
 using Velocart.Platform.Timing;
@@ -20,6 +21,8 @@ namespace Velocart.Platform.Scenes;
 /// Deactivating an object runs <see cref="OnDisable"/> on its subtree and stops its timed sequences.
 /// Only overridden callbacks are called, so an empty behaviour costs nothing per frame.
 /// </summary>
+// delayed calls and animation events name methods, so a trimmed build keeps every behaviour type's methods
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     bool enabledSelf = true;
@@ -130,12 +133,15 @@ public abstract class Behaviour : Component
     {
         namedActions ??= new Dictionary<string, Action>(StringComparer.Ordinal);
         if (namedActions.TryGetValue(methodName, out var a)) return a;
-        var method = BehaviourCallbacks.FindParameterlessMethod(GetType(), methodName)
+        var method = FindMethod(methodName)
             ?? throw new MissingMethodException(GetType().Name, methodName);
         a = (Action)Delegate.CreateDelegate(typeof(Action), this, method);
         namedActions[methodName] = a;
         return a;
     }
+
+    /// <summary>This behaviour's parameterless method by name, for calls by name.</summary>
+    internal System.Reflection.MethodInfo? FindMethod(string methodName) => BehaviourCallbacks.FindParameterlessMethod(GetType(), methodName);
 
     // ---- timed sequences -----------------------------------------------------------------
 

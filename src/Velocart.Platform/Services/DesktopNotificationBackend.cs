@@ -21,10 +21,12 @@ public sealed class DesktopNotificationBackend : INotificationBackend, IDisposab
     readonly object gate = new();
     DBusConnection? connection;
     volatile bool failed;
+    readonly Engine? run; // whose log hears from the sending tasks
 
     /// <param name="iconPath">Absolute path of the game's logo image, or empty for the theme's icon of each kind.</param>
     public DesktopNotificationBackend(string appName, string iconPath)
     {
+        run = Engine.Running;
         this.appName = appName;
         this.iconPath = iconPath;
     }
@@ -58,7 +60,7 @@ public sealed class DesktopNotificationBackend : INotificationBackend, IDisposab
         }
         catch (Exception e)
         {
-            if (!failed) Log.Warn($"the desktop notification service is not answering ({e.Message}); reminders are recorded instead");
+            if (!failed) Log.Warn(run, $"the desktop notification service is not answering ({e.Message}); reminders are recorded instead");
             failed = true;
             lock (gate) fallback.Show(n);
         }

@@ -52,7 +52,7 @@ public static class RideReport
         if (ui == null) return null;
         var open = new JsonArray();
         foreach (var page in ui.pages)
-            if (page.isShown) open.Add(page.id);
+            if (page.isShown) open.Add((JsonNode)page.id);
         return open;
     }
 }

@@ -58,11 +58,15 @@ public class AnalyticsClientTests : IDisposable
     [Fact]
     public void AFailingCollectorCostsOnlyALogLineAndTheEventsStayOnDisk()
     {
+        var console = new StringWriter();
+        using var run = new Velocart.Platform.Hosting.Engine(console: console);
         using var server = new TinyHttpServer(_ => TinyHttpServer.Reply.Text(500, "down"));
         using var client = new AnalyticsClient(folder, server.Url("/collect"));
         client.LogEvent("Upgrade_1", "Upgrade", "", 0);
         Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
         Assert.Equal("Upgrade_1", Assert.Single(client.ReadAll()).name);
+        // said on the writer's thread, heard in the log of the run that made the client
+        Assert.Contains("a batch was not accepted (HTTP 500)", console.ToString());
     }
 
     [Fact]

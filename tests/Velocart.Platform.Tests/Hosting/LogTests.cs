@@ -29,7 +29,7 @@ public sealed class LogTests : IDisposable
             Log.Error("said by the second run");
             Assert.Equal(["said by the second run"], Log.Errors);
         }
-        Assert.Empty(Log.Errors); // outside a run
+        Assert.Throws<InvalidOperationException>(() => Log.Errors); // outside a run nothing is kept
 
         using (var again = new Engine(folders: new RunFolders { log = folder }, console: console)) Log.Warn("said by the third run");
         Assert.Contains("said by the second run", File.ReadAllText(Path.Combine(other, LogSink.FileName)));

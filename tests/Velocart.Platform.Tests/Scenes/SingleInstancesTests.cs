@@ -52,7 +52,6 @@ public class SingleInstancesTests
         host.Dispose();
 
         Assert.Null(SingleInstances.Of<Part>());
-        Assert.Empty(Log.Errors);
         Assert.Throws<InvalidOperationException>(() => PlayerPrefs.GetInt("Seen")); // no run, no store to fall back on
         using var next = new HeadlessHost();
         Assert.NotSame(store, PlayerPrefs.store);

@@ -19,6 +19,7 @@ public class StaticStateTests
         ["Velocart.Platform.Hosting.Engine.current"] = "which run this thread steps: how the static facades find their engine",
         ["Velocart.Platform.UI.RectTransform.scratch"] = "a per-thread scratch list, empty between calls",
         ["Velocart.Platform.Scenes.BehaviourCallbacks.byType"] = "which callbacks a type overrides: a fact of the type, thread-safe",
+        ["Velocart.Platform.Scenes.BehaviourCallbacks.byAssembly"] = "each assembly's callback table, written at build time and registered as it loads",
         ["Velocart.Platform.Rendering.PrimitiveMesh.cache"] = "the shared primitive meshes, built once under a lock and never changed",
         ["Velocart.Content.Prefabs.Palette.byColour"] = "one shared read-only material per colour, handed out under a lock",
         ["Velocart.Ads.AdManager.defaultRewardedOrder"] = "a constant order, read and never written",
