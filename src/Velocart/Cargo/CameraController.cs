@@ -82,7 +82,54 @@ public sealed class CameraController : Behaviour
     {
         SmoothFollow();
         FitFieldOfView();
+        FrameCrash();
     }
+
+    // ---- the crash: the wreck and the thrown rider both stay in the picture ----
+
+    /// <summary>The thrown rider's body while a crash is watched; null otherwise.</summary>
+    public Transform? crashWatch { get; private set; }
+    /// <summary>Share of the gap to the crash framing closed in a sixtieth of a second.</summary>
+    public const float CrashFollowShare = 0.14f;
+    /// <summary>Nearest and farthest the crash framing stands from the middle of the wreck and the rider.</summary>
+    public const float CrashNear = 9f, CrashFar = 60f;
+
+    /// <summary>From a crash until the respawn, the camera keeps <paramref name="body"/> (the thrown rider) and the wreck in view.</summary>
+    public void WatchCrash(Transform? body)
+    {
+        if (camAngleType != CamAngleEnum.fixedPos) return; // the start glide and the finish keep their views
+        crashWatch = body;
+    }
+
+    void FrameCrash()
+    {
+        if (crashWatch == null || mainCamera == null || followTarget == null) return;
+        if (crashWatch.IsDestroyed || !crashWatch.gameObject.activeInHierarchy) { crashWatch = null; return; }
+        var wreck = followTarget.position + Vector3.UnitY;
+        var body = crashWatch.position;
+        var focus = (wreck + body) * 0.5f;
+        var cam = mainCamera.position;
+        var away = cam - focus;
+        away = away.LengthSquared() < 1e-6f ? -followTarget.forward : Vector3.Normalize(away);
+        // far enough that the two ends fit in the narrower half-angle of the view, with a margin
+        float half = MathF.Min(view?.fieldOfView ?? fieldOfView, HorizontalFov()) * 0.5f * Mathf.Deg2Rad;
+        float spread = Vector3.Distance(wreck, body) * 0.5f + 1.5f;
+        float distance = Math.Clamp(spread / MathF.Tan(half * 0.75f), CrashNear, CrashFar);
+        var goal = focus + away * distance;
+        float share = 1f - MathF.Pow(1f - CrashFollowShare, Time.deltaTime * 60f);
+        var at = cam + (goal - cam) * share;
+        var look = Quaternion.Slerp(mainCamera.rotation, LookRotation(focus - at), share);
+        mainCamera.SetPositionAndRotation(at, look);
+    }
+
+    float HorizontalFov()
+    {
+        if (view == null || view.aspect <= 0f) return fieldOfView;
+        float halfV = view.fieldOfView * 0.5f * Mathf.Deg2Rad;
+        return 2f * MathF.Atan(MathF.Tan(halfV) * view.aspect) * Mathf.Rad2Deg;
+    }
+
+    static Quaternion LookRotation(Vector3 forward) => VectorMath.LookRotation(forward, Vector3.UnitY);
 
     /// <summary>The vertical angle that shows at least <see cref="minHorizontalFov"/> across at the camera's aspect.</summary>
     public static float FieldOfViewFor(float aspect, float vertical, float minHorizontal)
@@ -233,6 +280,7 @@ public sealed class CameraController : Behaviour
     /// </summary>
     public void Settle()
     {
+        crashWatch = null;
         hasFollowed = false;
         SmoothFollow();
         BackToRidingPose();
