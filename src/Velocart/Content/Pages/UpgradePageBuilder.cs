@@ -41,7 +41,7 @@ public static class UpgradePageBuilder
         var title = Title(c, "GARAGE", UiStyle.gold, UiStyle.navy, new Vector2(0, 740));
         var back = IconButton(ButtonNames.Back, c, ProgressionIcons.Back, UiStyle.red, UiStyle.redShade, topLeft,
             new Vector2(UiStyle.edge, -45), 150, page.BackButtonClick);
-        page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -65));
+        page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -240)); // under the title: a portrait window has no room beside it
 
         var previous = IconButton(ButtonNames.Previous, c, ProgressionIcons.ArrowLeft, UiStyle.blue, UiStyle.blueShade, new Vector2(0f, 0.5f),
             new Vector2(36, 120), 150, page.PreviousClick);
