@@ -17,7 +17,7 @@ for f in "$deb" "$tarball" artifacts/velocart-$version-win-x64.zip artifacts/vel
          artifacts/velocart_${version}_arm64.deb; do
   [ -s "$f" ] || fail "missing $f"
 done
-[ "$(dpkg-deb -f "$deb" Version)" = "$version" ] || fail "the package's version is not $version"
+[ "$(dpkg-deb -f "$deb" Version)" = "${version//-/\~}" ] || fail "the package's version is not $version"
 
 tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT

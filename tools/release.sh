@@ -6,7 +6,7 @@
 #   bash tools/release.sh                      every platform
 #   bash tools/release.sh --rid linux-x64      one platform (repeat --rid for more)
 #   bash tools/release.sh --version 1.2.3      this version (default: the tag on HEAD, vX.Y.Z or X.Y.Z, else the project's)
-#   bash tools/release.sh --trim / --no-trim   trimmed or not (default: untrimmed until the game runs trimmed)
+#   bash tools/release.sh --no-trim            untrimmed (for comparing; trimmed is the default)
 #
 # Needs the .NET SDK, and for packing: tar, zip, dpkg-deb (Debian's dpkg); desktop-file-validate and
 # appstreamcli (desktop-file-utils, appstream) check the Linux desktop files when they are there.
@@ -17,7 +17,7 @@ root=$(pwd)
 all_rids=(linux-x64 linux-arm64 win-x64 osx-x64 osx-arm64)
 rids=()
 version=""
-trim=false
+trim=true
 while [ $# -gt 0 ]; do
   case "$1" in
     --rid) rids+=("${2:?--rid needs a platform}"); shift 2 ;;
@@ -55,8 +55,8 @@ publish() { # rid dir
   local rid=$1 dir=$2 log="$work/$1.publish.log" warnings
   rm -rf "$dir"
   local trim_args=(-p:PublishTrimmed=false)
-  # trimming problems are reported, not fatal: the trimmer's own warnings name what may be cut away
-  $trim && trim_args=(-p:PublishTrimmed=true -p:ILLinkTreatWarningsAsErrors=false -p:EnableTrimAnalyzer=false)
+  # the trimmer's own warnings are reported, not fatal (the build's trim analysis already fails on our code's)
+  $trim && trim_args=(-p:PublishTrimmed=true -p:ILLinkTreatWarningsAsErrors=false)
   if ! dotnet publish src/Velocart/Velocart.csproj -c Release -r "$rid" --self-contained \
       -p:PublishReadyToRun=true "${trim_args[@]}" -p:Version="$version" -p:DebugType=none -p:DebugSymbols=false \
       -o "$dir" > "$log" 2>&1; then
@@ -83,8 +83,12 @@ publish() { # rid dir
   fi
 }
 
-fill() { # template output: the version and date put in
-  sed -e "s/@VERSION@/$version/g" -e "s/@DATE@/$release_date/g" "$1" > "$2"
+# Debian sorts a pre-release below its release only with "~"; a bundle's versions are numbers alone
+deb_version=${version//-/\~}
+plain_version=${version%%[-+]*}
+
+fill() { # template output [version]: the version and date put in
+  sed -e "s/@VERSION@/${3:-$version}/g" -e "s/@DATE@/$release_date/g" "$1" > "$2"
 }
 
 # ---- Linux: a folder to unpack anywhere, and a Debian package ----
@@ -93,6 +97,7 @@ pack_linux() { # rid
   case "$rid" in linux-x64) arch=amd64 ;; linux-arm64) arch=arm64 ;; esac
   name=velocart-$version-$rid
   stage=$work/$rid/$name
+  rm -rf "$work/$rid"
   publish "$rid" "$stage"
   install -m 755 packaging/linux/velocart "$stage/velocart"
   install -m 644 packaging/icons/velocart-256.png "$stage/velocart.png"
@@ -114,7 +119,7 @@ pack_linux() { # rid
   { echo "Velocart $version"; echo; cat LICENSE; echo; echo "The libraries and the font shipped with the game:"
     echo "/opt/velocart/THIRD-PARTY-NOTICES.txt and /opt/velocart/dotnet-THIRD-PARTY-NOTICES.txt"; } > "$deb/usr/share/doc/velocart/copyright"
   chmod -R u+rwX,go+rX,go-w "$deb"
-  sed -e "s/@VERSION@/$version/g" -e "s/@ARCH@/$arch/g" -e "s/@SIZE@/$(du -sk --exclude=DEBIAN "$deb" | cut -f1)/g" \
+  sed -e "s/@VERSION@/$deb_version/g" -e "s/@ARCH@/$arch/g" -e "s/@SIZE@/$(du -sk --exclude=DEBIAN "$deb" | cut -f1)/g" \
     packaging/linux/control > "$deb/DEBIAN/control"
   if command -v desktop-file-validate > /dev/null; then desktop-file-validate "$deb/usr/share/applications/$app_id.desktop"; fi
   if command -v appstreamcli > /dev/null; then appstreamcli validate --no-net --explain "$deb/usr/share/metainfo/$app_id.metainfo.xml" > /dev/null; fi
@@ -127,6 +132,7 @@ pack_windows() { # rid
   local rid=$1 name stage
   name=velocart-$version-$rid
   stage=$work/$rid/$name
+  rm -rf "$work/$rid"
   publish "$rid" "$stage"
   # the executable must be a window application (PE subsystem 2), or a console opens beside the game
   local pe subsystem
@@ -146,7 +152,7 @@ pack_macos() { # rid
   app=$work/$rid/$name/Velocart.app
   mkdir -p "$app/Contents/Resources"
   publish "$rid" "$app/Contents/MacOS"
-  fill packaging/macos/Info.plist "$app/Contents/Info.plist"
+  fill packaging/macos/Info.plist "$app/Contents/Info.plist" "$plain_version"
   printf 'APPL????' > "$app/Contents/PkgInfo"
   cp packaging/icons/velocart.icns "$app/Contents/Resources/velocart.icns"
   cp LICENSE "$work/$rid/$name/LICENSE.txt"
@@ -167,8 +173,7 @@ for rid in "${rids[@]}"; do
   esac
 done
 
-(cd "$out" && sha256sum $(for f in "${summary[@]}"; do basename "$f"; done) > SHA256SUMS.partial && \
-  { [ -f SHA256SUMS ] && grep -v -F -f <(awk '{print $2}' SHA256SUMS.partial) SHA256SUMS || true; cat SHA256SUMS.partial; } > SHA256SUMS.new && \
-  mv SHA256SUMS.new SHA256SUMS && rm SHA256SUMS.partial)
+# checksums of every package in artifacts/, this run's and earlier ones
+(cd "$out" && sha256sum -- *.deb *.tar.gz *.zip 2>/dev/null > SHA256SUMS || true)
 echo "release: done"
 for f in "${summary[@]}"; do printf '  %-60s %s\n' "${f#"$root"/}" "$(du -h "$f" | cut -f1)"; done

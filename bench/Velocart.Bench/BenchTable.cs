@@ -16,18 +16,19 @@ public static partial class BenchTable
 {
     const int ColdStarts = 3;
 
-    sealed record WindowResult(double median, double p99, int triangles, int calls, double bare, double shadow, double scene, double ui,
+    internal sealed record WindowResult(double median, double p99, int triangles, int calls, double bare, double shadow, double scene, double ui,
         double present, double reload, double peak);
 
     public static int Run(string[] args)
     {
-        var levels = LevelList.Read(args, LevelSource.levels.Count, out string problem);
+        var levels = LevelList.Read(args, LevelSource.Bundled.levels.Count, out string problem);
         if (levels == null)
         {
             Console.Error.WriteLine($"velocart bench: {problem}");
             return 2;
         }
         int runs = ReadInt(args, "--runs", 1);
+        if (args.Contains(ScalingTable.Option)) return ScalingTable.Run(levels, runs);
         var clock = Stopwatch.StartNew();
         string loadBefore = LoadAverage();
         // one data folder for every window run, as a player's machine has: the first run fills it
@@ -123,9 +124,10 @@ public static partial class BenchTable
             M(r => r.shadow), M(r => r.scene), M(r => r.ui), M(r => r.present), M(r => r.reload), M(r => r.peak));
     }
 
-    static WindowResult? Window(int level, string dataDir)
+    internal static WindowResult? Window(int level, string dataDir, string? size = null)
     {
-        string output = ChildRun.Bench(["--window", "--short", "--level", level.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir]);
+        string[] sizeArgs = size == null ? [] : [WindowSize.Option, size];
+        string output = ChildRun.Bench(["--window", "--short", "--level", level.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, .. sizeArgs]);
         var m = ResultLine().Match(output);
         if (!m.Success)
         {
@@ -161,14 +163,14 @@ public static partial class BenchTable
         finally { Directory.Delete(data, recursive: true); }
     }
 
-    static string LoadAverage()
+    internal static string LoadAverage()
     {
         try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
         catch (IOException) { return "?"; }
         catch (UnauthorizedAccessException) { return "?"; }
     }
 
-    static string Show(double? v, string format = "F2") => v?.ToString(format, CultureInfo.InvariantCulture) ?? "–";
+    internal static string Show(double? v, string format = "F2") => v?.ToString(format, CultureInfo.InvariantCulture) ?? "–";
 
     static int ReadInt(string[] args, string name, int fallback)
     {

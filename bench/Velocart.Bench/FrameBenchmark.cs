@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using Velocart.Core;
 using Velocart.Platform.Hosting;
-using Velocart.Platform.Storage;
-using Velocart.Startup;
 
 namespace Velocart.Bench;
 
@@ -22,14 +20,15 @@ public static class FrameBenchmark
     const int Warmup = 300, Measured = 1200, CrashAt = Measured / 2;
 
     public sealed record Result(int level, double median, double p99, int steadyFrames, double steadyBytesPerFrame, int steadyAllocating,
-        int eventFrames, double eventBytesPerFrame, long maxEventBytes, string events, double reloadMs, long reloadBytes);
+        int eventFrames, double eventBytesPerFrame, long maxEventBytes, string events, double reloadMs, long reloadBytes, string leftOut);
 
     public static int Run(string[] args)
     {
         int level = ReadLevel(args);
         bool ride = !args.Contains("--standing");
-        var r = Measure(level, ride, args.Contains("--types"), args.Contains("--events"));
-        Console.WriteLine($"level {level}, frames: {Measured} after {Warmup} warm-up, {(ride ? "riding, crashed once" : "standing")}");
+        using var scaled = GoodsScale.Use(GoodsScale.Read(args));
+        var r = Measure(level, ride, args.Contains("--types"), args.Contains("--events"), ShippedGame.WantsAdLayer(args), scaled?.folder);
+        Console.WriteLine($"level {level}, frames: {Measured} after {Warmup} warm-up, {(ride ? "riding, crashed once" : "standing")}{(r.leftOut.Length > 0 ? ", " + r.leftOut : "")}{(scaled != null ? $", {scaled.factor}x the goods" : "")}");
         Console.WriteLine($"frame time median: {r.median:F3} ms, p99: {r.p99:F3} ms");
         Console.WriteLine($"allocated per steady frame: {r.steadyBytesPerFrame:F1} bytes ({r.steadyAllocating} of {r.steadyFrames} frames allocated)");
         Console.WriteLine($"allocated per event frame: {r.eventBytesPerFrame:F1} bytes over {r.eventFrames} frames (at most {r.maxEventBytes}); events: {r.events}");
@@ -37,10 +36,11 @@ public static class FrameBenchmark
         return 0;
     }
 
-    public static Result Measure(int level, bool ride = true, bool types = false, bool list = false)
+    public static Result Measure(int level, bool ride = true, bool types = false, bool list = false, bool adLayer = true, string? levelsDir = null)
     {
-        using var host = new HeadlessHost(new HostOptions { headless = true, seed = 1 });
-        GameSetup.Install(host.engine, new LaunchOptions { host = host.options, level = level });
+        using var game = ShippedGame.Open(adLayer);
+        using var host = new HeadlessHost(new HostOptions { headless = true, seed = 1 }, folders: game.folders);
+        game.Install(host.engine, host.options, level, levelsDir);
         host.StepFrames(30);
         var recovery = new CrashRecovery();
         if (ride) host.Press();
@@ -62,25 +62,26 @@ public static class FrameBenchmark
         {
             if (ride && i == CrashAt) PlayerController.instance?.Crash();
             if (ride) recovery.Tick(host.engine.Input);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            // every thread's bytes: the ad networks answer on a worker
+            long before = GC.GetTotalAllocatedBytes(precise: true);
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes[i] = GC.GetTotalAllocatedBytes(precise: true) - before;
             isEvent[i] = events.Frame(out causes[i]);
             loaded[i] = events.loadedScene;
             if (causes[i] is { } cause) counts[cause] = counts.GetValueOrDefault(cause) + 1;
         }
         sampler?.Print("riding", 12);
         sampler?.Dispose();
-        if (list) PrintFrames(bytes, causes, isEvent);
+        if (list) PrintFrames(bytes, times, causes, isEvent);
         var result = Split(bytes, isEvent, loaded);
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
         var (reloadMs, reloadBytes) = Reload(host, types);
         string seen = counts.Count == 0 ? "none" : string.Join(", ", counts.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value}"));
         return new Result(level, sorted[Measured / 2], sorted[(int)(Measured * 0.99)], result.steadyFrames, result.steadyBytes, result.steadyAllocating,
-            result.eventFrames, result.eventBytes, result.maxEvent, seen, reloadMs, reloadBytes);
+            result.eventFrames, result.eventBytes, result.maxEvent, seen, reloadMs, reloadBytes, game.leftOut);
     }
 
     /// <summary>Bytes per frame of the steady frames and of the event frames; frames that load a scene are left to the reload's figure.</summary>
@@ -106,13 +107,16 @@ public static class FrameBenchmark
             eventFrames, eventFrames > 0 ? (double)inEvents / eventFrames : 0, maxEvent);
     }
 
-    static void PrintFrames(long[] bytes, string?[] causes, bool[] isEvent)
+    static void PrintFrames(long[] bytes, double[] times, string?[] causes, bool[] isEvent)
     {
+        var sorted = (double[])times.Clone();
+        Array.Sort(sorted);
+        double slow = sorted[(int)(sorted.Length * 0.98)];
         for (int i = 0; i < bytes.Length; i++)
         {
-            if (causes[i] == null && bytes[i] == 0) continue;
+            if (causes[i] == null && bytes[i] == 0 && times[i] < slow) continue;
             string kind = causes[i] ?? (isEvent[i] ? "after an event" : "steady");
-            Console.WriteLine($"  frame {i}: {kind}, {bytes[i]} bytes");
+            Console.WriteLine($"  frame {i}: {kind}, {bytes[i]} bytes, {times[i]:F3} ms");
         }
     }
 

@@ -36,6 +36,8 @@ public static class WindowBenchmark
         public bool crash, shadows = true, bare = true, bareSingle;
         public int split = FullSplit;
         public string? bareShot;
+        public int width = 540, height = 960;
+        public bool adLayer = true;
     }
 
     /// <summary>Records the real time of every frame after the warm-up, the bare frames among them, then the pass split.</summary>
@@ -53,6 +55,12 @@ public static class WindowBenchmark
         public double reloadMs;
         public long triangleSum, shadowTriangleSum;
         public int staticShadowRedraws;
+        // managed bytes of every thread from one measured frame's update to the next, drawing included
+        public long allocatedBytes, lastAllocated;
+        public int allocatingFrames, steadyFrames, eventFrames;
+        public long eventBytes;
+        public RideEvents? events;
+        public bool listAllocations;
         public int maxTriangles;
         public bool crash, noShadows;
         public FrameCapture? capture;
@@ -94,6 +102,23 @@ public static class WindowBenchmark
 
         void Record(double ms)
         {
+            long allocated = GC.GetTotalAllocatedBytes(precise: true);
+            // the frame that ended is read now, as the headless ride reads it after its step
+            bool isEvent = events!.Frame(out string? cause) || events.loadedScene;
+            // a frame that copied its draw list for the bare drawer allocated for the bench, not the game
+            if (count > 0 && !bareDrawnLast && capture is not { taken: true })
+            {
+                long b = allocated - lastAllocated;
+                if (isEvent) { eventBytes += b; eventFrames++; }
+                else
+                {
+                    allocatedBytes += b;
+                    steadyFrames++;
+                    if (b > 0) allocatingFrames++;
+                }
+                if (b > 0 && listAllocations) Console.WriteLine($"  frame {count}: {cause ?? (isEvent ? "after an event" : "steady")}, {b} bytes");
+            }
+            bareDrawnLast = false;
             if (count == 0) gcBefore = GC.CollectionCount(0);
             if (count == times.Length - 1) gcMeasured = GC.CollectionCount(0) - gcBefore;
             times[count++] = ms;
@@ -111,7 +136,10 @@ public static class WindowBenchmark
             RenderStats.measurePasses = count == times.Length;
             DrawBareIfCaptured();
             if (capture != null && count % CaptureEvery == 0 && count < times.Length - 1) capture.requested = true;
+            lastAllocated = GC.GetTotalAllocatedBytes(precise: true);
         }
+
+        bool bareDrawnLast;
 
         /// <summary>The frame just drawn was captured: draw it bare a few times, and leave the rest of this frame out of the engine's times.</summary>
         void DrawBareIfCaptured()
@@ -132,6 +160,7 @@ public static class WindowBenchmark
             bareTriangles += (long)drawn * n;
             last = Stopwatch.GetTimestamp();
             partial = true;
+            bareDrawnLast = true; // the bare drawer's own bytes are not the game's
         }
 
         /// <summary>Loads the scene again, then adds up the frame that builds and uploads it and the one after.</summary>
@@ -160,6 +189,7 @@ public static class WindowBenchmark
     public static int Run(string[] args)
     {
         var o = Read(args);
+        using var scaled = GoodsScale.Use(GoodsScale.Read(args));
         int bareFrames = o.bare ? (Measured / CaptureEvery + 1) : 0; // the frame after each capture is left out of the times
         var options = new HostOptions
         {
@@ -167,16 +197,20 @@ public static class WindowBenchmark
             seed = 1,
             targetFrameRate = 0,
             dataDir = ReadDataDir(args),
+            windowWidth = o.width,
+            windowHeight = o.height,
+            windowSizeGiven = true,
         };
-        // the font's atlas is kept between runs; the settings stay in memory
-        using var host = new RaylibHost(options, new RunFolders { cache = options.dataDir });
+        // a given data folder keeps the font's atlas between runs
+        using var game = ShippedGame.Open(o.adLayer, options.dataDir);
+        using var host = new RaylibHost(options, game.folders);
         if (!host.Open()) return 1;
         string what;
         if (o.level is { } level)
         {
-            GameSetup.Install(host.engine, new LaunchOptions { host = options, level = level });
+            game.Install(host.engine, options, level, scaled?.folder);
             host.engine.Input.SetVirtualPress(true);
-            what = $"level {level}{(o.crash ? " with the crash page" : " riding")}";
+            what = $"level {level}{(o.crash ? " with the crash page" : " riding")}{(scaled != null ? $", {scaled.factor}x the goods" : "")}{(game.leftOut.Length > 0 ? ", " + game.leftOut : "")}";
         }
         else
         {
@@ -190,6 +224,9 @@ public static class WindowBenchmark
         probe.noShadows = !o.shadows;
         probe.fenced = new double[o.split];
         probe.bareShot = o.bareShot;
+        probe.listAllocations = args.Contains("--events");
+        using var events = new RideEvents(host.engine);
+        probe.events = events;
         using var bare = o.bare ? new BareFrame() : null;
         if (bare is { valid: true })
         {
@@ -203,7 +240,7 @@ public static class WindowBenchmark
         host.Run();
         host.CaptureInto(null);
         RenderStats.measurePasses = false;
-        Print(probe, what, options, o.shadows);
+        Print(probe, what, host.drawnSize, o.shadows);
         return 0;
     }
 
@@ -224,6 +261,8 @@ public static class WindowBenchmark
             bareSingle = args.Contains("--bare-single"),
             split = args.Contains("--short") ? ShortSplit : FullSplit,
         };
+        o.adLayer = ShippedGame.WantsAdLayer(args);
+        if (WindowSize.Read(args) is { } size) (o.width, o.height) = size;
         int shot = Array.IndexOf(args, "--bare-screenshot");
         if (shot >= 0 && shot + 1 < args.Length) o.bareShot = args[shot + 1];
         int i = Array.IndexOf(args, "--level");
@@ -236,12 +275,12 @@ public static class WindowBenchmark
 
     static double P99(double[] sorted) => sorted.Length == 0 ? 0 : sorted[(int)(sorted.Length * 0.99)];
 
-    static void Print(FrameProbe p, string what, HostOptions options, bool shadows)
+    static void Print(FrameProbe p, string what, (int width, int height) size, bool shadows)
     {
         var times = p.times.AsSpan(0, p.count).ToArray();
         Array.Sort(times);
         int renderers = RenderSystem.Current?.renderers.Count ?? 0;
-        Console.WriteLine($"scene: {what} at {options.windowWidth}x{options.windowHeight}, frames: {times.Length} after {Warmup} warm-up, shadows {(shadows ? "on" : "off")}");
+        Console.WriteLine($"scene: {what} at {size.width}x{size.height}, frames: {times.Length} after {Warmup} warm-up, shadows {(shadows ? "on" : "off")}");
         Console.WriteLine($"renderers: {renderers}, visible: {p.visible}, particles: {p.particles}");
         long meanTriangles = p.count > 0 ? p.triangleSum / p.count : 0;
         Console.WriteLine($"draw calls: {p.drawCalls} (shadow pass {p.shadowDrawCalls}, at most {p.maxShadowDrawCalls}; max {p.maxDrawCalls}), triangles: {p.triangles} (mean {meanTriangles}, max {p.maxTriangles})");
@@ -268,8 +307,11 @@ public static class WindowBenchmark
         }
         double peak = Process.GetCurrentProcess().PeakWorkingSet64 / 1e6;
         Console.WriteLine($"reload: {p.reloadMs:F1} ms over the loading frame and the next; peak memory: {peak:F0} MB");
+        double bytesPerFrame = (double)p.allocatedBytes / Math.Max(1, p.steadyFrames);
+        double eventBytesPerFrame = (double)p.eventBytes / Math.Max(1, p.eventFrames);
+        Console.WriteLine($"allocated (every thread, drawing included): {bytesPerFrame:F1} bytes a steady frame ({p.allocatingFrames} of {p.steadyFrames} frames allocated), {eventBytesPerFrame:F1} bytes an event frame over {p.eventFrames}");
         if (times.Length > 0)
             Console.WriteLine(FormattableString.Invariant(
-                $"RESULT median={Median(times):F2} p99={P99(times):F2} triangles={meanTriangles} calls={p.drawCalls} bare={(bare.Length > 0 ? Median(bare) : 0):F2} shadow={shadow:F2} scene={scene:F2} ui={ui:F2} present={present:F2} reload={p.reloadMs:F1} peak={peak:F0}"));
+                $"RESULT median={Median(times):F2} p99={P99(times):F2} triangles={meanTriangles} calls={p.drawCalls} bare={(bare.Length > 0 ? Median(bare) : 0):F2} shadow={shadow:F2} scene={scene:F2} ui={ui:F2} present={present:F2} reload={p.reloadMs:F1} peak={peak:F0} bytes={bytesPerFrame:F1} eventBytes={eventBytesPerFrame:F1} width={size.width} height={size.height}"));
     }
 }

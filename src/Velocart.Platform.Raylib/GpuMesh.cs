@@ -11,6 +11,10 @@ internal sealed class GpuMesh
     public Vector3 centre;
     public float radius;
     public int lastUsedFrame;
+    /// <summary>The upload of the mesh's coarse stand-in, if it has one.</summary>
+    public GpuMesh? coarse;
+    /// <summary>The cache that keeps this upload for a mesh without arrays (a later window's cache uploads nothing from it).</summary>
+    public GpuMeshCache? keptBy;
     /// <summary>Stable order key for batching.</summary>
     public int id;
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Velocart.Platform.Hosting;
 using Mesh = Velocart.Platform.Rendering.Mesh;
@@ -21,11 +20,13 @@ internal sealed class GpuMeshCache : IDisposable
     // dropped arrays are large and live on the large-object heap, which only a full collection empties
     const long CollectAfterDroppedBytes = 8 << 20;
 
-    readonly Dictionary<Mesh, GpuMesh> uploaded = new();
-    readonly List<Mesh> stale = new();
-    // meshes whose arrays were dropped, held weakly: their copies go once the meshes are collected
-    readonly ConditionalWeakTable<Mesh, GpuMesh> dropped = new();
-    readonly List<(WeakReference<Mesh> mesh, GpuMesh gpu)> droppedCopies = new();
+    // room for a busy level up front, so a mesh first seen mid-ride grows nothing
+    const int Room = 4096;
+    readonly Dictionary<Mesh, GpuMesh> uploaded = new(Room);
+    readonly List<Mesh> stale = new(Room);
+    // meshes whose arrays were dropped hold their upload themselves; this list holds them weakly, so
+    // their copies go once the meshes are collected
+    readonly List<(WeakReference<Mesh> mesh, GpuMesh gpu)> droppedCopies = new(Room);
     int nextId;
     long droppedBytes;
 
@@ -35,8 +36,10 @@ internal sealed class GpuMeshCache : IDisposable
     {
         if (!uploaded.TryGetValue(mesh, out var gpu))
         {
-            if (dropped.TryGetValue(mesh, out var kept)) return kept;
+            if (mesh.keptUpload is GpuMesh { keptBy: var owner } kept && owner == this) return kept;
             gpu = new GpuMesh { id = nextId++ };
+            // the coarse stand-in goes up with the mesh (at the load), not the first time the mesh is far off mid-ride
+            if (mesh.lod is { triangleCount: > 0 } lod) gpu.coarse = Get(lod, frame);
             if (mesh.dataDropped) Log.Error($"mesh '{mesh.name}' was dropped before this renderer uploaded it; it draws nothing");
             else Upload(mesh, gpu);
             if (mesh.dropDataAfterUpload || mesh.dataDropped) Keep(mesh, gpu);
@@ -47,7 +50,8 @@ internal sealed class GpuMeshCache : IDisposable
             Release(gpu);
             Upload(mesh, gpu);
         }
-        gpu.lastUsedFrame = frame;
+        // a stand-in not drawn for a while is still wanted while its mesh is
+        for (var g = gpu; g != null; g = g.coarse) g.lastUsedFrame = frame;
         return gpu;
     }
 
@@ -58,7 +62,8 @@ internal sealed class GpuMeshCache : IDisposable
             droppedBytes += mesh.vertices.Length * BytesPerVertex + mesh.indices.Length * sizeof(int);
             mesh.DropData();
         }
-        dropped.Add(mesh, gpu);
+        gpu.keptBy = this;
+        mesh.keptUpload = gpu;
         droppedCopies.Add((new WeakReference<Mesh>(mesh), gpu));
     }
 

@@ -6,7 +6,11 @@ using Velocart.Platform.Rendering;
 
 namespace Velocart.Platform.Raylib;
 
-/// <summary>The window host: a resizable portrait window at 60 frames per second.</summary>
+/// <summary>
+/// The window host: a resizable portrait window at 60 frames per second. It does not ask for the
+/// high-density flag (the window library then reports wrong sizes after a resize); render targets
+/// follow the render size and a first run sizes the window by the monitor's scale instead.
+/// </summary>
 public sealed class RaylibHost : IDisposable
 {
     public Engine engine { get; }
@@ -15,11 +19,15 @@ public sealed class RaylibHost : IDisposable
     readonly RaylibSceneRenderer sceneRenderer = new();
     readonly RaylibUiRenderer uiRenderer = new();
     readonly RaylibFrameRate frameRate = new();
+    readonly RaylibScreen screen = new();
 
     RenderTexture2D target;
     RaylibAudioDevice? audio;
     RaylibInputSource? input;
     bool windowOpen, inBackground;
+
+    /// <summary>The size in pixels of the last frame drawn (the window may be smaller than asked for, on a small screen).</summary>
+    public (int width, int height) drawnSize { get; private set; }
 
     /// <summary>The bench's hook: the scene pass copies its draw list into <paramref name="into"/> when asked.</summary>
     internal void CaptureInto(FrameCapture? into) => sceneRenderer.capture = into;
@@ -63,7 +71,10 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
         windowOpen = true;
-        if (!options.windowSizeGiven) WindowPlacement.Restore();
+        if (!options.windowSizeGiven) WindowPlacement.Restore(options.windowWidth, options.windowHeight);
+        var wish = engine.GetOrAddSystem<Velocart.Platform.Services.ScreenSystem>();
+        wish.vSync = options.targetFrameRate > 0;
+        wish.monitorScale = RaylibScreen.MonitorScale();
         Velocart.Platform.Services.Share.clipboard = new RaylibClipboard();
         Velocart.Platform.Services.Application.targetFrameRate = options.targetFrameRate;
         frameRate.Apply();
@@ -83,8 +94,11 @@ public sealed class RaylibHost : IDisposable
         while (n < limit && !engine.QuitRequested && !Raylib_cs.Raylib.WindowShouldClose())
         {
             frameRate.Apply();
-            WindowPlacement.PollFullScreenKeys();
-            if (n > 0) FollowFocus(); // a window not shown yet is not in the background
+            if (n > 0)
+            {
+                screen.Apply(engine.GetOrAddSystem<Velocart.Platform.Services.ScreenSystem>());
+                FollowFocus(); // a window not shown yet is not in the background
+            }
             float dt = n == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
             engine.Step(dt);
             n++;
@@ -131,6 +145,7 @@ public sealed class RaylibHost : IDisposable
     void DrawFrame(string? screenshotPath)
     {
         int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
+        drawnSize = (w, h);
         if (screenshotPath == null)
         {
             DrawDirect(w, h);

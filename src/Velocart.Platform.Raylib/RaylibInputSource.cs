@@ -9,13 +9,15 @@ namespace Velocart.Platform.Raylib;
 
 /// <summary>
 /// The window's input: the first touch, else the left mouse button, as the one pointer (in render
-/// pixels), and the keyboard keys the game knows. Also tells the UI the window's size.
+/// pixels), the keyboard keys the game knows and the first gamepad plugged in. Also tells the UI the
+/// window's size.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     readonly Engine engine;
     readonly (Key key, KeyboardKey raylibKey)[] keys;
     readonly X11ButtonCounter rawButtons = new();
+    readonly RaylibGamepad pad = new();
     int rawPresses, rawReleases;
 
     public RaylibInputSource(Engine engine)
@@ -49,6 +51,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 
         for (int i = 0; i < keys.Length; i++) state.SetKey(keys[i].key, RL.IsKeyDown(keys[i].raylibKey));
         PollQuickKeys(state);
+        pad.Poll(state);
     }
 
     /// <summary>

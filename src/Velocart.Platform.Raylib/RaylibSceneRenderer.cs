@@ -29,10 +29,13 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
-    readonly List<DrawItem> opaque = new(256);
-    readonly List<DrawItem> transparent = new(32);
-    readonly List<DrawItem> casters = new(256);
-    Matrix4x4[] instanceBuffer = new Matrix4x4[64];
+    // room for a whole level in view up front: a list that doubles mid-ride copies a hundred kilobytes
+    readonly List<DrawItem> opaque = new(DrawListRoom);
+    readonly List<DrawItem> transparent = new(DrawListRoom / 8);
+    readonly List<DrawItem> casters = new(DrawListRoom);
+    const int DrawListRoom = 4096;
+    // room for the longest run of one mesh a level shows (a row of goods, a fence), so none grows mid-ride
+    Matrix4x4[] instanceBuffer = new Matrix4x4[DrawListRoom / 4];
 
     LitProgram? lit, litInstanced;
     DepthProgram? depth, depthInstanced;
@@ -45,9 +48,13 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     /// <summary>Set by the bench to copy one frame's draw list; null in the game.</summary>
     internal FrameCapture? capture;
 
+    // the drawn engine's figures (RenderStats), taken once a frame
+    RenderCounters stats = new();
+
     public void Draw(Engine engine, int width, int height)
     {
-        RenderStats.Clear();
+        stats = engine.GetOrAddSystem<RenderSystem>().counters;
+        stats.Clear();
         frame++;
         var system = engine.GetSystem<RenderSystem>();
         var camera = system?.mainCamera;
@@ -173,7 +180,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         opaque.Sort(DrawItemOrder.byStateComparison);
         transparent.Sort(DrawItemOrder.backToFrontComparison);
         casters.Sort(ShadowCasters.byMeshComparison);
-        RenderStats.visibleRenderers = opaque.Count + transparent.Count;
+        stats.visibleRenderers = opaque.Count + transparent.Count;
     }
 
     /// <summary>The mesh's coarse stand-in once it is far enough away.</summary>
@@ -293,7 +300,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     void TimedShadowPass(RenderSystem system, ref LitFrame f, int width, int height)
     {
-        if (!RenderStats.measurePasses)
+        if (!stats.measurePasses)
         {
             DrawShadowPass(system, ref f, width, height);
             return;
@@ -302,7 +309,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         long t0 = Stopwatch.GetTimestamp();
         DrawShadowPass(system, ref f, width, height);
         GpuFence.Wait();
-        RenderStats.shadowPassMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        stats.shadowPassMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     void DrawShadowPass(RenderSystem system, ref LitFrame f, int width, int height)
@@ -344,7 +351,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         {
             cache.Restart(viewBox, sun, aheadInSun, system, meshes, frame);
             DrawIntoCache(cache, cache.window, clear: true);
-            RenderStats.staticShadowRedraws++;
+            stats.staticShadowRedraws++;
         }
         else
         {
@@ -435,7 +442,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         else f.shadowParams = f.shadowRegion = Vector4.Zero;
     }
 
-    readonly List<ItemRun> runs = new(128);
+    readonly List<ItemRun> runs = new(DrawListRoom / 4);
 
     /// <summary>
     /// Draws the list in runs that share a mesh and material; opaque runs go near to far, so under a
@@ -499,15 +506,15 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         }
     }
 
-    static void Count(GpuMesh gpu, int instances, int calls, bool shadowPass)
+    void Count(GpuMesh gpu, int instances, int calls, bool shadowPass)
     {
-        RenderStats.drawCalls += calls;
+        stats.drawCalls += calls;
         if (shadowPass)
         {
-            RenderStats.shadowDrawCalls += calls;
-            RenderStats.shadowTriangles += gpu.triangles * instances;
+            stats.shadowDrawCalls += calls;
+            stats.shadowTriangles += gpu.triangles * instances;
         }
-        else RenderStats.triangles += gpu.triangles * instances;
+        else stats.triangles += gpu.triangles * instances;
     }
 
     // ---- particles and trails --------------------------------------------------------------
@@ -531,9 +538,9 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        RenderStats.particles = drawn;
-        RenderStats.drawCalls++;
-        RenderStats.triangles += drawn * 2;
+        stats.particles = drawn;
+        stats.drawCalls++;
+        stats.triangles += drawn * 2;
     }
 
     static void DrawStreaks(ParticleSystem ps, Vector3 camPos)
@@ -613,7 +620,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         Rlgl.End();
     }
 
-    static void DrawTrail(TrailRenderer trail, Vector3 camPos)
+    void DrawTrail(TrailRenderer trail, Vector3 camPos)
     {
         int n = trail.positionCount;
         if (n < 2) return;
@@ -635,7 +642,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             Vertex(a - wa, ca); Vertex(b + wb, cb); Vertex(b - wb, cb);
             Rlgl.End();
         }
-        RenderStats.triangles += (n - 1) * 2;
+        stats.triangles += (n - 1) * 2;
     }
 
     static void Vertex(Vector3 p, RlColor c)

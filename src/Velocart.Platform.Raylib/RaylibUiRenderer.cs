@@ -37,7 +37,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
     /// </summary>
     sealed class KeptText
     {
-        public readonly List<RaylibUiFont.Line> lines = new();
+        public readonly List<RaylibUiFont.Line> lines = new(LinesRoom);
         public string text = "";
         public float requested, width, height, spacing, size, widest;
         public bool wrap, shrink;
@@ -82,12 +82,22 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
     bool loaded;
 
     readonly Dictionary<Text, KeptText> kept = new(KeptLimit * 2, ReferenceEqualityComparer.Instance);
-    readonly Stack<KeptText> spare = new();
+    // texts a page shows the first time it opens mid-ride take their entries from here
+    readonly Stack<KeptText> spare = Spares();
+    const int SpareRoom = 128, LinesRoom = 8;
+
+    static Stack<KeptText> Spares()
+    {
+        var s = new Stack<KeptText>(KeptLimit * 2);
+        for (int i = 0; i < SpareRoom; i++) s.Push(new KeptText());
+        return s;
+    }
     readonly List<Text> stale = new();
     readonly KeptText toast = new();
     int frame;
 
     // per canvas while drawing
+    GameObject? focusedObject;
     RectTransform root = null!;
     CanvasFit fit;
 
@@ -100,6 +110,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         var screen = new Vector2(width, height);
         if (ui != null)
         {
+            focusedObject = ui.focused;
             var order = ui.canvasesInDrawOrder;
             for (int i = 0; i < order.Count; i++) DrawCanvas(order[i], screen);
         }
@@ -178,6 +189,31 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
             if (g != null && g.isActiveAndEnabled) DrawGraphic(g, rt, alpha, squash, g == tintTarget ? tint : Color.white);
         }
         for (int i = 0; i < t.childCount; i++) DrawNode(t.GetChild(i), alpha, squash, tintTarget, tint);
+        if (go == focusedObject && t is RectTransform focusedRect) DrawFocusRing(focusedRect, squash, alpha);
+    }
+
+    /// <summary>The keyboard and gamepad focus: a gold ring with a dark edge just outside the control, pulsing gently.</summary>
+    void DrawFocusRing(RectTransform rt, Squash squash, float alpha)
+    {
+        var r = fit.ToScreen(squash.Apply(rt.GetCanvasRect(root, out _)));
+        float unit = fit.scale;
+        float pulse = 0.5f + 0.5f * MathF.Sin(frame * 0.12f);
+        float gap = (8f + 6f * pulse) * unit, edge = 22f * unit, gold = 13f * unit;
+        var img = rt.gameObject.GetComponent<Image>();
+        float radius = (img?.cornerRadius ?? 0f) * unit + gap;
+        var ring = new UiRect(r.x - gap, r.y - gap, r.width + 2f * gap, r.height + 2f * gap);
+        RingRect(Grow(ring, (edge - gold) * 0.5f), radius, edge, new RlColor(20, 28, 60, (int)(230 * alpha)));
+        RingRect(ring, radius, gold, new RlColor(255, 200, 40, (int)(255 * alpha)));
+    }
+
+    static UiRect Grow(UiRect r, float by) => new(r.x - by, r.y - by, r.width + 2f * by, r.height + 2f * by);
+
+    // the line grows outwards from the rectangle
+    static void RingRect(UiRect r, float radius, float thickness, RlColor color)
+    {
+        float small = MathF.Max(1f, MathF.Min(r.width, r.height));
+        float roundness = Math.Clamp(2f * radius / small, 0f, 1f);
+        RL.DrawRectangleRoundedLinesEx(ToRectangle(r), roundness, 24, thickness, color);
     }
 
     void DrawGraphic(Graphic g, RectTransform rt, float alpha, Squash squash, Color tint)

@@ -1,6 +1,7 @@
 using System.Text;
 using Raylib_cs;
 using Velocart.Platform.Hosting;
+using Velocart.Platform.Storage;
 
 namespace Velocart.Platform.Raylib;
 
@@ -36,6 +37,7 @@ internal static class SdfFontCache
     public static Atlas? Read(string? path, int glyphCount)
     {
         if (path == null || !File.Exists(path)) return null;
+        if (!TextFileReader.IsOrdinaryFile(path) || new FileInfo(path).Length > MaxFileBytes) return Bad(path);
         try
         {
             using var r = new BinaryReader(File.OpenRead(path));
@@ -55,6 +57,9 @@ internal static class SdfFontCache
             return null;
         }
     }
+
+    // the largest atlas read back, with its glyph table
+    const long MaxFileBytes = 8192L * 8192 + (1 << 20);
 
     static Atlas? Bad(string path)
     {

@@ -27,9 +27,10 @@ internal sealed class StaticShadowCache
     /// <summary>On a fresh start, how much of the room beyond the view lies ahead of the camera.</summary>
     const float LeadShare = 0.75f;
 
-    readonly List<CachedCaster> cached = new(256);
+    // room for a busy level up front: the cache fills as the ride goes on, and must not grow mid-ride
+    readonly List<CachedCaster> cached = new(2048);
     /// <summary>The casters to draw for the change just made.</summary>
-    public readonly List<DrawItem> drawList = new(256);
+    public readonly List<DrawItem> drawList = new(2048);
     readonly int size, viewTexels;
     readonly float minTexel;
     int version, seen, waiting, joinedFrame;

@@ -42,15 +42,16 @@ public sealed record AdNetworkSettings
     /// <summary>Every network with the same behaviour, those added later included.</summary>
     public static AdNetworkSettings All(AdNetworkBehaviour b) => new() { everyNetwork = b };
 
+    /// <summary>Far more than any settings file needs.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     /// <summary>Reads a settings file; false with a message naming the file and the field when it is unusable.</summary>
     public static bool TryLoad(string path, out AdNetworkSettings settings, out string error)
     {
         settings = new AdNetworkSettings();
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (Storage.TextFileReader.Read(path, MaxFileBytes, out string problem) is not { } text)
         {
-            error = $"{path}: cannot be read ({e.Message})";
+            error = $"{path}: cannot be read ({problem})";
             return false;
         }
         if (TryParse(text, out settings, out error)) return true;

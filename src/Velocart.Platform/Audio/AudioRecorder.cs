@@ -112,12 +112,28 @@ public sealed class AudioRecorder : IAudioDevice
         inner.Update();
         if (closed) return;
         long due = (long)Math.Round(clock() * SampleRate);
-        while (written < due)
+        try
         {
-            int n = (int)Math.Min(ChunkSamples, due - written);
-            MixChunk(n);
-            written += n;
+            while (written < due)
+            {
+                int n = (int)Math.Min(ChunkSamples, due - written);
+                MixChunk(n);
+                written += n;
+            }
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(e);
+        }
+    }
+
+    /// <summary>A file that cannot take more (a full disk): the recording ends with one line, the run goes on.</summary>
+    void Fail(Exception e)
+    {
+        closed = true;
+        Hosting.Log.Error($"sound recording stopped: '{file.Name}' cannot be written ({e.Message}); the game goes on");
+        try { file.Dispose(); }
+        catch (Exception again) when (again is IOException or UnauthorizedAccessException) { } // the buffered tail cannot reach the disk either
     }
 
     void MixChunk(int n)
@@ -176,9 +192,17 @@ public sealed class AudioRecorder : IAudioDevice
         closed = true;
         Span<byte> header = stackalloc byte[HeaderSize];
         WavEncoder.WriteHeader(header, SampleRate, (int)Math.Min(int.MaxValue - HeaderSize, written * 2));
-        file.Position = 0;
-        file.Write(header);
-        file.Dispose();
+        try
+        {
+            file.Position = 0;
+            file.Write(header);
+            file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            closed = false;
+            Fail(e);
+        }
     }
 
     /// <summary>Closes the file; the device that really plays belongs to whoever made it.</summary>

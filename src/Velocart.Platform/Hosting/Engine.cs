@@ -59,6 +59,9 @@ public sealed class Engine : IDisposable
     /// <summary>What the service facades hold for this run.</summary>
     public ServiceState ServiceState { get; } = new();
 
+    /// <summary>Raised as the engine is disposed, once its store has closed and while its log still listens: for what reads the store's file after the run.</summary>
+    public event Action? StoreClosed;
+
     /// <summary>Set by code that wants the host to stop after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -257,6 +260,8 @@ public sealed class Engine : IDisposable
         Instances.Clear();
         try { Store.Dispose(); }
         catch (Exception e) { Log.Error($"the settings store did not close: {e.Message}"); }
+        try { StoreClosed?.Invoke(); }
+        catch (Exception e) { Log.Error($"after the store closed: {e.Message}"); }
         LogSink.Dispose();
         disposed = true;
         current = before == this ? previous : before; // a run made inside another hands the thread back to it

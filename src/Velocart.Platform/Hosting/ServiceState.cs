@@ -16,6 +16,7 @@ public sealed class ServiceState
     internal IUrlOpener? urlOpener;
     internal RecordingUrlOpener? headlessOpener;
     internal DesktopUrlOpener? desktopOpener;
+    internal string storeWebPattern = StoreWebLinks.DefaultPattern;
 
     internal IClipboard clipboard = new MemoryClipboard();
 

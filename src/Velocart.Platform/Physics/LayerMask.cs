@@ -3,8 +3,8 @@ namespace Velocart.Platform.Physics;
 /// <summary>
 /// A set of the 32 object layers as bits. Layers have indices 0..31 and optional names; the built-in
 /// names are "Default" (0), "TransparentFX" (1), "Ignore Raycast" (2), "Player" (3), "Water" (4) and
-/// "UI" (5). Other indices (6 for the obstacles a look-ahead waits for, say) work unnamed or can be named
-/// with <see cref="SetLayerName"/>.
+/// "UI" (5). Other indices (6 for the obstacles a look-ahead waits for, say) work unnamed: the game's layers
+/// are constants, so the names are a fixed table that every run shares.
 /// </summary>
 public struct LayerMask
 {
@@ -44,13 +44,6 @@ public struct LayerMask
             else mask |= 1 << i;
         }
         return mask;
-    }
-
-    /// <summary>Names (or renames) a layer. Names are process-wide, like the project's layer table.</summary>
-    public static void SetLayerName(int layer, string name)
-    {
-        if (layer is < 0 or >= LayerCount) throw new ArgumentOutOfRangeException(nameof(layer), $"layer index must be 0..31, got {layer}");
-        names[layer] = name;
     }
 
     static string?[] CreateDefaultNames()

@@ -38,6 +38,9 @@ public sealed class Mesh
     /// <summary>True once the arrays were dropped after the upload; <see cref="triangleCount"/> still tells what it held.</summary>
     public bool dataDropped { get; private set; }
 
+    /// <summary>The backend's upload of a mesh whose arrays went: it lives exactly as long as the mesh.</summary>
+    internal object? keptUpload;
+
     int droppedTriangles;
 
     public Mesh(string name = "mesh") => this.name = name;

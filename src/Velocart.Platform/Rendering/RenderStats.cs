@@ -1,39 +1,31 @@
 namespace Velocart.Platform.Rendering;
 
-/// <summary>What the backend drew in the last frame, for overlays and benchmarks.</summary>
+/// <summary>What the backend drew in the last frame, for overlays and benchmarks: the running engine's <see cref="RenderCounters"/>.</summary>
 public static class RenderStats
 {
+    static RenderCounters Now => RenderSystem.Current.counters;
+
     /// <summary>Mesh draws, instanced draws and immediate batches, shadow pass included.</summary>
-    public static int drawCalls { get; internal set; }
-    public static int triangles { get; internal set; }
-    public static int shadowDrawCalls { get; internal set; }
-    public static int shadowTriangles { get; internal set; }
+    public static int drawCalls { get => Now.drawCalls; internal set => Now.drawCalls = value; }
+    public static int triangles { get => Now.triangles; internal set => Now.triangles = value; }
+    public static int shadowDrawCalls { get => Now.shadowDrawCalls; internal set => Now.shadowDrawCalls = value; }
+    public static int shadowTriangles { get => Now.shadowTriangles; internal set => Now.shadowTriangles = value; }
     /// <summary>1 when the cached map of still casters was drawn again this frame.</summary>
-    public static int staticShadowRedraws { get; internal set; }
+    public static int staticShadowRedraws { get => Now.staticShadowRedraws; internal set => Now.staticShadowRedraws = value; }
     /// <summary>Renderers that passed the view test.</summary>
-    public static int visibleRenderers { get; internal set; }
-    public static int particles { get; internal set; }
+    public static int visibleRenderers { get => Now.visibleRenderers; internal set => Now.visibleRenderers = value; }
+    public static int particles { get => Now.particles; internal set => Now.particles = value; }
 
     /// <summary>
     /// When set, the backend waits for the GPU after each pass so the pass times below include its
     /// work (benchmarks only: it stalls the pipeline).
     /// </summary>
-    public static bool measurePasses { get; set; }
+    public static bool measurePasses { get => Now.measurePasses; set => Now.measurePasses = value; }
     /// <summary>Milliseconds of the last frame's passes; filled only while <see cref="measurePasses"/> is on.</summary>
-    public static double shadowPassMs { get; internal set; }
-    public static double scenePassMs { get; internal set; }
-    public static double uiPassMs { get; internal set; }
-    public static double presentMs { get; internal set; }
+    public static double shadowPassMs { get => Now.shadowPassMs; internal set => Now.shadowPassMs = value; }
+    public static double scenePassMs { get => Now.scenePassMs; internal set => Now.scenePassMs = value; }
+    public static double uiPassMs { get => Now.uiPassMs; internal set => Now.uiPassMs = value; }
+    public static double presentMs { get => Now.presentMs; internal set => Now.presentMs = value; }
 
-    internal static void Clear()
-    {
-        drawCalls = 0;
-        triangles = 0;
-        shadowDrawCalls = 0;
-        shadowTriangles = 0;
-        staticShadowRedraws = 0;
-        visibleRenderers = 0;
-        particles = 0;
-        shadowPassMs = 0;
-    }
+    internal static void Clear() => Now.Clear();
 }

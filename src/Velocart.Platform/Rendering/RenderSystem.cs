@@ -18,6 +18,9 @@ public sealed class RenderSystem : EngineSystem
 
     public RenderSettings settings { get; } = new();
 
+    /// <summary>What the backend drew in the last frame.</summary>
+    public readonly RenderCounters counters = new();
+
     /// <summary>The running engine's render system (added on first use).</summary>
     public static RenderSystem Current => Engine.Current.GetOrAddSystem<RenderSystem>();
 

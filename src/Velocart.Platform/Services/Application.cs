@@ -63,18 +63,71 @@ public static class Application
     /// <summary>Who opens links; when unset, the desktop's opener in the window and a recorder when headless.</summary>
     public static IUrlOpener? urlOpener { get => State.urlOpener; set => State.urlOpener = value; }
 
+    /// <summary>The store's web address for store links, <c>{0}</c> standing for what follows <c>market://</c>; a bad pattern is logged and ignored.</summary>
+    public static string storeWebPattern
+    {
+        get => State.storeWebPattern;
+        set
+        {
+            if (StoreWebLinks.IsValidPattern(value, out string reason)) State.storeWebPattern = value;
+            else Log.Warn($"store web address pattern ignored: {reason} ({Shorten(value)})");
+        }
+    }
+
+    /// <summary>Shown when nothing on the machine could open a link; the address follows.</summary>
+    public const string NotOpenedToast = "Could not open the link - its address is copied:";
+
     /// <summary>
-    /// Opens a web, store or mail-draft link; anything else is refused with a log line and nothing runs.
-    /// False when refused or when nothing could take the link.
+    /// Opens a web, store or mail-draft link (a store link as the store's web page); anything else is
+    /// refused with a log line and nothing runs. When nothing could take the link, the player is told
+    /// its address, which goes to the clipboard. False when refused or not opened.
     /// </summary>
     public static bool OpenURL(string? url)
     {
-        if (!LinkCheck.IsAllowed(url, out string reason))
+        string reason = "the link is empty";
+        string? link = url == null ? null : StoreWebLinks.ToWeb(url, storeWebPattern, out reason);
+        if (link == null || !LinkCheck.IsAllowed(link, out reason))
         {
             Log.Warn($"link refused: {reason} ({Shorten(url)})");
             return false;
         }
-        return Opener().Open(url!);
+        if (Opener().Open(link)) return true;
+        NotOpened(link);
+        return false;
+    }
+
+    static void NotOpened(string link)
+    {
+        try { Share.clipboard.SetText(link); }
+        catch (Exception e) { Log.Warn($"the clipboard refused the link: {e.Message}"); }
+        Toast.Show($"{NotOpenedToast}\n{InLines(link)}", 4f);
+    }
+
+    /// <summary>A long address broken after its slashes, question mark and ampersands, so a toast can wrap it.</summary>
+    internal static string InLines(string address, int width = 32)
+    {
+        var b = new System.Text.StringBuilder(address.Length + 8);
+        int line = 0;
+        for (int i = 0; i < address.Length; i++)
+        {
+            char ch = address[i];
+            b.Append(ch);
+            line++;
+            bool breakable = ch is '/' or '?' or '&' && i + 1 < address.Length && address[i + 1] != '/' && (i == 0 || address[i - 1] != '/');
+            if (breakable && line >= width / 2 && NextBreak(address, i + 1) - i + line > width)
+            {
+                b.Append('\n');
+                line = 0;
+            }
+        }
+        return b.ToString();
+    }
+
+    static int NextBreak(string s, int from)
+    {
+        for (int i = from; i < s.Length; i++)
+            if (s[i] is '/' or '?' or '&') return i;
+        return s.Length;
     }
 
     /// <summary>Asks the running engine to stop after this frame.</summary>

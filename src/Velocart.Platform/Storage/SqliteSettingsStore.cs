@@ -368,6 +368,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     void Start()
     {
+        if (!SetAsideSpecialFiles()) return;
         NoteForeignJournal();
         var failure = Connect(out var loaded);
         if (failure == null)
@@ -603,6 +604,46 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
         Log.Error($"settings store: '{path}' could not be used ({reason}); kept it as '{Path.GetFileName(target)}' and started a fresh store");
         return true;
+    }
+
+    /// <summary>
+    /// A pipe or a device in the store's place would hang the open or swallow the writes: the database is set
+    /// aside as a damaged one, a journal on its own. False when the store cannot start on disk.
+    /// </summary>
+    bool SetAsideSpecialFiles()
+    {
+        const string why = "not an ordinary file (a pipe, a device or a folder)";
+        foreach (var suffix in new[] { "-wal", "-shm" })
+        {
+            string journal = path + suffix;
+            if (!Exists(journal) || TextFileReader.IsOrdinaryFile(journal)) continue;
+            string target = $"{journal}.corrupt-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+            try
+            {
+                File.Move(journal, target, overwrite: true);
+                Log.Warn($"settings store: '{Path.GetFileName(journal)}' is {why}; kept it as '{Path.GetFileName(target)}'");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"settings store: '{Path.GetFileName(journal)}' is {why} and cannot be moved ({e.Message}); settings are kept in memory for this run");
+                return false;
+            }
+        }
+        if (!Exists(path) || TextFileReader.IsOrdinaryFile(path)) return true;
+        if (Directory.Exists(path))
+        {
+            Log.Error($"settings store: '{path}' is a folder; nothing was moved; settings are kept in memory for this run");
+            return false;
+        }
+        return MoveAside(why);
+    }
+
+    // a link that leads nowhere counts too: SQLite would try to follow it
+    static bool Exists(string file)
+    {
+        if (File.Exists(file) || Directory.Exists(file)) return true;
+        try { return new FileInfo(file).LinkTarget != null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>SQLite drops a journal it does not recognise without a word; the log should have one.</summary>

@@ -5,14 +5,23 @@ using Microsoft.Win32.SafeHandles;
 namespace Velocart.Platform.Storage;
 
 /// <summary>
-/// Reads a text file that a player or an author named (a level, a script). Only ordinary files are read,
-/// and only up to a size: a pipe, a device such as /dev/zero or a huge file gives a clear problem instead
+/// Reads a file that a player, an author or another program can put in the game's way (a level, a script,
+/// the ad networks' file, a cached document). Only ordinary files are read, and only up to a size: a pipe, a device such as /dev/zero or a huge file gives a clear problem instead
 /// of a hang or a run out of memory.
 /// </summary>
 public static class TextFileReader
 {
     /// <summary>The text of <paramref name="path"/>, or null with <paramref name="problem"/> saying why not.</summary>
     public static string? Read(string path, long maxBytes, out string problem)
+    {
+        var bytes = ReadBytes(path, maxBytes, out problem);
+        if (bytes == null) return null;
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>The bytes of <paramref name="path"/>, or null with <paramref name="problem"/> saying why not.</summary>
+    public static byte[]? ReadBytes(string path, long maxBytes, out string problem)
     {
         problem = "";
         try
@@ -29,19 +38,45 @@ public static class TextFileReader
                 return null;
             }
             var bytes = ReadAtMost(stream, maxBytes);
-            if (bytes == null)
-            {
-                problem = $"the file is larger than {Size(maxBytes)}";
-                return null;
-            }
-            using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-            return reader.ReadToEnd();
+            if (bytes == null) problem = $"the file is larger than {Size(maxBytes)}";
+            return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problem = $"cannot read the file: {e.Message}";
             return null;
         }
+    }
+
+    /// <summary>
+    /// False for what is there but is no ordinary file (a pipe, a socket, a device, a folder, a link to one):
+    /// opening such a thing can wait for ever or read without end.
+    /// </summary>
+    public static bool IsOrdinaryFile(string path)
+    {
+        try
+        {
+            if (Directory.Exists(path) || IsDevice(path)) return false;
+            using var stream = OpenWithoutWaiting(path);
+            return stream.CanSeek;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    // a character or block device reads like a file that seeks; on Unix they live under /dev
+    static bool IsDevice(string path)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        string full = Path.GetFullPath(path);
+        try
+        {
+            if (File.ResolveLinkTarget(full, returnFinalTarget: true) is { } target) full = target.FullName;
+        }
+        catch (IOException) { }
+        return full.StartsWith("/dev/", StringComparison.Ordinal);
     }
 
     /// <summary>Up to <paramref name="maxBytes"/> bytes; null when there is more (a device such as /dev/zero reports no size).</summary>

@@ -9,7 +9,8 @@ namespace Velocart.Platform.UI;
 /// target under the pointer (a button, a play area, or anything with a pointer handler) and its
 /// release goes back to the same object, with a click when it ends over it. The press key goes to
 /// the front-most play area. Script clicks ("click NAME") press and release the named object.
-/// Also keeps the canvases in draw order and runs image cross-fades.
+/// Keyboard and gamepad menus move a focus between the buttons a press could reach (see
+/// <see cref="FocusNavigator"/>). Also keeps the canvases in draw order and runs image cross-fades.
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
@@ -19,8 +20,16 @@ public sealed class UISystem : EngineSystem
     readonly List<Graphic> fades = new();
     readonly List<GameObject> roots = new();
 
+    readonly FocusNavigator focus = new();
+
     GameObject? pressedObject;
     PlayArea? keyPressedArea;
+
+    /// <summary>The button or slider the keyboard and gamepad act on, while its focus shows; null otherwise.</summary>
+    public GameObject? focused => focus.current;
+
+    /// <summary>Where the focused object is drawn, in window pixels.</summary>
+    public Rect FocusedScreenRect() => focus.current is { } go ? FocusNavigator.ScreenRect(go, screenSize) : default;
 
     /// <summary>Window size in pixels; the window's input source keeps it current.</summary>
     public Vector2 screenSize = new(540f, 960f);
@@ -80,6 +89,14 @@ public sealed class UISystem : EngineSystem
         if (input.pointerDown) PointerDown(input.pointerPosition);
         else if (input.pointerUp) PointerUp(input.pointerPosition);
 
+        var order = canvasesInDrawOrder;
+        var submitted = focus.Follow(input, order, screenSize, PlayAreaInFront(order));
+        if (submitted != null)
+        {
+            input.ClaimPadA();
+            PressFocused(submitted);
+        }
+
         if (input.keyPressDown)
         {
             KeyDown();
@@ -135,6 +152,7 @@ public sealed class UISystem : EngineSystem
     {
         var area = FrontPlayArea();
         if (area == null) return;
+        focus.Clear(); // riding: the focus goes until the player steps to a button again
         keyPressedArea = area;
         area.OnPointerDown(new PointerEvent(CenterOf(area.gameObject), PointerSource.key));
     }
@@ -164,6 +182,27 @@ public sealed class UISystem : EngineSystem
         return best;
     }
 
+    /// <summary>Whether a press in the middle of some play area would reach it (no popup, page or button over it).</summary>
+    bool PlayAreaInFront(IReadOnlyList<Canvas> order)
+    {
+        for (int i = 0; i < playAreas.Count; i++)
+        {
+            var a = playAreas[i];
+            if (!a.isActiveAndEnabled || !UIRaycaster.Reachable(a.gameObject)) continue;
+            var r = FocusNavigator.ScreenRect(a.gameObject, screenSize);
+            if (UIRaycaster.PressTarget(UIRaycaster.Raycast(order, r.center, screenSize, out _)) == a.gameObject) return true;
+        }
+        return false;
+    }
+
+    void PressFocused(GameObject go)
+    {
+        var e = new PointerEvent(CenterOf(go), PointerSource.key);
+        SendDown(go, e);
+        SendUp(go, e);
+        SendClick(go, e);
+    }
+
     // ---- script clicks -----------------------------------------------------------------------------
 
     /// <summary>Presses and releases the named active object as a player would; errors name what is wrong.</summary>
@@ -190,6 +229,11 @@ public sealed class UISystem : EngineSystem
         SendUp(go, e);
         SendClick(go, e);
     }
+
+    /// <summary>Whether a click on the object of that name would land now (what a script's <c>wait</c> waits for).</summary>
+    public bool TakesClicks(string name) =>
+        FindByName(name, out _) is { } go && UIRaycaster.HasHandler(go) && UIRaycaster.Reachable(go)
+        && go.GetComponent<Button>() is not { interactable: false };
 
     GameObject? FindByName(string name, out bool onlyInactive)
     {

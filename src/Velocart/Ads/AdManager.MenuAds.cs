@@ -91,7 +91,9 @@ public sealed partial class AdManager
     {
         loadingPage = page;
         page.SetActive(true);
-        if (!firstSceneOpened) return;
+        // a run that began in the game (a chosen level) read its documents there: no start-up check is coming
+        bool checkPassed = XMLReader.instance is { configHandled: true };
+        if (!firstSceneOpened && !checkPassed) return;
         if (StaticVariables.firstTime == 1 || privacyPopup == null)
         {
             Invoke(nameof(ReturnToMenu), 1f);

@@ -1,4 +1,6 @@
 using Velocart.Platform.Hosting;
+using Velocart.Platform.Net;
+using Velocart.Platform.Storage;
 
 namespace Velocart.Ads;
 
@@ -24,12 +26,11 @@ public sealed class RemoteCache
     {
         if (folder == null) return null;
         string file = Path.Combine(folder, name);
-        try { return File.Exists(file) ? File.ReadAllBytes(file) : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"remote cache: '{name}' cannot be read ({e.Message})");
-            return null;
-        }
+        if (!File.Exists(file)) return null;
+        // a cached copy is held to what a download may be
+        var bytes = TextFileReader.ReadBytes(file, WebRequest.MaxBytes, out string problem);
+        if (bytes == null) Log.Warn($"remote cache: '{name}' cannot be read ({problem})");
+        return bytes;
     }
 
     public void WriteText(string name, string text) => WriteBytes(name, System.Text.Encoding.UTF8.GetBytes(text));

@@ -39,6 +39,8 @@ public sealed class Autopilot : Behaviour
     readonly RidePlanner planner = new();
     readonly PageTapper pages = new();
     float sceneTime;
+    bool wasCrashed, stopped;
+    const float BaseMargin = 0.35f, MarginPerCrash = 0.12f;
 
     /// <summary>Frames on which the autopilot chose to brake (for tests and tuning).</summary>
     public int brakeFrames;
@@ -48,8 +50,11 @@ public sealed class Autopilot : Behaviour
         sceneTime += Time.deltaTime;
         var game = GameManager.Instance;
         var rider = PlayerController.instance;
-        if (game == null || rider == null) return;
+        if (game == null || rider == null || stopped) return;
+        if (CrashedOnceMore(game, rider)) return;
         pages.Tick(Time.unscaledDeltaTime, game, rider);
+        // a revive tapped just now: the next crash is a new one
+        wasCrashed = rider.animState == PlayerController.AnimStateEnum.crash;
         if (sceneTime < startDelay || pages.holdRide || !Riding(game, rider)) return;
         var follower = rider.trackFollowerRef;
         if (follower == null) return;
@@ -61,6 +66,25 @@ public sealed class Autopilot : Behaviour
         watch.Observe(Time.time, Time.deltaTime, Engine.GetOrAddSystem<PhysicsSystem>().colliderCount);
         planner.Begin(rider, follower, watch, Time.time);
         Press(Decide());
+    }
+
+    /// <summary>
+    /// Each crash on a level makes the next try more careful (more room kept round the zones), so a try is never
+    /// the same as the last; after a few the autopilot gives the level up and the run ends, saying so.
+    /// </summary>
+    bool CrashedOnceMore(GameManager game, PlayerController rider)
+    {
+        bool crashed = rider.animState == PlayerController.AnimStateEnum.crash;
+        bool fresh = crashed && !wasCrashed;
+        wasCrashed = crashed;
+        var attempts = Engine.GetOrAddSystem<AutopilotAttempts>();
+        planner.margin = BaseMargin + MarginPerCrash * attempts.CrashesOn(game.currentLevelNo);
+        if (!fresh || !attempts.Crashed(game.currentLevelNo)) return false;
+        stopped = true;
+        Press(false);
+        Log.Warn($"autopilot: gave up level {game.currentLevelNo} after {attempts.crashes} crashes on it; the run ends");
+        Velocart.Platform.Services.Application.Quit();
+        return true;
     }
 
     static bool Riding(GameManager game, PlayerController rider) =>

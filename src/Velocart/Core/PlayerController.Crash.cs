@@ -24,6 +24,7 @@ public sealed partial class PlayerController
         Required.Part(UIManager.Instance, "the page manager")?.ShowCrashPanel();
         if (skidMark != null) skidMark.gameObject.SetActive(false);
         Vibration.Vibrate(3L * (GameManager.Instance?.vibrateAmount ?? 5));
+        Vibration.Rumble(Vibration.CrashRumble);
     }
 
     void ThrowRagDoll()

@@ -98,6 +98,7 @@ public sealed partial class PlayerController : Behaviour
         if (myAudioSource != null && myAudioClp != null)
         {
             myAudioSource.clip = myAudioClp;
+            myAudioSource.volume = GameSettings.effectsLevel;
             myAudioSource.Play();
         }
     }
@@ -186,6 +187,7 @@ public sealed partial class PlayerController : Behaviour
         else Log.Error($"'{receiver.name}' is tagged as a delivery point but has no receiver");
         Required.Part(LevelsData.instance, "the level configuration")?.EnableNextDeliveryPoint();
         Vibration.Vibrate(2L * pulse);
+        Vibration.Rumble(Vibration.DeliveryRumble);
     }
 
     void TouchFinish(GameObject trigger, int pulse)

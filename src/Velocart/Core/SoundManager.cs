@@ -46,6 +46,9 @@ public sealed class SoundManager : Behaviour
     public AudioClip?[] bgSoundClips = [];
     public AudioClip?[] otherSoundsClips = [];
 
+    /// <summary>The settings page's music and effects volumes, 0..1.</summary>
+    public float musicVolume = 1f, effectsVolume = 1f;
+
     /// <summary>Set only while <see cref="StopBgSound"/> runs.</summary>
     public bool stopBgSound;
 
@@ -81,9 +84,11 @@ public sealed class SoundManager : Behaviour
 
     protected override void Awake()
     {
+        musicVolume = GameSettings.musicVolume / 100f;
+        effectsVolume = GameSettings.effectsLevel;
         myBgSrc = NewSource("MyAudioSource");
         myBgSrc.loop = true;
-        myBgSrc.volume = 1f;
+        myBgSrc.volume = musicVolume;
         for (int i = 0; i < PoolSize; i++)
         {
             var source = NewSource("MyOtherSrc");
@@ -127,9 +132,18 @@ public sealed class SoundManager : Behaviour
             if (source.gameObject.activeSelf) continue;
             source.gameObject.SetActive(true);
             source.clip = clip;
+            source.volume = effectsVolume;
             source.Play();
             return;
         }
+    }
+
+    /// <summary>New volumes for the music (at once) and for the effects started from now on.</summary>
+    public void SetVolumes(float music, float effects)
+    {
+        musicVolume = music;
+        effectsVolume = effects;
+        if (myBgSrc != null) myBgSrc.volume = music;
     }
 
     /// <summary>Stops the music, then starts track <paramref name="index"/> from its start unless music is off or being stopped.</summary>

@@ -29,4 +29,15 @@ public static class StoreKeys
     public const string IsSubscribe = "isSubscribe";
     public const string FirstTime = "firstTime";
     public const string LastSavedDate = "LastSavedDate1";
+
+    // the desktop's settings page
+    public const string MasterVolume = "masterVolume";
+    public const string MusicVolume = "musicVolume";
+    public const string EffectsVolume = "effectsVolume";
+    public const string FullScreen = "fullScreen";
+    public const string WindowSize = "windowSize";
+    public const string FrameCap = "frameCap";
+    public const string VSync = "vSync";
+    public const string RideKey = "rideKey";
+    public const string StoreWebPattern = "storeWebPattern";
 }

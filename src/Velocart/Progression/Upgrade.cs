@@ -87,7 +87,7 @@ public sealed class Upgrade : Page<Upgrade>
 
     protected override void Update()
     {
-        if (obj is { activeSelf: true } && Input.GetKeyDown(Key.Escape)) BackButtonClick();
+        if (obj is { activeSelf: true } && Input.backDown) BackButtonClick();
     }
 
     public override void Open()

@@ -3,6 +3,7 @@ using System.Globalization;
 using Velocart.Core;
 using Velocart.Platform.Audio;
 using Velocart.Platform.Hosting;
+using Velocart.Platform.Input;
 using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Timing;
@@ -48,6 +49,17 @@ public sealed class InGame : Page<InGame>
         AdManager.instance?.RunActions(AdManager.myPage.inGame, StaticVariables.CurrentLevel + 1);
     }
 
+    // the pad's Start pauses the ride and resumes it from the pause popup
+    protected override void Update()
+    {
+        if (!Input.GetPadButtonDown(PadButton.Start)) return;
+        if (settingsPopup is { activeSelf: true })
+        {
+            if (SettingsPage.instance is not { isOpen: true }) ResumeClick();
+        }
+        else if (obj is { activeInHierarchy: true } && GameManager.Instance?.gamestate == GameManager.GameStateEnum.ingame) SettingsClick();
+    }
+
     public void UpdateScoreTxt() => SetScoreText(StaticVariables.TotalScore.ToString(CultureInfo.InvariantCulture));
 
     public void SetScoreText(string text)
@@ -88,8 +100,7 @@ public sealed class InGame : Page<InGame>
         bool wasOn = isSound;
         isSound = !isSound;
         SetIcon(soundImage, soundSprite, !wasOn);
-        StaticVariables.isSoundEnable = wasOn ? 1 : 0;
-        AudioListener.volume = wasOn ? 0f : 1f;
+        GameSettings.soundOn = !wasOn;
     }
 
     public void VibrationClick()
@@ -100,6 +111,9 @@ public sealed class InGame : Page<InGame>
         StaticVariables.isVibration = wasOn ? 1 : 0;
     }
 
+    /// <summary>The switches show what is stored (the settings page changes them too).</summary>
+    public void ShowSwitches() => CheckVibrationOnStart();
+
     // "isVibration" and "isSoundEnable" are stored inverted: 1 means off
     void CheckVibrationOnStart()
     {
@@ -107,7 +121,7 @@ public sealed class InGame : Page<InGame>
         SetIcon(vibrationImage, vibrateSprite, isVibration);
         isSound = !StaticVariables.SoundMuted;
         SetIcon(soundImage, soundSprite, isSound);
-        AudioListener.volume = isSound ? 1f : 0f;
+        GameSettings.ApplyVolumes();
     }
 
     static void SetIcon(Image? image, Texture2D?[] sprites, bool on)

@@ -19,4 +19,6 @@ public static class PageIds
     public const string Container = "container";
     public const string Gift = "gift";
     public const string Loading = "loading";
+    /// <summary>The settings page, in the menu and over the pause popup.</summary>
+    public const string Settings = "settings";
 }

@@ -10,7 +10,7 @@ namespace Velocart.Social;
 /// <summary>
 /// The back key (Escape on the desktop): it closes the front-most thing that has a way back (a
 /// network ad that may be closed, the document reader, the exit page, the ad layer's popups, the
-/// store, the pause popup; the shop leaves by itself). With nothing to close it is the ad manager's back
+/// store, the settings page, the pause popup; the shop leaves by itself). With nothing to close it is the ad manager's back
 /// key: the exit page with its ad. The privacy page has no way back: it is accepted or the game is left.
 /// </summary>
 public sealed class BackKey : Behaviour
@@ -24,7 +24,7 @@ public sealed class BackKey : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) && !shopWasOpen) Back();
+        if (Input.backDown && !shopWasOpen) Back();
     }
 
     protected override void LateUpdate() => shopWasOpen = Upgrade.instance is { obj.activeSelf: true };
@@ -65,6 +65,7 @@ public sealed class BackKey : Behaviour
 
     static bool CloseGamePage()
     {
+        if (SettingsPage.instance is { isOpen: true } settings) { settings.Back(); return true; }
         if (Store.instance is { obj.activeSelf: true } store) { store.CloseMe(); return true; }
         if (InGame.instance is { settingsPopup.activeSelf: true } inGame) { inGame.ResumeClick(); return true; }
         return false;

@@ -3,6 +3,7 @@ using Velocart.Platform.Hosting;
 using Velocart.Platform.Input;
 using Velocart.Platform.Raylib;
 using Velocart.Platform.Services;
+using Velocart.Platform.UI;
 using Velocart.Content.Levels;
 using Velocart.Content.Pages;
 
@@ -38,21 +39,48 @@ public static class GameLauncher
         var folders = DataFolder.Folders(options.host.dataDir);
         string dataDir = folders.data!;
         if (options.reminders) return RunReminders(folders, options, console);
-        if (OwnFiles.CheckOutputs(dataDir, options.host) is { } clash)
+        if (OwnFiles.CheckOutputs(folders, options.host) is { } clash)
         {
             console.WriteLine($"velocart: {clash}");
             return CommandLine.UsageError;
         }
-        if (DataFolderLock.TryTake(dataDir, out var folderLock, out _) == DataFolderLock.Outcome.taken)
+        if (!options.host.headless && DisplayCheck.Problem() is { } missing)
+        {
+            console.WriteLine($"velocart: {missing}; start with --headless to run without a window");
+            return 1;
+        }
+        bool onDisk = DataFolder.TryMake(dataDir, out string cannotMake);
+        bool writable = onDisk && DataFolder.CanWrite(dataDir);
+        using var scratch = writable ? null : new ScratchFolder();
+        if (!onDisk)
+        {
+            // progress in memory, the log on the console; caches and analytics in a folder of this run only
+            console.WriteLine($"velocart: the data folder '{dataDir}' cannot be made ({cannotMake}): this run plays with its progress in memory, and it is lost when the game ends");
+            folders = new RunFolders { cache = scratch?.path, documents = folders.documents };
+            if (scratch?.path is { } runOnly) options = options with { host = options.host with { dataDir = runOnly } };
+        }
+        else if (!writable)
+        {
+            // the store reads the progress there and says, once, that this run's changes stay in memory;
+            // what would be written beside it goes to a folder of this run, or nowhere
+            folders = folders with
+            {
+                cache = folders.cache == dataDir ? scratch?.path : folders.cache,
+                log = folders.log == dataDir ? null : folders.log,
+            };
+        }
+        string runFolder = onDisk ? dataDir : scratch?.path ?? dataDir;
+        DataFolderLock? folderLock = null;
+        if (onDisk && DataFolderLock.TryTake(dataDir, out folderLock, out _) == DataFolderLock.Outcome.taken)
         {
             console.WriteLine($"velocart: {AlreadyRunning(dataDir)}");
             return 1;
         }
         using var heldLock = folderLock;
-        var crashHook = Velocart.Platform.Analytics.CrashReport.Install(dataDir);
+        var crashHook = Velocart.Platform.Analytics.CrashReport.Install(runFolder);
         try
         {
-            var reminders = new ReminderHandOver(dataDir, options.reminderClockScale);
+            var reminders = new ReminderHandOver(runFolder, options.reminderClockScale);
             return options.host.headless ? RunHeadless(options, folders, console, prepare, reminders) : RunWindow(options, folders, console, prepare, reminders);
         }
         catch (FormatException e)
@@ -94,6 +122,9 @@ public static class GameLauncher
 
     static int Ride(Engine engine, LaunchOptions options, Func<int> run, Action<Engine>? prepare, ReminderHandOver reminders)
     {
+        // the run's last writes (the window's placement among them) reach the disk first: only then is the
+        // list the reminder process reads there
+        engine.StoreClosed += reminders.StartIfWanted;
         try
         {
             reminders.StopRunning();
@@ -112,13 +143,6 @@ public static class GameLauncher
             // said in the run's log, which ends with the run
             Log.Error(e.Message);
             return CommandLine.UsageError;
-        }
-        finally
-        {
-            // the run's last writes reach the disk first: only then is the list the reminder process reads there
-            engine.Shutdown();
-            engine.Store.Dispose();
-            reminders.StartIfWanted();
         }
     }
 
@@ -146,7 +170,8 @@ public static class GameLauncher
     static void AttachScript(Engine engine, LaunchOptions options)
     {
         if (options.host.scriptPath == null) return;
-        var script = ScriptInput.Load(options.host.scriptPath, () => engine.Time.unscaledTime);
+        var script = ScriptInput.Load(options.host.scriptPath, () => engine.Time.unscaledTime,
+            name => engine.GetSystem<UISystem>()?.TakesClicks(name) == true);
         script.inner = engine.Input.source;
         engine.Input.source = script;
     }

@@ -20,6 +20,8 @@ public static class GameSetup
         AdTestScene.Register(engine);
         LevelSource.Use(engine, options.levelsDir);
         Velocart.Autopilot.Autopilot.enabledForRun = options.host.autoplay;
+        // a benchmark asks for no frame cap: the stored cap and vertical sync are then left alone
+        GameSettings.Load(engine, frameSettings: options.host.targetFrameRate > 0);
         if (options.adLayer && !PrefabGallery.RequestedByEnvironment()) AdLayerBuilder.Build(AdLayer(engine, options));
         if (options.level is { } level)
         {
@@ -38,11 +40,14 @@ public static class GameSetup
     static AdLayerOptions AdLayer(Engine engine, LaunchOptions options)
     {
         string data = engine.Folders.data ?? DataFolder.Resolve(options.host.dataDir);
+        // a data folder that takes no writes (read-only) keeps the run's unsent events nowhere: the cache folder does
+        string events = engine.Folders.cache is { } cache && Directory.Exists(data) && !DataFolder.CanWrite(data) ? cache : data;
         return new AdLayerOptions
         {
             configUrl = options.configUrl ?? AdLayerOptions.DefaultConfigUrl,
             menuAdServer = options.menuAdUrl is { } server ? (server.EndsWith('/') ? server : server + "/") : AdLayerOptions.DefaultServer,
-            dataFolder = data,
+            dataFolder = events,
+            cacheFolder = engine.Folders.cache,
             analyticsUrl = options.analyticsUrl,
             networks = options.adNetworks ?? NetworkSettingsIn(data),
         };

@@ -5,31 +5,35 @@ using Velocart.Platform.Storage;
 namespace Velocart.Startup;
 
 /// <summary>
-/// The files the game keeps in its data folder (the store and its journals, analytics, the log, the lock).
+/// The files the game keeps in its folders (the store and its journals, analytics, the lock, the log).
 /// An output the command line names (a report, a recording, a screenshot) must never be one of them.
 /// </summary>
 public static class OwnFiles
 {
     static readonly string[] journals = ["", "-wal", "-shm", "-journal"];
 
-    public static IEnumerable<string> In(string dataDir)
+    public static IEnumerable<string> In(RunFolders folders)
     {
-        foreach (var db in new[] { SqliteSettingsStore.FileName, AnalyticsClient.FileName })
-            foreach (var suffix in journals)
-                yield return Path.Combine(dataDir, db + suffix);
-        foreach (var log in LogFile.NamesOf()) yield return Path.Combine(dataDir, log);
-        yield return Path.Combine(dataDir, DataFolderLock.FileName);
+        if (folders.data is { } data)
+        {
+            foreach (var db in new[] { SqliteSettingsStore.FileName, AnalyticsClient.FileName })
+                foreach (var suffix in journals)
+                    yield return Path.Combine(data, db + suffix);
+            yield return Path.Combine(data, DataFolderLock.FileName);
+        }
+        if (folders.log is { } log)
+            foreach (var name in LogFile.NamesOf()) yield return Path.Combine(log, name);
     }
 
     /// <summary>The first output option that names one of the game's own files, as an error message; null when none does.</summary>
-    public static string? CheckOutputs(string dataDir, HostOptions options)
+    public static string? CheckOutputs(RunFolders folders, HostOptions options)
     {
-        var own = new HashSet<string>(In(Canonical(dataDir)).Select(Canonical), StringComparer.Ordinal);
+        var own = new HashSet<string>(In(folders).Select(Canonical), StringComparer.Ordinal);
         foreach (var (option, path) in new[] { ("--report", options.reportPath), ("--audio-out", options.audioOutPath), ("--screenshot", options.screenshotPath) })
         {
             if (path == null) continue;
             if (own.Contains(Canonical(path)))
-                return $"{option}: '{path}' is one of the game's own files in '{dataDir}'; it is never written over, choose another file";
+                return $"{option}: '{path}' is one of the game's own files; it is never written over, choose another file";
         }
         return null;
     }

@@ -48,8 +48,10 @@ public static class RideReport
     /// <summary>The registered pages that show their content, by id, back to front.</summary>
     static JsonArray? OpenPages()
     {
+        // the settings page also opens in the menu, which has no page manager
+        bool settings = SettingsPage.instance is { isOpen: true };
         var ui = UIManager.Instance;
-        if (ui == null) return null;
+        if (ui == null) return settings ? [PageIds.Settings] : null;
         var open = new JsonArray();
         foreach (var page in ui.pages)
             if (page.isShown) open.Add((JsonNode)page.id);

@@ -30,6 +30,8 @@ public static class RunReport
         report["levels"] = new JsonObject { ["folder"] = LevelSource.folder, ["count"] = LevelSource.levels.Count };
         Add(RideReport.Add, report);
         Add(AdsReport.Add, report);
+        Add(SettingsReport.Add, report);
+        Add(AutopilotReport.Add, report);
         report["errors"] = new JsonArray(Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray());
         ReportValues.DropNonFinite(report);
         return report;

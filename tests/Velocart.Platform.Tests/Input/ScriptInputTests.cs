@@ -32,6 +32,32 @@ public class ScriptInputTests
         Assert.True(state.GetKeyDown(key));
     }
 
+    [Fact]
+    public void AWaitHoldsTheLinesAfterItUntilItsObjectTakesClicksAndTheirTimesCountFromThere()
+    {
+        double now = 0;
+        bool open = false;
+        var commands = ScriptInput.Parse("at 0.5 press\nat 0.2 wait Go\nat 1 release\nscreenshot a.png\nwait Stop\nquit", "ride.txt");
+        var state = new InputState { source = new ScriptInput(commands, () => now, name => name == "Go" && open) };
+        string At(double time)
+        {
+            now = time;
+            state.BeginFrame();
+            string shots = string.Join(",", state.hostCommands.Select(c => c.name));
+            state.hostCommands.Clear();
+            return $"{(state.keyPressHeld ? "held" : "up")} {shots}";
+        }
+
+        Assert.Equal("held ", At(0.6)); // the line before the wait runs on time
+        Assert.Equal("held ", At(30)); // the page is not open yet: nothing after the wait runs
+        open = true;
+        Assert.Equal("held ", At(31)); // open: one second from here
+        Assert.Equal("held ", At(31.9));
+        Assert.Equal("up screenshot", At(32.05));
+        Assert.Equal("up ", At(32 + ScriptInput.WaitCeiling - 1)); // "Stop" never takes clicks
+        Assert.Equal("up quit", At(32.1 + ScriptInput.WaitCeiling)); // the ceiling lets the script go on
+    }
+
     [Theory]
     [InlineData("/dev/zero")]
     [InlineData("/dev/urandom")]

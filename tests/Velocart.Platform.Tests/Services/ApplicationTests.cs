@@ -16,13 +16,61 @@ public class ApplicationTests : IDisposable
     [Theory]
     [InlineData("https://velocart.example/privacy")]
     [InlineData("http://velocart.example")]
-    [InlineData("market://details?id=com.velocart.game")]
-    [InlineData("market://search?q=pub:Velocart")]
     [InlineData("mailto:?subject=Velocart&body=Ride%20with%20me")]
-    public void WebAndStoreLinksGoToTheOpener(string url)
+    public void WebAndMailLinksGoToTheOpener(string url)
     {
         Assert.True(Application.OpenURL(url));
         Assert.Equal([url], opener.opened);
+    }
+
+    [Theory]
+    [InlineData("market://details?id=com.velocart.game", StoreWebLinks.DefaultPattern, "https://play.google.com/store/apps/details?id=com.velocart.game")]
+    [InlineData("market://search?q=pub:Velocart", StoreWebLinks.DefaultPattern, "https://play.google.com/store/apps/search?q=pub:Velocart")]
+    [InlineData("market://details?id=com.velocart.game", "https://store.example/app/{0}", "https://store.example/app/details?id=com.velocart.game")]
+    public void StoreLinksGoToTheOpenerAsTheStoresWebPage(string url, string pattern, string web)
+    {
+        Application.storeWebPattern = pattern;
+        Assert.True(Application.OpenURL(url));
+        Assert.Equal([web], opener.opened);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("https://store.example/app/")]
+    [InlineData("https://store.example/{0}/{0}")]
+    [InlineData("https://store.example/{1}")]
+    [InlineData("ftp://store.example/{0}")]
+    [InlineData("https://localhost/{0}")]
+    [InlineData("market://{0}")]
+    public void ABadStorePatternIsIgnored(string pattern)
+    {
+        Application.storeWebPattern = pattern;
+        Assert.Equal(StoreWebLinks.DefaultPattern, Application.storeWebPattern);
+    }
+
+    [Theory]
+    [InlineData("https://play.google.com/store/apps/search?q=pub:Tolvane%20Games")]
+    [InlineData("https://play.google.com/store/apps/details?id=com.tolvane.orvendash")]
+    [InlineData("https://velocart.example/")]
+    public void ALongAddressIsShownInLinesThatJoinToIt(string address)
+    {
+        string shown = Application.InLines(address);
+        Assert.Equal(address, shown.Replace("\n", ""));
+        Assert.All(shown.Split('\n'), line => Assert.True(line.Length <= 40, line));
+    }
+
+    [Fact]
+    public void ALinkNothingCanOpenIsToastedAndCopied()
+    {
+        var clipboard = new MemoryClipboard();
+        Share.clipboard = clipboard;
+        opener.canOpen = false;
+        Toast.Clear();
+        Assert.False(Application.OpenURL("market://details?id=com.velocart.game"));
+        const string web = "https://play.google.com/store/apps/details?id=com.velocart.game";
+        Assert.Equal(web, clipboard.text);
+        Assert.Contains(web, Toast.current?.text.Replace("\n", ""));
+        Assert.StartsWith(Application.NotOpenedToast, Toast.current?.text);
     }
 
     [Theory]

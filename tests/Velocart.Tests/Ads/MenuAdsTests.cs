@@ -138,7 +138,7 @@ public class MenuAdsTests
         rig.ads.ShowMoreGames();
         rig.reader.moreGamesIconsActive = 2;
         rig.ads.ShowMoreGames();
-        Assert.Equal(["market://search?q=pub:Tolvane%20Games"], links.opened);
+        Assert.Equal(["https://play.google.com/store/apps/search?q=pub:Tolvane%20Games"], links.opened);
     }
 
     [Fact]
@@ -172,7 +172,7 @@ public class MenuAdsTests
 
         Assert.Equal([0, 2, 2, 0], shown);
         Assert.Equal(0, GameEnumsData.internalAdsOrder); // positions 0..3, then round again
-        Assert.Equal(["market://details?id=com.tolvane.orvendash", "market://details?id=com.tolvane.orvendash"], links.opened);
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.tolvane.orvendash", "https://play.google.com/store/apps/details?id=com.tolvane.orvendash"], links.opened);
     }
 
     static void CloseButtonComesLate(AdRig rig, InternalAdHandler handler)

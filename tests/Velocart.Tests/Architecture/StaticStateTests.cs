@@ -1,6 +1,7 @@
 using System.CodeDom.Compiler;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Raylib;
 using Velocart.Startup;
@@ -25,19 +26,6 @@ public class StaticStateTests
         ["Velocart.Ads.AdManager.defaultRewardedOrder"] = "a constant order, read and never written",
         ["Velocart.Platform.Raylib.RaylibAudioDevice.openedInProcess"] = "raylib's audio device opens once per process",
         ["Velocart.Platform.Raylib.GpuFence.missing"] = "whether the system's GL library has fences: a fact of the machine",
-        // the window's renderer counts what it drew; raylib gives a process one window
-        ["Velocart.Platform.Rendering.RenderStats.drawCalls"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.triangles"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.shadowDrawCalls"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.shadowTriangles"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.staticShadowRedraws"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.visibleRenderers"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.particles"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.measurePasses"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.shadowPassMs"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.scenePassMs"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.uiPassMs"] = "one window per process",
-        ["Velocart.Platform.Rendering.RenderStats.presentMs"] = "one window per process",
     };
 
     [Fact]
@@ -58,6 +46,35 @@ public class StaticStateTests
             .SelectMany(MutableStatics).ToHashSet();
         var gone = ProcessFacts.Keys.Where(name => !all.Contains(name)).ToList();
         if (gone.Count > 0) Assert.Fail("no longer static, so drop them from the list: " + string.Join(", ", gone));
+    }
+
+    [Fact]
+    public void NoStaticTableIsWrittenAfterItIsMade()
+    {
+        // read-only array fields pass the check above as tables of constants: so none may be written
+        var found = new[] { SourceTree.Game, SourceTree.Platform, SourceTree.Backend }
+            .SelectMany(SourceTree.Files)
+            .SelectMany(file => WrittenTables(SourceTree.Relative(file), File.ReadAllText(file)))
+            .ToList();
+        if (found.Count > 0) Assert.Fail("static tables written after they are made:\n" + string.Join("\n", found));
+    }
+
+    [Fact]
+    public void TheTableRuleCatchesAWrite()
+    {
+        const string source = "class A { static readonly string?[] names = new string?[4]; static void Set(int i) => names[i] = \"x\"; bool Is(int i) => names[i] == null; }";
+        Assert.Single(WrittenTables("a.cs", source));
+        Assert.Empty(WrittenTables("a.cs", source.Replace("names[i] = ", "_ = names[i] ?? ")));
+    }
+
+    static IEnumerable<string> WrittenTables(string file, string source)
+    {
+        var declared = Regex.Matches(source, @"\bstatic\s+readonly\s+[\w.<>?,\s]+\[\]\s+(\w+)\s*=");
+        foreach (var name in declared.Select(m => m.Groups[1].Value).Distinct())
+        {
+            var write = new Regex($@"\b{name}\s*\[[^\]]*\]\s*(=(?!=)|\+=|-=|\+\+|--)|Array\.(Fill|Clear|Sort|Reverse)\([^;]*\b{name}\b");
+            foreach (var hit in SourceTree.MatchesIn(file, source, write)) yield return hit;
+        }
     }
 
     /// <summary>"Type.field" of each static field that is not constant: writable, or read-only but holding a container that fills.</summary>

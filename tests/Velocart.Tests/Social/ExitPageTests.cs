@@ -46,7 +46,9 @@ public class ExitPageTests
         rig.host.Click(ButtonNames.ExitMoreGames);
         rig.host.Click(ButtonNames.ExitAdImage);
         rig.host.Step();
-        Assert.Equal([rig.ads.gameLink, "market://search?q=pub:Tolvane%20Games", rig.reader.ExitAdImageLink], Links.opened);
+        // a desktop opens store links as the store's web page
+        Assert.Equal([StoreWebLinks.ToWeb(rig.ads.gameLink, StoreWebLinks.DefaultPattern, out _)!, "https://play.google.com/store/apps/search?q=pub:Tolvane%20Games",
+            rig.reader.ExitAdImageLink], Links.opened);
         Assert.True(Active(rig.ads.exitPopUp));
 
         rig.host.Click(ButtonNames.ExitYes);
@@ -97,7 +99,7 @@ public class ExitPageTests
         rig.host.StepSeconds(1.6f);
         rig.host.Click(ButtonNames.GameOverAd);
         rig.host.Step();
-        Assert.Equal(["market://details?id=com.tolvane.parcelrush"], Links.opened);
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.tolvane.parcelrush"], Links.opened);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Velocart.Core;
 using Velocart.Platform.Tests.Net;
 using Velocart.Tests.Ads;
 
@@ -13,11 +14,11 @@ public class AdWindowTests
         using var server = new TinyHttpServer(path =>
             TinyHttpServer.Reply.Text(path == AdRig.ConfigPath ? 200 : 404, AdRig.Config(appOpen: 1, menuAd: 0)));
         string ads = Path.Combine(dir, "ads.json");
-        File.WriteAllText(ads, """{ "NetworkA": { "fill": 1, "latency": 0, "closeAfter": 600 } }""");
+        File.WriteAllText(ads, """{ "NetworkA": { "fill": 1, "latency": 0, "closeAfter": 1 } }""");
         string script = Path.Combine(dir, "shot.txt");
         string shot = Path.Combine(dir, "shot.png");
-        // the ad stays up (closeAfter 600), so a late shot is safe on a busy machine
-        File.WriteAllText(script, $"at 12 screenshot {shot}\nat 12.5 quit\n");
+        // the shot waits for the ad's close button (a second after it opens); nobody closes it, so it stays up
+        File.WriteAllText(script, $"wait {ButtonNames.CloseAd}\nscreenshot {shot}\nquit\n");
 
         var result = GameProcess.RunInWindow(dir, "--level", "1", "--script", script, "--data-dir", dir, "--ads", ads,
             "--config-url", server.Url(AdRig.ConfigPath), "--menu-ad-url", server.Url("/"));

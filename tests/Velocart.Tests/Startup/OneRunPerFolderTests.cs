@@ -9,13 +9,21 @@ public partial class OneRunPerFolderTests
 {
     const string Started = "ad configuration:";
 
-    [GeneratedRegex(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[(debug|info|warn|error)\] ")]
-    private static partial Regex WholeLine();
+    // a line of the log begins with its time; a time inside a line means two writers cut into each other
+    [GeneratedRegex(@"\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[(debug|info|warn|error)\] ")]
+    private static partial Regex Stamp();
+
+    // videos that are long and always ready keep the first copy on its level-complete page
+    const string LongVideos = """
+        { "NetworkA": { "fill": 1, "latency": 0, "videoSeconds": 600 }, "NetworkB": { "fill": 1, "latency": 0, "videoSeconds": 600 },
+          "NetworkC": { "fill": 1, "latency": 0, "videoSeconds": 600 } }
+        """;
 
     [Fact]
     public void ASecondCopyIsRefusedWithoutTouchingTheStoreAndTheFirstLosesNothing()
     {
         using var data = new TempFolder();
+        data.Write("ads.json", LongVideos);
         string report = Path.Combine(data.path, "first.json"), second = Path.Combine(data.path, "second.json");
         using var first = new RunningGame(data.path, "--autoplay", "--level", "1", "--seed", "1", "--frames", "100000",
             "--data-dir", data.path, "--report", report);
@@ -31,8 +39,10 @@ public partial class OneRunPerFolderTests
         first.Signal("TERM");
         Assert.Equal(0, first.WaitForExit());
         Assert.Equal(1, ReadInt(data.path, "CurrentLevel"));
-        foreach (var line in File.ReadAllLines(Path.Combine(data.path, "velocart.log")))
-            Assert.Matches(WholeLine(), line);
+        var log = File.ReadAllLines(Path.Combine(data.path, "velocart.log"));
+        Assert.NotEmpty(log);
+        foreach (var line in log)
+            Assert.All(Stamp().Matches(line), m => Assert.Equal(0, m.Index));
         Assert.DoesNotContain(File.ReadAllLines(Path.Combine(data.path, "velocart.log")), l => l.Contains("level 5", StringComparison.Ordinal));
     }
 

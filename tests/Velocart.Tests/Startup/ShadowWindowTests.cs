@@ -1,3 +1,5 @@
+using Velocart.Core;
+
 namespace Velocart.Tests.Startup;
 
 /// <summary>Rides in the real window under Xvfb and looks at the shadows on the road.</summary>
@@ -13,8 +15,8 @@ public class ShadowWindowTests
     {
         string dir = Directory.CreateTempSubdirectory("velocart-shadows").FullName;
         string shot = Path.Combine(dir, "ride.png"), script = Path.Combine(dir, "ride.txt");
-        // four seconds in, the rider has passed goods and the shadows' window has moved on
-        File.WriteAllText(script, $"at 1 press\nat 4 screenshot {shot}\nat 4.3 quit\n");
+        // three seconds of riding from the PLAY page: the rider has passed goods and the shadows' window has moved on
+        File.WriteAllText(script, $"wait {ButtonNames.Start}\nat 0.2 press\nat 3.2 screenshot {shot}\nat 3.5 quit\n");
         var result = GameProcess.RunInWindow(dir, "--level", "1", "--seed", "7", "--script", script, "--data-dir", dir);
         Assert.True(result.exitCode == 0, result.output);
         Assert.True(File.Exists(shot), "no screenshot: " + result.output);

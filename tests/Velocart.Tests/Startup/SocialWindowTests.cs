@@ -11,7 +11,9 @@ public class SocialWindowTests
         string dir = Directory.CreateTempSubdirectory("velocart-social").FullName;
         string privacy = Path.Combine(dir, "privacy.png"), menu = Path.Combine(dir, "menu.png");
         string script = Path.Combine(dir, "script.txt");
-        File.WriteAllText(script, $"at 0.5 screenshot {privacy}\nat 0.7 click {ButtonNames.PrivacyAccept}\nat 2.5 screenshot {menu}\nat 2.6 quit\n");
+        // each shot waits for its page's button to take clicks, then for the page's pop-in
+        File.WriteAllText(script, $"wait {ButtonNames.PrivacyAccept}\nat 0.5 screenshot {privacy}\nat 0.6 click {ButtonNames.PrivacyAccept}\n" +
+            $"wait {ButtonNames.Start}\nat 1 screenshot {menu}\nquit\n");
         var result = GameProcess.RunInWindow(dir, "--script", script, "--data-dir", dir, "--offline");
         Assert.True(result.exitCode == 0, result.output);
         Assert.True(File.Exists(privacy) && File.Exists(menu), "no screenshots: " + result.output);

@@ -1,3 +1,5 @@
+using Velocart.Core;
+
 namespace Velocart.Tests.Startup;
 
 /// <summary>Starts the real game in a window under Xvfb and looks at its screenshot.</summary>
@@ -17,6 +19,10 @@ public class WindowSmokeTests
         Assert.True(PngProbe.Share(img, 0, img.height / 8, IsSky) > 0.5, "no sky at the top");
         Assert.True(PngProbe.Share(img, img.height / 3, img.height, IsGrass) > 0.05, "no lit grass beside the road");
         Assert.True(PngProbe.Share(img, img.height * 2 / 3, img.height * 7 / 8, IsButtonGreen) > 0.03, "no play button");
+
+        // the run's last writes, the window's placement among them, reach the store before it closes
+        using (var store = Velocart.Platform.Storage.SqliteSettingsStore.Open(dir)) Assert.True(store.GetInt("WindowWidth") > 0, "the window's placement was not kept");
+        Assert.DoesNotContain("written after it was closed", File.ReadAllText(Path.Combine(dir, Velocart.Platform.Hosting.LogSink.FileName)));
     }
 
     [Fact]
@@ -24,7 +30,8 @@ public class WindowSmokeTests
     {
         string dir = Directory.CreateTempSubdirectory("velocart-smoke").FullName;
         string loading = Path.Combine(dir, "loading.png"), menu = Path.Combine(dir, "menu.png"), script = Path.Combine(dir, "shots.txt");
-        File.WriteAllText(script, $"at 1.5 screenshot {loading}\nat 5.0 screenshot {menu}\nat 5.1 quit\n");
+        // the menu's shot waits for its start button to take clicks, then a second for its pop-in
+        File.WriteAllText(script, $"at 1.5 screenshot {loading}\nwait {ButtonNames.Start}\nat 1 screenshot {menu}\nquit\n");
         // a returning player: the privacy page was accepted on an earlier launch
         using (var store = Velocart.Platform.Storage.SqliteSettingsStore.Open(dir)) store.SetInt("firstTime", 1);
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

@@ -41,7 +41,7 @@ public static class AdLayerBuilder
             var reader = root.AddComponent<XMLReader>();
             reader.XMLLink = options.configUrl;
             reader.requestTimeout = options.requestTimeout;
-            reader.cache = new RemoteCache(options.dataFolder);
+            reader.cache = new RemoteCache(options.cacheFolder ?? options.dataFolder);
 
             var analytics = root.AddComponent<AnalyticsController>();
             analytics.client = new AnalyticsClient(options.dataFolder, options.analyticsUrl);

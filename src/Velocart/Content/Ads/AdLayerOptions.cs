@@ -11,8 +11,10 @@ public sealed record AdLayerOptions
     public string configUrl { get; init; } = DefaultConfigUrl;
     /// <summary>The menu-ad server; the document's path (account, category, orientation) is added to it.</summary>
     public string menuAdServer { get; init; } = DefaultServer;
-    /// <summary>The data folder: the document cache and the analytics file live there.</summary>
+    /// <summary>The data folder: the analytics file lives there (and the document cache, without a cache folder).</summary>
     public required string dataFolder { get; init; }
+    /// <summary>Where the last good remote documents are kept; null: in the data folder.</summary>
+    public string? cacheFolder { get; init; }
     public string? analyticsUrl { get; init; }
     public AdNetworkSettings networks { get; init; } = new();
     public float requestTimeout { get; init; } = 10f;

@@ -26,6 +26,7 @@ public static class GamePageTable
         PageRegistration.Of<Upgrade>(PageIds.Upgrade, UpgradePageBuilder.Build, static (m, root) => m.upgradePanel = root),
         PageRegistration.Of<GameOver>(PageIds.GameOver, GameOverPageBuilder.Build, static (m, root) => m.gameOverPanel = root),
         PageRegistration.Of<Store>(PageIds.Store, StorePageBuilder.Build, static (m, root) => m.storePanel = root),
+        PageRegistration.Of<SettingsPage>(PageIds.Settings, SettingsPageBuilder.Build),
         PageRegistration.Of<LoadingPageA>(PageIds.Loading, static canvas => LoadingPageBuilder.Build(canvas), static (m, root) => m.loadingPage = root),
     ];
 }

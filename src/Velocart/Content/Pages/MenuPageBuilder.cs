@@ -37,7 +37,7 @@ public static class MenuPageBuilder
         var hint = Panel("HowToPlay", c, bottom, new Vector2(0, 560), new Vector2(860, 190), UiStyle.navySoft, 40);
         hint.raycastTarget = false;
         Caption("HoldText", hint.transform, "HOLD TO RIDE FASTER", 64, top, new Vector2(0, -22), new Vector2(800, 80), UiStyle.navy);
-        Caption("ReleaseText", hint.transform, "let go to brake - deliver every parcel", 42, bottom, new Vector2(0, 26), new Vector2(800, 60), UiStyle.navy);
+        var keys = Caption("ReleaseText", hint.transform, "", 42, bottom, new Vector2(0, 26), new Vector2(800, 60), UiStyle.navy);
 
         var start = TextButton(ButtonNames.Start, c, "START", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 300),
             new Vector2(620, UiStyle.bigButtonHeight), page.StartClick);
@@ -50,13 +50,18 @@ public static class MenuPageBuilder
         var icons = MoreGamesIcons(c);
         var gifts = FreeGifts(c, page);
         if (Velocart.Platform.Input.Input.devMode)
-            TextButton(ButtonNames.AdTest, c, "AD TEST", UiStyle.grey, UiStyle.greyShade, topLeft, new Vector2(UiStyle.edge, -40),
+            TextButton(ButtonNames.AdTest, c, "AD TEST", UiStyle.grey, UiStyle.greyShade, topLeft, new Vector2(UiStyle.edge, -170),
                 new Vector2(260, 90), () => Velocart.Platform.Hosting.Engine.Current.Scenes.LoadScene(adTestScene));
+
+        var settings = SettingsPageBuilder.Build(canvas).GetComponent<SettingsPage>()!;
+        settings.rideKeyHints.Add((keys, "hold the mouse or {0} - let go to brake"));
+        var settingsButton = TextButton(ButtonNames.Settings, c, "SETTINGS", UiStyle.blue, UiStyle.blueShade, topLeft, new Vector2(UiStyle.edge, -50),
+            new Vector2(300, 100), settings.Open);
 
         page.loading = LoadingPageBuilder.Build(screen, 0f);
         page.loading.SetActive(false);
 
-        popIn.Buttons = [Rect(start.gameObject), Rect(more.gameObject), Rect(rate.gameObject)];
+        popIn.Buttons = [Rect(start.gameObject), Rect(more.gameObject), Rect(rate.gameObject), Rect(settingsButton.gameObject)];
         popIn.transObjs = [logo.transform, c.Find("CoinPanel")!, hint.transform, icons.transform, gifts.transform];
         return canvasObject;
     }

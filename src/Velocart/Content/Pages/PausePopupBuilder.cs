@@ -9,29 +9,33 @@ using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
-/// <summary>The pause popup of the in-game page: sound and vibration switches, more games, and the way back into the ride.</summary>
+/// <summary>The pause popup of the in-game page: sound and rumble switches, the settings page, more games, and the way back into the ride.</summary>
 public static class PausePopupBuilder
 {
     public static void Build(InGame page, Transform content)
     {
         var popup = Layer("SettingsPopup", content);
         Backdrop(popup.transform);
-        var card = Panel("Card", popup.transform, center, new Vector2(0, -20), new Vector2(820, 1100), UiStyle.card, 70, UiStyle.cardShade);
+        var card = Panel("Card", popup.transform, center, new Vector2(0, -40), new Vector2(820, 1240), UiStyle.card, 70, UiStyle.cardShade);
         card.shadowOffset = new Vector2(0, -22);
         var k = card.transform;
 
         Caption("Title", k, "PAUSED", UiStyle.titleSize, top, new Vector2(0, -70), new Vector2(700, 150), UiStyle.blueShade).color = Color.white;
 
-        page.soundImage = Switch(ButtonNames.Sound, "SOUND", k, new Vector2(-190, 170), page.SoundClick);
+        page.soundImage = Switch(ButtonNames.Sound, "SOUND", k, new Vector2(-190, 190), page.SoundClick);
         page.soundSprite = [UiIcons.SoundOff, UiIcons.SoundOn];
-        page.vibrationImage = Switch(ButtonNames.Vibration, "VIBRATION", k, new Vector2(190, 170), page.VibrationClick);
+        page.vibrationImage = Switch(ButtonNames.Vibration, "RUMBLE", k, new Vector2(190, 190), page.VibrationClick);
         page.vibrateSprite = [UiIcons.VibrateOff, UiIcons.VibrateOn];
+
+        // a desktop has no vibrator: the switch rumbles the gamepad
+        TextButton(ButtonNames.Settings, k, "SETTINGS", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -130),
+            new Vector2(440, 110), () => SettingsPage.instance?.Open());
 
         TextButton(ButtonNames.Resume, k, "RESUME", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 90),
             new Vector2(560, 180), page.ResumeClick);
 
         // it pulses on the paused page too: the pulse ignores the time scale
-        var more = TextButton(ButtonNames.MoreGames, k, "MORE GAMES", UiStyle.orange, UiStyle.orangeShade, bottom, new Vector2(0, 300),
+        var more = TextButton(ButtonNames.MoreGames, k, "MORE GAMES", UiStyle.orange, UiStyle.orangeShade, bottom, new Vector2(0, 330),
             new Vector2(480, 140), page.MoreGamesClick);
         more.gameObject.AddComponent<Velocart.Ads.PingPongAdsButtons>().startAfter = 0.5f;
 

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Velocart.Core;
+using Velocart.Platform.Maths;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.UI;
+using Velocart.Screens;
+using static Velocart.Content.Pages.UiFactory;
+
+namespace Velocart.Content.Pages;
+
+/// <summary>
+/// The settings page: a card of rows (label on the left, control on the right), the reset's
+/// confirmation and the credits, each a card over the page.
+/// </summary>
+public static class SettingsPageBuilder
+{
+    const float RowHeight = 118f, CardWidth = 980f, LabelX = 56f, ControlX = -48f;
+    const float Top = -250f;
+
+    /// <summary>Third-party parts the game is built from and their licences, in short (the notices file has them in full).</summary>
+    public const string CreditsText =
+        "raylib - zlib licence\n" +
+        "Raylib-cs - zlib licence\n" +
+        "Jitter2 physics - MIT licence\n" +
+        "SQLite - public domain\n" +
+        "Microsoft.Data.Sqlite, SQLitePCLRaw - MIT / Apache 2.0\n" +
+        "System.CommandLine - MIT licence\n" +
+        "Tmds.DBus.Protocol - MIT licence\n" +
+        ".NET runtime - MIT licence\n" +
+        "Comfortaa font by Johan Aakerlund - SIL Open Font Licence 1.1";
+
+    public static GameObject Build(Transform canvas)
+    {
+        var (root, page, c, _) = PageShell<SettingsPage>.Build("SettingsPage", canvas);
+        Backdrop(c).color = UiStyle.deepBackdrop;
+        var card = Panel("Card", c, center, new Vector2(0, 0), new Vector2(CardWidth, 1720), UiStyle.card, 60, UiStyle.cardShade);
+        var k = card.transform;
+        Caption("Title", k, "SETTINGS", UiStyle.titleSize, top, new Vector2(0, -40), new Vector2(800, 140), UiStyle.blueShade).color = Color.white;
+
+        int row = 0;
+        page.masterSlider = VolumeRow(k, row++, "VOLUME", ButtonNames.MasterVolume, out page.masterValue);
+        page.musicSlider = VolumeRow(k, row++, "MUSIC", ButtonNames.MusicVolume, out page.musicValue);
+        page.effectsSlider = VolumeRow(k, row++, "EFFECTS", ButtonNames.EffectsVolume, out page.effectsValue);
+        page.soundLabel = PairRow(k, row, 0, "SOUND", ButtonNames.SettingsSound, page.SoundClick, out _);
+        page.rumbleLabel = PairRow(k, row++, 1, "PAD RUMBLE", ButtonNames.Rumble, page.RumbleClick, out _);
+        page.fullScreenLabel = PairRow(k, row, 0, "FULL SCREEN", ButtonNames.FullScreen, page.FullScreenClick, out _);
+        page.vSyncLabel = PairRow(k, row++, 1, "VSYNC", ButtonNames.VSync, page.VSyncClick, out _);
+        page.windowSizeLabel = ChoiceRow(k, row++, "WINDOW SIZE", ButtonNames.WindowSize, page.WindowSizeClick, out page.windowSizeButton);
+        page.frameCapLabel = ChoiceRow(k, row++, "FRAME CAP", ButtonNames.FrameCap, page.FrameCapClick, out _);
+        page.rideKeyLabel = ChoiceRow(k, row++, "RIDE KEY", ButtonNames.RideKey, page.RideKeyClick, out _);
+        Note(k, "RideKeyNote", "Space rides too; Escape is the back key", RowY(row) + 44f);
+
+        float y = RowY(row) - 70f;
+        TextButton(ButtonNames.ResetProgress, k, "RESET PROGRESS", UiStyle.red, UiStyle.redShade, top, new Vector2(-230, y),
+            new Vector2(420, 116), page.ResetClick);
+        TextButton(ButtonNames.Credits, k, "CREDITS", UiStyle.blue, UiStyle.blueShade, top, new Vector2(230, y),
+            new Vector2(420, 116), page.CreditsClick);
+        TextButton(ButtonNames.SettingsClose, k, "BACK", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 60),
+            new Vector2(560, 170), page.Close);
+
+        page.confirmReset = ConfirmReset(c, page);
+        page.credits = Credits(c, page);
+        return root;
+    }
+
+    static float RowY(int row) => Top - row * RowHeight;
+
+    static Text Label(Transform card, int row, string text, float x = LabelX, float width = 420f)
+    {
+        var label = Caption("Label" + row, card, text, 46, topLeft, new Vector2(x, RowY(row) + RowHeight * 0.5f - 10f), new Vector2(width, 80));
+        label.alignment = TextAnchor.middleLeft;
+        label.color = UiStyle.navy;
+        return label;
+    }
+
+    static void Note(Transform card, string name, string text, float y)
+    {
+        var note = Caption(name, card, text, 34, top, new Vector2(0, y), new Vector2(860, 50));
+        note.color = UiStyle.greyShade;
+    }
+
+    /// <summary>A volume row: label, a slider and the percentage.</summary>
+    static Slider VolumeRow(Transform card, int row, string label, string name, out Text value)
+    {
+        Label(card, row, label, LabelX, 380f);
+        var track = Panel(name, card, topRight, new Vector2(-190, RowY(row) + RowHeight * 0.5f - 30f), new Vector2(400, 44), UiStyle.cardShade, 22);
+        var slider = track.gameObject.AddComponent<Slider>();
+        var fill = Panel("Fill", track.transform, center, Vector2.Zero, new Vector2(400, 44), UiStyle.green, 22);
+        fill.fillMethod = FillMethod.horizontal;
+        fill.raycastTarget = false;
+        slider.fill = fill;
+        var knob = Panel("Handle", track.transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(76, 76), Color.white, 38, UiStyle.greenShade);
+        knob.shadowOffset = new Vector2(0, -6);
+        knob.raycastTarget = false;
+        var handle = Rect(knob.gameObject);
+        handle.pivot = new Vector2(0.5f, 0.5f);
+        slider.handle = handle;
+        slider.SetWithoutNotify(1f);
+        value = Caption(name + "Value", card, "100 %", 42, topRight, new Vector2(ControlX, RowY(row) + RowHeight * 0.5f - 12f), new Vector2(130, 70));
+        value.alignment = TextAnchor.middleRight;
+        value.color = UiStyle.navy;
+        return slider;
+    }
+
+    /// <summary>Half a row: a label and an ON / OFF pill; <paramref name="column"/> 0 is the left half.</summary>
+    static Text PairRow(Transform card, int row, int column, string label, string name, Action onClick, out Button button)
+    {
+        float half = CardWidth * 0.5f;
+        Label(card, row, label, LabelX + column * half, 230f).fontSize = 40;
+        button = TextButton(name, card, "ON", UiStyle.blue, UiStyle.blueShade, topLeft,
+            new Vector2(column * half + 300f, RowY(row) + RowHeight * 0.5f - 6f), new Vector2(146, 92), onClick);
+        return button.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
+    }
+
+    /// <summary>A row with a label and a wide pill showing the current choice.</summary>
+    static Text ChoiceRow(Transform card, int row, string label, string name, Action onClick, out Button button)
+    {
+        Label(card, row, label);
+        button = TextButton(name, card, "-", UiStyle.blue, UiStyle.blueShade, topRight,
+            new Vector2(ControlX, RowY(row) + RowHeight * 0.5f - 6f), new Vector2(420, 92), onClick);
+        return button.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
+    }
+
+    static GameObject ConfirmReset(Transform content, SettingsPage page)
+    {
+        var layer = Layer("ConfirmReset", content);
+        Backdrop(layer.transform);
+        var card = Panel("Card", layer.transform, center, Vector2.Zero, new Vector2(900, 820), UiStyle.card, 60, UiStyle.cardShade).transform;
+        Caption("Title", card, "RESET PROGRESS?", 90, top, new Vector2(0, -50), new Vector2(820, 120), UiStyle.redShade).color = Color.white;
+        var body = Caption("Body", card, ProgressReset.WhatIsLost, 46, top, new Vector2(0, -200), new Vector2(780, 300));
+        body.wrap = true;
+        body.color = UiStyle.navy;
+        // the safe answer is the larger button, so the keyboard's and the pad's focus starts on it
+        TextButton(ButtonNames.ResetConfirm, card, "RESET", UiStyle.red, UiStyle.redShade, bottom, new Vector2(-210, 75),
+            new Vector2(320, 140), page.ResetConfirmClick);
+        TextButton(ButtonNames.ResetCancel, card, "KEEP", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(190, 70),
+            new Vector2(380, 160), page.ResetCancelClick);
+        layer.SetActive(false);
+        return layer;
+    }
+
+    static GameObject Credits(Transform content, SettingsPage page)
+    {
+        var layer = Layer("Credits", content);
+        Backdrop(layer.transform);
+        var card = Panel("Card", layer.transform, center, Vector2.Zero, new Vector2(960, 1300), UiStyle.card, 60, UiStyle.cardShade).transform;
+        Caption("Title", card, "CREDITS", 100, top, new Vector2(0, -50), new Vector2(820, 130), UiStyle.blueShade).color = Color.white;
+        var version = Caption("Version", card, "Velocart " + Velocart.Platform.Services.Application.version, 50, top, new Vector2(0, -200), new Vector2(820, 70));
+        version.color = UiStyle.navy;
+        var heading = Caption("BuiltWith", card, "Built with", 40, top, new Vector2(0, -290), new Vector2(820, 60));
+        heading.color = UiStyle.greyShade;
+        var list = Caption("Licences", card, CreditsText, 36, top, new Vector2(0, -360), new Vector2(860, 560));
+        list.wrap = true;
+        list.shrinkToFit = true;
+        list.lineSpacing = 1.35f;
+        list.alignment = TextAnchor.upperCenter;
+        list.color = UiStyle.navy;
+        // the full texts open in the game's reader
+        TextButton(ButtonNames.License, card, "LICENCE", UiStyle.blue, UiStyle.blueShade, bottom, new Vector2(-220, 250),
+            new Vector2(400, 110), () => page.ShowDocument(Velocart.Content.Social.CreditDocuments.License()));
+        TextButton(ButtonNames.Notices, card, "ALL NOTICES", UiStyle.blue, UiStyle.blueShade, bottom, new Vector2(220, 250),
+            new Vector2(400, 110), () => page.ShowDocument(Velocart.Content.Social.CreditDocuments.Notices()));
+        TextButton(ButtonNames.CreditsClose, card, "CLOSE", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 60),
+            new Vector2(480, 150), page.CreditsCloseClick);
+        layer.SetActive(false);
+        return layer;
+    }
+}
