@@ -28,14 +28,14 @@ public static class PausePopupBuilder
         page.vibrateSprite = [UiIcons.VibrateOff, UiIcons.VibrateOn];
 
         // a desktop has no vibrator: the switch rumbles the gamepad
-        TextButton(ButtonNames.Settings, k, "SETTINGS", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -130),
+        TextButton(ButtonNames.Settings, k, "SETTINGS", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -75),
             new Vector2(440, 110), () => SettingsPage.instance?.Open());
 
         TextButton(ButtonNames.Resume, k, "RESUME", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 90),
             new Vector2(560, 180), page.ResumeClick);
 
         // it pulses on the paused page too: the pulse ignores the time scale
-        var more = TextButton(ButtonNames.MoreGames, k, "MORE GAMES", UiStyle.orange, UiStyle.orangeShade, bottom, new Vector2(0, 330),
+        var more = TextButton(ButtonNames.MoreGames, k, "MORE GAMES", UiStyle.orange, UiStyle.orangeShade, bottom, new Vector2(0, 310),
             new Vector2(480, 140), page.MoreGamesClick);
         more.gameObject.AddComponent<Velocart.Ads.PingPongAdsButtons>().startAfter = 0.5f;
 
