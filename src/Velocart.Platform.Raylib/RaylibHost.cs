@@ -108,6 +108,8 @@ public sealed class RaylibHost : IDisposable
             DrawFrame(last ? options.screenshotPath ?? shot : shot);
             if (n == 1) LogFirstFrame();
         }
+        // while the run's store is still open: the launcher closes it before the host goes
+        if (windowOpen && !options.windowSizeGiven) WindowPlacement.Save();
         return n;
     }
 
@@ -225,7 +227,6 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
-        if (windowOpen && !options.windowSizeGiven) WindowPlacement.Save();
         engine.Dispose();
         input?.Dispose();
         audio?.Dispose();

@@ -15,11 +15,15 @@ public sealed class AnalyticsClient : IDisposable
 {
     public const string FileName = "analytics.db";
 
+    /// <summary>How long the end of a run waits for the writer before it lets a collector's post go.</summary>
+    static readonly TimeSpan ExitWait = TimeSpan.FromMilliseconds(400);
+
     readonly BlockingCollection<AnalyticsEvent> queue = new();
     readonly Thread writer;
     readonly AnalyticsCollector? collector;
     readonly string folder;
     readonly ManualResetEventSlim idle = new(true);
+    readonly CancellationTokenSource closing = new();
     int queued;
     bool disposed;
 
@@ -62,7 +66,15 @@ public sealed class AnalyticsClient : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            using var c = Open();
+            try
+            {
+                using var c = Open();
+            }
+            catch (SqliteException e) when (IsDamage(e))
+            {
+                SetAside(run, e.Message);
+                using var fresh = Open();
+            }
             return AnalyticsStatus.available;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -132,13 +144,13 @@ public sealed class AnalyticsClient : IDisposable
             batch.Add(e);
             while (batch.Count < 100 && queue.TryTake(out var more)) batch.Add(more);
             connection = Store(connection, batch);
-            collector?.Send(batch);
+            collector?.Send(batch, closing.Token);
             if (Interlocked.Add(ref queued, -batch.Count) == 0) idle.Set();
         }
         connection?.Dispose();
     }
 
-    SqliteConnection? Store(SqliteConnection? connection, List<AnalyticsEvent> batch)
+    SqliteConnection? Store(SqliteConnection? connection, List<AnalyticsEvent> batch, bool retried = false)
     {
         try
         {
@@ -170,6 +182,13 @@ public sealed class AnalyticsClient : IDisposable
             tx.Commit();
             return connection;
         }
+        catch (SqliteException ex) when (IsDamage(ex) && !retried)
+        {
+            // a damaged file would drop every event of every later run: set it aside and start a fresh one
+            connection?.Dispose();
+            SetAside(Engine.Running, ex.Message);
+            return Store(null, batch, retried: true);
+        }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
             Log.Warn($"analytics: {batch.Count} event(s) could not be stored in '{path}': {ex.Message}");
@@ -178,13 +197,43 @@ public sealed class AnalyticsClient : IDisposable
         }
     }
 
+    const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+
+    static bool IsDamage(SqliteException e) => e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
+
+    /// <summary>Renames the damaged file with its journal files to a dated name beside them.</summary>
+    void SetAside(Engine? run, string why)
+    {
+        SqliteConnection.ClearAllPools();
+        string target = $"{path}.corrupt-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        for (int n = 2; File.Exists(target); n++) target = $"{path}.corrupt-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}-{n}";
+        try
+        {
+            File.Move(path, target);
+            foreach (var suffix in new[] { "-wal", "-shm" })
+                if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
+            Log.Warn(run, $"analytics: '{path}' is damaged ({why}); kept it as '{Path.GetFileName(target)}' and started a fresh one");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn(run, $"analytics: '{path}' is damaged ({why}) and cannot be set aside ({e.Message})");
+        }
+    }
+
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         queue.CompleteAdding();
-        if (!writer.Join(TimeSpan.FromSeconds(5))) Log.Warn("analytics: the writer did not finish in time; unsent events are lost");
+        // the game's exit waits a moment for the events, never for a slow collector or a held file
+        if (!writer.Join(ExitWait))
+        {
+            closing.Cancel();
+            if (!writer.Join(TimeSpan.FromMilliseconds(100)))
+                Log.Warn($"analytics: {Volatile.Read(ref queued)} event(s) not yet stored are dropped at exit");
+        }
         collector?.Dispose();
+        closing.Dispose();
         queue.Dispose();
         idle.Dispose();
     }

@@ -12,7 +12,8 @@ public sealed class AnalyticsCollector : IDisposable
 {
     static readonly TimeSpan timeout = TimeSpan.FromSeconds(5);
 
-    readonly HttpClient client = new() { Timeout = timeout };
+    // a redirect would carry the events to an address nobody configured: none is followed
+    readonly HttpClient client = new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = timeout };
     readonly Uri address;
 
     public int batchesSent { get; private set; }
@@ -25,14 +26,14 @@ public sealed class AnalyticsCollector : IDisposable
         address = uri;
     }
 
-    internal void Send(List<AnalyticsEvent> batch)
+    internal void Send(List<AnalyticsEvent> batch, CancellationToken token = default)
     {
         try
         {
             var body = new List<AnalyticsPost>(batch.Count);
             foreach (var e in batch)
                 body.Add(new AnalyticsPost(e.timeUtc, e.session, e.level, e.name, e.parameter, e.value));
-            using var answer = client.PostAsJsonAsync(address, body, AnalyticsJson.Default.ListAnalyticsPost).GetAwaiter().GetResult();
+            using var answer = client.PostAsJsonAsync(address, body, AnalyticsJson.Default.ListAnalyticsPost, token).GetAwaiter().GetResult();
             if (answer.IsSuccessStatusCode) batchesSent++;
             else Failed($"HTTP {(int)answer.StatusCode}");
         }

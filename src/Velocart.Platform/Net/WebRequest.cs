@@ -170,9 +170,40 @@ public sealed class WebRequest : CustomYieldInstruction
 
     // ---- off the main loop -----------------------------------------------------------------------
 
+    /// <summary>Redirects followed for one request at most.</summary>
+    const int MaxRedirects = 5;
+
     async Task<WebResponse> FetchAsync(Uri uri, CancellationToken token)
     {
-        using var message = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        for (int hop = 0; ; hop++)
+        {
+            using var message = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            if (!IsRedirect(message.StatusCode)) return await ReadAnswerAsync(message, token).ConfigureAwait(false);
+            long status = (long)message.StatusCode;
+            if (message.Headers.Location is not { } location) return WebResponse.Failed($"HTTP {status} without a Location", status);
+            var target = new Uri(uri, location);
+            if (RedirectRefusal(uri, target) is { } refusal) return WebResponse.Failed(refusal, status);
+            if (hop >= MaxRedirects) return WebResponse.Failed($"more than {MaxRedirects} redirects", status);
+            uri = target;
+        }
+    }
+
+    static bool IsRedirect(HttpStatusCode code) => (int)code is 301 or 302 or 303 or 307 or 308;
+
+    /// <summary>
+    /// A redirect is followed only on the same host and never from https down to http: a document must come
+    /// from where it was asked for, not from wherever the server points (another machine, a private address).
+    /// </summary>
+    internal static string? RedirectRefusal(Uri from, Uri to)
+    {
+        if (to.Scheme != Uri.UriSchemeHttp && to.Scheme != Uri.UriSchemeHttps) return $"redirected to a '{to.Scheme}' address; not followed";
+        if (from.Scheme == Uri.UriSchemeHttps && to.Scheme == Uri.UriSchemeHttp) return "redirected from https to http; not followed";
+        if (!string.Equals(from.IdnHost, to.IdnHost, StringComparison.OrdinalIgnoreCase)) return $"redirected to another host ({to.IdnHost}); not followed";
+        return null;
+    }
+
+    async Task<WebResponse> ReadAnswerAsync(HttpResponseMessage message, CancellationToken token)
+    {
         long code = (long)message.StatusCode;
         if (message.Content.Headers.ContentLength > MaxBytes)
             return WebResponse.Failed($"the answer is larger than {MaxBytes / (1024 * 1024)} MiB", code);
@@ -262,6 +293,7 @@ public sealed class WebRequest : CustomYieldInstruction
         {
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
             AutomaticDecompression = DecompressionMethods.All,
+            AllowAutoRedirect = false, // followed by hand, on the same host only
         };
         var c = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         c.DefaultRequestHeaders.UserAgent.ParseAdd("Velocart/1.0");

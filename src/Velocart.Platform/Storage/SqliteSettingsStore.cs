@@ -30,8 +30,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
 {
     public const string FileName = "settings.db";
 
-    /// <summary>How long the writer waits after a failed write before it tries again.</summary>
-    const int RetryMilliseconds = 1000;
+    /// <summary>How long the writer waits after a failed write before it tries again; the wait doubles up to the most.</summary>
+    const int FirstRetryMilliseconds = 1000, MostRetryMilliseconds = 30_000;
 
     const int SqlitePerm = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8, SqliteIoErr = 10, SqliteCorrupt = 11,
         SqliteFull = 13, SqliteCantOpen = 14, SqliteAuth = 23, SqliteNotADatabase = 26;
@@ -47,9 +47,10 @@ public sealed class SqliteSettingsStore : ISettingsStore
     long queued, written;
     int attempts, lastFailedAttempt;
     bool stopping, retryNow, failing;
+    int retryDelay = FirstRetryMilliseconds;
 
     readonly StoreFaults? faults;
-    Mode mode;
+    volatile Mode mode;
     Thread? writer;
     SqliteConnection? connection; // the writer's once it runs
     SqliteCommand? upsert, delete, deleteAll;
@@ -256,6 +257,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
                     written = Math.Max(written, version);
                     if (failing) Log.Info($"settings store: changes reach '{path}' again");
                     failing = false;
+                    retryDelay = FirstRetryMilliseconds;
                 }
                 else
                 {
@@ -275,11 +277,18 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         if (stopping)
         {
-            Log.Error($"settings store: closing with changes that could not be written to '{path}': {Describe(pending)}");
+            string unsaved = $"settings store: closing with changes that could not be written to '{path}': {Describe(pending)}";
+            // a store that never took a write said so at start; one that stopped taking them says it now
+            if (connection == null && mode != Mode.persistent) Log.Warn(unsaved);
+            else Log.Error(unsaved);
             pending.Clear();
             return false;
         }
-        if (!retryNow) Monitor.Wait(gate, RetryMilliseconds);
+        if (!retryNow)
+        {
+            Monitor.Wait(gate, retryDelay);
+            retryDelay = Math.Min(retryDelay * 2, MostRetryMilliseconds);
+        }
         retryNow = false;
         return true;
     }
@@ -288,6 +297,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         try
         {
+            if (connection == null && !Reconnect()) return Outcome.retry;
             if (faults?.writeError is int code and not 0) throw new SqliteException($"SQLite Error {code}: injected", code);
             using var tx = connection!.BeginTransaction();
             if (batch.deleteAll)
@@ -398,12 +408,25 @@ public sealed class SqliteSettingsStore : ISettingsStore
         if (m == Mode.persistent) StartWriter();
     }
 
-    /// <summary>The file is there but cannot be written: play on with what it holds, and say so once.</summary>
+    /// <summary>
+    /// A store that could not be opened for writing (a full disk, a read-only file, another program) is tried
+    /// again by the writer, with a growing wait; once it opens, this run's changes reach it.
+    /// </summary>
+    bool Reconnect()
+    {
+        if (Connect(out _) != null) return false;
+        mode = Mode.persistent;
+        Log.Info($"settings store: '{path}' takes writes again; this run's changes are saved");
+        return true;
+    }
+
+    /// <summary>The file is there but cannot be written: play on with what it holds, say so once, and keep trying.</summary>
     void OpenReadOnly(string reason)
     {
         if (!File.Exists(path))
         {
-            Log.Error($"settings store: '{path}' cannot be opened ({reason}); nothing was moved; settings are kept in memory for this run");
+            Log.Error($"settings store: '{path}' cannot be opened ({reason}); nothing was moved; settings are kept in memory and it is tried again");
+            StartWriter();
             return;
         }
         var read = TryRead(ConnectionString(SqliteOpenMode.ReadOnly), out var problem);
@@ -417,11 +440,13 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
         if (read == null)
         {
-            Log.Error($"settings store: '{path}' can be neither written ({reason}) nor read ({problem}); nothing was moved; settings are kept in memory for this run");
+            Log.Error($"settings store: '{path}' can be neither written ({reason}) nor read ({problem}); nothing was moved; settings are kept in memory and it is tried again");
+            StartWriter();
             return;
         }
         Become(Mode.readOnly, read);
-        Log.Warn($"settings store: '{path}' cannot be written ({reason}); its progress is read{note} and this run's changes are kept in memory");
+        Log.Warn($"settings store: '{path}' cannot be written ({reason}); its progress is read{note} and this run's changes are kept in memory until it can");
+        StartWriter();
     }
 
     Dictionary<string, StoredSetting>? TryRead(string connectionString, out string problem)

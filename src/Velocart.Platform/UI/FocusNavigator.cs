@@ -7,7 +7,8 @@ namespace Velocart.Platform.UI;
 /// <summary>
 /// The focus of keyboard and gamepad menus: one button (or slider) of those a press could reach now,
 /// moved by the arrows, Tab, the d-pad or the left stick, pressed with Enter or the pad's A. A page
-/// without a play area in front gets the focus on its largest button at once; over a ride it appears
+/// without a play area in front gets the focus at once (on its <see cref="DefaultFocus"/>, else its largest
+/// plain button); over a ride it appears
 /// only when the player steps to a button, and a ride press takes it away. Using the pointer hides it
 /// until the next key or pad step.
 /// </summary>
@@ -137,24 +138,28 @@ internal sealed class FocusNavigator
         return a.X.CompareTo(b.X);
     }
 
+    /// <summary>Where a page's focus starts: a marked control, else the largest plain control, else the largest picture.</summary>
     GameObject? Largest(IReadOnlyList<Canvas> order, Vector2 screen)
     {
         Collect(order, screen);
         GameObject? best = null;
+        int bestRank = -1;
         float bestArea = -1f;
         Vector2 bestAt = default;
         for (int i = 0; i < candidates.Count; i++)
         {
             var go = candidates[i];
+            int rank = go.GetComponent<DefaultFocus>() != null ? 2 : go.GetComponent<Image>() is { sprite: not null } ? 0 : 1;
             var r = ScreenRect(go, screen);
             float area = r.width * r.height;
             var at = r.center;
-            if (area > bestArea + 1f || (MathF.Abs(area - bestArea) <= 1f && ReadingCompare(at, bestAt) < 0))
-            {
-                best = go;
-                bestArea = area;
-                bestAt = at;
-            }
+            bool better = rank > bestRank
+                || (rank == bestRank && (area > bestArea + 1f || (MathF.Abs(area - bestArea) <= 1f && ReadingCompare(at, bestAt) < 0)));
+            if (!better) continue;
+            best = go;
+            bestRank = rank;
+            bestArea = area;
+            bestAt = at;
         }
         candidates.Clear();
         return best;

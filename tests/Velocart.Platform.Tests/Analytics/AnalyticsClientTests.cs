@@ -69,6 +69,39 @@ public class AnalyticsClientTests : IDisposable
         Assert.Contains("a batch was not accepted (HTTP 500)", console.ToString());
     }
 
+    [Theory]
+    [InlineData(false)] // found by the start-up check
+    [InlineData(true)]  // found by the first write
+    public async Task ADamagedEventsFileIsSetAsideAndEventsAreStoredInAFreshOne(bool checkFirst)
+    {
+        Directory.CreateDirectory(folder);
+        var garbage = new byte[8192];
+        new Random(3).NextBytes(garbage);
+        File.WriteAllBytes(Path.Combine(folder, AnalyticsClient.FileName), garbage);
+        using var client = new AnalyticsClient(folder);
+        if (checkFirst) Assert.Equal(AnalyticsStatus.available, await client.CheckAndFixDependenciesAsync());
+        client.LogEvent("levelComplete_1", "levelComplete", "", 0);
+        Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Equal("levelComplete_1", Assert.Single(client.ReadAll()).name);
+        var aside = Assert.Single(Directory.GetFiles(folder, AnalyticsClient.FileName + ".corrupt-*"));
+        Assert.Equal(garbage, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void ACollectorThatRedirectsIsNotFollowed()
+    {
+        using var elsewhere = new TinyHttpServer(_ => TinyHttpServer.Reply.Text(200, "ok"));
+        using var server = new TinyHttpServer(_ => TinyHttpServer.Reply.Redirect(307, elsewhere.Url("/collect")));
+        using (var client = new AnalyticsClient(folder, server.Url("/collect")))
+        {
+            client.LogEvent("levelComplete_3", "levelComplete", "", 2);
+            Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+            Assert.Single(client.ReadAll());
+        }
+        Assert.Single(server.posted);
+        Assert.Empty(elsewhere.posted);
+    }
+
     [Fact]
     public void ACrashReportHoldsTheException()
     {

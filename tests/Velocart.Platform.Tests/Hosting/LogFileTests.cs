@@ -46,6 +46,26 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void ALogThatCouldNotBeWrittenCatchesUpOnceTheDiskTakesWritesAgain()
+    {
+        string log = Path.Combine(folder, LogFile.FileName);
+        File.CreateSymbolicLink(log, "/dev/full"); // every write: no space left on device
+        var console = new StringWriter();
+        using var sink = new LogSink(folder, console);
+        sink.Write(LogLevel.Info, "lost", "[info] lost");
+        sink.Write(LogLevel.Info, "lost too", "[info] lost too");
+        Assert.Contains("cannot be written", console.ToString());
+
+        File.Delete(log); // the space comes back
+        sink.RetryFileNow();
+        sink.Write(LogLevel.Info, "kept", "[info] kept");
+        var lines = File.ReadAllLines(log);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("takes lines again (2 line(s) could not be written)", lines[0]);
+        Assert.EndsWith("[info] kept", lines[1]);
+    }
+
+    [Fact]
     public void ALogAlreadyPastItsCapIsRotatedAtOpen()
     {
         File.WriteAllText(Path.Combine(folder, LogFile.FileName), new string('y', 3000) + "\n");

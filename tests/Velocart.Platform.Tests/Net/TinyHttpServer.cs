@@ -11,10 +11,13 @@ namespace Velocart.Platform.Tests.Net;
 /// </summary>
 sealed class TinyHttpServer : IDisposable
 {
-    public readonly record struct Reply(int status, string contentType, byte[] body, int delayMs = 0)
+    public readonly record struct Reply(int status, string contentType, byte[] body, int delayMs = 0, string? location = null)
     {
         public static Reply Text(int status, string body, int delayMs = 0) =>
             new(status, "text/plain; charset=utf-8", Encoding.UTF8.GetBytes(body), delayMs);
+
+        /// <summary>A redirect (301, 302, 307, 308) to <paramref name="to"/>.</summary>
+        public static Reply Redirect(int status, string to) => new(status, "text/plain", [], 0, to);
     }
 
     const int MaxConnections = 32;
@@ -65,7 +68,8 @@ sealed class TinyHttpServer : IDisposable
             Interlocked.Increment(ref served);
             var reply = route(path);
             if (reply.delayMs > 0) await Task.Delay(reply.delayMs, life.Token);
-            string head = $"HTTP/1.1 {reply.status} {Reason(reply.status)}\r\nContent-Type: {reply.contentType}\r\n" +
+            string location = reply.location == null ? "" : $"Location: {reply.location}\r\n";
+            string head = $"HTTP/1.1 {reply.status} {Reason(reply.status)}\r\nContent-Type: {reply.contentType}\r\n{location}" +
                           $"Content-Length: {reply.body.Length}\r\nConnection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head), life.Token);
             await stream.WriteAsync(reply.body, life.Token);

@@ -185,6 +185,33 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(170, again.GetInt("TotalScore"));
     }
 
+    // a disk full at start-up (13, or 10 as SQLite reports it), a read-only file (8), a file that cannot be opened (14)
+    [Theory]
+    [InlineData(13, true)]
+    [InlineData(10, true)]
+    [InlineData(8, true)]
+    [InlineData(14, false)]
+    public void AStoreThatCouldNotBeWrittenAtStartCatchesUpOnceTheDiskTakesWrites(int error, bool healthy)
+    {
+        if (healthy) Healthy();
+        var faults = new StoreFaults { openError = error };
+        using (var store = SqliteSettingsStore.Open(folder, faults))
+        {
+            Assert.False(store.isPersistent);
+            store.SetInt("CurrentLevel", 20);
+            store.SetInt("TotalScore", 3124);
+            Assert.False(store.Flush());
+            faults.openError = 0; // the space comes back
+            Assert.True(store.Flush());
+            Assert.True(store.isPersistent);
+            store.SetInt("KeysCollected", 2);
+        }
+        using var again = SqliteSettingsStore.Open(folder);
+        Assert.Equal(20, again.GetInt("CurrentLevel"));
+        Assert.Equal(3124, again.GetInt("TotalScore"));
+        Assert.Equal(2, again.GetInt("KeysCollected"));
+    }
+
     [Theory]
     [InlineData(13)]
     [InlineData(10)]

@@ -189,6 +189,20 @@ public class GamepadAndKeysTests
     }
 
     [Fact]
+    public void TheExitPageStartsOnStayAndThePadsBLeavesIt()
+    {
+        using var rig = WithBackKey();
+        rig.StepUntilConfigured();
+        var host = rig.host;
+        host.TapKey(Key.Escape);
+        host.StepFrames(3);
+        Assert.True(rig.ads.exitPopUp!.activeInHierarchy);
+        Assert.Equal(ButtonNames.ExitNo, Ui(host).focused?.name); // not the ad picture, not QUIT
+        Pad(host, PadButton.B);
+        Assert.False(rig.ads.exitPopUp.activeInHierarchy);
+    }
+
+    [Fact]
     public void TheMenuOpensWithTheFocusOnStartAndEnterStartsTheGame()
     {
         using var host = RideFixture.Open(level: 1);

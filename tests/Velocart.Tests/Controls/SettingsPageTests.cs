@@ -145,6 +145,8 @@ public class SettingsPageTests
         host.Step();
         Assert.True(Settings.confirmReset!.activeSelf);
         Assert.Contains("coins", ProgressReset.WhatIsLost);
+        host.Step();
+        Assert.Equal(ButtonNames.ResetCancel, host.engine.GetOrAddSystem<UISystem>().focused?.name); // Enter keeps
         host.Click(ButtonNames.ResetCancel);
         host.Step();
         Assert.Equal(500, StaticVariables.TotalScore);

@@ -130,11 +130,11 @@ public static class SettingsPageBuilder
         var body = Caption("Body", card, ProgressReset.WhatIsLost, 46, top, new Vector2(0, -200), new Vector2(780, 300));
         body.wrap = true;
         body.color = UiStyle.navy;
-        // the safe answer is the larger button, so the keyboard's and the pad's focus starts on it
+        // keeping is the safe answer: the larger button, where keys and the pad start
         TextButton(ButtonNames.ResetConfirm, card, "RESET", UiStyle.red, UiStyle.redShade, bottom, new Vector2(-210, 75),
             new Vector2(320, 140), page.ResetConfirmClick);
         TextButton(ButtonNames.ResetCancel, card, "KEEP", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(190, 70),
-            new Vector2(380, 160), page.ResetCancelClick);
+            new Vector2(380, 160), page.ResetCancelClick).gameObject.AddComponent<DefaultFocus>();
         layer.SetActive(false);
         return layer;
     }

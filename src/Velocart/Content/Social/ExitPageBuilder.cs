@@ -28,8 +28,9 @@ public static class ExitPageBuilder
 
         TextButton(ButtonNames.ExitYes, k, "QUIT", UiStyle.red, UiStyle.redShade, center, new Vector2(-205, -340),
             new Vector2(360, 160), exit.Yes);
+        // staying is the safe answer: keys and the pad start there
         TextButton(ButtonNames.ExitNo, k, "STAY", UiStyle.green, UiStyle.greenShade, center, new Vector2(205, -340),
-            new Vector2(360, 160), exit.No);
+            new Vector2(360, 160), exit.No).gameObject.AddComponent<DefaultFocus>();
         Round(k, ButtonNames.ExitRate, "RATE US", ResultIcons.Star, UiStyle.gold, UiStyle.goldShade, new Vector2(-160, -560), exit.RateUs);
         Round(k, ButtonNames.ExitMoreGames, "MORE GAMES", SocialIcons.Grid, UiStyle.blue, UiStyle.blueShade, new Vector2(160, -560), exit.MoreGamesLink);
         ads.exitPopUp = root;
