@@ -54,6 +54,8 @@ summary=()
 publish() { # rid dir
   local rid=$1 dir=$2 log="$work/$1.publish.log" warnings
   rm -rf "$dir"
+  # a publish after one with other settings (trimmed or not) reuses stale files, its dependency list among them
+  rm -rf src/*/obj/Release/net10.0/"$rid" src/*/bin/Release/net10.0/"$rid"
   local trim_args=(-p:PublishTrimmed=false)
   # the trimmer's own warnings are reported, not fatal (the build's trim analysis already fails on our code's)
   $trim && trim_args=(-p:PublishTrimmed=true -p:ILLinkTreatWarningsAsErrors=false)
