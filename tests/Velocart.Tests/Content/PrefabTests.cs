@@ -55,6 +55,36 @@ public class PrefabTests
         Assert.True(rig.animator.IsInState(AnimationTriggers.Crash));
     }
 
+    [Theory]
+    [MemberData(nameof(VehicleIndices))]
+    public void TheDriversHandsHoldTheBarsWhileRidingAndBoosting(int index)
+    {
+        using var host = new HeadlessHost();
+        var rig = VehicleCatalog.Spawn(index);
+        var holds = HandHolds.Find(rig.transform);
+        Assert.True(holds.HasValue, "the vehicle has nothing to hold");
+        var arms = rig.driverBody!.transform;
+        var left = arms.Find(FigureRig.LeftArm + "/Hand")!;
+        var right = arms.Find(FigureRig.RightArm + "/Hand")!;
+
+        foreach (var state in new[] { AnimationTriggers.Idle, AnimationTriggers.Boost })
+        {
+            rig.animator!.SetTrigger(state);
+            // Past the blend, then a spread of phases through the cycle.
+            for (int frame = 0; frame < 90; frame++)
+            {
+                host.Step();
+                if (frame < 30) continue;
+                float reach = 0.04f;
+                Assert.True(Vector3.Distance(rig.transform.InverseTransformPoint(left.position), holds!.Value.left) < reach, $"{state}: left hand {left.position} misses {holds.Value.left}");
+                Assert.True(Vector3.Distance(rig.transform.InverseTransformPoint(right.position), holds.Value.right) < reach, $"{state}: right hand misses {holds.Value.right}");
+                // Arms that reach by stretching a long way would look like rubber.
+                Assert.InRange(left.parent!.localScale.Y, 0.7f, 1.35f);
+                Assert.InRange(right.parent!.localScale.Y, 0.7f, 1.35f);
+            }
+        }
+    }
+
     [Fact]
     public void AThrownRagDollFallsButHoldsTogether()
     {

@@ -15,7 +15,7 @@ namespace Velocart.Content.Dev;
 /// Every prefab of the library on show: the vehicles (wheels spinning, drivers riding), the 21
 /// goods with the cash and key pickups, the people playing their clips, and dressed tracks for
 /// the meadow, snow and sky themes. VELOCART_GALLERY=1 opens it at start; VELOCART_GALLERY_VIEW
-/// (overview, vehicles, goods, people, meadow, snow, sky) picks the camera.
+/// (overview, vehicles, goods, people, meadow, snow, sky, works, drop) picks the camera.
 /// </summary>
 public static class PrefabGallery
 {
@@ -41,6 +41,27 @@ public static class PrefabGallery
         AddGoods();
         AddPeople();
         AddTracks(scene.random);
+        AddObstacleModels();
+    }
+
+    static readonly Vector3 worksCentre = new(70f, 0, 20f);
+
+    /// <summary>Obstacle bodies close up: the sliding block, a train, a pond crossing and a sky drop.</summary>
+    static void AddObstacleModels()
+    {
+        var block = new GameObject("SlidingBlock");
+        block.transform.position = worksCentre + new Vector3(-2.5f, 0, -3f);
+        block.transform.rotation = VectorMath.Euler(0, 200f, 0);
+        Velocart.Content.Prefabs.World.ObstacleModels.SlidingBlock(block.transform, new Vector3(1.8f, 1.6f, 1.4f));
+        var train = new GameObject("Train");
+        train.transform.SetPositionAndRotation(worksCentre + new Vector3(5f, 0, 4f), VectorMath.Euler(0, 160f, 0));
+        Velocart.Content.Prefabs.World.ObstacleModels.Train(train.transform, 2);
+        var pond = new GameObject("Pond");
+        pond.transform.position = worksCentre + new Vector3(-6f, 0.01f, 6f);
+        Velocart.Content.Prefabs.World.CrossingModels.Build(pond.transform, 8f, 14f, sky: false);
+        var drop = new GameObject("Drop");
+        drop.transform.position = worksCentre + new Vector3(-6f, 14f, 22f);
+        Velocart.Content.Prefabs.World.CrossingModels.Build(drop.transform, 8f, 14f, sky: true);
     }
 
     static (Vector3 eye, Vector3 target) CameraFor(string view) => view switch
@@ -50,6 +71,8 @@ public static class PrefabGallery
         "people" => (new Vector3(0, 2.2f, peopleCentre.Z + 6.5f), peopleCentre + new Vector3(0, 0.9f, 0)),
         "meadow" => (new Vector3(0, 5f, 22f), new Vector3(0, 1f, 45f)),
         "snow" => (new Vector3(SnowX, 5f, 22f), new Vector3(SnowX, 1f, 45f)),
+        "works" => (worksCentre + new Vector3(3f, 6f, -12f), worksCentre + new Vector3(-1f, 1f, 2f)),
+        "drop" => (worksCentre + new Vector3(4f, 20f, 10f), worksCentre + new Vector3(-6f, 13f, 22f)),
         "sky" => (new Vector3(SkyX, SkyHeight + 5f, 22f), new Vector3(SkyX, SkyHeight + 1f, 45f)),
         _ => (new Vector3(7f, 13f, 27f), new Vector3(0, 0, 6.5f)),
     };

@@ -12,11 +12,14 @@ namespace Velocart.Content.Prefabs;
 /// </summary>
 public static class DriverBuilder
 {
-    static readonly AnimationClip pedalIdle = FigureClips.Ride(cadence: 1.2f, lean: 14f);
-    static readonly AnimationClip pedalBoost = FigureClips.Ride(cadence: 3f, lean: 26f);
-    static readonly AnimationClip motorIdle = FigureClips.Ride(cadence: 0f, lean: 12f);
-    static readonly AnimationClip motorBoost = FigureClips.Ride(cadence: 0f, lean: 30f);
+    const float PedalIdleCadence = 1.2f, PedalBoostCadence = 3f;
+    const float IdleLean = 14f, BoostLean = 26f, MotorIdleLean = 12f, MotorBoostLean = 30f;
+    static readonly AnimationClip pedalIdle = FigureClips.Ride(PedalIdleCadence, IdleLean);
+    static readonly AnimationClip pedalBoost = FigureClips.Ride(PedalBoostCadence, BoostLean);
+    static readonly AnimationClip motorIdle = FigureClips.Ride(0f, MotorIdleLean);
+    static readonly AnimationClip motorBoost = FigureClips.Ride(0f, MotorBoostLean);
     static readonly AnimationClip crash = FigureClips.Crash();
+    static readonly AnimationClip crashFromReach = FigureClips.Crash(scalesArms: true);
 
     /// <summary>Drivers in shop order of their vehicles; the index wraps.</summary>
     public static readonly Outfit[] Outfits =
@@ -33,17 +36,33 @@ public static class DriverBuilder
 
     /// <summary>
     /// The driver below <paramref name="parent"/> with the hips at <paramref name="hipsSeat"/> (parent space).
-    /// <paramref name="pedals"/> picks pedalling legs; motor vehicles hold the feet still.
+    /// <paramref name="pedals"/> picks pedalling legs; motor vehicles hold the feet still. With
+    /// <paramref name="hands"/> (parent space) the riding clips keep both hands on those holds.
     /// </summary>
-    public static (GameObject body, Animator animator) Build(Transform parent, Vector3 hipsSeat, Outfit outfit, bool pedals)
+    public static (GameObject body, Animator animator) Build(Transform parent, Vector3 hipsSeat, Outfit outfit, bool pedals,
+        (Vector3 left, Vector3 right)? hands = null)
     {
         var body = new GameObject("Driver", parent);
-        body.transform.localPosition = SeatToRoot(hipsSeat, outfit);
+        var root = SeatToRoot(hipsSeat, outfit);
+        body.transform.localPosition = root;
         FigureBuilder.Build(body.transform, outfit);
         var animator = body.AddComponent<Animator>();
-        animator.AddState(AnimationTriggers.Idle, pedals ? pedalIdle : motorIdle);
-        animator.AddState(AnimationTriggers.Boost, pedals ? pedalBoost : motorBoost);
-        animator.AddState(AnimationTriggers.Crash, crash);
+        if (hands is { } h)
+        {
+            // Clips in the figure's own unscaled space, so the targets follow its seat and height.
+            var reach = ((h.left - root) / outfit.height, (h.right - root) / outfit.height);
+            float lean = FigureClips.LeanToReach(reach, pedals ? IdleLean : MotorIdleLean);
+            float boostLean = lean + (pedals ? BoostLean - IdleLean : MotorBoostLean - MotorIdleLean);
+            animator.AddState(AnimationTriggers.Idle, FigureClips.Ride(pedals ? PedalIdleCadence : 0f, lean, reach));
+            animator.AddState(AnimationTriggers.Boost, FigureClips.Ride(pedals ? PedalBoostCadence : 0f, boostLean, reach));
+            animator.AddState(AnimationTriggers.Crash, crashFromReach);
+        }
+        else
+        {
+            animator.AddState(AnimationTriggers.Idle, pedals ? pedalIdle : motorIdle);
+            animator.AddState(AnimationTriggers.Boost, pedals ? pedalBoost : motorBoost);
+            animator.AddState(AnimationTriggers.Crash, crash);
+        }
         animator.AddTransition(AnimationTriggers.Idle, AnimationTriggers.Idle, 0.2f);
         animator.AddTransition(AnimationTriggers.Boost, AnimationTriggers.Boost, 0.2f);
         animator.AddTransition(AnimationTriggers.Crash, AnimationTriggers.Crash, 0.05f);

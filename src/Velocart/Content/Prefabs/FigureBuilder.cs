@@ -65,7 +65,10 @@ public static class FigureBuilder
     {
         Shapes.Add(head, PrimitiveType.sphere, colour, new Vector3(0, 0.25f, -0.01f), new Vector3(0.38f, 0.3f, 0.38f), "Helmet");
         Shapes.Box(head, stripe, new Vector3(0, 0.36f, -0.01f), new Vector3(0.07f, 0.08f, 0.36f), "HelmetStripe");
-        Shapes.Box(head, "2E3A59", new Vector3(0, 0.265f, 0.17f), new Vector3(0.3f, 0.07f, 0.05f), "Visor");
+        // A wrap-around visor that follows the shell's front curve, so from behind it stays hidden inside the
+        // helmet's outline; a light glint line reads it as glass from the front.
+        Shapes.Add(head, PrimitiveType.sphere, "2E3A59", new Vector3(0, 0.2f, 0.085f), new Vector3(0.29f, 0.13f, 0.22f), "Visor");
+        Shapes.Box(head, "A8DADC", new Vector3(0.04f, 0.235f, 0.172f), new Vector3(0.1f, 0.018f, 0.012f), "VisorGlint");
     }
 
     static void Hair(Transform head, Outfit o)

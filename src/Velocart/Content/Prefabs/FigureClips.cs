@@ -1,5 +1,6 @@
 using Velocart.Platform.Animation;
 using System.Numerics;
+using Velocart.Platform.Maths;
 
 namespace Velocart.Content.Prefabs;
 
@@ -102,8 +103,10 @@ public static class FigureClips
     /// <summary>
     /// Seated on a cycle: thighs forward, hands on the bars, legs pedalling at <paramref name="cadence"/>
     /// turns per second (0 for a still, breathing rider) and the body leaning <paramref name="lean"/> degrees forward.
+    /// With <paramref name="hands"/> (targets in the figure's unscaled space) each arm aims at its target and
+    /// stretches or shortens a little so the hand closes on it in every key, whatever the lean.
     /// </summary>
-    public static AnimationClip Ride(float cadence = 1.5f, float lean = 15f)
+    public static AnimationClip Ride(float cadence = 1.5f, float lean = 15f, (Vector3 left, Vector3 right)? hands = null)
     {
         bool still = cadence <= 0f || !float.IsFinite(cadence);
         float period = still ? 2.4f : 1f / cadence;
@@ -111,7 +114,7 @@ public static class FigureClips
         {
             float crank = still ? 0f : MathF.Sin(p * Tau);
             float breath = still ? MathF.Sin(p * Tau) : MathF.Sin(p * Tau * 2f);
-            return new Pose
+            var pose = new Pose
             {
                 hips = new Vector3(0f, 0.01f * breath, 0f),
                 torso = new Vector3(lean + 1.5f * breath, 0f, still ? 0f : 3f * crank),
@@ -120,12 +123,62 @@ public static class FigureClips
                 rightArm = new Vector3(-60f + lean * 0.5f, 0f, -6f),
                 leftLeg = new Vector3(-70f + 22f * crank, 0f, -4f),
                 rightLeg = new Vector3(-70f - 22f * crank, 0f, 4f),
+                leftArmScale = Vector3.One,
+                rightArmScale = Vector3.One,
             };
-        });
+            if (hands is { } h)
+            {
+                (pose.leftArm, pose.leftArmScale) = Reach(pose, 3, h.left);
+                (pose.rightArm, pose.rightArmScale) = Reach(pose, 4, h.right);
+            }
+            return pose;
+        }, scalesArms: hands != null);
     }
 
-    /// <summary>Thrown off: arms fly up and legs kick out in 0.3 s, then hold; does not loop.</summary>
-    public static AnimationClip Crash()
+    /// <summary>
+    /// The forward lean, near <paramref name="preferred"/>, at which seated arms reach <paramref name="hands"/> at their own
+    /// length: riders lean into far bars and sit up behind a close wheel instead of stretching.
+    /// </summary>
+    public static float LeanToReach((Vector3 left, Vector3 right) hands, float preferred)
+    {
+        float best = preferred, bestCost = float.MaxValue;
+        for (float lean = MinLean; lean <= MaxLean; lean += 1f)
+        {
+            var pose = new Pose { torso = new Vector3(lean, 0f, 0f) };
+            float stretch = 0.5f * (Reach(pose, 3, hands.left).scale.Y + Reach(pose, 4, hands.right).scale.Y);
+            float cost = MathF.Abs(stretch - 1f) + 0.004f * MathF.Abs(lean - preferred);
+            if (cost < bestCost) (best, bestCost) = (lean, cost);
+        }
+        return best;
+    }
+
+    const float MinLean = -20f, MaxLean = 45f;
+
+    /// <summary>The distance from a shoulder to the hand's centre at rest.</summary>
+    public const float ArmReach = 0.56f;
+
+    /// <summary>The arm rotation and length that put the hand of arm joint <paramref name="arm"/> on <paramref name="target"/> in this pose.</summary>
+    static (Vector3 euler, Vector3 scale) Reach(Pose pose, int arm, Vector3 target)
+    {
+        var hipsRot = VectorMath.Euler(pose.hipsRotation);
+        var hips = FigureRig.HipsRest + pose.hips;
+        var torsoRot = hipsRot * VectorMath.Euler(pose.torso);
+        var torsoAt = hips + Vector3.Transform(FigureRig.Parts[1].restPosition, hipsRot);
+        var shoulder = torsoAt + Vector3.Transform(FigureRig.Parts[arm].restPosition, torsoRot);
+        var local = Vector3.Transform(target - shoulder, Quaternion.Inverse(torsoRot));
+        float length = local.Length();
+        var n = local / length;
+        // A hanging limb (−Y) rolled by Z then pitched by X lands on (sin z, −cos z cos x, −cos z sin x).
+        float z = MathF.Asin(Math.Clamp(n.X, -1f, 1f));
+        float x = MathF.Atan2(-n.Z, -n.Y);
+        return (new Vector3(x * Mathf.Rad2Deg, 0f, z * Mathf.Rad2Deg), new Vector3(1f, length / ArmReach, 1f));
+    }
+
+    /// <summary>
+    /// Thrown off: arms fly up and legs kick out in 0.3 s, then hold; does not loop. With
+    /// <paramref name="scalesArms"/> it also gives the arms back their own length after a riding clip that stretched them.
+    /// </summary>
+    public static AnimationClip Crash(bool scalesArms = false)
     {
         return Build("crash", 0.6f, false, p =>
         {
@@ -140,8 +193,10 @@ public static class FigureClips
                 rightArm = new Vector3(-30f * t, 0f, 130f * t),
                 leftLeg = new Vector3(-50f * t, 0f, -20f * t),
                 rightLeg = new Vector3(-30f * t, 0f, 20f * t),
+                leftArmScale = Vector3.One,
+                rightArmScale = Vector3.One,
             };
-        });
+        }, scalesArms);
     }
 
     static AnimationClip Stride(string name, float period, float legSwing, float armSwing, float bob, float lean, bool carrying)
@@ -171,10 +226,11 @@ public static class FigureClips
     struct Pose
     {
         public Vector3 hips, hipsRotation, torso, head, leftArm, rightArm, leftLeg, rightLeg;
+        public Vector3 leftArmScale, rightArmScale;
     }
 
     /// <summary>Samples a pose function of the phase 0..1 into keys; looping clips end where they begin.</summary>
-    static AnimationClip Build(string name, float length, bool loop, Func<float, Pose> pose)
+    static AnimationClip Build(string name, float length, bool loop, Func<float, Pose> pose, bool scalesArms = false)
     {
         var poses = new Pose[KeysPerCycle + 1];
         var times = new float[poses.Length];
@@ -194,6 +250,11 @@ public static class FigureClips
         clip.Rotation(FigureRig.RightArm, Interpolation.linear, Keys(times, poses, static q => q.rightArm, Vector3.Zero));
         clip.Rotation(FigureRig.LeftLeg, Interpolation.linear, Keys(times, poses, static q => q.leftLeg, Vector3.Zero));
         clip.Rotation(FigureRig.RightLeg, Interpolation.linear, Keys(times, poses, static q => q.rightLeg, Vector3.Zero));
+        if (scalesArms)
+        {
+            clip.Scale(FigureRig.LeftArm, Interpolation.linear, Keys(times, poses, static q => q.leftArmScale, Vector3.Zero));
+            clip.Scale(FigureRig.RightArm, Interpolation.linear, Keys(times, poses, static q => q.rightArmScale, Vector3.Zero));
+        }
         return clip;
     }
 

@@ -75,12 +75,12 @@ public static class VehicleParts
     static void Wall(Transform basket, Material m, Vector3 pos, Vector3 size, string name) =>
         Shapes.Add(basket, PrimitiveType.box, m, pos, size, Vector3.Zero, name);
 
-    /// <summary>Seats the driver and its inactive rag doll at <paramref name="hipsSeat"/> and records them.</summary>
+    /// <summary>Seats the driver and its inactive rag doll at <paramref name="hipsSeat"/>, hands on the vehicle's bars or wheel, and records them.</summary>
     public static void Driver(Transform parent, Vector3 hipsSeat, int outfitIndex, float size, bool pedals, VehicleRig rig)
     {
         var outfits = DriverBuilder.Outfits;
         var outfit = outfits[((outfitIndex % outfits.Length) + outfits.Length) % outfits.Length] with { height = size };
-        var (body, animator) = DriverBuilder.Build(parent, hipsSeat, outfit, pedals);
+        var (body, animator) = DriverBuilder.Build(parent, hipsSeat, outfit, pedals, HandHolds.Find(parent));
         rig.driverBody = body;
         rig.animator = animator;
         rig.ragDollTemplate = DriverBuilder.BuildRagDoll(parent, hipsSeat, outfit);

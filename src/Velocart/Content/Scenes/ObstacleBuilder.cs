@@ -14,7 +14,7 @@ public static class ObstacleBuilder
     public static void Build(Transform root, Spline spline, LevelFile level, LevelPalette palette)
     {
         var parent = new GameObject("Obstacles", root).transform;
-        var site = new ObstacleSite(parent, spline, level.track.roadWidth, palette);
+        var site = new ObstacleSite(parent, spline, level.track.roadWidth, palette) { sky = level.scenery == Velocart.Content.Prefabs.DressingTheme.sky };
         foreach (var o in level.obstacles) o.kind.Build(site, o);
     }
 }

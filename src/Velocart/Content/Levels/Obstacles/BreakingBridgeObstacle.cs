@@ -18,7 +18,7 @@ internal static class BreakingBridgeObstacle
     {
         var (root, body, trigger) = site.Triggered(data);
         float length = Math.Max(s.pieces, 1) * s.pieceLength;
-        ObstacleModels.Water(body.transform, length, site.roadWidth + 14f);
+        CrossingModels.Build(body.transform, length, site.roadWidth + 14f, site.sky);
         var bridge = new GameObject("Bridge", body.transform);
         var b = trigger.breakingBridge;
         b.bridgeParent = bridge.transform;

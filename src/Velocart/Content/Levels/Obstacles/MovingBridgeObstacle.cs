@@ -18,7 +18,7 @@ internal static class MovingBridgeObstacle
     static GameObject Build(ObstacleSite site, ObstacleData data, MovingBridgeSettings s)
     {
         var (root, body, trigger) = site.Triggered(data);
-        ObstacleModels.Water(body.transform, s.length, site.roadWidth + 14f);
+        CrossingModels.Build(body.transform, s.length, site.roadWidth + 14f, site.sky);
         var bridge = new GameObject("Bridge", body.transform);
         ObstacleModels.Drawbridge(bridge.transform, s.length, site.roadWidth);
         var half = s.length * 0.5f;

@@ -27,6 +27,9 @@ public sealed class ObstacleSite(Transform parent, Spline spline, float roadWidt
     public float roadWidth { get; } = roadWidth;
     public LevelPalette palette { get; } = palette;
 
+    /// <summary>Whether the track runs through the sky, where crossings open onto a drop instead of water.</summary>
+    public bool sky { get; init; }
+
     /// <summary>Poses in world axes, for the builders that place objects by them.</summary>
     public TrackPose pose { get; } = new(spline, parent);
 

@@ -23,7 +23,7 @@ internal static class ShipObstacle
         var (root, _, trigger) = site.Triggered(data);
         // The canal and its bridge lie across the road at the crossing; the ship sails from its own place.
         var crossing = site.Place(new GameObject("Crossing", root), new TrackPlacement(data.place.at));
-        ObstacleModels.Water(crossing.transform, s.length, CanalWidth);
+        CrossingModels.Build(crossing.transform, s.length, CanalWidth, site.sky);
         var bridge = new GameObject("Bridge", crossing.transform);
         ObstacleModels.Drawbridge(bridge.transform, s.length, site.roadWidth);
         var fail = Zones.Fail(crossing.transform, "Gap", new Vector3(0, 1f, 0), new Vector3(site.roadWidth + 2f, 2f, s.length));

@@ -45,9 +45,7 @@ internal static class SlidingBlockObstacle
     static GameObject Block(Transform parent, string name, Vector3 size, LevelPalette palette)
     {
         var go = new GameObject(name, parent);
-        palette.Shape(PrimitiveType.roundedBox, "Body", go.transform, ObstacleSite.Hazard, new Vector3(0f, size.Y * 0.5f, 0f), size);
-        palette.Shape(PrimitiveType.box, "Stripe", go.transform, ObstacleSite.HazardStripe, new Vector3(0f, size.Y * 0.5f, 0f),
-            new Vector3(size.X * 1.02f, size.Y * 0.22f, size.Z * 1.02f));
+        Velocart.Content.Prefabs.World.ObstacleModels.SlidingBlock(go.transform, size);
         ObstacleSite.HazardBox(go, new Vector3(0f, size.Y * 0.5f, 0f), size);
         return go;
     }

@@ -7,7 +7,7 @@ using Velocart.Core;
 namespace Velocart.Content.Prefabs.World;
 
 /// <summary>
-/// The bodies of track obstacles, built from primitives facing +Z on their origin: trains, ships, water,
+/// The bodies of track obstacles, built from primitives facing +Z on their origin: trains, ships, a sliding block,
 /// bridge decks and planks, pendulums and turnstiles. Crash zones are tagged triggers on the bodies.
 /// </summary>
 public static class ObstacleModels
@@ -30,7 +30,7 @@ public static class ObstacleModels
         Shapes.Rounded(e, "D62828", new Vector3(0, 1.9f, -0.4f), new Vector3(2.6f, 2.4f, 6.2f), "Body");
         Shapes.Box(e, C.Black, new Vector3(0, 0.6f, 0), new Vector3(2.4f, 0.6f, 7f), "Chassis");
         Shapes.Rounded(e, C.Yellow, new Vector3(0, 1.6f, 3f), new Vector3(2.5f, 1.7f, 0.6f), "Nose");
-        Shapes.Rounded(e, "F1FAEE", new Vector3(0, 3.45f, -1.6f), new Vector3(2.7f, 0.5f, 3.2f), "Roof");
+        CabRoof(e);
         Shapes.Box(e, C.Glass, new Vector3(0, 2.6f, 2.78f), new Vector3(2.1f, 0.8f, 0.1f), "Windscreen");
         for (int s = -1; s <= 1; s += 2)
         {
@@ -46,12 +46,45 @@ public static class ObstacleModels
         var w = Shapes.Empty(root, $"Wagon{index}", new Vector3(0, 0, z)).transform;
         Shapes.Box(w, C.Black, new Vector3(0, 0.6f, 0), new Vector3(2.4f, 0.6f, CarLength - 0.4f), "Chassis");
         Shapes.Rounded(w, paint, new Vector3(0, 2f, 0), new Vector3(2.6f, 2.4f, CarLength - 0.6f), "Box");
-        Shapes.Rounded(w, C.White, new Vector3(0, 3.3f, 0), new Vector3(2.4f, 0.25f, CarLength - 0.9f), "Roof");
+        WagonRoof(w, paint);
         for (int s = -1; s <= 1; s += 2)
             for (int k = -1; k <= 1; k++)
                 Shapes.Box(w, C.Glass, new Vector3(s * 1.31f, 2.4f, k * 2f), new Vector3(0.05f, 0.7f, 1.2f), "Window");
         Bogies(w, 0f);
         Zones.Fail(w, "Crash", new Vector3(0, 1.8f, 0), new Vector3(2.8f, 3.6f, CarLength));
+    }
+
+    const string RoofGrey = "C9CED6";
+    const string RoofDark = "8E96A3";
+
+    /// <summary>The locomotive's cab roof: an overhanging lid with a rain gutter, a horn, a beacon and a vented engine hood behind.</summary>
+    static void CabRoof(Transform e)
+    {
+        Shapes.Rounded(e, C.White, new Vector3(0, 3.25f, 1.5f), new Vector3(2.75f, 0.3f, 2.6f), "Roof");
+        Shapes.Box(e, RoofDark, new Vector3(0, 3.12f, 1.5f), new Vector3(2.8f, 0.06f, 2.65f), "Gutter");
+        Shapes.Rounded(e, RoofGrey, new Vector3(0, 3.25f, -2.1f), new Vector3(2.2f, 0.35f, 3.4f), "Hood");
+        for (int k = 0; k < 4; k++)
+            Shapes.Box(e, RoofDark, new Vector3(0, 3.44f, -3.3f + k * 0.8f), new Vector3(1.7f, 0.06f, 0.32f), "Vent");
+        Shapes.Post(e, C.Black, new Vector3(0, 3.3f, -0.6f), 0.45f, 0.45f, "Exhaust");
+        Shapes.Post(e, C.SteelDark, new Vector3(0, 3.72f, -0.6f), 0.55f, 0.1f, "ExhaustRim");
+        for (int s = -1; s <= 1; s += 2)
+            Shapes.Add(e, PrimitiveType.cone, C.Yellow, new Vector3(s * 0.45f, 3.55f, 2.2f), new Vector3(0.18f, 0.4f, 0.18f), new Vector3(-90f, 0, 0), "Horn");
+        Shapes.Sphere(e, "FF9F1C", new Vector3(0, 3.5f, 2.5f), new Vector3(0.28f, 0.22f, 0.28f), "Beacon");
+    }
+
+    /// <summary>A wagon's curved roof with ribs, a walkway and two vents, edged in the wagon's paint.</summary>
+    static void WagonRoof(Transform w, string paint)
+    {
+        Shapes.Rounded(w, RoofGrey, new Vector3(0, 3.28f, 0), new Vector3(2.5f, 0.3f, CarLength - 0.8f), "Roof");
+        Shapes.Box(w, paint, new Vector3(0, 3.15f, 0), new Vector3(2.66f, 0.08f, CarLength - 0.7f), "RoofEdge");
+        Shapes.Box(w, RoofDark, new Vector3(0, 3.45f, 0), new Vector3(0.5f, 0.04f, CarLength - 1.4f), "Walkway");
+        for (int k = -2; k <= 2; k++)
+            Shapes.Box(w, RoofDark, new Vector3(0, 3.42f, k * 1.25f), new Vector3(2.2f, 0.05f, 0.12f), "Rib");
+        for (int k = -1; k <= 1; k += 2)
+        {
+            Shapes.Rounded(w, C.White, new Vector3(0.7f, 3.52f, k * 1.9f), new Vector3(0.7f, 0.22f, 0.7f), "Vent");
+            Shapes.Box(w, RoofDark, new Vector3(0.7f, 3.64f, k * 1.9f), new Vector3(0.5f, 0.03f, 0.5f), "VentGrille");
+        }
     }
 
     static void Bogies(Transform car, float z)
@@ -68,6 +101,44 @@ public static class ObstacleModels
         int sleepers = Math.Clamp((int)(length / 1.5f), 2, 200);
         for (int i = 0; i < sleepers; i++)
             Shapes.Box(r, C.Sleeper, new Vector3(0, 0.04f, -length * 0.5f + (i + 0.5f) * length / sleepers), new Vector3(2.2f, 0.08f, 0.35f), "Sleeper");
+    }
+
+    /// <summary>
+    /// A heavy sliding block <paramref name="size"/> across, its base on the origin: a bevelled red body on a dark
+    /// skid with steel runners, yellow-and-black chevron panels on the faces the rider meets, a steel lid
+    /// and amber lamps at its top corners.
+    /// </summary>
+    public static void SlidingBlock(Transform root, Vector3 size)
+    {
+        float skid = 0.18f;
+        Shapes.Box(root, C.Black, new Vector3(0, skid * 0.5f, 0), new Vector3(size.X * 1.04f, skid, size.Z * 0.92f), "Skid");
+        for (int s = -1; s <= 1; s += 2)
+            Shapes.Box(root, C.Steel, new Vector3(0, 0.04f, s * size.Z * 0.34f), new Vector3(size.X * 1.1f, 0.08f, 0.14f), "Runner");
+        float bodyH = size.Y - skid - 0.12f;
+        var centre = new Vector3(0, skid + bodyH * 0.5f, 0);
+        Shapes.Rounded(root, C.Danger, centre, new Vector3(size.X, bodyH, size.Z), "Body");
+        Shapes.Rounded(root, C.SteelDark, new Vector3(0, skid + bodyH + 0.02f, 0), new Vector3(size.X * 0.92f, 0.16f, size.Z * 0.9f), "Lid");
+        Shapes.Box(root, C.Steel, new Vector3(0, skid + bodyH + 0.11f, 0), new Vector3(size.X * 0.6f, 0.05f, 0.16f), "LidHandle");
+        for (int face = -1; face <= 1; face += 2)
+            Chevrons(root, new Vector3(0, centre.Y, face * (size.Z * 0.5f + 0.02f)), size.X * 0.8f, bodyH * 0.42f);
+        for (int s = -1; s <= 1; s += 2)
+        {
+            Shapes.Box(root, C.White, new Vector3(s * (size.X * 0.5f + 0.01f), centre.Y, 0), new Vector3(0.04f, bodyH * 0.16f, size.Z * 0.7f), "SideBand");
+            Shapes.Sphere(root, "FFB703", new Vector3(s * size.X * 0.36f, skid + bodyH + 0.14f, 0), new Vector3(0.22f), "Lamp");
+        }
+    }
+
+    /// <summary>A yellow panel crossed by black diagonal bars, standing on a face of normal ±Z at <paramref name="at"/>.</summary>
+    static void Chevrons(Transform root, Vector3 at, float width, float height)
+    {
+        Shapes.Box(root, C.Yellow, at, new Vector3(width, height, 0.04f), "Chevrons");
+        const int bars = 4;
+        float bar = height * 0.28f;
+        for (int i = 0; i < bars; i++)
+        {
+            float x = -width * 0.5f + (i + 0.5f) * width / bars;
+            Shapes.Add(root, PrimitiveType.box, C.Black, at + new Vector3(x, 0, MathF.Sign(at.Z) * 0.01f), new Vector3(bar, height * 1.05f, 0.045f), new Vector3(0, 0, 35f), "ChevronBar");
+        }
     }
 
     /// <summary>
@@ -108,17 +179,6 @@ public static class ObstacleModels
         Shapes.Post(root, C.SteelDark, new Vector3(0, 2f, 3.5f), 0.15f, 5f, "Mast");
         Shapes.Box(root, "FFD166", new Vector3(0, 6.2f, 3.9f), new Vector3(0.05f, 0.7f, 0.9f), "Flag");
         Zones.Fail(root, "Crash", new Vector3(0, 2.5f, 0), new Vector3(5.2f, 5f, 16f));
-    }
-
-    /// <summary>A strip of water <paramref name="length"/> along the track and <paramref name="width"/> across it, with banks on both sides.</summary>
-    public static void Water(Transform parent, float length, float width)
-    {
-        var w = Shapes.Empty(parent, "Water", Vector3.Zero).transform;
-        Shapes.Box(w, C.Water, new Vector3(0, -0.02f, 0), new Vector3(width, 0.12f, length), "Surface");
-        Shapes.Box(w, C.WaterDeep, new Vector3(0, 0.045f, length * 0.12f), new Vector3(width, 0.01f, length * 0.12f), "Wave");
-        Shapes.Box(w, C.WaterDeep, new Vector3(0, 0.045f, -length * 0.2f), new Vector3(width, 0.01f, length * 0.08f), "Wave");
-        for (int s = -1; s <= 1; s += 2)
-            Shapes.Box(w, C.Bank, new Vector3(0, 0.1f, s * (length * 0.5f + 0.4f)), new Vector3(width, 0.35f, 0.8f), "Bank");
     }
 
     /// <summary>
