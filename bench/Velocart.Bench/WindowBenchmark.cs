@@ -38,6 +38,7 @@ public static class WindowBenchmark
         public string? bareShot;
         public int width = 540, height = 960;
         public bool adLayer = true;
+        public RenderQuality quality = RenderQuality.full;
     }
 
     /// <summary>Records the real time of every frame after the warm-up, the bare frames among them, then the pass split.</summary>
@@ -200,6 +201,7 @@ public static class WindowBenchmark
             windowWidth = o.width,
             windowHeight = o.height,
             windowSizeGiven = true,
+            quality = o.quality,
         };
         // a given data folder keeps the font's atlas between runs
         using var game = ShippedGame.Open(o.adLayer, options.dataDir);
@@ -240,7 +242,7 @@ public static class WindowBenchmark
         host.Run();
         host.CaptureInto(null);
         RenderStats.measurePasses = false;
-        Print(probe, what, host.drawnSize, o.shadows);
+        Print(probe, $"{what}, quality {RenderQualities.NameOf(o.quality)} (3D at {RenderSystem.Current?.sceneScale ?? 1f:0.0} of the window at the end)", host.drawnSize, o.shadows);
         return 0;
     }
 
@@ -262,6 +264,8 @@ public static class WindowBenchmark
             split = args.Contains("--short") ? ShortSplit : FullSplit,
         };
         o.adLayer = ShippedGame.WantsAdLayer(args);
+        int q = Array.IndexOf(args, "--quality");
+        if (q >= 0 && q + 1 < args.Length && RenderQualities.TryParse(args[q + 1], out var quality)) o.quality = quality;
         if (WindowSize.Read(args) is { } size) (o.width, o.height) = size;
         int shot = Array.IndexOf(args, "--bare-screenshot");
         if (shot >= 0 && shot + 1 < args.Length) o.bareShot = args[shot + 1];

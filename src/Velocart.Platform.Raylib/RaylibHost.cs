@@ -21,7 +21,8 @@ public sealed class RaylibHost : IDisposable
     readonly RaylibFrameRate frameRate = new();
     readonly RaylibScreen screen = new();
 
-    RenderTexture2D target;
+    RenderTexture2D target, sceneTarget;
+    readonly SceneScaler scaler = new();
     RaylibAudioDevice? audio;
     RaylibInputSource? input;
     bool windowOpen, inBackground;
@@ -59,6 +60,7 @@ public sealed class RaylibHost : IDisposable
     public bool Open()
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        uiRenderer.PrepareFont(); // the atlas is read or built while the window opens
         // hidden until the first frame is drawn: the player never sees an empty window while the first scene is built
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (options.targetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
@@ -104,13 +106,28 @@ public sealed class RaylibHost : IDisposable
             n++;
             bool last = n >= limit || engine.QuitRequested;
             string? shot = TakeHostCommands(ref last);
-            if (n == 1) Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            DrawFrame(last ? options.screenshotPath ?? shot : shot);
-            if (n == 1) LogFirstFrame();
+            string? saveTo = last ? options.screenshotPath ?? shot : shot;
+            if (n > 1) DrawFrame(saveTo);
+            else ShowFirstFrame(saveTo);
         }
         // while the run's store is still open: the launcher closes it before the host goes
         if (windowOpen && !options.windowSizeGiven) WindowPlacement.Save();
         return n;
+    }
+
+    /// <summary>
+    /// The first frame is drawn while the window is still hidden (the font's atlas, the meshes and the shaders
+    /// go up meanwhile), kept in a texture, and only then is the window shown, with that picture in it.
+    /// </summary>
+    void ShowFirstFrame(string? screenshotPath)
+    {
+        int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
+        drawnSize = (w, h);
+        DrawToTarget(w, h);
+        if (screenshotPath != null) SaveScreenshot(screenshotPath);
+        Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        PresentTarget(w, h);
+        LogFirstFrame();
     }
 
     static void LogFirstFrame()
@@ -159,6 +176,44 @@ public sealed class RaylibHost : IDisposable
 
     void DrawDirect(int w, int h)
     {
+        var system = engine.GetSystem<RenderSystem>();
+        float scale = scaler.Next(system?.quality ?? RenderQuality.full, Raylib_cs.Raylib.GetFrameTime() * 1000f);
+        if (system != null) system.sceneScale = scale;
+        if (scale < 1f) DrawScaled(w, h, scale);
+        else DrawFull(w, h);
+    }
+
+    /// <summary>The 3D view at a share of the window's size, stretched over it; the UI on top at full size.</summary>
+    void DrawScaled(int w, int h, float scale)
+    {
+        int sw = Math.Max(1, (int)(w * scale)), sh = Math.Max(1, (int)(h * scale));
+        if (sceneTarget.Texture.Width != sw || sceneTarget.Texture.Height != sh)
+        {
+            if (sceneTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(sceneTarget);
+            sceneTarget = Raylib_cs.Raylib.LoadRenderTexture(sw, sh);
+            Raylib_cs.Raylib.SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
+        }
+        bool measure = RenderStats.measurePasses;
+        long t0 = Stopwatch.GetTimestamp();
+        Raylib_cs.Raylib.BeginTextureMode(sceneTarget);
+        Raylib_cs.Raylib.ClearBackground(new Color(120, 190, 240, 255));
+        sceneRenderer.Draw(engine, sw, sh);
+        Raylib_cs.Raylib.EndTextureMode();
+        Raylib_cs.Raylib.BeginDrawing();
+        // render textures are stored upside down
+        Raylib_cs.Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h),
+            System.Numerics.Vector2.Zero, 0f, Color.White);
+        if (measure) GpuFence.Wait();
+        long t1 = Stopwatch.GetTimestamp();
+        uiRenderer.Draw(engine, w, h);
+        if (measure) GpuFence.Wait();
+        long t2 = Stopwatch.GetTimestamp();
+        Raylib_cs.Raylib.EndDrawing();
+        if (measure) Measured(t0, t1, t2);
+    }
+
+    void DrawFull(int w, int h)
+    {
         bool measure = RenderStats.measurePasses;
         long t0 = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
@@ -192,12 +247,17 @@ public sealed class RaylibHost : IDisposable
         if (measure) GpuFence.Wait();
         long t2 = Stopwatch.GetTimestamp();
 
+        PresentTarget(w, h);
+        if (measure) Measured(t0, t1, t2);
+    }
+
+    void PresentTarget(int w, int h)
+    {
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Color.Black);
         // render textures are stored upside down
         Raylib_cs.Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Color.White);
         Raylib_cs.Raylib.EndDrawing();
-        if (measure) Measured(t0, t1, t2);
     }
 
     static void Measured(long t0, long t1, long t2)
@@ -235,6 +295,7 @@ public sealed class RaylibHost : IDisposable
         uiRenderer.Dispose();
         sceneRenderer.Dispose();
         if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
+        if (sceneTarget.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(sceneTarget);
         Raylib_cs.Raylib.CloseWindow();
         windowOpen = false;
     }

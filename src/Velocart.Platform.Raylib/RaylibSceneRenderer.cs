@@ -75,7 +75,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         var worldToCamera = camera.worldToCameraMatrix;
 
         var light = system.mainLight;
-        bool shadows = light != null && light.shadows && settings.shadowDistance > 0f && shadowMap!.ready;
+        bool shadows = light != null && light.shadows && settings.shadowDistance > 0f && shadowMap!.ready && system.quality != RenderQuality.fast;
         var frameValues = new LitFrame();
         if (shadows) PrepareShadow(camera, light!, settings.shadowDistance, ref frameValues);
 

@@ -130,17 +130,9 @@ internal sealed unsafe class RaylibUiFont : IDisposable
         }
         FindUniforms();
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var cps = Codepoints();
-        byte[] data = File.ReadAllBytes(path);
-        string? cachePath = SdfFontCache.PathFor(cacheFolder, path, data, cps, FieldSettings);
-        var atlas = SdfFontCache.Read(cachePath, cps.Length);
-        bool cached = atlas != null;
-        if (atlas == null)
-        {
-            atlas = Rasterise(data, cps);
-            if (atlas == null) return Fail(path);
-            SdfFontCache.Write(cachePath, atlas);
-        }
+        var (atlas, cached) = preparing != null && preparedPath == path ? preparing.Result : AtlasOf(path, cacheFolder);
+        preparing = null;
+        if (atlas == null) return Fail(path);
         font = FontFrom(atlas);
         if (!RL.IsFontValid(font))
         {
@@ -154,6 +146,40 @@ internal sealed unsafe class RaylibUiFont : IDisposable
         isSdf = true;
         Log.Info($"UI font '{Path.GetFileName(path)}' loaded as a distance field{(cached ? " from the cache" : "")} ({font.GlyphCount} glyphs, {font.Texture.Width}x{font.Texture.Height} atlas, {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms)");
         return true;
+    }
+
+    Task<(SdfFontCache.Atlas? atlas, bool cached)>? preparing;
+    string? preparedPath;
+
+    /// <summary>
+    /// Starts reading (or building) the atlas of <paramref name="path"/> on a worker, so it is ready by the time
+    /// the window has a GL context to take it; <see cref="Load"/> of the same path waits for it.
+    /// </summary>
+    public void Prepare(string path)
+    {
+        if (!File.Exists(path)) return;
+        preparedPath = path;
+        string? folder = cacheFolder;
+        var run = Engine.Running; // a damaged cache is said in the run's log
+        preparing = Task.Run(() =>
+        {
+            Engine.Adopt(run);
+            try { return AtlasOf(path, folder); }
+            finally { Engine.Adopt(null); }
+        });
+    }
+
+    /// <summary>The finished atlas from the cache folder, or built now and kept there; no GL is needed.</summary>
+    static (SdfFontCache.Atlas? atlas, bool cached) AtlasOf(string path, string? folder)
+    {
+        var cps = Codepoints();
+        byte[] data = File.ReadAllBytes(path);
+        string? cachePath = SdfFontCache.PathFor(folder, path, data, cps, FieldSettings);
+        var atlas = SdfFontCache.Read(cachePath, cps.Length);
+        if (atlas != null) return (atlas, true);
+        atlas = Rasterise(data, cps);
+        if (atlas != null) SdfFontCache.Write(cachePath, atlas);
+        return (atlas, false);
     }
 
     static readonly string FieldSettings = $"{SdfSize}/{Oversample}/{SdfPad}/{Spread}/{AtlasGap}/{AtlasWidth}";

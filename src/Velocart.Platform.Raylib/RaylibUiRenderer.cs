@@ -130,10 +130,15 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         stale.Clear();
     }
 
+    static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "Assets", "fonts", DefaultFont);
+
+    /// <summary>Starts the default font's atlas on a worker, before there is a window (the first frame then waits for little or nothing).</summary>
+    public void PrepareFont() => font.Prepare(DefaultFontPath);
+
     void Load(string? fontPath)
     {
         loaded = true;
-        font.Load(fontPath ?? Path.Combine(AppContext.BaseDirectory, "Assets", "fonts", DefaultFont));
+        font.Load(fontPath ?? DefaultFontPath);
         circle = MakeCircle();
     }
 

@@ -22,6 +22,8 @@ public sealed record HostOptions
     public string? audioOutPath { get; init; }
     /// <summary>Frame cap of the window; 0 runs as fast as it can (benchmarks).</summary>
     public int targetFrameRate { get; init; } = 60;
+    /// <summary>The window's drawing quality from the command line; null: the stored setting (auto by default).</summary>
+    public Velocart.Platform.Rendering.RenderQuality? quality { get; init; }
     /// <summary>A PNG for the window's icon; none or missing: the system's default icon.</summary>
     public string? iconPath { get; init; }
 }

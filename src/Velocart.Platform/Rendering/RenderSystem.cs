@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Scenes;
 
@@ -17,6 +18,12 @@ public sealed class RenderSystem : EngineSystem
     public readonly RenderList<TrailRenderer> trails = new();
 
     public RenderSettings settings { get; } = new();
+
+    /// <summary>How the window draws (kept across scene loads); the game sets it from its settings.</summary>
+    public RenderQuality quality = RenderQuality.auto;
+
+    /// <summary>The share of the window's width and height the 3D view was last drawn at (the backend sets it).</summary>
+    public float sceneScale { get; internal set; } = 1f;
 
     /// <summary>What the backend drew in the last frame.</summary>
     public readonly RenderCounters counters = new();
@@ -58,7 +65,18 @@ public sealed class RenderSystem : EngineSystem
     {
         float dt = engine.Time.deltaTime;
         float now = engine.Time.time;
-        for (int i = 0; i < particleSystems.Count; i++) particleSystems[i].Simulate(dt);
+        // a looping stream out of sight (beyond the fog or the far plane) waits where it is until the view comes near
+        var camera = mainCamera;
+        var eye = camera?.transform.position ?? Vector3.Zero;
+        float sight = camera == null ? float.PositiveInfinity
+            : settings.fog ? MathF.Min(settings.fogEndDistance, camera.farClipPlane) : camera.farClipPlane;
+        float sightSq = sight * sight;
+        for (int i = 0; i < particleSystems.Count; i++)
+        {
+            var ps = particleSystems[i];
+            if (ps.loop && ps.isEmitting && Vector3.DistanceSquared(ps.transform.position, eye) > sightSq) continue;
+            ps.Simulate(dt);
+        }
         for (int i = 0; i < trails.Count; i++) trails[i].Record(now);
     }
 

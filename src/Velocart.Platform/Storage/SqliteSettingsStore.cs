@@ -71,6 +71,20 @@ public sealed class SqliteSettingsStore : ISettingsStore
         this.faults = faults;
     }
 
+    /// <summary>
+    /// Loads SQLite's native library and provider on a worker, so the store the run opens a moment later
+    /// finds them ready (start-up does other things meanwhile). Harmless if it fails: opening does it again.
+    /// </summary>
+    public static void WarmUp() => _ = Task.Run(() =>
+    {
+        try
+        {
+            using var c = new SqliteConnection("Data Source=:memory:");
+            c.Open();
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or DllNotFoundException or TypeInitializationException) { }
+    });
+
     /// <summary>Opens (or creates) <c>settings.db</c> in <paramref name="folder"/>. Never throws for a bad file or folder.</summary>
     public static SqliteSettingsStore Open(string folder) => Open(folder, null);
 

@@ -78,6 +78,7 @@ public sealed class GoodsCarrier : Behaviour
         good.cellPosition = newPos;
         Tween.MoveLocal(go, newPos, FlyInTime);
         good.particleEffect?.SetActive(false);
+        SetInWorld(good, false);
         AdvanceCell(good.maxCellInRow, good.maxRows);
         collectedGoodsIndex++;
         remainingGoodsIndex++;
@@ -136,10 +137,18 @@ public sealed class GoodsCarrier : Behaviour
 
     // ---- crash, restore, give up -----------------------------------------------------------------
 
+    /// <summary>
+    /// At most this many goods tumble out as loose bodies at a crash (more than any level's basket holds);
+    /// the rest of an overfull basket goes out of sight with them, so a crash costs the same however full it was.
+    /// </summary>
+    public const int MaxLooseGoods = 64;
+    readonly List<Goods> heldBack = new(64);
+
     /// <summary>Every good in the basket tumbles out; goods already lying loose stay where they are.</summary>
     public void FallDownGoods()
     {
         var random = gameObject.scene.random;
+        int loose = 0;
         for (int i = 0; i < myGoods.Count; i++)
         {
             var good = myGoods[i];
@@ -147,6 +156,12 @@ public sealed class GoodsCarrier : Behaviour
             if (t.parent != goodsHolder) continue; // already out: its recorded cell stays valid
             Tween.Cancel(good.gameObject);
             pos.Add(good.cellPosition); // where it sits, or lands if still flying in
+            if (++loose > MaxLooseGoods)
+            {
+                heldBack.Add(good);
+                good.gameObject.SetActive(false);
+                continue;
+            }
             t.localScale = good.scaleValue;
             t.SetParent(null, true);
             var body = good.GetComponent<Rigidbody>();
@@ -160,12 +175,25 @@ public sealed class GoodsCarrier : Behaviour
             body.AddForce(new Vector3(4f, 5f, 0f) * randomForce * Time.deltaTime, ForceMode.impulse);
             var box = good.GetComponent<BoxCollider>();
             if (box != null) box.isTrigger = false;
+            SetInWorld(good, true);
         }
+    }
+
+    /// <summary>
+    /// A good in the basket rides along with the vehicle and touches nothing, so its collider leaves the
+    /// world: a full basket would otherwise test every good against every other each step.
+    /// </summary>
+    static void SetInWorld(Goods good, bool inWorld)
+    {
+        var box = good.GetComponent<BoxCollider>();
+        if (box != null) box.enabled = inWorld;
     }
 
     /// <summary>Puts every fallen good back in the cell it fell from.</summary>
     public void ResetGoods()
     {
+        for (int i = 0; i < heldBack.Count; i++) heldBack[i].gameObject.SetActive(true);
+        heldBack.Clear();
         for (int i = 0; i < myGoods.Count; i++)
         {
             var good = myGoods[i];
@@ -175,6 +203,7 @@ public sealed class GoodsCarrier : Behaviour
             if (body != null) body.simulated = false;
             var box = good.GetComponent<BoxCollider>();
             if (box != null) box.isTrigger = true;
+            SetInWorld(good, false);
             if (i < pos.Count) t.localPosition = pos[i];
             t.localRotation = Quaternion.Identity;
         }
@@ -187,6 +216,7 @@ public sealed class GoodsCarrier : Behaviour
         for (int i = 0; i < myGoods.Count; i++) myGoods[i].gameObject.SetActive(false);
         destroyedGoods += myGoods.Count;
         myGoods.Clear();
+        heldBack.Clear();
         pos.Clear();
         collectedGoodsIndex = remainingGoodsIndex = convertedCash = 0;
         countInX = countInY = countInZ = 0;
@@ -219,6 +249,7 @@ public sealed class GoodsCarrier : Behaviour
         {
             var good = myGoods[i];
             good.CashAnim();
+            SetInWorld(good, true); // it vanishes where it meets the finish's mouth
             good.transform.SetParent(holder, true);
             lcDelay = stagger * i;
             Tween.Move(good.gameObject, holder.position, duration).SetDelay(lcDelay).SetEase(Ease.easeInQuad);

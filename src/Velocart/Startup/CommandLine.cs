@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Velocart.Platform.Hosting;
+using Velocart.Platform.Rendering;
 using Velocart.Platform.Services;
 
 namespace Velocart.Startup;
@@ -33,6 +34,7 @@ public static class CommandLine
         var ads = new Option<string?>("--ads") { Description = "how the simulated ad networks behave (JSON: fill, latency, answer per network)" };
         var analyticsUrl = new Option<string?>("--analytics-url") { Description = "collector that analytics events are also posted to" };
         var window = new Option<string?>("--window") { Description = "window size WIDTHxHEIGHT (default: the last run's, else 540x960)" };
+        var quality = new Option<string?>("--quality") { Description = "drawing quality: auto (the default: a lower 3D resolution while frames run late), full or fast; not stored" };
         var audioOut = new Option<string?>("--audio-out") { Description = "write the mixed sound of the run as a WAV file" };
         // the game starts itself with these when it closes with reminders pending
         var reminders = new Option<bool>(ReminderHandOver.RunnerOption) { Description = "post the pending reminders when due, then exit", Hidden = true };
@@ -41,7 +43,7 @@ public static class CommandLine
         var root = new RootCommand("Velocart: hold to ride, release to brake, deliver the goods.")
         {
             headless, frames, dataDir, script, screenshot, level, levels, seed, autoplay, offline, dev, report, configUrl, menuAdUrl, ads, analyticsUrl,
-            window, audioOut, reminders, reminderClock,
+            window, quality, audioOut, reminders, reminderClock,
         };
 
         // the version goes out whatever else the line asks, as launchers and bug reports expect
@@ -84,6 +86,13 @@ public static class CommandLine
         string? windowText = parsed.GetValue(window);
         var size = (w: 540, h: 960);
         if (windowText != null && !TryParseSize(windowText, out size)) return Fail($"--window: '{windowText}' is not WIDTHxHEIGHT (each 200 to 8192)");
+        string? qualityText = parsed.GetValue(quality);
+        RenderQuality? chosenQuality = null;
+        if (qualityText != null)
+        {
+            if (!RenderQualities.TryParse(qualityText, out var q)) return Fail($"--quality: '{qualityText}' is not auto, full or fast");
+            chosenQuality = q;
+        }
 
         var host = new HostOptions
         {
@@ -100,6 +109,7 @@ public static class CommandLine
             windowWidth = size.w,
             windowHeight = size.h,
             windowSizeGiven = windowText != null,
+            quality = chosenQuality,
             audioOutPath = parsed.GetValue(audioOut),
         };
         return new Result(new LaunchOptions

@@ -30,7 +30,10 @@ public static class GameLauncher
         }
         var options = parsed.options;
         if (options.levelsDir != null && !LevelSource.Validate(options.levelsDir, console)) return CommandLine.UsageError;
-        int levelCount = LevelSource.Read(options.levelsDir).levels.Count;
+        // both are read while the command line is checked and the window opens
+        if (options.levelsDir == null) LevelSource.ReadBundledAhead();
+        if (!options.reminders) Velocart.Platform.Storage.SqliteSettingsStore.WarmUp();
+        int levelCount = options.level == null ? 0 : LevelSource.Read(options.levelsDir).levels.Count;
         if (options.level is int wanted && levelCount > 0 && wanted > levelCount)
         {
             console.WriteLine($"velocart: --level {wanted}: there are {levelCount} levels");

@@ -20,6 +20,7 @@ public static class GameSetup
         AdTestScene.Register(engine);
         LevelSource.Use(engine, options.levelsDir);
         Velocart.Autopilot.Autopilot.enabledForRun = options.host.autoplay;
+        QualitySetting.Apply(engine);
         // a benchmark asks for no frame cap: the stored cap and vertical sync are then left alone
         GameSettings.Load(engine, frameSettings: options.host.targetFrameRate > 0);
         if (options.adLayer && !PrefabGallery.RequestedByEnvironment()) AdLayerBuilder.Build(AdLayer(engine, options));

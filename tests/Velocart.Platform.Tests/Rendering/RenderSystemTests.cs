@@ -31,4 +31,23 @@ public class RenderSystemTests
         Assert.Same(mainCam, system.mainCamera);
         Assert.Same(sun, system.mainLight);
     }
+
+    [Theory]
+    [InlineData(true, 50f, true)]    // a stream in sight runs
+    [InlineData(true, 5000f, false)] // a stream beyond the fog waits
+    [InlineData(false, 5000f, true)] // a burst runs to its end wherever it is
+    public void ParticlesOutOfSightWaitUnlessTheyAreABurst(bool loop, float distance, bool runs)
+    {
+        using var host = new HeadlessHost();
+        new GameObject("Cam") { tag = "MainCamera" }.AddComponent<Camera>();
+        var go = new GameObject("Sparkle");
+        go.transform.position = new System.Numerics.Vector3(0f, 0f, distance);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.loop = loop;
+        ps.duration = 5f;
+        ps.emissionRate = 60f;
+        ps.burstCount = loop ? 0 : 10;
+        host.StepFrames(30);
+        Assert.Equal(runs, ps.particleCount > (loop ? 0 : 10));
+    }
 }

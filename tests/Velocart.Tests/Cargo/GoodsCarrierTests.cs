@@ -116,6 +116,36 @@ public class GoodsCarrierTests
     }
 
     [Fact]
+    public void BasketGoodsLeaveThePhysicsWorldAndAnOverfullCrashThrowsOnlySomeOut()
+    {
+        using var host = new HeadlessHost();
+        var f = new BasketFixture(host);
+        int n = GoodsCarrier.MaxLooseGoods + 3;
+        var goods = f.Insert(host, n);
+        Assert.All(goods, g => Assert.False(g.GetComponent<BoxCollider>()!.enabled));
+
+        f.basket.FallDownGoods();
+        for (int i = 0; i < n; i++)
+        {
+            bool thrown = i < GoodsCarrier.MaxLooseGoods;
+            Assert.Equal(thrown, goods[i].gameObject.activeSelf);
+            Assert.Equal(thrown, goods[i].GetComponent<BoxCollider>()!.enabled);
+            Assert.Equal(thrown, goods[i].GetComponent<Rigidbody>()!.simulated);
+        }
+        host.StepSeconds(0.5f);
+
+        f.basket.ResetGoods();
+        host.Step();
+        for (int i = 0; i < n; i++)
+        {
+            Assert.True(goods[i].gameObject.activeSelf);
+            Assert.Same(f.holder, goods[i].transform.parent);
+            Assert.False(goods[i].GetComponent<BoxCollider>()!.enabled);
+        }
+        AssertNear(BasketFixture.Cell((n - 1) % 4, (n - 1) / 16, (n - 1) / 4 % 4), goods[^1].transform.localPosition);
+    }
+
+    [Fact]
     public void GivingUpEmptiesTheBasketAndTheNextGoodStartsAtTheFirstCell()
     {
         using var host = new HeadlessHost();

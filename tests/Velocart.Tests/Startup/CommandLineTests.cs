@@ -1,3 +1,7 @@
+using Velocart.Core;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Rendering;
+using Velocart.Platform.Storage;
 using Velocart.Startup;
 
 namespace Velocart.Tests.Startup;
@@ -14,6 +18,7 @@ public class CommandLineTests
     [InlineData("--config-url", "file:///etc/passwd")]
     [InlineData("--window", "800")]
     [InlineData("--window", "50x9000")]
+    [InlineData("--quality", "ultra")]
     public void BadOptionExitsWithUsageError(params string[] args)
     {
         Assert.Equal(CommandLine.UsageError, GameLauncher.Run(args));
@@ -40,5 +45,25 @@ public class CommandLineTests
         Assert.True(r.options.host.dev);
         Assert.Equal(3, r.options.level);
         Assert.Equal((800, 600, true), (r.options.host.windowWidth, r.options.host.windowHeight, r.options.host.windowSizeGiven));
+    }
+
+    [Theory]
+    [InlineData(null, "fast", RenderQuality.fast)]      // the stored choice when the line names none
+    [InlineData("full", "fast", RenderQuality.full)]    // the line's for this run, the stored one kept
+    [InlineData(null, "nonsense", RenderQuality.auto)]  // an unknown stored name is the default
+    [InlineData("FAST", null, RenderQuality.fast)]
+    public void TheQualityComesFromTheLineElseTheStore(string? given, string? stored, RenderQuality expected)
+    {
+        string[] args = given == null ? ["--headless", "--level", "1"] : ["--headless", "--level", "1", "--quality", given];
+        var r = CommandLine.Parse(args);
+        Assert.Null(r.error);
+        using var host = new HeadlessHost(r.options!.host);
+        if (stored != null) PlayerPrefs.SetString(QualitySetting.Key, stored);
+        GameSetup.Install(host.engine, r.options);
+        Assert.Equal(expected, RenderSystem.Current.quality);
+        Assert.Equal(stored ?? "", PlayerPrefs.GetString(QualitySetting.Key));
+
+        QualitySetting.Choose(RenderQuality.full);
+        Assert.Equal((RenderQuality.full, "full"), (RenderSystem.Current.quality, PlayerPrefs.GetString(QualitySetting.Key)));
     }
 }

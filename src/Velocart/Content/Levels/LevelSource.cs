@@ -14,6 +14,9 @@ public static class LevelSource
 
     public static string BundledFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "levels");
 
+    /// <summary>Starts reading the bundled levels on a worker, so the first scene finds them read (the window opens meanwhile).</summary>
+    public static void ReadBundledAhead() => _ = Task.Run(() => bundled.Value);
+
     /// <summary>The bundled levels, read on first use.</summary>
     public static LevelSetResult Bundled => bundled.Value;
 
