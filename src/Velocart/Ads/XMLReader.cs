@@ -156,7 +156,7 @@ public sealed class XMLReader : Singleton<XMLReader>
     Texture2D? CachedPicture(string cacheName, ImageSlot slot)
     {
         var bytes = cache.ReadBytes(cacheName);
-        if (bytes == null || !ImageHeader.TryRead(bytes, out int w, out int h, out string type)) return null;
+        if (bytes == null || PictureCheck.Problem(bytes) != null || !ImageHeader.TryRead(bytes, out int w, out int h, out string type)) return null;
         Log.Info($"picture {slot}: using the cached copy");
         return new Texture2D(slot.ToString(), w, h, bytes, type);
     }
