@@ -26,6 +26,20 @@ public class WindowSmokeTests
     }
 
     [Fact]
+    public void TheFirstFrameShownIsAlreadyDrawnEvenOnAFirstStart()
+    {
+        // a fresh data folder: the font's atlas is built on this start
+        string dir = Directory.CreateTempSubdirectory("velocart-smoke").FullName;
+        string shot = Path.Combine(dir, "first.png");
+        var result = GameProcess.RunInWindow(dir, "--level", "1", "--frames", "1", "--screenshot", shot, "--data-dir", dir);
+        Assert.True(result.exitCode == 0, result.output);
+        Assert.Contains("first frame shown", result.output);
+        var img = PngProbe.Read(shot);
+        Assert.True(PngProbe.DistinctColours(shot) > 200, "the first frame has almost no shading");
+        Assert.True(PngProbe.Share(img, img.height * 2 / 3, img.height * 7 / 8, IsButtonGreen) > 0.03, "the first frame has no play button");
+    }
+
+    [Fact]
     public void APlainRunOpensOnTheLoadingPageWithTheLogoAndThenTheMenu()
     {
         string dir = Directory.CreateTempSubdirectory("velocart-smoke").FullName;
