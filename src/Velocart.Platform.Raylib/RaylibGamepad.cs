@@ -10,7 +10,7 @@ namespace Velocart.Platform.Raylib;
 /// The first gamepad plugged in, read every frame, so a pad plugged in mid-game answers at once, and
 /// the rumbles the game asks for. The window library remaps every known pad to the standard layout.
 /// </summary>
-sealed class RaylibGamepad
+sealed class RaylibGamepad : IDisposable
 {
     const int Slots = 4;
 
@@ -25,6 +25,8 @@ sealed class RaylibGamepad
     ];
 
     int slot = -1;
+    // the window library's Linux build cannot drive the motors
+    readonly LinuxRumble? linuxRumble = OperatingSystem.IsLinux() ? new LinuxRumble() : null;
 
     public void Poll(InputState state)
     {
@@ -34,6 +36,7 @@ sealed class RaylibGamepad
             if (now >= 0) Log.Info($"gamepad {RL.GetGamepadName_(now)} connected");
             else Log.Info("gamepad disconnected");
             slot = now;
+            linuxRumble?.Reset();
         }
         state.SetPadConnected(slot >= 0);
         if (slot < 0) return;
@@ -43,11 +46,13 @@ sealed class RaylibGamepad
         state.SetPadStick(new Vector2(RL.GetGamepadAxisMovement(slot, GamepadAxis.LeftX), RL.GetGamepadAxisMovement(slot, GamepadAxis.LeftY)));
         if (state.pendingRumble is { } rumble)
         {
-            // not every build of the window library drives the motors; it says so in its own log
-            RL.SetGamepadVibration(slot, rumble.strength, rumble.strength, rumble.seconds);
+            if (linuxRumble != null) linuxRumble.Play(rumble.strength, rumble.seconds);
+            else RL.SetGamepadVibration(slot, rumble.strength, rumble.strength, rumble.seconds); // not on every platform
             state.RumblePlayed();
         }
     }
+
+    public void Dispose() => linuxRumble?.Dispose();
 
     static int FirstPad()
     {

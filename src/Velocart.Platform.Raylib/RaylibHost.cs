@@ -1,3 +1,4 @@
+using Velocart.Platform.Storage;
 using System.Diagnostics;
 using Raylib_cs;
 using Velocart.Platform.Audio;
@@ -34,10 +35,10 @@ public sealed class RaylibHost : IDisposable
     internal void CaptureInto(FrameCapture? into) => sceneRenderer.capture = into;
 
     /// <summary>A window run; the settings store is the data folder's (in memory without one), the font's atlas is kept in the cache folder.</summary>
-    public RaylibHost(HostOptions options, RunFolders? folders = null, TextWriter? console = null)
+    public RaylibHost(HostOptions options, RunFolders? folders = null, TextWriter? console = null, ISettingsStore? store = null)
     {
         this.options = options with { headless = false };
-        engine = new Engine(this.options, folders: folders, console: console);
+        engine = new Engine(this.options, store, folders, console);
         engine.Input.devMode = options.dev;
         uiRenderer.fontCacheFolder = engine.Folders.cache;
     }
@@ -89,6 +90,9 @@ public sealed class RaylibHost : IDisposable
         return true;
     }
 
+    /// <summary>Each frame's time step instead of the window's clock (a replay steps as it was recorded).</summary>
+    public Func<float>? frameDelta { get; set; }
+
     public int Run()
     {
         int limit = options.frames > 0 ? options.frames : int.MaxValue;
@@ -99,9 +103,9 @@ public sealed class RaylibHost : IDisposable
             if (n > 0)
             {
                 screen.Apply(engine.GetOrAddSystem<Velocart.Platform.Services.ScreenSystem>());
-                FollowFocus(); // a window not shown yet is not in the background
+                if (frameDelta == null) FollowFocus(); // a window not shown yet is not in the background
             }
-            float dt = n == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
+            float dt = frameDelta?.Invoke() ?? (n == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime());
             engine.Step(dt);
             n++;
             bool last = n >= limit || engine.QuitRequested;

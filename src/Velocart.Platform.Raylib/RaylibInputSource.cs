@@ -87,7 +87,11 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         }
     }
 
-    public void Dispose() => rawButtons.Dispose();
+    public void Dispose()
+    {
+        rawButtons.Dispose();
+        pad.Dispose();
+    }
 
     static (Key, KeyboardKey)[] MapKeys()
     {

@@ -6,7 +6,7 @@ namespace Velocart.Platform.Input;
 /// What the player did this frame: one pointer (mouse or touch), keys, the first gamepad, and scripted
 /// commands. Sources write the raw state in <see cref="BeginFrame"/>; edges are found against the last frame.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
     static readonly int PadCount = Enum.GetValues<PadButton>().Length;

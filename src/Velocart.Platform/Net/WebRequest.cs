@@ -226,8 +226,8 @@ public sealed class WebRequest : CustomYieldInstruction
     WebResponse Decode(long code, byte[] body)
     {
         if (!wantsTexture) return new WebResponse(code, null, body, DecodeText(body), null);
-        if (!ImageHeader.TryRead(body, out int w, out int h, out string type))
-            return WebResponse.Failed("the answer is not a PNG or JPEG picture", code, body);
+        if (PictureCheck.Problem(body) is { } problem) return WebResponse.Failed(problem, code, body);
+        ImageHeader.TryRead(body, out int w, out int h, out string type);
         return new WebResponse(code, null, body, null, new Texture2D(TextureName(), w, h, body, type));
     }
 

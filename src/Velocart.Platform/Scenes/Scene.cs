@@ -8,12 +8,15 @@ public sealed class Scene
     public string name { get; }
     public int buildIndex { get; }
     public Random random { get; }
+    /// <summary>What <see cref="random"/> was seeded with, so a recording can make the same scene again.</summary>
+    public int seed { get; }
     public bool isLoaded { get; internal set; } = true;
 
     internal Scene(string name, int buildIndex, int seed)
     {
         this.name = name;
         this.buildIndex = buildIndex;
+        this.seed = seed;
         random = new Random(seed);
     }
 

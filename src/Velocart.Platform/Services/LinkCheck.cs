@@ -50,7 +50,26 @@ public static class LinkCheck
         if (uri.Host.Length == 0) return "the web link has no host";
         if (uri.UserInfo.Length > 0) return "the web link names a user before its host";
         if (uri.IsLoopback || uri.Host is "0.0.0.0" or "[::]") return "the web link points at this machine";
+        string authority = AuthorityOf(url);
+        foreach (char ch in authority)
+            if (ch > 0x7F) return "the web link's host is not written in plain letters (look-alike letters or dots)";
+        string host = uri.IdnHost.TrimEnd('.').ToLowerInvariant();
+        if (uri.HostNameType is UriHostNameType.IPv4 or UriHostNameType.IPv6)
+            return PublicAddress.IsPublic(uri.Host) ? "" : "the web link points at this machine or a local network";
+        if (host is "localhost" or "localhost.localdomain" or "ip6-localhost" or "ip6-loopback" || host.EndsWith(".localhost", StringComparison.Ordinal))
+            return "the web link points at this machine";
+        if (!host.Contains('.')) return "the web link's host is not a public name";
+        foreach (string label in host.Split('.'))
+            if (label.StartsWith("xn--", StringComparison.Ordinal)) return "the web link's host is an international name, which can imitate another";
         return "";
+    }
+
+    /// <summary>The user, host and port part as written: between "//" and the first "/", "?" or "#".</summary>
+    static string AuthorityOf(string url)
+    {
+        int start = url.IndexOf("//", StringComparison.Ordinal) + 2;
+        int end = url.IndexOfAny(['/', '?', '#'], start);
+        return end < 0 ? url[start..] : url[start..end];
     }
 
     /// <summary>Only the store's app page and its search page.</summary>
@@ -70,8 +89,14 @@ public static class LinkCheck
         const string draft = "mailto:?";
         if (!url.StartsWith(draft, StringComparison.Ordinal)) return "the mail link names a recipient";
         foreach (string part in url[draft.Length..].Split('&'))
+        {
             if (!part.StartsWith("subject=", StringComparison.Ordinal) && !part.StartsWith("body=", StringComparison.Ordinal))
                 return "the mail link holds more than a subject and a body";
+            // an encoded line break in the subject would start a header of its own (Bcc:, To:)
+            string value = Uri.UnescapeDataString(part[(part.IndexOf('=') + 1)..]);
+            if (part.StartsWith("subject=", StringComparison.Ordinal) && value.Any(char.IsControl))
+                return "the mail link's subject holds line breaks or control characters";
+        }
         return "";
     }
 

@@ -33,6 +33,9 @@ public sealed class GameTime
     /// <summary>Scaled time owed to fixed steps not yet run.</summary>
     internal float fixedAccumulator;
 
+    /// <summary>Scaled time waiting for the next fixed step; a replay puts it back as it was recorded.</summary>
+    public float fixedBacklog { get => fixedAccumulator; set => fixedAccumulator = value; }
+
     float frameDelta;
     float scaledTime;
 

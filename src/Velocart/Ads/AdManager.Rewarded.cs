@@ -42,6 +42,9 @@ public sealed partial class AdManager
     /// </summary>
     public event Action? rewardedVideoClosedWithoutReward;
 
+    /// <summary>A registered callback is about to hear how its video ended (a ride's recording keeps that moment).</summary>
+    public event Action<bool>? rewardAnswered;
+
     /// <summary>Rewarded videos put on screen by this run, per network.</summary>
     public int RewardedShown(string network) => networks.ShownCount(network, AdKind.rewarded);
 
@@ -105,6 +108,7 @@ public sealed partial class AdManager
         if (callback == null) return;
         RewardSuccessEvent = null;
         rewardsGranted++;
+        rewardAnswered?.Invoke(isRewarded);
         callback(isRewarded);
     }
 

@@ -69,10 +69,11 @@ public sealed class XMLReader : Singleton<XMLReader>
     IEnumerator FetchSequence()
     {
         ads?.GetGameCategory();
+        // both documents are asked for at once, so a slow server costs one time-out, not two in a row
         var menu = Request(menuAdXMLLink);
+        var config = Request(XMLLink);
         yield return menu;
         HandleMenuAdDocument(menu);
-        var config = Request(XMLLink);
         yield return config;
         HandleConfigDocument(config);
         Invoke(nameof(CheckForMenuScene), StartUpCheckDelay);
@@ -156,7 +157,7 @@ public sealed class XMLReader : Singleton<XMLReader>
     Texture2D? CachedPicture(string cacheName, ImageSlot slot)
     {
         var bytes = cache.ReadBytes(cacheName);
-        if (bytes == null || !ImageHeader.TryRead(bytes, out int w, out int h, out string type)) return null;
+        if (bytes == null || PictureCheck.Problem(bytes) != null || !ImageHeader.TryRead(bytes, out int w, out int h, out string type)) return null;
         Log.Info($"picture {slot}: using the cached copy");
         return new Texture2D(slot.ToString(), w, h, bytes, type);
     }
@@ -192,7 +193,10 @@ public sealed class XMLReader : Singleton<XMLReader>
             Log.Error($"ad configuration: {configProblem}; the presets stay");
             return;
         }
-        if (source != "cache") cache.WriteText(ConfigCacheName, text);
+        var clamped = AdConfigLimits.Clamp(c);
+        if (clamped.Count > 0)
+            Log.Warn($"ad configuration from {source}: values out of range were brought into it ({string.Join(", ", clamped.Take(8))}{(clamped.Count > 8 ? ", …" : "")}); the document is not cached");
+        else if (source != "cache") cache.WriteText(ConfigCacheName, text);
         configSource = source;
         MenuAdActive = c.MenuAdActive;
         ExitAdActive = c.ExitAdActive;

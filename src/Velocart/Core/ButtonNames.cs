@@ -55,6 +55,7 @@ public static class ButtonNames
     public const string VSync = "VSyncButton";
     public const string WindowSize = "WindowSizeButton";
     public const string FrameCap = "FrameCapButton";
+    public const string Quality = "QualityButton";
     public const string RideKey = "RideKeyButton";
     public const string ResetProgress = "ResetProgressButton";
     public const string ResetConfirm = "ResetConfirmButton";

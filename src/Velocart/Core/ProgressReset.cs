@@ -20,7 +20,7 @@ public static class ProgressReset
         StoreKeys.FirstTime, WindowStoreKeys.X, WindowStoreKeys.Y, WindowStoreKeys.Width, WindowStoreKeys.Height,
     ];
 
-    static readonly string[] KeptStrings = [StoreKeys.RideKey, StoreKeys.StoreWebPattern];
+    static readonly string[] KeptStrings = [StoreKeys.RideKey, StoreKeys.StoreWebPattern, QualitySetting.Key];
 
     /// <summary>Deletes the progress and keeps the settings, in one write.</summary>
     public static void DeleteProgress()

@@ -13,6 +13,8 @@ public sealed class CrashPage : Page<CrashPage>
     /// <summary>The video button.</summary>
     public void ResetPlayerWithGoods()
     {
+        // a replay hears the video's end at the frame it was recorded
+        if (Velocart.Replays.ReplayRewards.Defer(rewarded => { if (rewarded) ResetGoodsSuccess(); })) return;
         var ads = AdManager.instance;
         if (ads == null)
         {

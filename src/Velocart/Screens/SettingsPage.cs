@@ -10,7 +10,7 @@ namespace Velocart.Screens;
 
 /// <summary>
 /// The settings page, from the menu and from the pause popup: volumes, the sound and rumble switches,
-/// full screen, window size, frame cap, vertical sync, the ride key, a progress reset behind a
+/// full screen, window size, frame cap, drawing quality, vertical sync, the ride key, a progress reset behind a
 /// confirmation, and the credits. Every change is stored and applied at once. It opens without the
 /// pop-in, since over the pause popup game time stands still.
 /// </summary>
@@ -23,7 +23,7 @@ public sealed class SettingsPage : Page<SettingsPage>
 
     public Slider? masterSlider, musicSlider, effectsSlider;
     public Text? masterValue, musicValue, effectsValue;
-    public Text? soundLabel, rumbleLabel, fullScreenLabel, vSyncLabel, windowSizeLabel, frameCapLabel, rideKeyLabel;
+    public Text? soundLabel, rumbleLabel, fullScreenLabel, vSyncLabel, windowSizeLabel, frameCapLabel, qualityLabel, rideKeyLabel;
     public Button? windowSizeButton;
 
     /// <summary>The confirmation of a reset and the credits, each over the page.</summary>
@@ -104,6 +104,17 @@ public sealed class SettingsPage : Page<SettingsPage>
         Refresh();
     }
 
+    /// <summary>The drawing quality: auto, full, fast, round again.</summary>
+    public void QualityClick()
+    {
+        var all = QualitySetting.Values;
+        int at = 0;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] == QualitySetting.Stored) at = i;
+        QualitySetting.Choose(all[(at + 1) % all.Count]);
+        Refresh();
+    }
+
     /// <summary>The next key pressed (from the next frame on, so the key that pressed this button is not taken) rides.</summary>
     public void RideKeyClick()
     {
@@ -165,6 +176,7 @@ public sealed class SettingsPage : Page<SettingsPage>
         if (windowSizeButton != null) windowSizeButton.interactable = !shownFullScreen;
         int cap = GameSettings.frameCap;
         Set(frameCapLabel, cap == 0 ? "NO CAP" : cap.ToString(CultureInfo.InvariantCulture) + " FPS");
+        Set(qualityLabel, Velocart.Platform.Rendering.RenderQualities.NameOf(QualitySetting.Stored).ToUpperInvariant());
         Set(rideKeyLabel, listening ? Listening : KeyNames.Display(GameSettings.rideKey));
     }
 

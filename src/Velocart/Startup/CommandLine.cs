@@ -36,6 +36,7 @@ public static class CommandLine
         var window = new Option<string?>("--window") { Description = "window size WIDTHxHEIGHT (default: the last run's, else 540x960)" };
         var quality = new Option<string?>("--quality") { Description = "drawing quality: auto (the default: a lower 3D resolution while frames run late), full or fast; not stored" };
         var audioOut = new Option<string?>("--audio-out") { Description = "write the mixed sound of the run as a WAV file" };
+        var replay = new Option<string?>("--replay") { Description = "play a ride recording (from replays/ in the data folder) frame by frame" };
         // the game starts itself with these when it closes with reminders pending
         var reminders = new Option<bool>(ReminderHandOver.RunnerOption) { Description = "post the pending reminders when due, then exit", Hidden = true };
         var reminderClock = new Option<double?>(ReminderHandOver.ClockScaleOption) { Description = "run the reminders' clock this many times faster", Hidden = true };
@@ -43,7 +44,7 @@ public static class CommandLine
         var root = new RootCommand("Velocart: hold to ride, release to brake, deliver the goods.")
         {
             headless, frames, dataDir, script, screenshot, level, levels, seed, autoplay, offline, dev, report, configUrl, menuAdUrl, ads, analyticsUrl,
-            window, quality, audioOut, reminders, reminderClock,
+            window, quality, audioOut, replay, reminders, reminderClock,
         };
 
         // the version goes out whatever else the line asks, as launchers and bug reports expect
@@ -67,6 +68,8 @@ public static class CommandLine
         if (levelNumber is < 1) return Fail("--level must be 1 or more");
         string? scriptPath = parsed.GetValue(script);
         if (scriptPath != null && !File.Exists(scriptPath)) return Fail($"--script: no such file '{scriptPath}'");
+        string? replayPath = parsed.GetValue(replay);
+        if (replayPath != null && !File.Exists(replayPath)) return Fail($"--replay: no such file '{replayPath}'");
         string? levelsDir = parsed.GetValue(levels);
         if (levelsDir != null && !Directory.Exists(levelsDir)) return Fail($"--levels: no such folder '{levelsDir}'");
         Velocart.Platform.Ads.AdNetworkSettings? adNetworks = null;
@@ -124,6 +127,7 @@ public static class CommandLine
             analyticsUrl = parsed.GetValue(analyticsUrl),
             reminders = parsed.GetValue(reminders),
             reminderClockScale = clockScale,
+            replayPath = replayPath,
         }, null, false);
     }
 

@@ -6,6 +6,7 @@ using Velocart.Platform.Services;
 using Velocart.Platform.UI;
 using Velocart.Content.Levels;
 using Velocart.Content.Pages;
+using Velocart.Replays;
 
 namespace Velocart.Startup;
 
@@ -39,6 +40,7 @@ public static class GameLauncher
             console.WriteLine($"velocart: --level {wanted}: there are {levelCount} levels");
             return CommandLine.UsageError;
         }
+        if (options.replayPath != null) return ReplayRun.Run(options, console);
         var folders = DataFolder.Folders(options.host.dataDir);
         string dataDir = folders.data!;
         if (options.reminders) return RunReminders(folders, options, console);
@@ -135,10 +137,12 @@ public static class GameLauncher
             prepare?.Invoke(engine);
             AttachScript(engine, options);
             using var recorder = AttachRecorder(engine, options);
+            using var rides = AttachRides(engine);
             GameSetup.Install(engine, options);
             run();
             recorder?.Close();
-            WriteReport(engine, options);
+            rides.Finish("quit");
+            WriteReport(engine, options, rides);
             return 0;
         }
         catch (FormatException e)
@@ -149,9 +153,16 @@ public static class GameLauncher
         }
     }
 
-    static void WriteReport(Engine engine, LaunchOptions options)
+    static void WriteReport(Engine engine, LaunchOptions options, RideRecorder rides)
     {
-        if (options.host.reportPath != null) RunReport.Write(engine, options.host.reportPath);
+        if (options.host.reportPath != null) RunReport.Write(engine, options.host.reportPath, r => r["lastRecording"] = rides.lastWritten);
+    }
+
+    // every ride goes to replays/ beside the settings (the run's own folder when the data folder could not be made)
+    static RideRecorder AttachRides(Engine engine)
+    {
+        string folder = RecordingShelf.FolderIn(engine.Folders.data ?? engine.Options.dataDir ?? DataFolder.Resolve(null));
+        return RideRecorder.Attach(engine, folder, level => LevelFingerprint.Of(LevelSource.levels, LevelSource.folder, level));
     }
 
     // the mix goes to the file beside whatever device plays it

@@ -20,4 +20,6 @@ public sealed record LaunchOptions
     public bool reminders { get; init; }
     /// <summary>How much faster than real time the reminder process's clock runs (tests).</summary>
     public double reminderClockScale { get; init; } = 1.0;
+    /// <summary>A ride recording to play instead of the game.</summary>
+    public string? replayPath { get; init; }
 }

@@ -51,7 +51,8 @@ public static class RideReport
         // the settings page also opens in the menu, which has no page manager
         bool settings = SettingsPage.instance is { isOpen: true };
         var ui = UIManager.Instance;
-        if (ui == null) return settings ? [PageIds.Settings] : null;
+        // JsonArray's generic Add (what a collection expression calls) is not safe to trim: add nodes
+        if (ui == null) return settings ? new JsonArray((JsonNode)PageIds.Settings) : null;
         var open = new JsonArray();
         foreach (var page in ui.pages)
             if (page.isShown) open.Add((JsonNode)page.id);

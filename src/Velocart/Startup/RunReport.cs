@@ -43,13 +43,16 @@ public static class RunReport
         catch (Exception e) { Log.Error($"report field failed: {e.Message}"); }
     }
 
-    public static void Write(Engine engine, string path)
+    /// <summary>Writes the summary, with what <paramref name="more"/> adds (the run's own facts, such as its recordings).</summary>
+    public static void Write(Engine engine, string path, Action<JsonObject>? more = null)
     {
         try
         {
             string full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllText(full, Build(engine).ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            var report = Build(engine);
+            more?.Invoke(report);
+            File.WriteAllText(full, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             Log.Info($"report written to {full}");
         }
         catch (Exception e)

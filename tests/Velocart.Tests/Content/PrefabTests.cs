@@ -165,6 +165,25 @@ public class PrefabTests
         Assert.Equal(renderers.Length, root.transform.childCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TownsAreBuiltOfSeveralKindsOfHouse(bool snowy)
+    {
+        using var host = new HeadlessHost();
+        var random = new Random(11);
+        var kinds = new HashSet<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            var house = DressingModels.House(null!, random, snowy);
+            // A kind of house is its set of parts, whatever its colours and sizes.
+            kinds.Add(string.Join(",", house.GetComponentsInChildren<MeshRenderer>().Select(r => r.gameObject.name).Distinct().Order(StringComparer.Ordinal)));
+            var (min, max) = ModelBounds.Measure(house.transform);
+            Assert.True(max.X - min.X < 6.5f && max.Z - min.Z < 6f, $"a house is {max - min}, too big for its plot");
+        }
+        Assert.True(kinds.Count >= 4, $"only {kinds.Count} kinds of house");
+    }
+
     [Fact]
     public void PeopleCarryTheirClipsInTheAgreedOrder()
     {

@@ -78,6 +78,21 @@ public class GamepadAndKeysTests
     }
 
     [Fact]
+    public void APadPluggedInMidGameRidesAtOnceAndUnpluggingLetsGo()
+    {
+        using var host = RideFixture.Open(level: 1);
+        host.StepSeconds(1f);
+        var input = host.engine.Input;
+        input.SetPadConnected(true);
+        input.SetPadButton(PadButton.RightTrigger, true);
+        host.Step();
+        Assert.True(RideFixture.Rider.isTap);
+        input.SetPadConnected(false);                 // pulled out while held
+        host.Step();
+        Assert.False(RideFixture.Rider.isTap);
+    }
+
+    [Fact]
     public void StartPausesAndResumesTheRideAndBIsTheBackKey()
     {
         using var rig = WithBackKey();

@@ -42,6 +42,7 @@ public class SettingsPageTests
     [InlineData(ButtonNames.SettingsSound)]
     [InlineData(ButtonNames.Rumble)]
     [InlineData(ButtonNames.WindowSize)]
+    [InlineData(ButtonNames.Quality)]
     public void EachSwitchIsStoredAndAppliedAtOnce(string button)
     {
         using var rig = OpenFromMenu();
@@ -69,6 +70,11 @@ public class SettingsPageTests
                 break;
             case ButtonNames.Rumble:
                 Assert.False(StaticVariables.VibrationOn);
+                break;
+            case ButtonNames.Quality:
+                Assert.Equal("full", PlayerPrefs.GetString(QualitySetting.Key));
+                Assert.Equal(Velocart.Platform.Rendering.RenderQuality.full, Velocart.Platform.Rendering.RenderSystem.Current.quality);
+                Assert.Equal("FULL", Settings.qualityLabel!.text);
                 break;
             case ButtonNames.WindowSize:
                 Assert.Equal(1, PlayerPrefs.GetInt(StoreKeys.WindowSize));

@@ -3,6 +3,7 @@ using Velocart.Tests.Content;
 namespace Velocart.Tests.Startup;
 
 /// <summary>A recording that the disk stops taking ends with one line; the run goes on to its end.</summary>
+[Collection(ChildProcessCollection.Name)]
 public class AudioOutFullDiskTests
 {
     [Fact]

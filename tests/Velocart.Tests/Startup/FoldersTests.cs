@@ -3,6 +3,7 @@ using Velocart.Tests.Content;
 namespace Velocart.Tests.Startup;
 
 /// <summary>Settings in the data folder, what can be made again in the cache folder, the log in the state folder; --data-dir keeps all in one.</summary>
+[Collection(ChildProcessCollection.Name)]
 public class FoldersTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Velocart.Tests.Content;
 namespace Velocart.Tests.Startup;
 
 /// <summary>Two copies of the game on one data folder: the second is refused and touches nothing; a killed copy never blocks.</summary>
+[Collection(ChildProcessCollection.Name)]
 public partial class OneRunPerFolderTests
 {
     const string Started = "ad configuration:";

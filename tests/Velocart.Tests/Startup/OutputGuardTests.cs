@@ -3,6 +3,7 @@ using Velocart.Tests.Content;
 namespace Velocart.Tests.Startup;
 
 /// <summary>An output the command line names is never one of the game's own files: the run is refused and the file kept.</summary>
+[Collection(ChildProcessCollection.Name)]
 public class OutputGuardTests
 {
     [Theory]

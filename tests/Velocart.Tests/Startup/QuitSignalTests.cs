@@ -4,6 +4,7 @@ using Velocart.Tests.Content;
 namespace Velocart.Tests.Startup;
 
 /// <summary>A logout, kill or Ctrl+C ends the run as the close button does: the report and the store are written, the exit code is 0.</summary>
+[Collection(ChildProcessCollection.Name)]
 public class QuitSignalTests
 {
     // videos that are long and always ready keep the autopilot's run on the level-complete page

@@ -5,6 +5,7 @@ using Velocart.Tests.Content;
 namespace Velocart.Tests.Startup;
 
 /// <summary>A stored value that is not a number never sticks a bar at NaN nor stops the report.</summary>
+[Collection(ChildProcessCollection.Name)]
 public class ReportValueTests
 {
     [Theory]

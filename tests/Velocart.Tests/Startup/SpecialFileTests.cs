@@ -4,6 +4,7 @@ using Velocart.Tests.Content;
 namespace Velocart.Tests.Startup;
 
 /// <summary>Pipes, devices and huge files in place of the game's files give a clear line and the fallback, never a hang.</summary>
+[Collection(ChildProcessCollection.Name)]
 public class SpecialFileTests
 {
     public enum Thing { fifo, zeroDevice, huge }

@@ -3,6 +3,7 @@ using Velocart.Tests.Content;
 namespace Velocart.Tests.Startup;
 
 /// <summary>Desktops the game meets in the wild: no display, a display without OpenGL, a home it cannot write to.</summary>
+[Collection(ChildProcessCollection.Name)]
 public class UnusualDesktopTests
 {
     [Theory]

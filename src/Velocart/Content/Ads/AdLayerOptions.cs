@@ -17,5 +17,11 @@ public sealed record AdLayerOptions
     public string? cacheFolder { get; init; }
     public string? analyticsUrl { get; init; }
     public AdNetworkSettings networks { get; init; } = new();
-    public float requestTimeout { get; init; } = 10f;
+    /// <summary>
+    /// Seconds a document download may take; both documents are fetched together, so this is also how long the
+    /// loading page can wait for them before the cached copies are used.
+    /// </summary>
+    public float requestTimeout { get; init; } = DefaultRequestTimeout;
+
+    public const float DefaultRequestTimeout = 4f;
 }

@@ -15,7 +15,7 @@ namespace Velocart.Content.Dev;
 /// Every prefab of the library on show: the vehicles (wheels spinning, drivers riding), the 21
 /// goods with the cash and key pickups, the people playing their clips, and dressed tracks for
 /// the meadow, snow and sky themes. VELOCART_GALLERY=1 opens it at start; VELOCART_GALLERY_VIEW
-/// (overview, vehicles, goods, people, meadow, snow, sky, works, drop) picks the camera.
+/// (overview, vehicles, goods, people, meadow, snow, sky, works, drop, finish0..finish6) picks the camera.
 /// </summary>
 public static class PrefabGallery
 {
@@ -42,6 +42,34 @@ public static class PrefabGallery
         AddPeople();
         AddTracks(scene.random);
         AddObstacleModels();
+        AddFinishes();
+    }
+
+    static readonly Vector3 finishCentre = new(140f, 0, 20f);
+    const float FinishSpacing = 18f;
+
+    /// <summary>The finish of every theme in a row: arch, vault, sign and garage.</summary>
+    static void AddFinishes()
+    {
+        var palette = new Velocart.Content.Levels.LevelPalette();
+        var themes = Enum.GetValues<DressingTheme>();
+        for (int i = 0; i < themes.Length; i++)
+        {
+            var at = finishCentre + new Vector3(i * FinishSpacing, 0, 0);
+            var arch = new GameObject($"Arch {themes[i]}");
+            arch.transform.position = at;
+            FinishBuilder.BuildArch(arch, 6f, themes[i], palette);
+            var area = new GameObject($"FinishArea {themes[i]}");
+            area.transform.position = at;
+            FinishAreaBuilder.Build(area, themes[i]);
+        }
+    }
+
+    static (Vector3 eye, Vector3 target) FinishCamera(string view)
+    {
+        int i = view.Length > 6 && int.TryParse(view.AsSpan(6), out int n) ? n : 0;
+        var at = finishCentre + new Vector3(i * FinishSpacing, 0, 0);
+        return (at + new Vector3(-3f, 6f, -12f), at + new Vector3(1f, 2f, 4f));
     }
 
     static readonly Vector3 worksCentre = new(70f, 0, 20f);
@@ -71,6 +99,7 @@ public static class PrefabGallery
         "people" => (new Vector3(0, 2.2f, peopleCentre.Z + 6.5f), peopleCentre + new Vector3(0, 0.9f, 0)),
         "meadow" => (new Vector3(0, 5f, 22f), new Vector3(0, 1f, 45f)),
         "snow" => (new Vector3(SnowX, 5f, 22f), new Vector3(SnowX, 1f, 45f)),
+        _ when view.StartsWith("finish", StringComparison.Ordinal) => FinishCamera(view),
         "works" => (worksCentre + new Vector3(3f, 6f, -12f), worksCentre + new Vector3(-1f, 1f, 2f)),
         "drop" => (worksCentre + new Vector3(4f, 20f, 10f), worksCentre + new Vector3(-6f, 13f, 22f)),
         "sky" => (new Vector3(SkyX, SkyHeight + 5f, 22f), new Vector3(SkyX, SkyHeight + 1f, 45f)),

@@ -46,7 +46,8 @@ public static class SettingsPageBuilder
         page.fullScreenLabel = PairRow(k, row, 0, "FULL SCREEN", ButtonNames.FullScreen, page.FullScreenClick, out _);
         page.vSyncLabel = PairRow(k, row++, 1, "VSYNC", ButtonNames.VSync, page.VSyncClick, out _);
         page.windowSizeLabel = ChoiceRow(k, row++, "WINDOW SIZE", ButtonNames.WindowSize, page.WindowSizeClick, out page.windowSizeButton);
-        page.frameCapLabel = ChoiceRow(k, row++, "FRAME CAP", ButtonNames.FrameCap, page.FrameCapClick, out _);
+        page.frameCapLabel = PairRow(k, row, 0, "FRAME CAP", ButtonNames.FrameCap, page.FrameCapClick, out _);
+        page.qualityLabel = PairRow(k, row++, 1, "QUALITY", ButtonNames.Quality, page.QualityClick, out _);
         page.rideKeyLabel = ChoiceRow(k, row++, "RIDE KEY", ButtonNames.RideKey, page.RideKeyClick, out _);
         Note(k, "RideKeyNote", "Space rides too; Escape is the back key", RowY(row) + 44f);
 

@@ -62,6 +62,7 @@ public static class DressingBuilder
             if (o.lampSpacing > 0f) Lamps(snowy);
             Houses(snowy);
             Greenery(snowy);
+            Hills(snowy);
             if (snowy) Snowmen();
         }
 
@@ -122,6 +123,40 @@ public static class DressingBuilder
                     float at = (i + 0.5f + (r.NextSingle() - 0.5f) * 0.3f) * o.houseSpacing;
                     Place(DressingModels.House(parent, r, snowy), Fraction(at), side * (Edge + 5.5f + r.NextSingle() * 1.5f));
                 }
+        }
+
+        /// <summary>Rolling hills beyond the trees on both sides, so the town sits in a landscape.</summary>
+        void Hills(bool snowy)
+        {
+            int n = Math.Max(1, (int)(Usable / 28f));
+            var road = RoadSamples();
+            foreach (int side in Sides)
+                for (int i = 0; i < n; i++)
+                {
+                    float at = Fraction((i + 0.2f + r.NextSingle() * 0.6f) * Usable / n);
+                    float lateral = side * (Edge + o.depth + 8f + r.NextSingle() * 8f);
+                    float yaw = (r.NextSingle() - 0.5f) * 50f;
+                    // A winding track can come back past a hill: never let one sit on the road.
+                    if (NearRoad(road, pose.At(at, lateral).position, DressingModels.HillReach)) continue;
+                    Place(DressingModels.Hill(parent, r, snowy), at, lateral, yaw);
+                }
+        }
+
+        Vector3[] RoadSamples()
+        {
+            var points = new Vector3[101];
+            for (int i = 0; i < points.Length; i++) points[i] = pose.At(i / 100f, 0f).position;
+            return points;
+        }
+
+        static bool NearRoad(Vector3[] road, Vector3 at, float reach)
+        {
+            foreach (var p in road)
+            {
+                float dx = p.X - at.X, dz = p.Z - at.Z;
+                if (dx * dx + dz * dz < reach * reach) return true;
+            }
+            return false;
         }
 
         void Greenery(bool snowy)

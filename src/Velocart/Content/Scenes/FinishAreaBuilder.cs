@@ -20,34 +20,32 @@ public static class FinishAreaBuilder
 {
     public const float BarLength = 3f;
 
-    static readonly Material vault = Lit("Vault", "3D5A80");
-    static readonly Material trim = Lit("VaultTrim", "FFC300");
     static readonly Material sign = Lit("FillSign", "293241");
     static readonly Material barBack = Unlit("FillBack", "1B1F2A");
     static readonly Material barFill = Unlit("FillBar", "70E000");
     static readonly Material signText = Unlit("FillText", "FFFFFF");
     static readonly Material sack = Lit("MoneySack", "B08968");
-    static readonly Material wall = Lit("Garage", "E0E1DD");
-    static readonly Material roof = Lit("GarageRoof", "EE6C4D");
-    static readonly Material shutter = Lit("Shutter", "98C1D9");
     static readonly Material post = Lit("Post", "6C757D");
 
-    public static FinishController Build(GameObject root)
+    public static FinishController Build(GameObject root, DressingTheme theme = DressingTheme.meadow)
     {
         var t = root.transform;
+        var look = FinishLook.For(theme);
+        var vault = Palette.Get(look.vault);
+        var trim = Palette.Get(look.vaultTrim);
         var finish = root.AddComponent<FinishController>();
         finish.vehicleCount = VehicleCatalog.Count;
-        finish.cashHolder = BuildVault(t);
+        finish.cashHolder = BuildVault(t, vault, trim);
         finish.fillerParent = BuildBar(t, out finish.fillerImg, out finish.percentageTxt);
-        finish.pongObj = BuildSack(t);
-        finish.garageShetter = BuildGarage(t, out finish.vehicleStartPos);
+        finish.pongObj = BuildSack(t, trim);
+        finish.garageShetter = BuildGarage(t, theme, look, out finish.vehicleStartPos);
         BuildPath(t);
         finish.finishCamPos = Pose(t, "FinishCamPos", new Vector3(-1.2f, 5.2f, -13.5f), new Vector3(-0.9f, 1.5f, 3f));
         finish.newVehicleCamPos = Pose(t, "NewVehicleCamPos", new Vector3(-3.4f, 4.0f, 14.2f), new Vector3(3.0f, 0.8f, 7.2f));
         return finish;
     }
 
-    static Transform BuildVault(Transform t)
+    static Transform BuildVault(Transform t, Material vault, Material trim)
     {
         var body = Piece(t, PrimitiveType.roundedBox, vault, new Vector3(0, 1.1f, 5f), new Vector3(2.6f, 2.2f, 1.6f));
         body.name = "Vault";
@@ -90,7 +88,7 @@ public static class FinishAreaBuilder
     }
 
     /// <summary>A money sack that bounces while goods arrive (its animator is switched on and off by the finish).</summary>
-    static Animator BuildSack(Transform t)
+    static Animator BuildSack(Transform t, Material trim)
     {
         var go = new GameObject("Pong", t);
         go.transform.localPosition = new Vector3(2.1f, 0, 4.4f);
@@ -107,8 +105,11 @@ public static class FinishAreaBuilder
     }
 
     /// <summary>The garage to the right beyond the vault, its door facing the road; returns the shutter, which rolls up when scaled to y = 0.</summary>
-    static GameObject BuildGarage(Transform t, out Transform vehicleStart)
+    static GameObject BuildGarage(Transform t, DressingTheme theme, FinishLook look, out Transform vehicleStart)
     {
+        var wall = Palette.Get(look.garageWall);
+        var roof = Palette.Get(look.garageRoof);
+        var shutter = Palette.Get(look.shutter);
         var g = new GameObject("Garage", t);
         g.transform.SetLocalPositionAndRotation(new Vector3(3.6f, 0, 7.5f), VectorMath.Euler(0, 90f, 0));
         var p = g.transform;
@@ -122,6 +123,7 @@ public static class FinishAreaBuilder
         Piece(roll.transform, PrimitiveType.box, shutter, new Vector3(0, -1.15f, 0), new Vector3(3.5f, 2.3f, 0.12f));
         for (int i = 1; i < 6; i++)
             Piece(roll.transform, PrimitiveType.box, post, new Vector3(0, -i * 0.38f, -0.07f), new Vector3(3.5f, 0.03f, 0.02f));
+        FinishDecor.Garage(p, theme, look);
         vehicleStart = new GameObject("VehicleStartPos", p).transform;
         vehicleStart.SetLocalPositionAndRotation(new Vector3(0, 0, 1.5f), VectorMath.Euler(0, 180f, 0));
         return roll;

@@ -21,7 +21,7 @@ public static class FinishBuilder
         Arch(finish.transform, spline, level, width, palette);
         var area = new GameObject("FinishArea", finish.transform);
         LevelBuilder.Place(area.transform, spline, level.finish.place with { offset = 0f, height = 0f, yaw = 0f });
-        FinishAreaBuilder.Build(area);
+        FinishAreaBuilder.Build(area, level.scenery);
     }
 
     static void Trigger(Transform parent, string name, Spline spline, float at, float width)
@@ -39,17 +39,28 @@ public static class FinishBuilder
     {
         var arch = new GameObject("Arch", parent);
         LevelBuilder.Place(arch.transform, spline, level.finish.place with { offset = 0f, height = 0f, yaw = 0f });
-        var key = ("finish arch", width); // the arch is made in its own space: only the road's width shapes it
+        BuildArch(arch, width, level.scenery, palette);
+    }
+
+    /// <summary>
+    /// The theme's chequered arch on <paramref name="arch"/>, merged; made in its own space, so only the road's width
+    /// and the theme shape it and a second build of the run reuses the first.
+    /// </summary>
+    public static void BuildArch(GameObject arch, float width, Prefabs.DressingTheme theme, LevelPalette palette)
+    {
+        var key = ("finish arch", width, theme);
         if (MeshCombiner.Reuse(arch, key)) return;
+        var look = FinishLook.For(theme);
         float half = width * 0.5f + 0.8f;
         for (int s = -1; s <= 1; s += 2)
-            palette.Shape(PrimitiveType.cylinder, "Post", arch.transform, "F4F1EA", new Vector3(s * half, 2.4f, 0f), new Vector3(0.45f, 4.8f, 0.45f));
+            palette.Shape(PrimitiveType.cylinder, "Post", arch.transform, look.posts, new Vector3(s * half, 2.4f, 0f), new Vector3(0.45f, 4.8f, 0.45f));
         const int squares = 12;
         float cell = 2f * half / squares;
+        FinishDecor.Arch(arch.transform, theme, half, 4.45f + 1.5f * cell);
         for (int row = 0; row < 2; row++)
         for (int i = 0; i < squares; i++)
         {
-            string hex = (i + row) % 2 == 0 ? "1F2A56" : "FFFFFF";
+            string hex = (i + row) % 2 == 0 ? look.checkDark : look.checkLight;
             float x = -half + cell * (i + 0.5f);
             palette.Shape(PrimitiveType.box, "Check", arch.transform, hex, new Vector3(x, 4.45f + row * cell, 0f), new Vector3(cell, cell, 0.25f));
         }

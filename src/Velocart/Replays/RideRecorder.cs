@@ -1,0 +1,238 @@
+using Velocart.Ads;
+using Velocart.Core;
+using Velocart.Platform.Hosting;
+using Velocart.Platform.Input;
+using Velocart.Platform.Scenes;
+using Velocart.Platform.UI;
+using Velocart.Screens;
+
+namespace Velocart.Replays;
+
+/// <summary>
+/// Records every ride of a run: wraps the run's input source and, from the load of the game scene to the ride's
+/// result page (crashes and resets on the way included), keeps each frame's time step and what the sources
+/// wrote, and the ad layer's answers that changed the ride. The file is written once, when the ride ends, the
+/// run ends or the process crashes. Presses that went to the ad layer are left out: a replay has none.
+/// </summary>
+public sealed class RideRecorder : IInputSource, IDisposable
+{
+
+    readonly Engine engine;
+    readonly string folder;
+    readonly Func<int, (string file, string hash)?> levelFile;
+    readonly RawInput now = new();
+    IInputSource? inner;
+    FrameTrack.Writer? track;
+    RideRecording? ride;
+    bool loadExpected, beginAtNextPoll, framePending, adLayerPress, pointerWas;
+    float pendingDelta;
+    AdManager? heardAds;
+    TestAdView? adView;
+    bool covered;
+    UIManager? heardPages;
+    bool resultAsked, pressed;
+
+    /// <summary>The last recording written by this run, if any.</summary>
+    public string? lastWritten { get; private set; }
+
+    public bool recording => ride != null;
+
+    RideRecorder(Engine engine, string folder, Func<int, (string file, string hash)?> levelFile)
+    {
+        this.engine = engine;
+        this.folder = folder;
+        this.levelFile = levelFile;
+    }
+
+    /// <summary>Records the rides of <paramref name="engine"/> into <paramref name="folder"/>; levels are identified by <paramref name="levelFile"/>.</summary>
+    public static RideRecorder Attach(Engine engine, string folder, Func<int, (string file, string hash)?> levelFile)
+    {
+        var recorder = new RideRecorder(engine, folder, levelFile) { inner = engine.Input.source };
+        engine.Input.source = recorder;
+        engine.Scenes.SceneLoaded += recorder.OnSceneLoaded;
+        return recorder;
+    }
+
+    public void Poll(InputState state)
+    {
+        inner?.Poll(state);
+        state.CaptureRaw(now);
+        ListenToAds();
+        ListenToPages();
+        if (ride != null && framePending) WritePendingFrame();
+        if (ride != null && RideIsOver()) Finish("result");
+        if (ride != null) FollowAdCover();
+        LeaveOutAdLayerPresses();
+        if (beginAtNextPoll)
+        {
+            beginAtNextPoll = false;
+            Begin(beforeFirstFrame: true);
+        }
+        if (ride != null) HoldFrame();
+        pressed |= ride != null && GameManager.Instance is { gamestate: GameManager.GameStateEnum.ingame };
+        loadExpected = engine.Scenes.HasPendingLoad;
+    }
+
+    void OnSceneLoaded(Scene scene)
+    {
+        bool inFrame = loadExpected;
+        loadExpected = false;
+        if (ride != null)
+        {
+            // the frame that applied the load belongs to the new scene, not to the ride that ends
+            framePending = false;
+            Finish(scene.name == GameManager.GameSceneName ? "restarted" : "left");
+        }
+        if (scene.name != GameManager.GameSceneName) return;
+        if (inFrame)
+        {
+            Begin(beforeFirstFrame: false);
+            HoldFrame();
+        }
+        else beginAtNextPoll = true;
+    }
+
+    void Begin(bool beforeFirstFrame)
+    {
+        var ui = engine.GetSystem<UISystem>();
+        ride = new RideRecording
+        {
+            gameVersion = Velocart.Platform.Services.Application.version,
+            sceneSeed = engine.Scenes.activeScene.seed,
+            vehicle = StaticVariables.IsCharSelected,
+            basket = StaticVariables.CarrierIndex,
+            dev = engine.Input.devMode,
+            autopilot = Velocart.Autopilot.Autopilot.enabledForRun,
+            adLayer = AdManager.instance != null,
+            screenWidth = (int)(ui?.screenSize.X ?? 540f),
+            screenHeight = (int)(ui?.screenSize.Y ?? 960f),
+            timeScale = engine.Time.timeScale,
+            fixedBacklog = engine.Time.fixedBacklog,
+            sceneBeforeFirstFrame = beforeFirstFrame,
+            startedUtc = DateTime.UtcNow,
+            store = StoreSnapshot.Take(engine.Store),
+            level = StaticVariables.CurrentLevel + 1,
+        };
+        track = new FrameTrack.Writer();
+        covered = false;
+        FollowAdCover();
+    }
+
+    // the frame is written at the next poll, so what the ad layer answers during it goes with it
+    void HoldFrame()
+    {
+        pendingDelta = engine.Time.unscaledDeltaTime;
+        held.CopyFrom(now);
+        framePending = true;
+    }
+
+    void WritePendingFrame()
+    {
+        framePending = false;
+        track!.Write(pendingDelta, held);
+    }
+
+    // what the frame held is copied when it is held, since the next poll overwrites the sources' state
+    readonly RawInput held = new();
+
+    // the ride ends when its result page is asked for (the page itself may wait for the ad layer)
+    bool RideIsOver() => resultAsked;
+
+    void ListenToPages()
+    {
+        var ui = UIManager.Instance;
+        if (ui == heardPages) return;
+        if (heardPages is { IsDestroyed: false }) heardPages.pageOpened -= OnPageOpened;
+        heardPages = ui;
+        if (ui != null) ui.pageOpened += OnPageOpened;
+    }
+
+    void OnPageOpened(IPage page)
+    {
+        if (ride != null && page is LevelComplete or LevelFail or GameOver or Velocart.Cargo.ChestRoom) resultAsked = true;
+    }
+
+    /// <summary>Ends the ride in progress and writes it; returns its file (null when no ride was going on or it could not be written).</summary>
+    public string? Finish(string how)
+    {
+        if (ride == null || track == null) return null;
+        if (framePending) WritePendingFrame();
+        var done = ride;
+        ride = null;
+        resultAsked = false;
+        bool started = pressed;
+        pressed = false;
+        done.ended = how;
+        done.track = track.ToArray();
+        done.frameCount = track.frames;
+        track = null;
+        var gm = GameManager.Instance;
+        if (gm != null) done.level = gm.currentLevelNo;
+        done.coins = gm?.collectedCash ?? 0;
+        if (levelFile(done.level) is { } file)
+        {
+            done.levelFile = file.file;
+            done.levelHash = file.hash;
+        }
+        done.result = RideResult.Of();
+        if (done.frameCount == 0 || !started) return null; // a ride that was never started is no ride
+        string? path = RecordingShelf.Save(folder, done);
+        if (path != null)
+        {
+            lastWritten = path;
+            Log.Info($"replays: ride on level {done.level} recorded in {path} ({done.frameCount} frames, ended: {how})");
+        }
+        return path;
+    }
+
+    void LeaveOutAdLayerPresses()
+    {
+        bool down = now.pointer || now.pointerTap;
+        if (down && !pointerWas) adLayerPress = PressGoesToAdLayer();
+        pointerWas = now.pointer;
+        if (adLayerPress)
+        {
+            now.pointer = false;
+            now.pointerTap = false;
+        }
+        if (!down) adLayerPress = false;
+        for (int i = now.clicks.Count - 1; i >= 0; i--)
+            if (engine.Scenes.Find(now.clicks[i]) is { } clicked && clicked.scene != engine.Scenes.activeScene) now.clicks.RemoveAt(i);
+    }
+
+    bool PressGoesToAdLayer() =>
+        engine.GetSystem<UISystem>()?.PressTargetAt(now.pointerPosition) is { } target && target.scene != engine.Scenes.activeScene;
+
+    void ListenToAds()
+    {
+        var ads = AdManager.instance;
+        if (ads == heardAds) return;
+        if (heardAds is { IsDestroyed: false }) heardAds.rewardAnswered -= OnRewardAnswered;
+        heardAds = ads;
+        adView = ads?.GetComponentInChildren<TestAdView>(includeInactive: true);
+        if (ads != null) ads.rewardAnswered += OnRewardAnswered;
+    }
+
+    // the full-screen ad's card takes every press while it is up; a replay puts a card of its own there
+    void FollowAdCover()
+    {
+        bool now = adView is { card.activeInHierarchy: true };
+        if (now == covered) return;
+        covered = now;
+        track?.AddEvent(new RideEvent(RideEventKind.adCover, now ? 1 : 0));
+    }
+
+    void OnRewardAnswered(bool rewarded)
+    {
+        if (ride != null) track?.AddEvent(new RideEvent(RideEventKind.rewardedVideo, rewarded ? 1 : 0));
+    }
+
+    public void Dispose()
+    {
+        Finish("quit");
+        engine.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (heardAds is { IsDestroyed: false }) heardAds.rewardAnswered -= OnRewardAnswered;
+        if (heardPages is { IsDestroyed: false }) heardPages.pageOpened -= OnPageOpened;
+        if (engine.Input.source == this) engine.Input.source = inner;
+    }
+}
