@@ -36,7 +36,8 @@ public class WindowSmokeTests
         Assert.Contains("first frame shown", result.output);
         var img = PngProbe.Read(shot);
         Assert.True(PngProbe.DistinctColours(shot) > 200, "the first frame has almost no shading");
-        Assert.True(PngProbe.Share(img, img.height * 2 / 3, img.height * 7 / 8, IsButtonGreen) > 0.03, "the first frame has no play button");
+        Assert.True(PngProbe.Share(img, 0, img.height / 8, IsSky) > 0.5, "the first frame has no sky");
+        Assert.True(PngProbe.Share(img, img.height / 3, img.height, IsGrass) > 0.05, "the first frame has no lit grass");
     }
 
     [Fact]
