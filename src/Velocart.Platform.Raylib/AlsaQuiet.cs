@@ -8,12 +8,10 @@ namespace Velocart.Platform.Raylib;
 /// </summary>
 internal static unsafe class AlsaQuiet
 {
-    static bool done;
-
     public static void Silence()
     {
-        if (done || !OperatingSystem.IsLinux()) return;
-        done = true;
+        // setting the same handler again (a second window in one process) is harmless
+        if (!OperatingSystem.IsLinux()) return;
         // the library stays loaded for the run: the audio backend opens the same one, and the handler must outlive the call
         if (!NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
         if (!NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler)) return;
