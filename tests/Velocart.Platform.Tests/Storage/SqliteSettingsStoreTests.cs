@@ -81,6 +81,61 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(0.3f, store.GetFloat("VehicleFillAmount"));
     }
 
+    [Theory]
+    [InlineData("CREATE TABLE settings (key TEXT, type TEXT, value);", "settings")]
+    [InlineData("CREATE TABLE kept (key TEXT, type TEXT, value); CREATE VIEW settings AS SELECT * FROM kept;", "kept")]
+    public void ASoundFileOfAnotherShapeIsSetAsideAndItsProgressCarriedOver(string shape, string table)
+    {
+        Directory.CreateDirectory(folder);
+        using (var c = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = shape + $"INSERT INTO {table} VALUES ('CurrentLevel', 'int', 5), ('TotalScore', 'int', 999), ('Volume', 'float', 0.5);";
+            cmd.ExecuteNonQuery();
+        }
+        using (var store = SqliteSettingsStore.Open(folder))
+        {
+            Assert.True(store.isPersistent);
+            Assert.Equal(5, store.GetInt("CurrentLevel"));
+            Assert.Equal(999, store.GetInt("TotalScore"));
+            Assert.True(store.Flush());
+        }
+        Assert.Single(SetAside());
+        using var again = SqliteSettingsStore.Open(folder);
+        Assert.Equal(5, again.GetInt("CurrentLevel"));
+        Assert.Equal(999, again.GetInt("TotalScore"));
+        Assert.Equal(0.5f, again.GetFloat("Volume"));
+    }
+
+    // 5: another program holds the file for longer than the run lasts; 13: the disk filled during play
+    [Theory]
+    [InlineData(5)]
+    [InlineData(13)]
+    public void ChangesAClosingStoreCouldNotWriteAreWrittenAtTheNextStart(int error)
+    {
+        var faults = new StoreFaults();
+        using (var store = SqliteSettingsStore.Open(folder, faults))
+        {
+            store.SetInt("CurrentLevel", 4);
+            Assert.True(store.Flush());
+            faults.writeError = error;
+            store.SetInt("CurrentLevel", 5);
+            store.SetString("Name", "rider");
+            store.DeleteKey("Gone");
+            Assert.False(store.Flush());
+        }
+        Assert.Equal(4L, ReadFromFile("CurrentLevel"));
+        Assert.True(File.Exists(DbPath + ".unsaved"));
+        using (var again = SqliteSettingsStore.Open(folder))
+        {
+            Assert.Equal(5, again.GetInt("CurrentLevel"));
+            Assert.Equal("rider", again.GetString("Name"));
+        }
+        Assert.Equal(5L, ReadFromFile("CurrentLevel"));
+        Assert.False(File.Exists(DbPath + ".unsaved"));
+    }
+
     [Fact]
     public void AbsentKeysAndOtherTypesReadAsTheDefaultAndCreateNothing()
     {
