@@ -43,7 +43,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             return;
         }
         openedInProcess = true;
+        AlsaQuiet.Silence();
+        // raylib's own warning would say it a second time: the game's line below is the one
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         Raylib_cs.Raylib.InitAudioDevice();
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         ready = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!ready)
         {
