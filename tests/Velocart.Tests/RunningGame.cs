@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Velocart.Tests;
 
@@ -49,11 +50,24 @@ public sealed class RunningGame : IDisposable
         return true;
     }
 
+    /// <summary>Sends a signal straight away: starting a <c>kill</c> process can take seconds on a loaded machine, while the game runs on.</summary>
     public void Signal(string name)
     {
-        using var kill = Process.Start("kill", ["-" + name, process.Id.ToString()]);
-        kill.WaitForExit();
+        int number = name switch
+        {
+            "HUP" => 1,
+            "INT" => 2,
+            "KILL" => 9,
+            "TERM" => 15,
+            "CONT" => 18,
+            "STOP" => 19,
+            _ => throw new ArgumentException($"no signal named {name}", nameof(name)),
+        };
+        if (kill(process.Id, number) != 0) throw new InvalidOperationException($"kill -{name} {process.Id} failed: errno {Marshal.GetLastPInvokeError()}");
     }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
 
     /// <summary>Waits for the end and gives the exit code (-1 when it did not end within the ceiling).</summary>
     public int WaitForExit(int ceilingMs = 120_000)
