@@ -14,7 +14,11 @@ public sealed class RunningGame : IDisposable
 
     public RunningGame(string workDir, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = workDir, RedirectStandardError = true, RedirectStandardOutput = true };
+        // started through env (which then becomes the game, keeping the pid) with every signal at its default: a test run
+        // started in the background has SIGINT ignored, and the game would inherit that and never hear a Ctrl+C
+        var psi = new ProcessStartInfo("env") { WorkingDirectory = workDir, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add("--default-signal");
+        psi.ArgumentList.Add("dotnet");
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velocart.dll"));
         psi.ArgumentList.Add("--headless");
         foreach (var a in args) psi.ArgumentList.Add(a);
