@@ -17,7 +17,7 @@ public static partial class BenchTable
     const int ColdStarts = 3;
 
     internal sealed record WindowResult(double median, double p99, int triangles, int calls, double bare, double shadow, double scene, double ui,
-        double present, double reload, double peak);
+        double present, double reload, double peak, double bytes, double eventBytes);
 
     public static int Run(string[] args)
     {
@@ -35,8 +35,8 @@ public static partial class BenchTable
         string windowData = Directory.CreateTempSubdirectory("velocart-bench-window").FullName;
         var rows = new List<string>
         {
-            "| level | window median ms | window p99 ms | triangles (mean) | draw calls | bare ms | engine / bare | shadow / scene / UI / present ms | headless median ms | headless p99 ms | steady B/frame (allocating) | event B/frame (frames) | reload ms (headless / window) | reload MiB | peak MB |",
-            "|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|",
+            "| level | window median ms | window p99 ms | triangles (mean) | draw calls | bare ms | engine / bare | shadow / scene / UI / present ms | headless median ms | headless p99 ms | steady B/frame (allocating) | event B/frame (frames) | window steady / event B/frame | reload ms (headless / window) | reload MiB | peak MB |",
+            "|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|",
         };
         var goals = new Goals();
         foreach (int level in levels)
@@ -48,16 +48,29 @@ public static partial class BenchTable
             Console.Error.WriteLine(rows[^1]);
             Console.Error.WriteLine($"  level {level} events: {h.events}");
         }
+        var goods = GoodsRide();
         var cold = ColdStart(runs);
         Directory.Delete(windowData, recursive: true);
+        Console.WriteLine("The game as it ships (ad and social layers, HUD, settings on disk), quality full, 540 × 960.");
+        Console.WriteLine();
         foreach (var row in rows) Console.WriteLine(row);
         Console.WriteLine();
         Console.WriteLine(FormattableString.Invariant(
+            $"headless, level 1 with {GoodsFactor}× its goods: median {goods.median:F2} ms, p99 {goods.p99:F2} ms; steady {goods.steadyBytesPerFrame:F1} B a frame, events {goods.eventBytesPerFrame:F0} B a frame"));
+        Console.WriteLine(FormattableString.Invariant(
             $"cold start to the first frame: {Show(cold.later, "F0")} ms (median of {Math.Max(runs, ColdStarts)} starts; the first start in a fresh data folder {Show(cold.first, "F0")} ms)"));
-        goals.Print(cold.later, levels.Count);
+        goals.Print(cold.later, levels.Count, goods.p99);
         Console.WriteLine(FormattableString.Invariant(
             $"{levels.Count} levels, {runs} window run(s) each, in {clock.Elapsed.TotalMinutes:F1} min; load average {loadBefore} before, {LoadAverage()} after"));
         return 0;
+    }
+
+    const int GoodsFactor = 8;
+
+    static FrameBenchmark.Result GoodsRide()
+    {
+        using var scaled = GoodsScale.Use(GoodsFactor)!;
+        return FrameBenchmark.Measure(1, levelsDir: scaled.folder);
     }
 
     static string Row(int level, WindowResult? w, FrameBenchmark.Result h)
@@ -65,22 +78,23 @@ public static partial class BenchTable
         string ratio = w is { bare: > 0 } ? (w.median / w.bare).ToString("F2", CultureInfo.InvariantCulture) : "–";
         string split = w == null ? "–" : FormattableString.Invariant($"{w.shadow:F1} / {w.scene:F1} / {w.ui:F1} / {w.present:F1}");
         return FormattableString.Invariant(
-            $"| {level} | {Show(w?.median)} | {Show(w?.p99)} | {w?.triangles.ToString("N0", CultureInfo.InvariantCulture) ?? "–"} | {w?.calls.ToString(CultureInfo.InvariantCulture) ?? "–"} | {Show(w?.bare)} | {ratio} | {split} | {h.median:F2} | {h.p99:F2} | {h.steadyBytesPerFrame:F1} ({h.steadyAllocating}) | {h.eventBytesPerFrame:F0} ({h.eventFrames}) | {h.reloadMs:F0} / {Show(w?.reload, "F0")} | {h.reloadBytes / 1048576.0:F1} | {Show(w?.peak, "F0")} |");
+            $"| {level} | {Show(w?.median)} | {Show(w?.p99)} | {w?.triangles.ToString("N0", CultureInfo.InvariantCulture) ?? "–"} | {w?.calls.ToString(CultureInfo.InvariantCulture) ?? "–"} | {Show(w?.bare)} | {ratio} | {split} | {h.median:F2} | {h.p99:F2} | {h.steadyBytesPerFrame:F1} ({h.steadyAllocating}) | {h.eventBytesPerFrame:F0} ({h.eventFrames}) | {(w == null ? "–" : FormattableString.Invariant($"{w.bytes:F1} / {w.eventBytes:F0}"))} | {h.reloadMs:F0} / {Show(w?.reload, "F0")} | {h.reloadBytes / 1048576.0:F1} | {Show(w?.peak, "F0")} |");
     }
 
     /// <summary>How many levels meet each of the issue's goals, and the worst figure of each.</summary>
     sealed class Goals
     {
-        const double FrameP99 = 16.7, HeadlessP99 = 0.5, ReloadMs = 50, PeakMb = 180, Ratio = 1.15, StartMs = 800;
+        const double FrameP99 = 16.7, HeadlessP99 = 0.5, ReloadMs = 50, PeakMb = 180, Ratio = 1.15, StartMs = 300;
         int windowMet, windowCount, headlessMet, bytesMet, reloadMet, peakMet, ratioMet, ratioCount;
         double worstP99, worstHeadless, worstBytes, worstReload, worstPeak, worstRatio;
 
         public void Add(int level, WindowResult? w, FrameBenchmark.Result h)
         {
             if (h.p99 <= HeadlessP99) headlessMet++;
-            if (h.steadyBytesPerFrame == 0 && h.eventBytesPerFrame == 0) bytesMet++;
+            double bytes = Math.Max(Math.Max(h.steadyBytesPerFrame, h.eventBytesPerFrame), Math.Max(w?.bytes ?? 0, w?.eventBytes ?? 0));
+            if (bytes == 0) bytesMet++;
             worstHeadless = Math.Max(worstHeadless, h.p99);
-            worstBytes = Math.Max(worstBytes, Math.Max(h.steadyBytesPerFrame, h.eventBytesPerFrame));
+            worstBytes = Math.Max(worstBytes, bytes);
             double reload = Math.Max(h.reloadMs, w?.reload ?? 0);
             if (reload <= ReloadMs) reloadMet++;
             worstReload = Math.Max(worstReload, reload);
@@ -97,13 +111,14 @@ public static partial class BenchTable
             worstRatio = Math.Max(worstRatio, ratio);
         }
 
-        public void Print(double? startMs, int levels)
+        public void Print(double? startMs, int levels, double goodsP99)
         {
             Console.WriteLine("goals met:");
             Console.WriteLine(FormattableString.Invariant($"  window p99 ≤ {FrameP99} ms: {windowMet} of {windowCount} levels (worst {worstP99:F1} ms)"));
             Console.WriteLine(FormattableString.Invariant($"  engine over bare ≤ {Ratio}: {ratioMet} of {ratioCount} levels (worst {worstRatio:F2})"));
             Console.WriteLine(FormattableString.Invariant($"  headless p99 ≤ {HeadlessP99} ms: {headlessMet} of {levels} levels (worst {worstHeadless:F2} ms)"));
-            Console.WriteLine(FormattableString.Invariant($"  0 bytes a frame, steady and events: {bytesMet} of {levels} levels (worst {worstBytes:F0} B a frame)"));
+            Console.WriteLine(FormattableString.Invariant($"  headless p99 ≤ {HeadlessP99} ms on level 1 with {GoodsFactor}× its goods: {(goodsP99 <= HeadlessP99 ? "met" : "missed")} ({goodsP99:F2} ms)"));
+            Console.WriteLine(FormattableString.Invariant($"  0 bytes a frame, steady and events, headless and window: {bytesMet} of {levels} levels (worst {worstBytes:F0} B a frame)"));
             Console.WriteLine(FormattableString.Invariant($"  reload ≤ {ReloadMs} ms, headless and window: {reloadMet} of {levels} levels (worst {worstReload:F0} ms)"));
             Console.WriteLine(FormattableString.Invariant($"  peak memory ≤ {PeakMb} MB: {peakMet} of {windowCount} levels (worst {worstPeak:F0} MB)"));
             Console.WriteLine(FormattableString.Invariant($"  cold start ≤ {StartMs} ms: {(startMs is { } s ? (s <= StartMs ? "met" : "missed") : "not measured")} ({Show(startMs, "F0")} ms)"));
@@ -121,7 +136,7 @@ public static partial class BenchTable
         if (all.Count == 0) return null;
         double M(Func<WindowResult, double> f) => all.Select(f).OrderBy(x => x).ElementAt(all.Count / 2);
         return new WindowResult(M(r => r.median), M(r => r.p99), (int)M(r => r.triangles), (int)M(r => r.calls), M(r => r.bare),
-            M(r => r.shadow), M(r => r.scene), M(r => r.ui), M(r => r.present), M(r => r.reload), M(r => r.peak));
+            M(r => r.shadow), M(r => r.scene), M(r => r.ui), M(r => r.present), M(r => r.reload), M(r => r.peak), M(r => r.bytes), M(r => r.eventBytes));
     }
 
     internal static WindowResult? Window(int level, string dataDir, string? size = null)
@@ -136,7 +151,7 @@ public static partial class BenchTable
         }
         double D(string name) => double.Parse(m.Groups[name].Value, CultureInfo.InvariantCulture);
         return new WindowResult(D("median"), D("p99"), (int)D("triangles"), (int)D("calls"), D("bare"), D("shadow"), D("scene"), D("ui"),
-            D("present"), D("reload"), D("peak"));
+            D("present"), D("reload"), D("peak"), D("bytes"), D("eventBytes"));
     }
 
     /// <summary>
@@ -178,7 +193,7 @@ public static partial class BenchTable
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n >= 1 ? n : fallback;
     }
 
-    [GeneratedRegex(@"RESULT median=(?<median>[\d.]+) p99=(?<p99>[\d.]+) triangles=(?<triangles>\d+) calls=(?<calls>\d+) bare=(?<bare>[\d.]+) shadow=(?<shadow>[\d.]+) scene=(?<scene>[\d.]+) ui=(?<ui>[\d.]+) present=(?<present>[\d.]+) reload=(?<reload>[\d.]+) peak=(?<peak>[\d.]+)")]
+    [GeneratedRegex(@"RESULT median=(?<median>[\d.]+) p99=(?<p99>[\d.]+) triangles=(?<triangles>\d+) calls=(?<calls>\d+) bare=(?<bare>[\d.]+) shadow=(?<shadow>[\d.]+) scene=(?<scene>[\d.]+) ui=(?<ui>[\d.]+) present=(?<present>[\d.]+) reload=(?<reload>[\d.]+) peak=(?<peak>[\d.]+) bytes=(?<bytes>[\d.]+) eventBytes=(?<eventBytes>[\d.]+)")]
     private static partial Regex ResultLine();
 
     [GeneratedRegex(@"first frame shown (\d+) ms")]

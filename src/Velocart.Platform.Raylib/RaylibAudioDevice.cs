@@ -43,10 +43,27 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             return;
         }
         openedInProcess = true;
+        AlsaQuiet.Silence();
+        // raylib's own warning would say it a second time: the game's line below is the one
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         Raylib_cs.Raylib.InitAudioDevice();
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         ready = Raylib_cs.Raylib.IsAudioDeviceReady();
-        if (!ready) Log.Warn("no audio device: the game runs silently");
+        if (!ready)
+        {
+            Log.Warn("no audio device: the game runs silently");
+            return;
+        }
+        // the whole mix passes the limiter on the audio thread before it reaches the device
+        masterBus = LimitMix;
+        Raylib_cs.Raylib.AttachAudioMixedProcessor(masterBus);
     }
+
+    // The device mixes in stereo; the limiter and its callback live as long as the device and run on its thread.
+    const int DeviceChannels = 2, DeviceSampleRate = 48000;
+    readonly Limiter limiter = new(DeviceSampleRate);
+    Raylib_cs.AudioCallback<float>? masterBus;
+    void LimitMix(Span<float> samples) => limiter.Process(samples, DeviceChannels);
 
     public bool isReady => ready;
 
@@ -237,6 +254,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         voices.Clear();
         foreach (var s in sounds.Values) Raylib_cs.Raylib.UnloadSound(s);
         sounds.Clear();
+        if (masterBus != null) Raylib_cs.Raylib.DetachAudioMixedProcessor(masterBus);
         Raylib_cs.Raylib.CloseAudioDevice();
         ready = false;
     }

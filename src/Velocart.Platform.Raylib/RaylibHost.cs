@@ -111,24 +111,31 @@ public sealed class RaylibHost : IDisposable
             bool last = n >= limit || engine.QuitRequested;
             string? shot = TakeHostCommands(ref last);
             string? saveTo = last ? options.screenshotPath ?? shot : shot;
-            if (n > 1) DrawFrame(saveTo);
-            else ShowFirstFrame(saveTo);
+            if (shown) DrawFrame(saveTo);
+            else ShowFirstFrame(saveTo, last || n >= MaxHiddenFrames);
         }
         // while the run's store is still open: the launcher closes it before the host goes
         if (windowOpen && !options.windowSizeGiven) WindowPlacement.Save();
         return n;
     }
 
+    // a scene that shows nothing for longer than this still gets its window
+    const int MaxHiddenFrames = 30;
+    bool shown;
+
     /// <summary>
-    /// The first frame is drawn while the window is still hidden (the font's atlas, the meshes and the shaders
-    /// go up meanwhile), kept in a texture, and only then is the window shown, with that picture in it.
+    /// The first frames are drawn while the window is still hidden (the font's atlas, the meshes and the shaders
+    /// go up meanwhile) into a texture; the window is shown with the first that drew anything, that picture in it.
     /// </summary>
-    void ShowFirstFrame(string? screenshotPath)
+    void ShowFirstFrame(string? screenshotPath, bool showAnyway)
     {
         int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
         drawnSize = (w, h);
         DrawToTarget(w, h);
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
+        // the scene's first frames may draw nothing yet (its camera and pages settle in): the window waits for a picture
+        if (RenderStats.visibleRenderers == 0 && uiRenderer.drawnGraphics == 0 && !showAnyway) return;
+        shown = true;
         Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         PresentTarget(w, h);
         LogFirstFrame();

@@ -107,8 +107,11 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     {
         if (failed) return false;
         if (lit != null) return true;
+        // making a depth map binds its framebuffer and then the window's: a frame drawn into a texture goes on there
+        uint drawingInto = Rlgl.GetActiveFramebuffer();
         shadowMap = new ShadowMap(ShadowMapSize);
         PrepareStaticShadows();
+        if (drawingInto != 0) Rlgl.EnableFramebuffer(drawingInto);
         lit = new LitProgram(false, shadowMap.compares);
         litInstanced = new LitProgram(true, shadowMap.compares);
         depth = new DepthProgram(false);

@@ -107,6 +107,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         if (!loaded) Load(ui?.fontPath);
         textures.BeginFrame();
         frame++;
+        drawnGraphics = 0;
         var screen = new Vector2(width, height);
         if (ui != null)
         {
@@ -221,8 +222,12 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         RL.DrawRectangleRoundedLinesEx(ToRectangle(r), roundness, 24, thickness, color);
     }
 
+    /// <summary>How many graphics the last frame drew.</summary>
+    public int drawnGraphics { get; private set; }
+
     void DrawGraphic(Graphic g, RectTransform rt, float alpha, Squash squash, Color tint)
     {
+        drawnGraphics++;
         var canvasRect = rt.GetCanvasRect(root, out var scale);
         var r = fit.ToScreen(squash.Apply(canvasRect));
         float unit = fit.scale * squash.scale; // pixels per canvas unit

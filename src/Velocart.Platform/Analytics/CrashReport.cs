@@ -35,6 +35,12 @@ public static class CrashReport
             w.WriteLine($"runtime: {Environment.Version} on {Environment.OSVersion}");
             w.WriteLine();
             w.WriteLine(error?.ToString() ?? "an unknown error ended the process");
+            var notes = Engine.HasCurrent ? Engine.Current.GetSystem<CrashNotes>()?.Take() : null;
+            if (notes is { Count: > 0 })
+            {
+                w.WriteLine();
+                foreach (var line in notes) w.WriteLine(line);
+            }
             var errors = Engine.HasCurrent ? Log.Errors : [];
             if (errors.Count > 0)
             {

@@ -4,7 +4,7 @@ namespace Velocart.Platform.Audio;
 
 /// <summary>
 /// A device that mixes what would be heard (every voice at its volume and pitch, after the master
-/// volume) and streams it into a 16-bit mono WAV file, passing every call on to the device that
+/// volume and the master limiter) and streams it into a 16-bit mono WAV file, passing every call on to the device that
 /// really plays. Time comes from the host's clock, so a headless run records as it would sound.
 /// </summary>
 public sealed class AudioRecorder : IAudioDevice
@@ -29,6 +29,7 @@ public sealed class AudioRecorder : IAudioDevice
     readonly float[] mix = new float[ChunkSamples];
     readonly byte[] bytes = new byte[ChunkSamples * 2];
     float master = 1f;
+    readonly Limiter limiter = new(SampleRate);
     long written;
     bool closed;
 
@@ -146,7 +147,8 @@ public sealed class AudioRecorder : IAudioDevice
         }
         for (int i = 0; i < n; i++)
         {
-            float s = mix[i] * master;
+            // the same master-bus limiter as the device's, so the file sounds as heard
+            float s = limiter.Process(mix[i] * master);
             if (s > 1f || s < -1f) { clippedSamples++; s = Math.Clamp(s, -1f, 1f); }
             BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(i * 2), (short)MathF.Round(s * short.MaxValue));
         }

@@ -405,10 +405,32 @@ public sealed class SqliteSettingsStore : ISettingsStore
             OpenReadOnly(e.Message);
             return;
         }
+        // a sound file of another shape (no key constraint, a view) still holds the player's progress
+        var salvage = loaded.Count > 0 ? loaded : TryRead(ConnectionString(SqliteOpenMode.ReadOnly), out _) ?? [];
         if (!MoveAside(failure.Message)) return;
         failure = Connect(out loaded);
-        if (failure == null) Become(Mode.persistent, loaded);
+        if (failure == null)
+        {
+            Become(Mode.persistent, loaded);
+            CarryOver(salvage);
+        }
         else Log.Error($"settings store: cannot start a fresh '{path}' ({failure.Message}); settings are kept in memory for this run");
+    }
+
+    /// <summary>Writes what could be read from the file set aside into the fresh store.</summary>
+    void CarryOver(Dictionary<string, StoredSetting> salvage)
+    {
+        if (salvage.Count == 0) return;
+        lock (gate)
+        {
+            foreach (var (key, setting) in salvage)
+            {
+                cache[key] = setting;
+                pending.Set(key, setting);
+            }
+            Queued();
+        }
+        Log.Warn($"settings store: {salvage.Count} value(s) read from the file set aside were carried over into the fresh store");
     }
 
     void Become(Mode m, Dictionary<string, StoredSetting> loaded)

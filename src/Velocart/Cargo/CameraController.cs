@@ -42,13 +42,13 @@ public sealed class CameraController : Behaviour
     /// <summary>Degrees across the view at the least, so the roadside beside the rider stays in a portrait window.</summary>
     public float minHorizontalFov = DefaultMinHorizontalFov;
 
-    public const float DefaultFieldOfView = 38f;
+    public const float DefaultFieldOfView = 48f;
     /// <summary>Across the view at the least: a receiver five metres beside the rider stays in a portrait window.</summary>
     public const float DefaultMinHorizontalFov = 34f;
     /// <summary>The riding-view pose; it takes the camera's pose at creation.</summary>
     public Transform? fixedPos;
     public Transform? startPos;
-    /// <summary>Rig offset from the follow target, world axes.</summary>
+    /// <summary>Rig offset from the follow target, in the target's frame (behind it along the road).</summary>
     public Vector3 offset;
     public Ease easetype = Ease.easeOutSine; // in step with the glide's move, so the rider stays in view
     public CamAngleEnum camAngleType = CamAngleEnum.fixedPos;
@@ -56,7 +56,7 @@ public sealed class CameraController : Behaviour
     Camera? view;
 
     /// <summary>Where the camera sits in the rig in the riding view.</summary>
-    public static readonly Vector3 RidingLocalPosition = new(0f, 18f, -33f);
+    public static readonly Vector3 RidingLocalPosition = new(0f, 26f, -30f);
     public const float FinishMoveTime = 0.5f;
     /// <summary>Pause between the camera's arrival at the finish and the basket emptying.</summary>
     public const float ExitCashDelay = 0.5f;
@@ -82,7 +82,54 @@ public sealed class CameraController : Behaviour
     {
         SmoothFollow();
         FitFieldOfView();
+        FrameCrash();
     }
+
+    // ---- the crash: the wreck and the thrown rider both stay in the picture ----
+
+    /// <summary>The thrown rider's body while a crash is watched; null otherwise.</summary>
+    public Transform? crashWatch { get; private set; }
+    /// <summary>Share of the gap to the crash framing closed in a sixtieth of a second.</summary>
+    public const float CrashFollowShare = 0.14f;
+    /// <summary>Nearest and farthest the crash framing stands from the middle of the wreck and the rider.</summary>
+    public const float CrashNear = 9f, CrashFar = 60f;
+
+    /// <summary>From a crash until the respawn, the camera keeps <paramref name="body"/> (the thrown rider) and the wreck in view.</summary>
+    public void WatchCrash(Transform? body)
+    {
+        if (camAngleType != CamAngleEnum.fixedPos) return; // the start glide and the finish keep their views
+        crashWatch = body;
+    }
+
+    void FrameCrash()
+    {
+        if (crashWatch == null || mainCamera == null || followTarget == null) return;
+        if (crashWatch.IsDestroyed || !crashWatch.gameObject.activeInHierarchy) { crashWatch = null; return; }
+        var wreck = followTarget.position + Vector3.UnitY;
+        var body = crashWatch.position;
+        var focus = (wreck + body) * 0.5f;
+        var cam = mainCamera.position;
+        var away = cam - focus;
+        away = away.LengthSquared() < 1e-6f ? -followTarget.forward : Vector3.Normalize(away);
+        // far enough that the two ends fit in the narrower half-angle of the view, with a margin
+        float half = MathF.Min(view?.fieldOfView ?? fieldOfView, HorizontalFov()) * 0.5f * Mathf.Deg2Rad;
+        float spread = Vector3.Distance(wreck, body) * 0.5f + 1.5f;
+        float distance = Math.Clamp(spread / MathF.Tan(half * 0.75f), CrashNear, CrashFar);
+        var goal = focus + away * distance;
+        float share = 1f - MathF.Pow(1f - CrashFollowShare, Time.deltaTime * 60f);
+        var at = cam + (goal - cam) * share;
+        var look = Quaternion.Slerp(mainCamera.rotation, LookRotation(focus - at), share);
+        mainCamera.SetPositionAndRotation(at, look);
+    }
+
+    float HorizontalFov()
+    {
+        if (view == null || view.aspect <= 0f) return fieldOfView;
+        float halfV = view.fieldOfView * 0.5f * Mathf.Deg2Rad;
+        return 2f * MathF.Atan(MathF.Tan(halfV) * view.aspect) * Mathf.Rad2Deg;
+    }
+
+    static Quaternion LookRotation(Vector3 forward) => VectorMath.LookRotation(forward, Vector3.UnitY);
 
     /// <summary>The vertical angle that shows at least <see cref="minHorizontalFov"/> across at the camera's aspect.</summary>
     public static float FieldOfViewFor(float aspect, float vertical, float minHorizontal)
@@ -207,19 +254,44 @@ public sealed class CameraController : Behaviour
         else Log.Warn("the finish has no basket to empty");
     }
 
-    /// <summary>Closes a fixed share of the gap to the target each frame and looks at it.</summary>
+    /// <summary>
+    /// Closes a fixed share of the gap to the target each frame and looks at it. The rig sits at
+    /// <see cref="offset"/> in the target's own frame, so at a standstill it still looks along the road.
+    /// </summary>
     public void SmoothFollow()
     {
         if (followTarget == null || followTarget.IsDestroyed) return;
         var t = transform;
         var target = followTarget.position;
+        var goal = target + Vector3.Transform(offset, followTarget.rotation);
         var p = t.position;
         // The first target is met at once: gliding in from wherever the rig was built would tilt every view.
         // The share is per sixtieth of a second, so a slow frame rate does not leave the rider far ahead.
         float share = hasFollowed ? 1f - MathF.Pow(1f - Mathf.Clamp01(smoothSpeed), Time.deltaTime * 60f) : 1f;
         hasFollowed = true;
-        t.position = p + (target + offset - p) * share;
+        t.position = p + (goal - p) * share;
         if (Vector3.DistanceSquared(t.position, target) > 1e-8f) t.LookAt(target);
+    }
+
+    /// <summary>
+    /// The target has been put somewhere rather than ridden there (a respawn): the rig meets it at once and the
+    /// camera takes its riding place, since gliding after it would sweep the view through the level, behind
+    /// houses and off the road's end.
+    /// </summary>
+    public void Settle()
+    {
+        crashWatch = null;
+        hasFollowed = false;
+        SmoothFollow();
+        BackToRidingPose();
+    }
+
+    void BackToRidingPose()
+    {
+        if (camAngleType != CamAngleEnum.fixedPos || mainCamera == null || fixedPos == null) return;
+        if (Tween.IsTweening(mainCamera.gameObject)) return;
+        if (pivote != null) pivote.localRotation = Quaternion.Identity;
+        mainCamera.SetPositionAndRotation(fixedPos.position, fixedPos.rotation);
     }
 
     public void EnableWind() => windEff?.SetActive(true);

@@ -19,6 +19,8 @@ public sealed partial class PlayerController
         StopBike();
         SetAnimState(AnimStateEnum.crash);
         ThrowRagDoll();
+        // the camera keeps the thrown rider and the wreck in the picture until the reset
+        CameraController.instance?.WatchCrash(spawnedRagDoll?.GetComponentInChildren<Rigidbody>()?.transform ?? spawnedRagDoll?.transform);
         Required.Part(UIManager.Instance, "the page manager")?.ShowCrashPanel();
         if (skidMark != null) skidMark.gameObject.SetActive(false);
         Vibration.Vibrate(3L * (GameManager.Instance?.vibrateAmount ?? 5));

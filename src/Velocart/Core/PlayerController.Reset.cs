@@ -11,8 +11,15 @@ public sealed partial class PlayerController
     {
         if (trackFollowerRef != null) trackFollowerRef.position = ResetPosition();
         SetAnimState(AnimStateEnum.idle);
+        // back in the seat at once: a blend out of the crash pose would show the thrown arms for a moment
+        if (myAnim != null && myAnim.Find(AnimationTriggers.Idle) != null)
+        {
+            myAnim.ResetTrigger(AnimationTriggers.Idle);
+            myAnim.Play(AnimationTriggers.Idle);
+        }
         PutRagDollAway();
         if (trackFollowerRef != null) trackFollowerRef.follow = true;
+        CameraController.instance?.Settle();
         if (selfCollider != null) selfCollider.enabled = true;
         if (normalBody != null) normalBody.transform.localScale = Vector3.One;
         ResetStruckObstacle();

@@ -109,6 +109,7 @@ public sealed class Upgrade : Page<Upgrade>
         if (nextBtn != null) nextBtn.interactable = currentVehicle < myVehicles.Count - 1;
         if (previousBtn != null) previousBtn.interactable = currentVehicle > 0;
         CheckVehicleAvailability();
+        ShowArrows();
         ShowDetails();
         UpdateScoreTxt();
         isInitialized = true;
@@ -168,6 +169,7 @@ public sealed class Upgrade : Page<Upgrade>
             v.transform.localScale = Vector3.One;
         }
         CheckVehicleAvailability();
+        ShowArrows();
         var shown = myVehicles[currentVehicle];
         shown.SetActive(true);
         turntable?.ResetTurn();
@@ -175,9 +177,50 @@ public sealed class Upgrade : Page<Upgrade>
         ShowDetails();
     }
 
+    /// <summary>An arrow shows only where there is another vehicle to go to.</summary>
+    void ShowArrows()
+    {
+        nextBtn?.gameObject.SetActive(currentVehicle < myVehicles.Count - 1);
+        previousBtn?.gameObject.SetActive(currentVehicle > 0);
+    }
+
+    public const string TooDearToast = "Not enough coins yet: deliver more goods!", BoughtToast = "It's yours! Ride it now.";
+    public const float ShakeSeconds = 0.4f;
+
+    /// <summary>A BUY the balance cannot pay for: the price shakes and a toast says why.</summary>
+    void RefuseBuy()
+    {
+        Velocart.Platform.Services.Toast.Show(TooDearToast);
+        if (priceTxt?.transform.parent is not { } row) return;
+        var go = row.gameObject;
+        if (Tween.IsTweening(go)) return;
+        var home = row.localPosition;
+        Tween.Value(go, 0f, 1f, ShakeSeconds, k =>
+        {
+            if (row.IsDestroyed) return;
+            row.localPosition = home + new Vector3(MathF.Sin(k * MathF.PI * 8f) * 26f * (1f - k), 0f, 0f);
+        });
+    }
+
+    /// <summary>A purchase: the vehicle jumps, the owned tag pops in and a toast cheers.</summary>
+    void CelebrateBuy()
+    {
+        Velocart.Platform.Services.Toast.Show(BoughtToast);
+        if ((uint)currentVehicle < (uint)myVehicles.Count)
+        {
+            var shown = myVehicles[currentVehicle];
+            Tween.Cancel(shown);
+            shown.transform.localScale = Vector3.One;
+            Tween.ScaleFrom(shown, new Vector3(1.35f), PopSeconds * 1.5f).SetEase(Ease.easeOutBack);
+        }
+        if (ownedTag != null) Tween.ScaleFrom(ownedTag, Vector3.Zero, PopSeconds).SetEase(Ease.easeOutBack);
+    }
+
     void ShowDetails()
     {
         if (priceTxt != null) priceTxt.text = PriceOf(currentVehicle).ToString(CultureInfo.InvariantCulture);
+        // an owned vehicle has no price to show, only its tag
+        priceTxt?.transform.parent?.gameObject.SetActive(!VehicleOwnership.IsOwned(currentVehicle));
         if (nameTxt != null) nameTxt.text = (uint)currentVehicle < (uint)vehicleNames.Length ? vehicleNames[currentVehicle] : "";
         if (countTxt != null)
             countTxt.text = (currentVehicle + 1).ToString(CultureInfo.InvariantCulture) + " / " + myVehicles.Count.ToString(CultureInfo.InvariantCulture);
@@ -205,7 +248,11 @@ public sealed class Upgrade : Page<Upgrade>
     public void BuyBtnClick()
     {
         int price = PriceOf(currentVehicle);
-        if (StaticVariables.TotalScore < price) return;
+        if (StaticVariables.TotalScore < price)
+        {
+            RefuseBuy();
+            return;
+        }
         buyBtn?.SetActive(false);
         selectBtn?.SetActive(true);
         // the vehicle and its price are one write: never owned without being paid for
@@ -215,6 +262,8 @@ public sealed class Upgrade : Page<Upgrade>
             StaticVariables.TotalScore -= price;
         }
         UpdateScoreTxt();
+        priceTxt?.transform.parent?.gameObject.SetActive(false);
+        CelebrateBuy();
     }
 
     void UnlockCurrentVehicle()

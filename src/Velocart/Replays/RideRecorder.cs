@@ -1,5 +1,6 @@
 using Velocart.Ads;
 using Velocart.Core;
+using Velocart.Platform.Analytics;
 using Velocart.Platform.Hosting;
 using Velocart.Platform.Input;
 using Velocart.Platform.Scenes;
@@ -50,6 +51,7 @@ public sealed class RideRecorder : IInputSource, IDisposable
         var recorder = new RideRecorder(engine, folder, levelFile) { inner = engine.Input.source };
         engine.Input.source = recorder;
         engine.Scenes.SceneLoaded += recorder.OnSceneLoaded;
+        engine.GetOrAddSystem<CrashNotes>().sources.Add(recorder.SaveForCrash);
         return recorder;
     }
 
@@ -185,6 +187,11 @@ public sealed class RideRecorder : IInputSource, IDisposable
         return path;
     }
 
+    /// <summary>Before a crash report is written: the ride in progress is saved, and the report names it.</summary>
+    public const string CrashLine = "ride recording: ";
+
+    string? SaveForCrash() => Finish("crash") is { } path ? CrashLine + path : null;
+
     void LeaveOutAdLayerPresses()
     {
         bool down = now.pointer || now.pointerTap;
@@ -231,6 +238,7 @@ public sealed class RideRecorder : IInputSource, IDisposable
     {
         Finish("quit");
         engine.Scenes.SceneLoaded -= OnSceneLoaded;
+        engine.GetSystem<CrashNotes>()?.sources.Remove(SaveForCrash);
         if (heardAds is { IsDestroyed: false }) heardAds.rewardAnswered -= OnRewardAnswered;
         if (heardPages is { IsDestroyed: false }) heardPages.pageOpened -= OnPageOpened;
         if (engine.Input.source == this) engine.Input.source = inner;

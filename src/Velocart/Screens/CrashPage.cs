@@ -2,6 +2,8 @@ using Velocart.Ads;
 using Velocart.Cargo;
 using Velocart.Core;
 using Velocart.Platform.Scenes;
+using Velocart.Platform.Tweening;
+using Velocart.Platform.UI;
 
 namespace Velocart.Screens;
 
@@ -9,6 +11,20 @@ namespace Velocart.Screens;
 public sealed class CrashPage : Page<CrashPage>
 {
     public const string WithGoodsToast = "Reset With Goods.";
+
+    /// <summary>The dim over the ride: it starts nearly clear, so the crash itself stays in sight, and darkens.</summary>
+    public Image? backdrop;
+    /// <summary>Share of its usual dim the backdrop shows at first, for how long, and how long it takes to darken.</summary>
+    public const float ClearShare = 0.2f, ClearSeconds = 1.2f, DarkenSeconds = 0.8f;
+
+    public override void Open()
+    {
+        Show();
+        if (backdrop == null) return;
+        Tween.Cancel(backdrop.gameObject);
+        backdrop.alpha = ClearShare;
+        Tween.Alpha(backdrop, 1f, DarkenSeconds).SetDelay(ClearSeconds);
+    }
 
     /// <summary>The video button.</summary>
     public void ResetPlayerWithGoods()

@@ -81,6 +81,33 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(0.3f, store.GetFloat("VehicleFillAmount"));
     }
 
+    [Theory]
+    [InlineData("CREATE TABLE settings (key TEXT, type TEXT, value);", "settings")]
+    [InlineData("CREATE TABLE kept (key TEXT, type TEXT, value); CREATE VIEW settings AS SELECT * FROM kept;", "kept")]
+    public void ASoundFileOfAnotherShapeIsSetAsideAndItsProgressCarriedOver(string shape, string table)
+    {
+        Directory.CreateDirectory(folder);
+        using (var c = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = shape + $"INSERT INTO {table} VALUES ('CurrentLevel', 'int', 5), ('TotalScore', 'int', 999), ('Volume', 'float', 0.5);";
+            cmd.ExecuteNonQuery();
+        }
+        using (var store = SqliteSettingsStore.Open(folder))
+        {
+            Assert.True(store.isPersistent);
+            Assert.Equal(5, store.GetInt("CurrentLevel"));
+            Assert.Equal(999, store.GetInt("TotalScore"));
+            Assert.True(store.Flush());
+        }
+        Assert.Single(SetAside());
+        using var again = SqliteSettingsStore.Open(folder);
+        Assert.Equal(5, again.GetInt("CurrentLevel"));
+        Assert.Equal(999, again.GetInt("TotalScore"));
+        Assert.Equal(0.5f, again.GetFloat("Volume"));
+    }
+
     [Fact]
     public void AbsentKeysAndOtherTypesReadAsTheDefaultAndCreateNothing()
     {

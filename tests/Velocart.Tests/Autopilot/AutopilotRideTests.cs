@@ -50,4 +50,32 @@ public class AutopilotRideTests(ITestOutputHelper output)
         Assert.Equal(LevelSource.levels[level - 1].goods.Count, GoodsCarrier.instance.collectedGoodsIndex);
         Assert.Empty(Log.Errors);
     }
+
+    public static TheoryData<int> EveryLevel()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 1; i <= LevelSource.Bundled.levels.Count; i++) data.Add(i);
+        return data;
+    }
+
+    /// <summary>The autopilot's ride, recorded as every ride is, replays to the same place, goods and cash.</summary>
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void EveryLevelsAutopilotRideReplaysIdentically(int level)
+    {
+        using var dir = new Velocart.Tests.Content.TempFolder();
+        Velocart.Replays.RideRecorder? recorder = null;
+        using (var host = RideFixture.Open(level, autoplay: true, beforeScene: () => recorder = Velocart.Replays.RideRecorder.Attach(Engine.Current,
+                   Path.Combine(dir.path, Velocart.Replays.RecordingShelf.FolderName), n => LevelFingerprint.Of(LevelSource.levels, LevelSource.folder, n))))
+        {
+            host.StepUntil(() => RideFixture.Rider.finishIndex == 2, MaxFrames);
+            host.StepSeconds(1f);
+            Assert.NotNull(recorder!.Finish("finish"));
+        }
+        var ride = Velocart.Replays.RecordingFile.Load(recorder.lastWritten!);
+        Assert.Equal(2, (int)ride.result["rider"]!["finishIndex"]!);
+        var replayed = Velocart.Tests.Replays.RideReplayTests.Replay(recorder.lastWritten!, Path.Combine(dir.path, "replay"));
+        var again = Velocart.Replays.RideResult.Pick(replayed);
+        Assert.True(System.Text.Json.Nodes.JsonNode.DeepEquals(ride.result, again), $"recorded {ride.result.ToJsonString()}\nreplayed {again.ToJsonString()}");
+    }
 }

@@ -32,12 +32,25 @@ public class AudioOutTests
         Assert.Equal(0.0, Peak(paused, 2.6, 3.2));
     }
 
-    static float[] Record(TempFolder dir, string name, string script)
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void ARecordedCrashNeverReachesFullScale(int level)
+    {
+        using var dir = new TempFolder();
+        var crash = Record(dir, "crash", "at 1.0 press\nat 2.5 key C\nat 3.0 release\nat 4.0 press\nat 4.1 key C", frames: 330,
+            level: level, dev: true);
+        Assert.True(Rms(crash, 2.5, 3.5) > 0.02, "the crash is not heard");
+        Assert.True(Peak(crash, 0, 5.4) < 0.95, $"the mix reaches {Peak(crash, 0, 5.4):0.000} of full scale");
+    }
+
+    static float[] Record(TempFolder dir, string name, string script, int frames = 200, int level = 1, bool dev = false)
     {
         string scriptFile = dir.Write(name + ".txt", script);
         string wav = Path.Combine(dir.path, name + ".wav");
-        int code = GameLauncher.Run(["--headless", "--level", "1", "--frames", "200", "--data-dir", Path.Combine(dir.path, name),
-            "--script", scriptFile, "--audio-out", wav]);
+        string[] run = ["--headless", "--level", level.ToString(), "--frames", frames.ToString(), "--data-dir", Path.Combine(dir.path, name),
+            "--script", scriptFile, "--audio-out", wav];
+        int code = GameLauncher.Run(dev ? [.. run, "--dev"] : run);
         Assert.Equal(0, code);
         return ReadMono16(wav);
     }

@@ -26,6 +26,21 @@ public class WindowSmokeTests
     }
 
     [Fact]
+    public void TheFirstFrameShownIsAlreadyDrawnEvenOnAFirstStart()
+    {
+        // a fresh data folder: the font's atlas is built on this start
+        string dir = Directory.CreateTempSubdirectory("velocart-smoke").FullName;
+        string shot = Path.Combine(dir, "first.png");
+        var result = GameProcess.RunInWindow(dir, "--level", "1", "--frames", "1", "--screenshot", shot, "--data-dir", dir);
+        Assert.True(result.exitCode == 0, result.output);
+        Assert.Contains("first frame shown", result.output);
+        var img = PngProbe.Read(shot);
+        Assert.True(PngProbe.DistinctColours(shot) > 200, "the first frame has almost no shading");
+        Assert.True(PngProbe.Share(img, 0, img.height / 8, IsSky) > 0.5, "the first frame has no sky");
+        Assert.True(PngProbe.Share(img, img.height / 3, img.height, IsGrass) > 0.05, "the first frame has no lit grass");
+    }
+
+    [Fact]
     public void APlainRunOpensOnTheLoadingPageWithTheLogoAndThenTheMenu()
     {
         string dir = Directory.CreateTempSubdirectory("velocart-smoke").FullName;

@@ -10,7 +10,7 @@ using Velocart.Core;
 
 namespace Velocart.Content.Pages;
 
-/// <summary>The chest room: six chests on a treasure-vault backdrop, the three keys, the prize and the coin total.</summary>
+/// <summary>The chest room: six chests on plinths in a torch-lit vault under turning rays, the three keys, the prize and the coin total.</summary>
 public static class ChestRoomPageBuilder
 {
     const int Columns = 3, Rows = 2;
@@ -22,8 +22,10 @@ public static class ChestRoomPageBuilder
     public static GameObject Build(Transform canvas)
     {
         var (root, room, c, popIn) = PageShell<ChestRoom>.Result("ChestRoomPage", canvas, vault);
-        var glow = Icon("Glow", c, ResultIcons.Rays, center, new Vector2(0, -40), 1500, new Color(vaultLight.r, vaultLight.g, vaultLight.b, 0.45f));
+        TreasureRoomScenery.Build(c);
+        var glow = Icon("Glow", c, ResultIcons.Rays, center, new Vector2(0, 60), 1500, new Color(vaultLight.r, vaultLight.g, vaultLight.b, 0.42f));
         glow.preserveAspect = true;
+        Turn(glow, 10f);
 
         var title = Title(c, "TREASURE ROOM", UiStyle.gold, UiStyle.navy, new Vector2(0, 700));
         var hint = Body(c, "Hint", "Tap a chest to open it with a key", new Vector2(0, 580), 48);
@@ -82,10 +84,20 @@ public static class ChestRoomPageBuilder
         hit.color = Color.clear; // the tap area
 
         var rays = Rays(node.transform, "Rays", new Vector2(0, 20), ChestSize * 1.7f, new Color(1f, 0.9f, 0.45f, 0.35f));
-        var shadow = Panel("Shadow", node.transform, center, new Vector2(0, -122), new Vector2(ChestSize * 0.8f, 40), new Color(0f, 0f, 0f, 0.3f), 20);
+        Turn(rays, 14f);
+        // A gold-rimmed stone plinth for each chest to stand on.
+        Panel("PlinthRim", node.transform, center, new Vector2(0, -126), new Vector2(ChestSize * 0.98f, 74), UiStyle.gold, 37, UiStyle.goldShade).raycastTarget = false;
+        Panel("Plinth", node.transform, center, new Vector2(0, -122), new Vector2(ChestSize * 0.9f, 58), Color.Hex("5A4596"), 29).raycastTarget = false;
+        var shadow = Panel("Shadow", node.transform, center, new Vector2(0, -112), new Vector2(ChestSize * 0.72f, 30), new Color(0f, 0f, 0f, 0.35f), 15);
         shadow.raycastTarget = false;
 
         var closed = Layer("Closed", node.transform);
+        // Closed chests rock gently, each a little out of step with its neighbours.
+        var bob = closed.AddComponent<IdleMotion>();
+        bob.lift = new Vector3(0, 7f, 0);
+        bob.pulse = 0.015f;
+        bob.period = 1.8f;
+        bob.phase = index * 0.17f;
         Picture(closed.transform, "Body", ResultIcons.ChestBody, wood);
         Picture(closed.transform, "Lid", ResultIcons.ChestLid, Color.Hex("C9773A"));
         Picture(closed.transform, "Trim", ResultIcons.ChestTrim, UiStyle.gold);
@@ -111,6 +123,15 @@ public static class ChestRoomPageBuilder
         treasure.hiddenGift = gift;
         treasure.rays = rays.gameObject;
         treasure.priceText = price;
+    }
+
+    /// <summary>Makes a rays picture turn for ever.</summary>
+    static void Turn(Image rays, float framesPerSecond)
+    {
+        var book = rays.gameObject.AddComponent<SpriteFlipbook>();
+        book.target = rays;
+        book.frames = ResultIcons.RayFrames;
+        book.framesPerSecond = framesPerSecond;
     }
 
     static Image Picture(Transform parent, string name, Velocart.Platform.Rendering.Texture2D sprite, Color color)

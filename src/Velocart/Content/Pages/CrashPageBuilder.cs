@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velocart.Platform.Maths;
 using Velocart.Platform.Scenes;
+using Velocart.Platform.UI;
 using Velocart.Screens;
 using static Velocart.Content.Pages.ResultPieces;
 using static Velocart.Content.Pages.UiFactory;
@@ -14,6 +15,7 @@ public static class CrashPageBuilder
     public static GameObject Build(Transform canvas)
     {
         var (root, page, c, popIn) = PageShell<CrashPage>.Result("CrashPage", canvas);
+        page.backdrop = c.Find("Backdrop")?.GetComponent<Image>();
 
         var burst = Icon("Burst", c, ResultIcons.Crash, center, new Vector2(0, 560), 620, UiStyle.orange);
         burst.shadowColor = UiStyle.redShade;

@@ -78,6 +78,10 @@ public static class DisplayStageBuilder
         cam.clearMode = CameraClearMode.solidColor;
         cam.backgroundColor = Color.Hex("1E2650");
         cam.depth = 10;
+        // as wide across as a portrait phone's view at the least: a thinner window keeps the vehicle whole
+        var keeper = go.AddComponent<Velocart.Cargo.ViewWidthKeeper>();
+        keeper.vertical = 35f;
+        keeper.minHorizontal = 20f;
     }
 
     static void AddLight(Transform t)

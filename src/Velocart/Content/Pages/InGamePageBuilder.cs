@@ -22,6 +22,8 @@ public static class InGamePageBuilder
         page.BonusLvlTxt.gameObject.SetActive(false);
 
         page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -60), "THIS RIDE");
+        GoodsCounterBuilder.Build(c, topLeft, new Vector2(UiStyle.edge, -200));
+        HazardWarningBuilder.Build(c);
 
         PausePopupBuilder.Build(page, c);
 

@@ -14,12 +14,13 @@ public static class LevelFailPageBuilder
     {
         var (root, page, c, popIn) = PageShell<LevelFail>.Result("LevelFailPage", canvas);
 
-        var title = Title(c, "LEVEL FAILED", UiStyle.red, UiStyle.navy, new Vector2(0, 600));
-        var basket = Panel("EmptyBasket", c, center, new Vector2(0, 250), new Vector2(360, 360), UiStyle.card, 180, UiStyle.cardShade);
+        // below the key pill of the heads-up display, which stays on screen behind the dim
+        var title = Title(c, "LEVEL FAILED", UiStyle.red, UiStyle.navy, new Vector2(0, 470));
+        var basket = Panel("EmptyBasket", c, center, new Vector2(0, 195), new Vector2(320, 320), UiStyle.card, 160, UiStyle.cardShade);
         basket.shadowOffset = new Vector2(0, -14);
-        Icon("Basket", basket.transform, ResultIcons.Basket, center, new Vector2(0, 6), 250, UiStyle.grey);
-        Icon("Cross", basket.transform, UiIcons.Close, new Vector2(1f, 1f), new Vector2(-40, -40), 130, UiStyle.red);
-        var hint = Body(c, "Hint", "Your basket arrived empty!", new Vector2(0, -20));
+        Icon("Basket", basket.transform, ResultIcons.Basket, center, new Vector2(0, 6), 222, UiStyle.grey);
+        Icon("Cross", basket.transform, UiIcons.Close, new Vector2(1f, 1f), new Vector2(-36, -36), 116, UiStyle.red);
+        var hint = Body(c, "Hint", "Your basket arrived empty!", new Vector2(0, -50));
 
         var (skip, _) = VideoButton(ButtonNames.Skip, c, "SKIP LEVEL", UiStyle.green, UiStyle.greenShade,
             new Vector2(0, -260), new Vector2(700, UiStyle.bigButtonHeight), page.SkipClick);

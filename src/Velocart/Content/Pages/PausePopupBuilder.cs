@@ -16,26 +16,26 @@ public static class PausePopupBuilder
     {
         var popup = Layer("SettingsPopup", content);
         Backdrop(popup.transform);
-        var card = Panel("Card", popup.transform, center, new Vector2(0, -10), new Vector2(820, 1040), UiStyle.card, 70, UiStyle.cardShade);
+        var card = Panel("Card", popup.transform, center, new Vector2(0, -40), new Vector2(820, 1240), UiStyle.card, 70, UiStyle.cardShade);
         card.shadowOffset = new Vector2(0, -22);
         var k = card.transform;
 
         Caption("Title", k, "PAUSED", UiStyle.titleSize, top, new Vector2(0, -70), new Vector2(700, 150), UiStyle.blueShade).color = Color.white;
 
-        page.soundImage = Switch(ButtonNames.Sound, "SOUND", k, new Vector2(-190, 150), page.SoundClick);
+        page.soundImage = Switch(ButtonNames.Sound, "SOUND", k, new Vector2(-190, 220), page.SoundClick);
         page.soundSprite = [UiIcons.SoundOff, UiIcons.SoundOn];
-        page.vibrationImage = Switch(ButtonNames.Vibration, "RUMBLE", k, new Vector2(190, 150), page.VibrationClick);
+        page.vibrationImage = Switch(ButtonNames.Vibration, "RUMBLE", k, new Vector2(190, 220), page.VibrationClick);
         page.vibrateSprite = [UiIcons.VibrateOff, UiIcons.VibrateOn];
 
         // a desktop has no vibrator: the switch rumbles the gamepad
-        TextButton(ButtonNames.Settings, k, "SETTINGS", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -130),
+        TextButton(ButtonNames.Settings, k, "SETTINGS", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -265),
             new Vector2(440, 110), () => SettingsPage.instance?.Open());
 
         TextButton(ButtonNames.Resume, k, "RESUME", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 90),
             new Vector2(560, 180), page.ResumeClick);
 
         // it pulses on the paused page too: the pulse ignores the time scale
-        var more = TextButton(ButtonNames.MoreGames, popup.transform, "MORE GAMES", UiStyle.orange, UiStyle.orangeShade, center, new Vector2(0, -640),
+        var more = TextButton(ButtonNames.MoreGames, k, "MORE GAMES", UiStyle.orange, UiStyle.orangeShade, center, new Vector2(0, -110),
             new Vector2(480, 140), page.MoreGamesClick);
         more.gameObject.AddComponent<Velocart.Ads.PingPongAdsButtons>().startAfter = 0.5f;
 

@@ -39,7 +39,28 @@ public static class ResultIcons
 
     /// <summary>Soft light rays fanning out of the centre.</summary>
     public static Texture2D Rays => rays.Value;
-    static readonly Lazy<Texture2D> rays = new(() => Paint("icon-rays", RaysShape(), 256));
+    static readonly Lazy<Texture2D> rays = new(() => Paint("icon-rays", RaysShape(0f), 256));
+
+    /// <summary>The rays turned through one beam's spacing, a frame at a time: played in a loop they turn for ever.</summary>
+    public static Texture2D[] RayFrames => rayFrames.Value;
+    static readonly Lazy<Texture2D[]> rayFrames = new(() =>
+    {
+        var frames = new Texture2D[RayTurnFrames];
+        for (int i = 0; i < frames.Length; i++)
+            frames[i] = Paint($"icon-rays-{i}", RaysShape(i * MathF.Tau / RayCount / RayTurnFrames), 256);
+        return frames;
+    });
+    const int RayCount = 12, RayTurnFrames = 8;
+
+    /// <summary>A torch flame: a drop with its point up.</summary>
+    public static Texture2D Flame => flame.Value;
+    static readonly Lazy<Texture2D> flame = new(() => Paint("icon-flame", Union(
+        Circle(new Vector2(0.5f, 0.36f), 0.26f),
+        Polygon(new Vector2(0.26f, 0.42f), new Vector2(0.5f, 0.95f), new Vector2(0.74f, 0.42f))), 96));
+
+    /// <summary>A four-pointed glint.</summary>
+    public static Texture2D Sparkle => sparkle.Value;
+    static readonly Lazy<Texture2D> sparkle = new(() => Paint("icon-sparkle", StarShape(new Vector2(0.5f, 0.5f), 0.48f, 0.12f, 4), 96));
 
     public static Texture2D ChestBody => chestBody.Value;
     static readonly Lazy<Texture2D> chestBody = new(() => Paint("chest-body", Box(new Vector2(0.5f, 0.33f), new Vector2(0.4f, 0.2f), 0.04f), 200));
@@ -90,14 +111,14 @@ public static class ResultIcons
         return c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
     }
 
-    static Sdf RaysShape()
+    static Sdf RaysShape(float turn)
     {
-        const int count = 12;
+        const int count = RayCount;
         var c = new Vector2(0.5f, 0.5f);
         var beams = new Sdf[count];
         for (int i = 0; i < count; i++)
         {
-            float a = i * MathF.Tau / count;
+            float a = turn + i * MathF.Tau / count;
             float w = 0.11f;
             beams[i] = Polygon(c, c + new Vector2(MathF.Cos(a - w), MathF.Sin(a - w)) * 0.5f, c + new Vector2(MathF.Cos(a + w), MathF.Sin(a + w)) * 0.5f);
         }

@@ -39,9 +39,12 @@ public static class UpgradePageBuilder
         var bar = Panel("TopBar", c, top, new Vector2(0, 0), new Vector2(1080, 400), Color.Hex("161C40"), 0);
         bar.raycastTarget = false;
         var title = Title(c, "GARAGE", UiStyle.gold, UiStyle.navy, new Vector2(0, 740));
+        // in the top bar whatever the window's height: a tall window would leave it floating over the stage
+        var titleRect = Rect(title.gameObject);
+        titleRect.Place(top, new Vector2(0, -48), titleRect.sizeDelta);
         var back = IconButton(ButtonNames.Back, c, ProgressionIcons.Back, UiStyle.red, UiStyle.redShade, topLeft,
             new Vector2(UiStyle.edge, -45), 150, page.BackButtonClick);
-        page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -65));
+        page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -240)); // under the title: a portrait window has no room beside it
 
         var previous = IconButton(ButtonNames.Previous, c, ProgressionIcons.ArrowLeft, UiStyle.blue, UiStyle.blueShade, new Vector2(0f, 0.5f),
             new Vector2(36, 120), 150, page.PreviousClick);

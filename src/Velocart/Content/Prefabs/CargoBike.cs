@@ -38,7 +38,9 @@ public static class CargoBike
             VehicleParts.Wheel(t, "RearWheel", new Vector3(0, RearRadius, -0.62f), RearRadius, 0.09f, "FFD166"),
         ];
         rig.wheelRadius = RearRadius;
-        VehicleParts.Basket(t, new Vector3(0, 0.5f, 0.8f), new Vector2(0.72f, 0.64f), 0.36f, new Material("cargo box", Color.Hex("F4A261")), rig);
+        // the box rides on a stand, high enough that its goods show past the driver from behind
+        Shapes.Box(body, Dark, new Vector3(0, 0.48f, 0.8f), new Vector3(0.56f, 0.26f, 0.5f), "BoxStand");
+        VehicleParts.Basket(t, new Vector3(0, 0.64f, 0.8f), new Vector2(0.72f, 0.64f), 0.36f, new Material("cargo box", Color.Hex("F4A261")), rig);
         VehicleParts.Driver(t, new Vector3(0, 0.97f, -0.3f), 1, 0.85f, pedals: true, rig);
         rig.skidMark = VehicleParts.SkidMark(t, new Vector3(0, 0, -0.62f));
         VehicleParts.MeasureBody(rig);

@@ -14,11 +14,16 @@ public static class CameraRig
 {
     /// <summary>Rig offset from the rider, world axes: a little behind, so the rig faces along the road.</summary>
     public static readonly Vector3 DefaultOffset = new(0f, 0f, -2f);
-    /// <summary>The start view: low in front of the rider and to its side, looking back at it.</summary>
-    public static readonly Vector3 StartViewPosition = new(5f, 2.6f, 7.5f);
+    /// <summary>
+    /// The start view: low behind the rider and to its side, looking past it down the road, so the first
+    /// picture of a level is the rider, the road ahead and the level's scenery up to the horizon.
+    /// </summary>
+    public static readonly Vector3 StartViewPosition = new(1.8f, 2.6f, -6.5f);
+    /// <summary>Where the start view looks, from the rider: a little ahead of it and above the seat.</summary>
+    public static readonly Vector3 StartViewLook = new(0f, 0.5f, 1.5f);
     public const float FieldOfView = CameraController.DefaultFieldOfView;
     /// <summary>The riding view looks this far ahead of the rig, which puts the rider in the lower third.</summary>
-    public const float LookAhead = 28f;
+    public const float LookAhead = 24f;
     /// <summary>The pivot shrinks the rig's layout to the size of our vehicles (about two units long).</summary>
     public const float PivotScale = 0.42f;
     public const float NearClip = 0.3f;
@@ -43,7 +48,7 @@ public static class CameraRig
         var fixedPos = new GameObject("FixedPos", rig.transform);
         var startPos = new GameObject("StartPos", rig.transform);
         startPos.transform.localPosition = StartViewPosition - DefaultOffset;
-        startPos.transform.LookAt(rig.transform.TransformPoint(-DefaultOffset + new Vector3(0f, 0.8f, 0f)));
+        startPos.transform.LookAt(rig.transform.TransformPoint(-DefaultOffset + StartViewLook));
 
         rig.SetActive(false); // wire everything before Awake copies the riding pose
         var controller = rig.AddComponent<CameraController>();

@@ -17,7 +17,9 @@ namespace Velocart.Content.Scenes;
 /// </summary>
 public static class DeliveryPointBuilder
 {
-    public const float BoardHeight = 2.55f;
+    public const float BoardHeight = 3.1f;
+    /// <summary>The board is this much larger than its parts: its number must read from where the player decides to slow.</summary>
+    public const float BoardScale = 1.8f;
     public const float EmojiHeight = 2.45f;
 
     static readonly Material board = Unlit("Board", "FFFFFF");
@@ -59,9 +61,10 @@ public static class DeliveryPointBuilder
 
     static GameObject BuildBoard(Transform t, out SegmentText? text)
     {
-        Piece(t, PrimitiveType.cylinder, post, new Vector3(0.95f, 0.95f, 0.1f), new Vector3(0.09f, 0.95f, 0.09f));
+        Piece(t, PrimitiveType.cylinder, post, new Vector3(0.95f, BoardHeight * 0.5f, 0.1f), new Vector3(0.12f, BoardHeight * 0.5f, 0.12f));
         var holder = new GameObject("DetailsHolder", t);
         holder.transform.localPosition = new Vector3(0.95f, BoardHeight, 0.1f);
+        holder.transform.localScale = new Vector3(BoardScale);
         Piece(holder.transform, PrimitiveType.roundedBox, boardRim, new Vector3(0, 0, 0.05f), new Vector3(1.45f, 0.95f, 0.08f));
         Piece(holder.transform, PrimitiveType.roundedBox, board, new Vector3(0, 0, 0.0f), new Vector3(1.3f, 0.8f, 0.06f), castShadows: false);
         var label = new GameObject("DemandText", holder.transform);

@@ -57,6 +57,10 @@ public static class MenuScene
         var c = cam.AddComponent<Velocart.Platform.Rendering.Camera>();
         c.fieldOfView = 50f;
         c.farClipPlane = 120f;
+        // as wide across as a portrait phone's view at the least: a thinner window keeps the rider whole
+        var keeper = cam.AddComponent<Velocart.Cargo.ViewWidthKeeper>();
+        keeper.vertical = 50f;
+        keeper.minHorizontal = 29f;
     }
 
     static void Environment()

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Velocart.Platform.Maths;
+using Velocart.Platform.Rendering;
 using Velocart.Content.Prefabs;
 using Velocart.Platform.Scenes;
 using Velocart.World;
@@ -30,8 +32,30 @@ internal static class TrainObstacle
         trigger.train.trainRef = mover;
         trigger.train.stopTime = s.stopTime;
         trigger.train.moveSpeed = s.moveSpeed;
-        for (int side = -1; side <= 1; side += 2)
-            ObstacleModels.CrossingSign(crossing.transform, new Vector3(side * (site.roadWidth * 0.5f + 1f), 0, 0));
+        Signal(crossing, mover, site.roadWidth);
         return root.gameObject;
+    }
+
+    /// <summary>The two crossing posts, whose lamps flash and whose arms come down for the train.</summary>
+    static void Signal(GameObject crossing, Train train, float roadWidth)
+    {
+        var signal = crossing.AddComponent<CrossingSignal>();
+        signal.train = train;
+        signal.lampOn = new Material("crossing lamp lit", Color.Hex("FF2A2A")) { emission = Color.Hex("FF2A2A") };
+        signal.lampOff = new Material("crossing lamp dark", Color.Hex("5C1A1A"));
+        var lamps = new MeshRenderer?[2];
+        var arms = new Transform?[2];
+        var raised = new float[2];
+        for (int i = 0; i < 2; i++)
+        {
+            int side = i == 0 ? -1 : 1;
+            var (lamp, arm) = ObstacleModels.CrossingSign(crossing.transform, new Vector3(side * (roadWidth * 0.5f + 1f), 0, 0), side, roadWidth * 0.5f + 0.6f);
+            lamps[i] = lamp.GetComponent<MeshRenderer>();
+            arms[i] = arm;
+            raised[i] = -side * 80f;
+        }
+        signal.lamps = lamps;
+        signal.barriers = arms;
+        signal.raisedAngles = raised;
     }
 }

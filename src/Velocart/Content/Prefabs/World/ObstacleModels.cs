@@ -141,14 +141,26 @@ public static class ObstacleModels
         }
     }
 
-    /// <summary>A striped crossing barrier post with a warning light, beside the road.</summary>
-    public static void CrossingSign(Transform parent, Vector3 at)
+    /// <summary>
+    /// A crossing post beside the road with its warning lamp and a barrier arm reaching <paramref name="reach"/>
+    /// units towards the road (-X when <paramref name="side"/> is +1): the lamp and the arm's hinge are returned.
+    /// </summary>
+    public static (GameObject lamp, Transform arm) CrossingSign(Transform parent, Vector3 at, int side = 1, float reach = 0f)
     {
         var s = Shapes.Empty(parent, "CrossingSign", at).transform;
         Shapes.Post(s, C.White, Vector3.Zero, 0.18f, 2.6f, "Post");
         Shapes.Add(s, PrimitiveType.box, C.Danger, new Vector3(0, 2.4f, 0), new Vector3(1.2f, 0.22f, 0.08f), new Vector3(0, 0, 35f), "CrossA");
         Shapes.Add(s, PrimitiveType.box, C.Danger, new Vector3(0, 2.4f, 0), new Vector3(1.2f, 0.22f, 0.08f), new Vector3(0, 0, -35f), "CrossB");
-        Shapes.Sphere(s, "FFB703", new Vector3(0, 1.8f, 0.1f), new Vector3(0.3f), "Light");
+        Shapes.Box(s, C.Black, new Vector3(0, 1.8f, 0.05f), new Vector3(0.5f, 0.5f, 0.1f), "LampBack");
+        var lamp = Shapes.Sphere(s, "FFB703", new Vector3(0, 1.8f, 0.14f), new Vector3(0.34f), "Light");
+        var hinge = Shapes.Empty(s, "Barrier", new Vector3(-side * 0.12f, 1.05f, -0.2f)).transform;
+        if (reach > 0f)
+        {
+            Shapes.Box(hinge, C.White, new Vector3(-side * reach * 0.5f, 0, 0), new Vector3(reach, 0.14f, 0.08f), "Arm");
+            for (int k = 1; k <= 3; k++)
+                Shapes.Box(hinge, C.Danger, new Vector3(-side * reach * (k - 0.5f) / 3.5f, 0, 0), new Vector3(reach / 7f, 0.15f, 0.09f), "ArmStripe");
+        }
+        return (lamp, hinge);
     }
 
     /// <summary>A ship sailing +Z: hull, deck house, funnel and mast; its hull is a crash zone.</summary>
