@@ -291,7 +291,10 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         if (stopping)
         {
-            string unsaved = $"settings store: closing with changes that could not be written to '{path}': {Describe(pending)}";
+            // a store that took writes keeps what it could not write for the next start; a read-only one said at start that it would not
+            bool kept = mode == Mode.persistent && UnsavedChanges.Keep(path, pending);
+            string unsaved = $"settings store: closing with changes that could not be written to '{path}': {Describe(pending)}" +
+                (kept ? $"; they are kept in '{Path.GetFileName(path)}{UnsavedChanges.Suffix}' and written at the next start" : "");
             // a store that never took a write said so at start; one that stopped taking them says it now
             if (connection == null && mode != Mode.persistent) Log.Warn(unsaved);
             else Log.Error(unsaved);
@@ -398,6 +401,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         if (failure == null)
         {
             Become(Mode.persistent, loaded);
+            CatchUpUnsaved();
             return;
         }
         if (failure is SqliteException e && CannotWrite(e))
@@ -415,6 +419,32 @@ public sealed class SqliteSettingsStore : ISettingsStore
             CarryOver(salvage);
         }
         else Log.Error($"settings store: cannot start a fresh '{path}' ({failure.Message}); settings are kept in memory for this run");
+    }
+
+    /// <summary>Writes the changes the last run could not, then forgets them once they are in the file.</summary>
+    void CatchUpUnsaved()
+    {
+        var unsaved = UnsavedChanges.Read(path, out string problem);
+        if (unsaved == null)
+        {
+            if (problem.Length > 0) Log.Warn($"settings store: the unsaved changes beside '{path}' cannot be read ({problem}); they are left there");
+            return;
+        }
+        lock (gate)
+        {
+            if (unsaved.deleteAll) cache.Clear();
+            foreach (var (key, setting) in unsaved.rows)
+                if (setting is StoredSetting s) cache[key] = s;
+                else cache.Remove(key);
+            unsaved.ApplyOnTo(pending);
+            Queued();
+        }
+        if (Flush())
+        {
+            UnsavedChanges.Forget(path);
+            Log.Info($"settings store: the changes the last run could not save were written ({Describe(unsaved)})");
+        }
+        else Log.Warn($"settings store: the changes the last run could not save are not written yet; they are tried again");
     }
 
     /// <summary>Writes what could be read from the file set aside into the fresh store.</summary>

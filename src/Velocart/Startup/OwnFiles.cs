@@ -10,7 +10,7 @@ namespace Velocart.Startup;
 /// </summary>
 public static class OwnFiles
 {
-    static readonly string[] journals = ["", "-wal", "-shm", "-journal"];
+    static readonly string[] journals = ["", "-wal", "-shm", "-journal", ".unsaved"];
 
     public static IEnumerable<string> In(RunFolders folders)
     {

@@ -108,6 +108,34 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(0.5f, again.GetFloat("Volume"));
     }
 
+    // 5: another program holds the file for longer than the run lasts; 13: the disk filled during play
+    [Theory]
+    [InlineData(5)]
+    [InlineData(13)]
+    public void ChangesAClosingStoreCouldNotWriteAreWrittenAtTheNextStart(int error)
+    {
+        var faults = new StoreFaults();
+        using (var store = SqliteSettingsStore.Open(folder, faults))
+        {
+            store.SetInt("CurrentLevel", 4);
+            Assert.True(store.Flush());
+            faults.writeError = error;
+            store.SetInt("CurrentLevel", 5);
+            store.SetString("Name", "rider");
+            store.DeleteKey("Gone");
+            Assert.False(store.Flush());
+        }
+        Assert.Equal(4L, ReadFromFile("CurrentLevel"));
+        Assert.True(File.Exists(DbPath + ".unsaved"));
+        using (var again = SqliteSettingsStore.Open(folder))
+        {
+            Assert.Equal(5, again.GetInt("CurrentLevel"));
+            Assert.Equal("rider", again.GetString("Name"));
+        }
+        Assert.Equal(5L, ReadFromFile("CurrentLevel"));
+        Assert.False(File.Exists(DbPath + ".unsaved"));
+    }
+
     [Fact]
     public void AbsentKeysAndOtherTypesReadAsTheDefaultAndCreateNothing()
     {

@@ -15,7 +15,7 @@ namespace Velocart.Content.Dev;
 /// Every prefab of the library on show: the vehicles (wheels spinning, drivers riding), the 21
 /// goods with the cash and key pickups, the people playing their clips, and dressed tracks for
 /// the meadow, snow and sky themes. VELOCART_GALLERY=1 opens it at start; VELOCART_GALLERY_VIEW
-/// (overview, vehicles, goods, people, meadow, snow, sky, works, drop, finish0..finish6) picks the camera.
+/// (overview, vehicles, goods, people, meadow, snow, sky, works, train, drop, finish0..finish6) picks the camera.
 /// </summary>
 public static class PrefabGallery
 {
@@ -101,6 +101,7 @@ public static class PrefabGallery
         "snow" => (new Vector3(SnowX, 5f, 22f), new Vector3(SnowX, 1f, 45f)),
         _ when view.StartsWith("finish", StringComparison.Ordinal) => FinishCamera(view),
         "works" => (worksCentre + new Vector3(3f, 6f, -12f), worksCentre + new Vector3(-1f, 1f, 2f)),
+        "train" => (worksCentre + new Vector3(10f, 8.5f, -4f), worksCentre + new Vector3(4.5f, 3f, 2f)),
         "drop" => (worksCentre + new Vector3(4f, 20f, 10f), worksCentre + new Vector3(-6f, 13f, 22f)),
         "sky" => (new Vector3(SkyX, SkyHeight + 5f, 22f), new Vector3(SkyX, SkyHeight + 1f, 45f)),
         _ => (new Vector3(7f, 13f, 27f), new Vector3(0, 0, 6.5f)),

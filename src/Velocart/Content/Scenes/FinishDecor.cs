@@ -53,15 +53,16 @@ public static class FinishDecor
                 Shapes.Drum(arch, "7A4E2D", new Vector3(0, top + 0.15f, 0), 0.3f, 2f * half, "Log");
                 break;
             case DressingTheme.nightCity:
-                Shapes.Box(arch, "4CC9F0", new Vector3(0, top + 0.08f, 0.14f), new Vector3(2f * half, 0.08f, 0.06f), "Neon");
-                Shapes.Box(arch, "F72585", new Vector3(0, 4.2f, 0.14f), new Vector3(2f * half, 0.08f, 0.06f), "Neon");
+                // On the face the rider rides up to (−Z).
+                Shapes.Box(arch, "4CC9F0", new Vector3(0, top + 0.06f, -0.15f), new Vector3(2f * half, 0.12f, 0.06f), "Neon");
+                Shapes.Box(arch, "F72585", new Vector3(0, 4.22f, -0.15f), new Vector3(2f * half, 0.12f, 0.06f), "Neon");
                 for (int s = -1; s <= 1; s += 2)
-                    Shapes.Box(arch, "F72585", new Vector3(s * half, 2.2f, 0.26f), new Vector3(0.08f, 4f, 0.06f), "Neon");
+                    Shapes.Box(arch, "F72585", new Vector3(s * half, 2.2f, -0.26f), new Vector3(0.12f, 4f, 0.06f), "Neon");
                 break;
             case DressingTheme.port:
                 for (int s = -1; s <= 1; s += 2)
                     for (int k = 0; k < 3; k++)
-                        Shapes.Add(arch, PrimitiveType.box, "1D3557", new Vector3(s * half, 0.8f + k * 1.3f, 0.24f), new Vector3(0.08f, 1.4f, 0.05f),
+                        Shapes.Add(arch, PrimitiveType.box, "1D3557", new Vector3(s * half, 0.8f + k * 1.3f, -0.24f), new Vector3(0.1f, 1.4f, 0.05f),
                             new Vector3(0, 0, (k % 2 == 0 ? 30f : -30f)), "Brace");
                 for (int i = 0; i < 6; i++)
                     Shapes.Add(arch, PrimitiveType.box, i % 2 == 0 ? "FFC300" : "2B2D42", new Vector3(-half + (i + 0.5f) * half / 3f, top + 0.12f, 0),
@@ -71,7 +72,7 @@ public static class FinishDecor
                 for (int i = 0; i < 9; i++)
                 {
                     float x = -half + (i + 0.5f) * 2f * half / 9f;
-                    Shapes.Add(arch, PrimitiveType.cone, bunting[i % bunting.Length], new Vector3(x, 4.12f, 0.16f), new Vector3(0.36f, 0.5f, 0.05f), new Vector3(180f, 0, 0), "Pennant");
+                    Shapes.Add(arch, PrimitiveType.cone, bunting[i % bunting.Length], new Vector3(x, 4.12f, -0.16f), new Vector3(0.36f, 0.5f, 0.05f), new Vector3(180f, 0, 0), "Pennant");
                 }
                 for (int s = -1; s <= 1; s += 2)
                 {

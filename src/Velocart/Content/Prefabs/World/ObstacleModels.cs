@@ -60,8 +60,11 @@ public static class ObstacleModels
     /// <summary>The locomotive's cab roof: an overhanging lid with a rain gutter, a horn, a beacon and a vented engine hood behind.</summary>
     static void CabRoof(Transform e)
     {
-        Shapes.Rounded(e, C.White, new Vector3(0, 3.25f, 1.5f), new Vector3(2.75f, 0.3f, 2.6f), "Roof");
+        Shapes.Rounded(e, "B71C1C", new Vector3(0, 3.25f, 1.5f), new Vector3(2.75f, 0.3f, 2.6f), "Roof");
         Shapes.Box(e, RoofDark, new Vector3(0, 3.12f, 1.5f), new Vector3(2.8f, 0.06f, 2.65f), "Gutter");
+        Shapes.Box(e, C.Yellow, new Vector3(0, 3.22f, 1.5f), new Vector3(2.82f, 0.1f, 2.3f), "RoofBand");
+        Shapes.Add(e, PrimitiveType.box, C.Black, new Vector3(0, 3.05f, 2.88f), new Vector3(2.3f, 0.08f, 0.45f), new Vector3(12f, 0, 0), "SunVisor");
+        Shapes.Box(e, RoofGrey, new Vector3(0, 3.42f, 1.3f), new Vector3(1.2f, 0.1f, 1.2f), "Hatch");
         Shapes.Rounded(e, RoofGrey, new Vector3(0, 3.25f, -2.1f), new Vector3(2.2f, 0.35f, 3.4f), "Hood");
         for (int k = 0; k < 4; k++)
             Shapes.Box(e, RoofDark, new Vector3(0, 3.44f, -3.3f + k * 0.8f), new Vector3(1.7f, 0.06f, 0.32f), "Vent");
