@@ -129,7 +129,7 @@ public sealed class AnalyticsClient : IDisposable
         using var cmd = c.CreateCommand();
         cmd.CommandText = "PRAGMA journal_mode=WAL; PRAGMA busy_timeout=2000; " +
             "CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY AUTOINCREMENT, time TEXT NOT NULL, session TEXT NOT NULL, " +
-            "level INTEGER NOT NULL, name TEXT NOT NULL, parameter TEXT NOT NULL, value TEXT NOT NULL)";
+            "level INTEGER NOT NULL, name TEXT NOT NULL, parameter TEXT NOT NULL, value TEXT NOT NULL); " + UnsentEvents.CreateTable;
         cmd.ExecuteNonQuery();
         return c;
     }
@@ -138,13 +138,14 @@ public sealed class AnalyticsClient : IDisposable
     {
         SqliteConnection? connection = null;
         var batch = new List<AnalyticsEvent>();
+        if (collector != null) connection = OfferUnsent(collector);
         foreach (var e in queue.GetConsumingEnumerable())
         {
             batch.Clear();
             batch.Add(e);
             while (batch.Count < 100 && queue.TryTake(out var more)) batch.Add(more);
             connection = Store(connection, batch);
-            collector?.Send(batch, closing.Token);
+            if (collector != null && !collector.Send(batch, closing.Token) && connection != null) KeepUnsent(connection);
             if (Interlocked.Add(ref queued, -batch.Count) == 0) idle.Set();
         }
         connection?.Dispose();
@@ -180,6 +181,7 @@ public sealed class AnalyticsClient : IDisposable
                 cmd.ExecuteNonQuery();
             }
             tx.Commit();
+            lastStored = (LastId(connection) - batch.Count + 1, LastId(connection));
             return connection;
         }
         catch (SqliteException ex) when (IsDamage(ex) && !retried)
@@ -193,6 +195,47 @@ public sealed class AnalyticsClient : IDisposable
         {
             Log.Warn($"analytics: {batch.Count} event(s) could not be stored in '{path}': {ex.Message}");
             connection?.Dispose();
+            return null;
+        }
+    }
+
+    // ids of the batch stored last (ids of one transaction follow each other: this is the only writer)
+    (long first, long last) lastStored;
+
+    static long LastId(SqliteConnection c)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT last_insert_rowid()";
+        return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    void KeepUnsent(SqliteConnection connection)
+    {
+        try { UnsentEvents.Mark(connection, lastStored.first, lastStored.last); }
+        catch (SqliteException e) { Log.Warn($"analytics: the events the collector did not take cannot be noted ({e.Message})"); }
+    }
+
+    /// <summary>Before this run's events: the ones earlier runs could not hand to the collector, oldest first.</summary>
+    SqliteConnection? OfferUnsent(AnalyticsCollector to)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            var c = Open();
+            for (int round = 0; round < 20; round++)
+            {
+                var backlog = UnsentEvents.Oldest(c, 100);
+                if (backlog.Count == 0) break;
+                var events = backlog.ConvertAll(b => b.e);
+                if (!to.Send(events, closing.Token)) break;
+                UnsentEvents.Sent(c, backlog[^1].id);
+                Log.Info($"analytics: {events.Count} event(s) of an earlier run reached the collector");
+            }
+            return c;
+        }
+        catch (SqliteException e)
+        {
+            Log.Warn($"analytics: the events an earlier run could not send cannot be read ({e.Message})");
             return null;
         }
     }

@@ -26,7 +26,8 @@ public sealed class AnalyticsCollector : IDisposable
         address = uri;
     }
 
-    internal void Send(List<AnalyticsEvent> batch, CancellationToken token = default)
+    /// <summary>Posts one batch; false when the collector did not take it.</summary>
+    internal bool Send(List<AnalyticsEvent> batch, CancellationToken token = default)
     {
         try
         {
@@ -34,12 +35,18 @@ public sealed class AnalyticsCollector : IDisposable
             foreach (var e in batch)
                 body.Add(new AnalyticsPost(e.timeUtc, e.session, e.level, e.name, e.parameter, e.value));
             using var answer = client.PostAsJsonAsync(address, body, AnalyticsJson.Default.ListAnalyticsPost, token).GetAwaiter().GetResult();
-            if (answer.IsSuccessStatusCode) batchesSent++;
-            else Failed($"HTTP {(int)answer.StatusCode}");
+            if (answer.IsSuccessStatusCode)
+            {
+                batchesSent++;
+                return true;
+            }
+            Failed($"HTTP {(int)answer.StatusCode}");
+            return false;
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException)
         {
             Failed(e.Message);
+            return false;
         }
     }
 

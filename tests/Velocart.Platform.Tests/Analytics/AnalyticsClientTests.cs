@@ -88,6 +88,33 @@ public class AnalyticsClientTests : IDisposable
     }
 
     [Fact]
+    public void EventsACollectorDidNotTakeAreOfferedAgainByTheNextRun()
+    {
+        using (var down = new TinyHttpServer(_ => TinyHttpServer.Reply.Text(500, "down")))
+        using (var client = new AnalyticsClient(folder, down.Url("/collect")))
+        {
+            client.LogEvent("levelFail_4", "levelFail", "", 3);
+            Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+        }
+        using (var quiet = new AnalyticsClient(folder)) // a run without a collector sends nothing, and keeps the list
+        {
+            quiet.LogEvent("Menu_0", "Menu", "", 0);
+            Assert.True(quiet.Flush(TimeSpan.FromSeconds(10)));
+        }
+        using var up = new TinyHttpServer(_ => TinyHttpServer.Reply.Text(200, "ok"));
+        using (var client = new AnalyticsClient(folder, up.Url("/collect")))
+        {
+            client.LogEvent("levelComplete_4", "levelComplete", "", 3);
+            Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+        }
+        var bodies = up.posted.ToArray();
+        Assert.Equal(2, bodies.Length);
+        Assert.Contains("\"name\":\"levelFail_4\"", bodies[0]);
+        Assert.Contains("\"name\":\"levelComplete_4\"", bodies[1]);
+        Assert.DoesNotContain(bodies, b => b.Contains("Menu_0", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ACollectorThatRedirectsIsNotFollowed()
     {
         using var elsewhere = new TinyHttpServer(_ => TinyHttpServer.Reply.Text(200, "ok"));
