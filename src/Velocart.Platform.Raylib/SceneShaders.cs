@@ -80,6 +80,9 @@ internal static class SceneShaders
         float lit()
         {
             if (shadowParams.x < 0.5) return 1.0;
+            // past the shadow area's fade nothing is looked up: far ground costs no texture reads
+            float edge = clamp((distance(fragPos.xz, shadowArea.xz) - shadowArea.w * 0.8) / (shadowArea.w * 0.2), 0.0, 1.0);
+            if (edge >= 1.0) return 1.0;
             vec3 p = fragShadow;
             if (p.x <= 0.0 || p.x >= shadowRegion.x || p.y <= 0.0 || p.y >= shadowRegion.y || p.z >= 1.0) return 1.0;
             float z = p.z - shadowRegion.z;
@@ -98,7 +101,6 @@ internal static class SceneShaders
             float s11 = step(z, texture(shadowMap, base + vec2(t, t)).r);
             float shade = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
         #endif
-            float edge = clamp((distance(fragPos.xz, shadowArea.xz) - shadowArea.w * 0.8) / (shadowArea.w * 0.2), 0.0, 1.0);
             return mix(1.0 - shadowParams.y * (1.0 - shade), 1.0, edge);
         }
 
