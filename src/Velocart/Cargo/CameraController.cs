@@ -143,8 +143,16 @@ public sealed class CameraController : Behaviour
     void FitFieldOfView()
     {
         if (view == null) return;
-        view.fieldOfView = FieldOfViewFor(view.aspect, fieldOfView, minHorizontalFov);
+        // the start view frames the rider between the pre-game page's caption and its buttons in any window
+        // shape, as a portrait one does; the glide into the riding view eases the angle back
+        float vertical = MathF.Max(fieldOfView, fieldOfView + (StartViewFieldOfView - fieldOfView) * startViewWeight);
+        view.fieldOfView = FieldOfViewFor(view.aspect, vertical, minHorizontalFov);
     }
+
+    /// <summary>The least vertical angle of the start view, whatever the window's shape.</summary>
+    public const float StartViewFieldOfView = 58f;
+    /// <summary>1 in the start view, 0 in the riding view, in between while gliding.</summary>
+    public float startViewWeight { get; private set; } = 1f;
 
     public void SwitchCamera(CamAngleEnum camAngleType)
     {
@@ -202,6 +210,7 @@ public sealed class CameraController : Behaviour
         Tween.MoveLocal(cam, RidingLocalPosition, startCamTimer)
             .SetEase(Ease.easeOutSine)
             .SetOnComplete(this, nameof(CamRotateFalse));
+        Tween.Value(cam, startViewWeight, 0f, startCamTimer, k => startViewWeight = k).SetEase(Ease.easeOutSine);
         GlideTurn(mainCamera, fixedPos, startCamTimer).SetEase(easetype);
     }
 
@@ -239,7 +248,11 @@ public sealed class CameraController : Behaviour
         return Tween.Value(t.gameObject, 0f, 1f, duration, k => t.rotation = Quaternion.Slerp(from, to, k));
     }
 
-    void CamRotateFalse() => camAngleType = CamAngleEnum.fixedPos;
+    void CamRotateFalse()
+    {
+        camAngleType = CamAngleEnum.fixedPos;
+        startViewWeight = 0f;
+    }
 
     /// <summary>The camera has arrived at the finish view: the wind blows and the basket empties shortly after.</summary>
     void ShowAnim()

@@ -8,21 +8,29 @@ namespace Velocart.Tests.Cargo;
 /// <summary>The first picture of a level, as the pre-game page shows it in a portrait window.</summary>
 public class FirstPictureTests
 {
-    const float Aspect = 540f / 960f, SceneryReach = 250f;
+    const float Portrait = 540f / 960f, Landscape = 1280f / 720f, SceneryReach = 250f;
 
-    public static TheoryData<int> OneLevelOfEachLook => new() { 1, 3, 4, 6, 7, 9, 10, 12, 14 };
+    /// <summary>One level of each look in a portrait window, and two in a landscape one.</summary>
+    public static TheoryData<int, float> OneLevelOfEachLook => new()
+    {
+        { 1, Portrait }, { 3, Portrait }, { 4, Portrait }, { 6, Portrait }, { 7, Portrait }, { 9, Portrait },
+        { 10, Portrait }, { 12, Portrait }, { 14, Portrait }, { 1, Landscape }, { 9, Landscape },
+    };
 
     [Theory]
     [MemberData(nameof(OneLevelOfEachLook))]
-    public void TheStartShowsTheRiderTheRoadAheadAndSceneryOnBothSides(int level)
+    public void TheStartShowsTheRiderTheRoadAheadAndSceneryOnBothSides(int level, float aspect)
     {
         using var host = RideFixture.Open(level);
         var cam = Camera.main!;
-        cam.aspect = Aspect;
+        cam.aspect = aspect;
         host.Step();
 
-        var rider = cam.WorldToViewportPoint(RideFixture.Rider.transform.position + Vector3.UnitY);
-        Assert.True(rider.Z > 0 && rider.X is > 0.25f and < 0.75f && rider.Y is > 0.25f and < 0.6f, $"the rider is at {rider}");
+        // between the pre-game page's caption and its buttons: the whole rider, wheels to helmet
+        var wheels = cam.WorldToViewportPoint(RideFixture.Rider.transform.position);
+        var helmet = cam.WorldToViewportPoint(RideFixture.Rider.transform.position + Vector3.UnitY * 1.9f);
+        Assert.True(wheels.Z > 0 && wheels.X is > 0.25f and < 0.75f && wheels.Y > 0.38f && helmet.Y < 0.65f,
+            $"the rider stands from {wheels} to {helmet}");
 
         var follower = RideFixture.Follower;
         double length = follower.track!.length;
