@@ -57,6 +57,7 @@ public static class ButtonNames
     public const string FrameCap = "FrameCapButton";
     public const string Quality = "QualityButton";
     public const string RideKey = "RideKeyButton";
+    public const string Ghost = "GhostButton";
     public const string ResetProgress = "ResetProgressButton";
     public const string ResetConfirm = "ResetConfirmButton";
     public const string ResetCancel = "ResetCancelButton";

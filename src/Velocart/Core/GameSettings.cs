@@ -80,6 +80,13 @@ public static class GameSettings
         }
     }
 
+    /// <summary>The best ride of the level rides beside the player as a see-through rider; off unless switched on.</summary>
+    public static bool ghostOn
+    {
+        get => Flag(StoreKeys.Ghost, false, false);
+        set => PlayerPrefs.SetInt(StoreKeys.Ghost, value ? 1 : 0);
+    }
+
     public static bool vSync
     {
         get => Flag(StoreKeys.VSync, true, false);

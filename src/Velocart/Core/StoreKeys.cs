@@ -39,5 +39,6 @@ public static class StoreKeys
     public const string FrameCap = "frameCap";
     public const string VSync = "vSync";
     public const string RideKey = "rideKey";
+    public const string Ghost = "ghost";
     public const string StoreWebPattern = "storeWebPattern";
 }

@@ -7,6 +7,8 @@ namespace Velocart.Replays;
 /// The frames of a recording as bytes: per frame one byte saying what follows, then only what changed since
 /// the frame before (the time step, the pointer, the press, keys and gamepad buttons, taps, and rarely clicks,
 /// ride events, the stick and the pad's plugging, behind a second byte). A frame where nothing changed is that one byte.
+/// The time steps that changed go after the frames, byte by byte of the floats (all first bytes, then all second
+/// bytes…), where a window's slightly different steps pack far better than among the frames.
 /// </summary>
 public static class FrameTrack
 {
@@ -18,6 +20,7 @@ public static class FrameTrack
     public sealed class Writer
     {
         readonly MemoryStream bytes = new(64 * 1024);
+        readonly List<float> deltas = new(4096);
         readonly BinaryWriter output;
         readonly RawInput last = new();
         readonly List<RideEvent> events = new();
@@ -57,7 +60,7 @@ public static class FrameTrack
 
             output.Write(flags);
             if (extras != 0) output.Write(extras);
-            if ((flags & DeltaFollows) != 0) output.Write(delta);
+            if ((flags & DeltaFollows) != 0) deltas.Add(delta);
             if ((flags & PointerFollows) != 0) output.Write((byte)((now.pointer ? 1 : 0) | (now.pointerTap ? 2 : 0)));
             if ((flags & PositionFollows) != 0)
             {
@@ -106,14 +109,29 @@ public static class FrameTrack
         public byte[] ToArray()
         {
             output.Flush();
-            return bytes.ToArray();
+            var all = new byte[4 + bytes.Length + deltas.Count * 4];
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(all, (int)bytes.Length);
+            bytes.GetBuffer().AsSpan(0, (int)bytes.Length).CopyTo(all.AsSpan(4));
+            int at = 4 + (int)bytes.Length;
+            for (int plane = 0; plane < 4; plane++)
+                for (int i = 0; i < deltas.Count; i++)
+                    all[at + plane * deltas.Count + i] = (byte)(BitConverter.SingleToInt32Bits(deltas[i]) >> (plane * 8));
+            return all;
         }
     }
 
     /// <summary>Reads <paramref name="count"/> frames; a track that ends early or runs on is damaged.</summary>
     public static List<RecordedFrame> Read(ReadOnlySpan<byte> track, int count)
     {
-        using var input = new BinaryReader(new MemoryStream(track.ToArray()));
+        if (track.Length < 4) throw new RecordingRefused("it is damaged (it has no frames)");
+        int frameBytes = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(track);
+        if (frameBytes < 0 || frameBytes > track.Length - 4 || (track.Length - 4 - frameBytes) % 4 != 0) throw new RecordingRefused("it is damaged (its frames' length is wrong)");
+        var planes = track[(4 + frameBytes)..];
+        int deltaCount = planes.Length / 4, nextDelta = 0;
+        var steps = new float[deltaCount];
+        for (int i = 0; i < deltaCount; i++)
+            steps[i] = BitConverter.Int32BitsToSingle(planes[i] | planes[deltaCount + i] << 8 | planes[2 * deltaCount + i] << 16 | planes[3 * deltaCount + i] << 24);
+        using var input = new BinaryReader(new MemoryStream(track.Slice(4, frameBytes).ToArray()));
         var frames = new List<RecordedFrame>(count);
         float delta = float.NaN;
         try
@@ -123,7 +141,11 @@ public static class FrameTrack
                 var frame = new RecordedFrame();
                 byte flags = input.ReadByte();
                 byte extras = (flags & ExtrasFollow) != 0 ? input.ReadByte() : (byte)0;
-                if ((flags & DeltaFollows) != 0) delta = input.ReadSingle();
+                if ((flags & DeltaFollows) != 0)
+                {
+                    if (nextDelta >= deltaCount) throw new EndOfStreamException();
+                    delta = steps[nextDelta++];
+                }
                 if (!float.IsFinite(delta) || delta < 0f) throw new RecordingRefused($"frame {f + 1} has no usable time step");
                 frame.delta = delta;
                 if ((flags & PointerFollows) != 0)
@@ -172,7 +194,7 @@ public static class FrameTrack
         {
             throw new RecordingRefused($"its frames end after {frames.Count} of {count}");
         }
-        if (input.BaseStream.Position != input.BaseStream.Length) throw new RecordingRefused("there is more after its last frame");
+        if (input.BaseStream.Position != input.BaseStream.Length || nextDelta != deltaCount) throw new RecordingRefused("it is damaged (there is more after its last frame)");
         return frames;
     }
 

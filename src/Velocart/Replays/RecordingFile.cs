@@ -120,7 +120,15 @@ public static class RecordingFile
         ["frames"] = r.frameCount,
         ["store"] = r.store.DeepClone(),
         ["result"] = r.result.DeepClone(),
+        ["path"] = Path(r.path),
     };
+
+    static JsonArray Path(List<float> path)
+    {
+        var a = new JsonArray();
+        foreach (float p in path) a.Add((JsonNode)JsonValue.Create(Math.Round(p, 5)));
+        return a;
+    }
 
     static RideRecording ReadHeader(ReadOnlySpan<byte> json)
     {
@@ -152,6 +160,8 @@ public static class RecordingFile
                 store = h["store"]!.AsObject().DeepClone().AsObject(),
                 result = h["result"]!.AsObject().DeepClone().AsObject(),
             };
+            if (h["path"] is JsonArray path)
+                foreach (var p in path) ride.path.Add((float)p!);
             if (ride.frameCount < 0 || ride.level < 1) throw new RecordingRefused("it is damaged (its header is out of range)");
             return ride;
         }

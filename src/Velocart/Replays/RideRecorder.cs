@@ -72,6 +72,7 @@ public sealed class RideRecorder : IInputSource, IDisposable
         }
         if (ride != null) HoldFrame();
         pressed |= ride != null && GameManager.Instance is { gamestate: GameManager.GameStateEnum.ingame };
+        if (pressed) FollowPath();
         loadExpected = engine.Scenes.HasPendingLoad;
     }
 
@@ -191,6 +192,19 @@ public sealed class RideRecorder : IInputSource, IDisposable
     public const string CrashLine = "ride recording: ";
 
     string? SaveForCrash() => Finish("crash") is { } path ? CrashLine + path : null;
+
+    float pathClock;
+
+    // the rider's place every tenth of a second of ride time: what a ghost of this ride follows
+    void FollowPath()
+    {
+        if (ride == null || PlayerController.instance?.trackFollowerRef is not { } follower) return;
+        if (ride.path.Count == 0) pathClock = 0f;
+        else pathClock += engine.Time.deltaTime;
+        while (pathClock >= ride.path.Count * RideRecording.PathStep && ride.path.Count < MaxPath) ride.path.Add((float)follower.position);
+    }
+
+    const int MaxPath = 36_000; // an hour
 
     void LeaveOutAdLayerPresses()
     {

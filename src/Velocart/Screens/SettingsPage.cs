@@ -23,6 +23,7 @@ public sealed class SettingsPage : Page<SettingsPage>
 
     public Slider? masterSlider, musicSlider, effectsSlider;
     public Text? masterValue, musicValue, effectsValue;
+    public Text? ghostLabel;
     public Text? soundLabel, rumbleLabel, fullScreenLabel, vSyncLabel, windowSizeLabel, frameCapLabel, qualityLabel, rideKeyLabel;
     public Button? windowSizeButton;
 
@@ -89,6 +90,7 @@ public sealed class SettingsPage : Page<SettingsPage>
     public void RumbleClick() { GameSettings.rumbleOn = !GameSettings.rumbleOn; Refresh(); InGame.instance?.ShowSwitches(); }
     public void FullScreenClick() { GameSettings.fullScreen = !Screen.fullScreen; Refresh(); }
     public void VSyncClick() { GameSettings.vSync = !GameSettings.vSync; Refresh(); }
+    public void GhostClick() { GameSettings.ghostOn = !GameSettings.ghostOn; Refresh(); }
 
     public void WindowSizeClick()
     {
@@ -171,6 +173,7 @@ public sealed class SettingsPage : Page<SettingsPage>
         Set(rumbleLabel, OnOff(GameSettings.rumbleOn));
         Set(fullScreenLabel, OnOff(shownFullScreen));
         Set(vSyncLabel, OnOff(GameSettings.vSync));
+        Set(ghostLabel, OnOff(GameSettings.ghostOn));
         var size = GameSettings.WindowSizes[GameSettings.windowSize];
         Set(windowSizeLabel, shownFullScreen ? "FULL SCREEN" : $"{size.width} x {size.height}");
         if (windowSizeButton != null) windowSizeButton.interactable = !shownFullScreen;

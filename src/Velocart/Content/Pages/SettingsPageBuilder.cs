@@ -14,7 +14,7 @@ namespace Velocart.Content.Pages;
 /// </summary>
 public static class SettingsPageBuilder
 {
-    const float RowHeight = 118f, CardWidth = 980f, LabelX = 56f, ControlX = -48f;
+    const float RowHeight = 106f, CardWidth = 980f, LabelX = 56f, ControlX = -48f;
     const float Top = -250f;
 
     /// <summary>Third-party parts the game is built from and their licences, in short (the notices file has them in full).</summary>
@@ -49,6 +49,7 @@ public static class SettingsPageBuilder
         page.frameCapLabel = PairRow(k, row, 0, "FRAME CAP", ButtonNames.FrameCap, page.FrameCapClick, out _);
         page.qualityLabel = PairRow(k, row++, 1, "QUALITY", ButtonNames.Quality, page.QualityClick, out _);
         page.rideKeyLabel = ChoiceRow(k, row++, "RIDE KEY", ButtonNames.RideKey, page.RideKeyClick, out _);
+        page.ghostLabel = PairRow(k, row++, 0, "GHOST", ButtonNames.Ghost, page.GhostClick, out _);
         Note(k, "RideKeyNote", "Space rides too; Escape is the back key", RowY(row) + 44f);
 
         float y = RowY(row) - 70f;

@@ -45,6 +45,7 @@ public static class InGameScene
         gm.pedestrainsGoods = WalkerModels.GoodsBundle;
         GamePages.Build();
         if (Velocart.Autopilot.Autopilot.enabledForRun) new GameObject("Autopilot").AddComponent<Velocart.Autopilot.Autopilot>();
+        GhostBuilder.AddIfWanted();
     }
 
     static Prefab[] LevelTemplates(Material roadMat)
