@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tmds.DBus.Protocol;
 using Notification = Velocart.Platform.Services.Notification;
 using Velocart.Platform.Hosting;
@@ -6,8 +7,9 @@ namespace Velocart.Platform.Services;
 
 /// <summary>
 /// Shows reminders through the freedesktop notification service on the session bus. Calls go out
-/// on the thread pool so a slow or missing service never holds a frame; after a failure the
-/// reminders are recorded instead, with one log line.
+/// on the thread pool so a slow or missing service never holds a frame. One connection is made and
+/// reused; each call has a time limit; a reminder the service did not take is handed back through
+/// <see cref="TryTakeUndelivered"/>, so it stays pending and is tried again later.
 /// </summary>
 public sealed class DesktopNotificationBackend : INotificationBackend, IDisposable
 {
@@ -17,64 +19,78 @@ public sealed class DesktopNotificationBackend : INotificationBackend, IDisposab
 
     readonly string appName;
     readonly string iconPath;
-    readonly RecordingNotificationBackend fallback = new();
+    readonly string? address;
     readonly object gate = new();
+    readonly ConcurrentQueue<Notification> undelivered = new();
+    Task<DBusConnection>? connecting;
     DBusConnection? connection;
-    volatile bool failed;
+    volatile bool warned;
     readonly Engine? run; // whose log hears from the sending tasks
 
+    /// <summary>How long one call may wait for the service's answer.</summary>
+    public TimeSpan callLimit = TimeSpan.FromSeconds(5);
+
     /// <param name="iconPath">Absolute path of the game's logo image, or empty for the theme's icon of each kind.</param>
-    public DesktopNotificationBackend(string appName, string iconPath)
+    /// <param name="address">The bus to use; null: the session bus.</param>
+    public DesktopNotificationBackend(string appName, string iconPath, string? address = null)
     {
         run = Engine.Running;
         this.appName = appName;
         this.iconPath = iconPath;
+        this.address = address;
     }
-
-    public IReadOnlyList<Notification> recorded => fallback.shown;
 
     public void Show(in Notification notification)
     {
-        if (failed)
-        {
-            fallback.Show(notification);
-            return;
-        }
         var copy = notification;
         _ = Task.Run(() => SendAsync(copy));
     }
 
-    /// <summary>Sends one reminder and waits for the service's answer; throws when it cannot be delivered.</summary>
+    /// <summary>A reminder that could not be shown, for its owner to keep pending; false when there is none.</summary>
+    public bool TryTakeUndelivered(out Notification notification) => undelivered.TryDequeue(out notification);
+
+    /// <summary>Sends one reminder and waits for the service's answer; throws when it cannot be delivered in time.</summary>
     public async Task DeliverAsync(Notification n)
     {
         var bus = await ConnectAsync().ConfigureAwait(false);
-        await bus.CallMethodAsync(NotifyMessage(bus, n)).ConfigureAwait(false);
+        await bus.CallMethodAsync(NotifyMessage(bus, n)).WaitAsync(callLimit).ConfigureAwait(false);
     }
 
     async Task SendAsync(Notification n)
     {
         try
         {
-            var bus = await ConnectAsync().ConfigureAwait(false);
-            await bus.CallMethodAsync(NotifyMessage(bus, n)).ConfigureAwait(false);
+            await DeliverAsync(n).ConfigureAwait(false);
         }
         catch (Exception e)
         {
-            if (!failed) Log.Warn(run, $"the desktop notification service is not answering ({e.Message}); reminders are recorded instead");
-            failed = true;
-            lock (gate) fallback.Show(n);
+            if (!warned) Log.Warn(run, $"the desktop notification service did not take a reminder ({e.Message}); it stays pending");
+            warned = true;
+            undelivered.Enqueue(n);
         }
     }
 
-    async Task<DBusConnection> ConnectAsync()
+    // connected once and shared by every call; a connection that failed is dropped so a later call tries afresh
+    Task<DBusConnection> ConnectAsync()
     {
-        DBusConnection bus;
         lock (gate)
         {
-            connection ??= new DBusConnection(DBusAddress.Session ?? throw new InvalidOperationException("no session bus address"));
-            bus = connection;
+            if (connecting is { IsFaulted: true } or { IsCanceled: true })
+            {
+                connection?.Dispose();
+                connection = null;
+                connecting = null;
+            }
+            return connecting ??= Connect();
         }
-        await bus.ConnectAsync().ConfigureAwait(false);
+    }
+
+    async Task<DBusConnection> Connect()
+    {
+        string where = address ?? DBusAddress.Session ?? throw new InvalidOperationException("no session bus address");
+        var bus = new DBusConnection(where);
+        lock (gate) connection = bus;
+        await bus.ConnectAsync().AsTask().WaitAsync(callLimit).ConfigureAwait(false);
         return bus;
     }
 
@@ -114,6 +130,7 @@ public sealed class DesktopNotificationBackend : INotificationBackend, IDisposab
         {
             connection?.Dispose();
             connection = null;
+            connecting = null;
         }
     }
 }

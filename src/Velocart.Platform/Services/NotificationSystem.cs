@@ -47,9 +47,7 @@ public sealed class NotificationSystem : EngineSystem
         Load();
         if (delay < TimeSpan.Zero) delay = TimeSpan.Zero;
         var n = new Notification(nextId++, title, text, icon, iconColor, utcNow() + delay);
-        int at = pendingList.Count;
-        while (at > 0 && pendingList[at - 1].dueUtc > n.dueUtc) at--;
-        pendingList.Insert(at, n);
+        Insert(n);
         Save();
         return n.id;
     }
@@ -57,13 +55,19 @@ public sealed class NotificationSystem : EngineSystem
     public void CancelAll()
     {
         Load();
+        // what was on its way and comes back untaken belongs to the cancelled list
+        if (backendInUse is DesktopNotificationBackend desktop) while (desktop.TryTakeUndelivered(out _)) { }
         if (pendingList.Count == 0 && !PlayerPrefs.HasKey(StoreKey)) return;
         pendingList.Clear();
         Save();
     }
 
+    /// <summary>How long a reminder the desktop did not take waits before it is tried again.</summary>
+    public static readonly TimeSpan RetryWait = TimeSpan.FromMinutes(1);
+
     public override void BeginFrame()
     {
+        if (backendInUse is DesktopNotificationBackend desktop) KeepUndelivered(desktop);
         if (!loaded || pendingList.Count == 0) return;
         var now = utcNow();
         if (pendingList[0].dueUtc > now) return;
@@ -74,6 +78,25 @@ public sealed class NotificationSystem : EngineSystem
             Deliver(due);
         }
         Save();
+    }
+
+    // a reminder the service did not take stays pending, a little later
+    void KeepUndelivered(DesktopNotificationBackend desktop)
+    {
+        bool any = false;
+        while (desktop.TryTakeUndelivered(out var n))
+        {
+            Insert(n with { dueUtc = utcNow() + RetryWait });
+            any = true;
+        }
+        if (any) Save();
+    }
+
+    void Insert(in Notification n)
+    {
+        int at = pendingList.Count;
+        while (at > 0 && pendingList[at - 1].dueUtc > n.dueUtc) at--;
+        pendingList.Insert(at, n);
     }
 
     void Deliver(in Notification n)

@@ -9,27 +9,29 @@ sealed class TestSessionBus : IDisposable
 {
     readonly Process daemon;
     readonly DBusConnection connection;
-    readonly Service service = new();
+    readonly Service service;
 
     public string address { get; }
 
     public IReadOnlyCollection<string> received => service.texts;
 
-    TestSessionBus(Process daemon, string address, DBusConnection connection)
+    TestSessionBus(Process daemon, string address, DBusConnection connection, bool answers)
     {
+        service = new Service(answers);
         this.daemon = daemon;
         this.address = address;
         this.connection = connection;
     }
 
-    public static TestSessionBus Start()
+    /// <param name="answers">false: the service takes calls and never answers them.</param>
+    public static TestSessionBus Start(bool answers = true)
     {
         var psi = new ProcessStartInfo("dbus-daemon") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "--session", "--nofork", "--nopidfile", "--print-address=1" }) psi.ArgumentList.Add(a);
         var daemon = Process.Start(psi) ?? throw new InvalidOperationException("dbus-daemon did not start");
         string address = daemon.StandardOutput.ReadLine() ?? throw new InvalidOperationException("dbus-daemon printed no address");
         var connection = new DBusConnection(address);
-        var bus = new TestSessionBus(daemon, address, connection);
+        var bus = new TestSessionBus(daemon, address, connection, answers);
         connection.ConnectAsync().AsTask().Wait(TimeSpan.FromSeconds(30));
         connection.AddMethodHandler(bus.service);
         connection.RequestNameAsync("org.freedesktop.Notifications", RequestNameOptions.None).Wait(TimeSpan.FromSeconds(30));
@@ -50,7 +52,7 @@ sealed class TestSessionBus : IDisposable
         daemon.Dispose();
     }
 
-    sealed class Service : IPathMethodHandler
+    sealed class Service(bool answers) : IPathMethodHandler
     {
         public readonly ConcurrentQueue<string> texts = new();
         public readonly AutoResetEvent arrived = new(false);
@@ -71,7 +73,9 @@ sealed class TestSessionBus : IDisposable
             reader.ReadUInt32();   // replaces
             reader.ReadString();   // icon
             reader.ReadString();   // title
-            texts.Enqueue(reader.ReadString());
+            string text = reader.ReadString();
+            if (!answers) return new ValueTask(Task.Delay(Timeout.Infinite));
+            texts.Enqueue(text);
             using var writer = context.CreateReplyWriter("u");
             writer.WriteUInt32(Interlocked.Increment(ref lastId));
             context.Reply(writer.CreateMessage());
