@@ -32,7 +32,7 @@ public sealed class RideRecording
     /// <summary>The ride's fields of the run report when it ended.</summary>
     public JsonObject result = new();
     /// <summary>Where the rider was on the track every <see cref="PathStep"/> seconds of ride time from the first press (a ghost rides it).</summary>
-    public List<float> path = new();
+    public List<float> path = new(1024);
     public const float PathStep = 0.1f;
     public List<RecordedFrame> frames = new();
     /// <summary>The encoded frames, as written.</summary>
