@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Velocart.Tests;
 
@@ -13,7 +14,11 @@ public sealed class RunningGame : IDisposable
 
     public RunningGame(string workDir, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = workDir, RedirectStandardError = true, RedirectStandardOutput = true };
+        // started through env (which then becomes the game, keeping the pid) with every signal at its default: a test run
+        // started in the background has SIGINT ignored, and the game would inherit that and never hear a Ctrl+C
+        var psi = new ProcessStartInfo("env") { WorkingDirectory = workDir, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add("--default-signal");
+        psi.ArgumentList.Add("dotnet");
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velocart.dll"));
         psi.ArgumentList.Add("--headless");
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -49,11 +54,24 @@ public sealed class RunningGame : IDisposable
         return true;
     }
 
+    /// <summary>Sends a signal straight away: starting a <c>kill</c> process can take seconds on a loaded machine, while the game runs on.</summary>
     public void Signal(string name)
     {
-        using var kill = Process.Start("kill", ["-" + name, process.Id.ToString()]);
-        kill.WaitForExit();
+        int number = name switch
+        {
+            "HUP" => 1,
+            "INT" => 2,
+            "KILL" => 9,
+            "TERM" => 15,
+            "CONT" => 18,
+            "STOP" => 19,
+            _ => throw new ArgumentException($"no signal named {name}", nameof(name)),
+        };
+        if (kill(process.Id, number) != 0) throw new InvalidOperationException($"kill -{name} {process.Id} failed: errno {Marshal.GetLastPInvokeError()}");
     }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
 
     /// <summary>Waits for the end and gives the exit code (-1 when it did not end within the ceiling).</summary>
     public int WaitForExit(int ceilingMs = 120_000)

@@ -22,8 +22,12 @@ sealed class AdCallbackWorker : IDisposable
         get { lock (gate) return !busy; }
     }
 
-    /// <summary>Hands the reports over (the list is emptied) and waits up to <paramref name="wait"/> for the worker.</summary>
-    public bool Run(List<AdDelivery> batch, TimeSpan wait)
+    /// <summary>
+    /// Hands the reports over (the list is emptied) and waits until the worker has produced them, however long a
+    /// loaded machine keeps it from running: the frame they are heard at must not depend on thread timing. False
+    /// when the wait took longer than <paramref name="warnAfter"/>.
+    /// </summary>
+    public bool Run(List<AdDelivery> batch, TimeSpan warnAfter)
     {
         while (done.Wait(0)) { } // the late answer of an earlier batch
         lock (gate)
@@ -39,7 +43,24 @@ sealed class AdCallbackWorker : IDisposable
             thread.Start();
         }
         start.Release();
-        return done.Wait(wait);
+        if (done.Wait(warnAfter)) return true;
+        while (!done.Wait(warnAfter))
+            if (!thread.IsAlive) return ProduceHere();
+        return false;
+    }
+
+    // The worker is gone (it never should be): the reports are produced here rather than lost.
+    bool ProduceHere()
+    {
+        Log.Error("the ad network worker stopped; its reports are produced on the main loop");
+        lock (gate)
+        {
+            produced.AddRange(handed);
+            handed.Clear();
+            busy = false;
+        }
+        thread = null;
+        return false;
     }
 
     /// <summary>Moves what the worker produced into <paramref name="into"/>, in the order it was raised.</summary>

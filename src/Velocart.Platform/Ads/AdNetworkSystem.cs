@@ -10,7 +10,7 @@ namespace Velocart.Platform.Ads;
 /// </summary>
 public sealed class AdNetworkSystem : EngineSystem
 {
-    // A worker that has not finished by then is treated as late and heard from at a later frame.
+    // A worker that has not finished by then is reported as late; the main loop still waits for it.
     static readonly TimeSpan workerWait = TimeSpan.FromSeconds(10);
 
     readonly AdCallbackWorker worker = new();
@@ -157,7 +157,7 @@ public sealed class AdNetworkSystem : EngineSystem
     {
         // the network's callbacks run on a worker, in the order they were raised
         if (outgoing.Count > 0 && worker.idle && !worker.Run(outgoing, workerWait))
-            Log.Warn("an ad network's worker is late; its answers come at a later frame");
+            Log.Warn("an ad network's worker was late; the frame waited for its answers");
         worker.Take(heard);
         for (int i = 0; i < heard.Count; i++)
         {

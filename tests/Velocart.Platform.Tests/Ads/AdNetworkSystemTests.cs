@@ -1,5 +1,6 @@
 using Velocart.Platform.Ads;
 using Velocart.Platform.Hosting;
+using Velocart.Platform.Services;
 
 namespace Velocart.Platform.Tests.Ads;
 
@@ -16,6 +17,9 @@ public class AdNetworkSystemTests
         {
             ads = host.engine.GetOrAddSystem<AdNetworkSystem>();
             ads.Configure(settings);
+            // a fixed answer: the real probe asks the system again after a second of wall-clock time, which
+            // makes a loaded machine's frames allocate and a machine without a network answer differently
+            Application.reachabilitySource = () => NetworkReachability.reachableViaLocalAreaNetwork;
         }
 
         public AdUnit Unit(string network, AdKind kind)

@@ -24,7 +24,7 @@ sealed class TinyHttpServer : IDisposable
     const int MaxHeaderBytes = 8 * 1024;
 
     readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    readonly CancellationTokenSource life = new(TimeSpan.FromSeconds(30));
+    readonly CancellationTokenSource life = new(TimeSpan.FromMinutes(5)); // a safety net: tests dispose it
     readonly Func<string, Reply> route;
     readonly Task loop;
     int served;
@@ -82,7 +82,7 @@ sealed class TinyHttpServer : IDisposable
         var buffer = new byte[MaxHeaderBytes];
         int filled = 0;
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(life.Token);
-        limit.CancelAfter(TimeSpan.FromSeconds(5));
+        limit.CancelAfter(TimeSpan.FromSeconds(30)); // a loaded machine may hold a client's first bytes for seconds
         while (filled < buffer.Length)
         {
             int n = await stream.ReadAsync(buffer.AsMemory(filled), limit.Token);

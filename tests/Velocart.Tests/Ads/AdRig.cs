@@ -20,6 +20,9 @@ sealed class AdRig : IDisposable
     public const string ConfigPath = "/config.xml", MenuServerPath = "/menu/";
     public const string MenuAdPath = "/menu/MenuAdXML/Potrait/TolvaneCasualPotrait.xml";
 
+    /// <summary>Seconds a download may take: the loopback answers at once, but a loaded machine can hold a request for seconds.</summary>
+    public const float Patient = 30f;
+
     public readonly TempFolder data;
     public readonly HeadlessHost host;
     public readonly TinyHttpServer? server;
@@ -34,7 +37,7 @@ sealed class AdRig : IDisposable
     /// the menu-ad document and its pictures; <paramref name="special"/> may answer any path first.
     /// </summary>
     public AdRig(AdNetworkSettings networks, string? config = null, Func<string, TinyHttpServer.Reply?>? special = null,
-        TempFolder? dataFolder = null, float timeout = 5f, int? level = 1, bool serve = true, string? configUrl = null, Action? prepareStore = null,
+        TempFolder? dataFolder = null, float timeout = Patient, int? level = 1, bool serve = true, string? configUrl = null, Action? prepareStore = null,
         bool offline = false, bool autoplay = false, bool dev = false, bool privacyAccepted = true, ISettingsStore? store = null)
     {
         ownsData = dataFolder == null;

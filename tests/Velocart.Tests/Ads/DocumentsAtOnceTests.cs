@@ -14,10 +14,10 @@ public class DocumentsAtOnceTests
         {
             if (path == AdRig.ConfigPath) configAsked.Set();
             // the menu-ad document is answered only once the configuration was asked for too (or a ceiling passed)
-            if (path == AdRig.MenuAdPath) menuWaitedForConfig = configAsked.Wait(TimeSpan.FromSeconds(5));
+            if (path == AdRig.MenuAdPath) menuWaitedForConfig = configAsked.Wait(TimeSpan.FromSeconds(AdRig.Patient - 5));
             return null;
         }
-        using var rig = new AdRig(AdRig.Filled, AdRig.Config(), Special, timeout: 20f);
+        using var rig = new AdRig(AdRig.Filled, AdRig.Config(), Special, timeout: AdRig.Patient);
         rig.StepUntilConfigured();
         Assert.True(menuWaitedForConfig, "the configuration was asked for only after the menu-ad document came");
         Assert.Equal(rig.server!.Url(AdRig.ConfigPath), rig.reader.configSource);

@@ -72,7 +72,7 @@ public class XMLReaderTests
         string? url = broken == "silent" ? $"http://127.0.0.1:{((IPEndPoint)silent.LocalEndpoint).Port}/config.xml" : null;
         TinyHttpServer.Reply? Special(string path) =>
             broken == "slow" && path == AdRig.ConfigPath ? TinyHttpServer.Reply.Text(200, good, delayMs: 20_000) : null;
-        float timeout = broken is "slow" or "silent" ? 0.5f : 10f;
+        float timeout = broken is "slow" or "silent" ? 0.5f : AdRig.Patient;
         using var rig = new AdRig(AdRig.Filled, config, Special, timeout: timeout, configUrl: url);
         rig.StepUntilConfigured();
 

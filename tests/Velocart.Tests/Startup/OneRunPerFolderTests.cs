@@ -26,15 +26,17 @@ public partial class OneRunPerFolderTests
         using var data = new TempFolder();
         data.Write("ads.json", LongVideos);
         string report = Path.Combine(data.path, "first.json"), second = Path.Combine(data.path, "second.json");
-        using var first = new RunningGame(data.path, "--autoplay", "--level", "1", "--seed", "1", "--frames", "100000",
+        using var first = new RunningGame(data.path, "--autoplay", "--level", "1", "--seed", "1",
             "--data-dir", data.path, "--report", report);
         Assert.True(first.WaitForLine(Started), first.Output);
+        first.Signal("STOP"); // held still while the second copy starts, however long that takes: it neither ends nor rides on
 
         var refused = GameProcess.RunHeadless(data.path, "--frames", "10", "--level", "5", "--data-dir", data.path, "--report", second);
         Assert.Equal(1, refused.exitCode);
         Assert.Contains("already running on the data folder", refused.output);
         Assert.Contains("--data-dir", refused.output);
         Assert.False(File.Exists(second));
+        first.Signal("CONT");
 
         Assert.True(first.WaitForLine("level end: saved CurrentLevel"), first.Output);
         first.Signal("TERM");
@@ -51,7 +53,7 @@ public partial class OneRunPerFolderTests
     public void ACopyThatWasKilledNeverBlocksTheNextStart()
     {
         using var data = new TempFolder();
-        using (var killed = new RunningGame(data.path, "--autoplay", "--frames", "100000", "--data-dir", data.path))
+        using (var killed = new RunningGame(data.path, "--autoplay", "--data-dir", data.path))
         {
             Assert.True(killed.WaitForLine(Started), killed.Output);
             killed.Kill();

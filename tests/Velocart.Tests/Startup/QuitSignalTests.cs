@@ -20,10 +20,11 @@ public class QuitSignalTests
     [InlineData("HUP", "level end: saved CurrentLevel", 1)]
     public void ASignalEndsTheRunLikeTheCloseButton(string signal, string moment, int levelDone)
     {
+        // no frame limit: however late the signal comes on a loaded machine, the run has not ended by itself
         using var data = new TempFolder();
         data.Write("ads.json", LongVideos);
         string report = Path.Combine(data.path, "report.json");
-        using var game = new RunningGame(data.path, "--autoplay", "--level", "1", "--seed", "1", "--frames", "100000",
+        using var game = new RunningGame(data.path, "--autoplay", "--level", "1", "--seed", "1",
             "--data-dir", data.path, "--report", report);
         Assert.True(game.WaitForLine(moment), game.Output);
         game.Signal(signal);

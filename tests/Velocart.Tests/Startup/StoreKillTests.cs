@@ -35,7 +35,7 @@ public class StoreKillTests
 
         var outcomes = new ConcurrentBag<Outcome>();
         Parallel.ForEach(kills, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 2, 8) },
-            kill => outcomes.Add(RunAndKill(kill)));
+            kill => RunUntilKilled(kill, outcomes));
 
         Assert.True(outcomes.Count(o => o.killed) >= RandomKills, $"only {outcomes.Count(o => o.killed)} runs were killed");
         Assert.True(outcomes.Count(o => o.killed && o.kill.onPage && o.sawPage) >= PageKills - 1, "too few kills on the level-complete page");
@@ -59,14 +59,30 @@ public class StoreKillTests
     static int TimeToPage()
     {
         var watch = Stopwatch.StartNew();
-        var first = RunAndKill(new Kill(-1, true, 0));
+        var first = RunAndKill(new Kill(-1, true, 0), out _);
         if (!first.sawPage) throw new InvalidOperationException("the calibration run never reached the level-complete page");
         return (int)Math.Max(watch.ElapsedMilliseconds, 400);
     }
 
+    /// <summary>
+    /// A run that ended by itself before its moment came (runs vary in length on a loaded machine) is checked too,
+    /// then run again with a moment inside the life that run had.
+    /// </summary>
+    static void RunUntilKilled(Kill kill, ConcurrentBag<Outcome> outcomes)
+    {
+        var random = new Random(1000 + kill.run);
+        for (int attempt = 0; attempt < 4; attempt++)
+        {
+            var outcome = RunAndKill(kill, out int livedMs);
+            outcomes.Add(outcome);
+            if (outcome.killed) return;
+            kill = kill with { afterMs = kill.onPage ? 0 : (int)(livedMs * (0.1 + 0.8 * random.NextDouble())) };
+        }
+    }
+
     static bool IsAward(int score, int award) => score == award || score == 4 * award;
 
-    static Outcome RunAndKill(Kill kill)
+    static Outcome RunAndKill(Kill kill, out int livedMs)
     {
         string dir = Directory.CreateTempSubdirectory("velocart-kill").FullName;
         try
@@ -83,6 +99,7 @@ public class StoreKillTests
             var balances = new ConcurrentQueue<int>();
             using var p = new Process { StartInfo = psi };
             p.Start();
+            var life = Stopwatch.StartNew();
             // the pipes are read on threads of their own: on a busy machine the pool would hear the page line late
             var errors = new Thread(() =>
             {
@@ -100,10 +117,11 @@ public class StoreKillTests
             output.Start();
 
             bool sawPage = false;
-            if (kill.onPage) sawPage = page.Wait(60_000);
+            if (kill.onPage) sawPage = page.Wait(120_000);
             bool killed = !p.WaitForExit(kill.afterMs);
             if (killed) p.Kill();
-            if (!p.WaitForExit(60_000)) throw new TimeoutException("the game did not end");
+            if (!p.WaitForExit(120_000)) throw new TimeoutException("the game did not end");
+            livedMs = (int)life.ElapsedMilliseconds;
             errors.Join(10_000);
             var (check, level, score, fill) = ReadStore(Path.Combine(dir, "settings.db"));
             return new Outcome(kill, killed, sawPage, check, level, score, fill, award, balances.ToArray());
