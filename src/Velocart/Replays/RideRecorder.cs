@@ -65,6 +65,7 @@ public sealed class RideRecorder : IInputSource, IDisposable
         if (ride != null && RideIsOver()) Finish("result");
         if (ride != null) FollowAdCover();
         LeaveOutAdLayerPresses();
+        if (covered) LeaveOutBackKey();
         if (beginAtNextPoll)
         {
             beginAtNextPoll = false;
@@ -205,6 +206,14 @@ public sealed class RideRecorder : IInputSource, IDisposable
     }
 
     const int MaxPath = 36_000; // an hour
+
+    // the back key closed the full-screen ad; in a replay the card goes at its recorded frame and the key must not reach the game
+    void LeaveOutBackKey()
+    {
+        int escape = (int)Key.Escape, padBack = RawInput.KeyCount + (int)PadButton.B;
+        now.keys[escape] = now.taps[escape] = false;
+        now.keys[padBack] = now.taps[padBack] = false;
+    }
 
     void LeaveOutAdLayerPresses()
     {

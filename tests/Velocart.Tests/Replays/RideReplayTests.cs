@@ -16,6 +16,10 @@ public class RideReplayTests
         + "\nat 20 click " + Velocart.Core.ButtonNames.CloseAd + "\nat 21 press\nat 47 release\nat 48 click "
         + Velocart.Core.ButtonNames.ReviveWithoutGoods + "\nat 49 press\n";
 
+    /// <summary>The same first crash, its ad closed with the back key.</summary>
+    const string CrashAdClosedWithBack = "at 0.5 press\nat 12.5 release\nat 13 click " + Velocart.Core.ButtonNames.ReviveWithGoods
+        + "\nat 20 key escape\nat 21 press\n";
+
     /// <summary>Runs the game; returns its report and the recording it names as its last.</summary>
     public static (JsonObject report, string recording) Ride(string dataDir, string? script, params string[] extra)
     {
@@ -48,6 +52,7 @@ public class RideReplayTests
     [Theory]
     [InlineData("timed", 1, 2700, "levelComplete")]
     [InlineData("crash", 1, 3600, null)]
+    [InlineData("crashBack", 1, 2000, null)]
     [InlineData("autopilot", 3, 3000, "levelComplete")]
     [InlineData("autopilot", 12, 3000, "levelComplete")]
     [InlineData("autopilot", 27, 6000, "levelComplete")]
@@ -55,7 +60,7 @@ public class RideReplayTests
     {
         using var dir = new TempFolder();
         string data = Path.Combine(dir.path, "data");
-        string? script = how switch { "timed" => TimedLevel1, "crash" => CrashAndResets, _ => null };
+        string? script = how switch { "timed" => TimedLevel1, "crash" => CrashAndResets, "crashBack" => CrashAdClosedWithBack, _ => null };
         var extra = new List<string> { "--level", level.ToString(), "--frames", frames.ToString() };
         if (how == "autopilot") extra.Add("--autoplay");
         var (_, recordingPath) = Ride(data, script, extra.ToArray());
