@@ -87,9 +87,13 @@ internal static class SceneShaders
             if (p.x <= 0.0 || p.x >= shadowRegion.x || p.y <= 0.0 || p.y >= shadowRegion.y || p.z >= 1.0) return 1.0;
             float z = p.z - shadowRegion.z;
         #ifdef COMPARE_SHADOWS
-            // the sampler tests the four texels around the point and blends them by where it falls
-            // between their centres: edges ramp smoothly instead of stepping texel by texel
-            float shade = texture(shadowMap, vec3(p.xy, z));
+            // four blended lookups three quarters of a texel around the point: each tests and blends four
+            // texels, together a soft tent a few texels wide, so edges no longer show the map's grid
+            vec2 o = vec2(0.75 * shadowParams.z);
+            float shade = 0.25 * (texture(shadowMap, vec3(p.xy + vec2(-o.x, -o.y), z))
+                + texture(shadowMap, vec3(p.xy + vec2(o.x, -o.y), z))
+                + texture(shadowMap, vec3(p.xy + vec2(-o.x, o.y), z))
+                + texture(shadowMap, vec3(p.xy + o, z)));
         #else
             float t = shadowParams.z;
             vec2 texelPos = p.xy / t - 0.5;
