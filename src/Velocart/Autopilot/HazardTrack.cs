@@ -27,7 +27,9 @@ public sealed class HazardTrack
     public bool seen;
     /// <summary>Set when a constant spinner carries the zone: then it is predicted turned, not carried.</summary>
     public HazardSpin? spin;
-    bool spinning;
+    /// <summary>Set when a sliding block carries the zone: then it is predicted on the block's line.</summary>
+    public HazardShuttle? shuttle;
+    bool spinning, shuttling;
     Matrix4x4 spinRelative;
     Vector3 pivotVelocity, pivotSample;
 
@@ -39,6 +41,7 @@ public sealed class HazardTrack
     public void Observe(float time, float deltaTime)
     {
         spinning = spin != null && spin.Observe(collider.transform, deltaTime, out spinRelative);
+        shuttling = shuttle != null && shuttle.Observe();
         bool wasPresent = present;
         present = collider.isActiveAndEnabled && TryWorldBox(collider, out now) && now.extents.X > Degenerate
             && now.extents.Y > Degenerate && now.extents.Z > Degenerate;
@@ -86,6 +89,7 @@ public sealed class HazardTrack
         if (present)
         {
             if (spinning) return Turned(ahead, trail, out box);
+            if (shuttling) return Slid(ahead, trail, out box);
             box = Carried(ahead);
             if (trail > 0f) box = Box.Union(box, Carried(MathF.Max(0f, ahead - trail)));
             return true;
@@ -111,6 +115,17 @@ public sealed class HazardTrack
     }
 
     const float SpinTrail = 1f / 30f;
+
+    /// <summary>
+    /// The slid zone at the moment ahead joined with where it was a frame before: its path is known, so it needs
+    /// no longer trail than a spun one.
+    /// </summary>
+    bool Slid(float ahead, float trail, out Box box)
+    {
+        box = new Box(now.center + shuttle!.Shift(ahead), now.extents);
+        if (trail > 0f) box = Box.Union(box, new Box(now.center + shuttle.Shift(MathF.Max(0f, ahead - SpinTrail)), now.extents));
+        return true;
+    }
 
     bool TurnedAt(float t, out Box box) => TryWorldBox(collider, spin!.MatrixAhead(spinRelative, t, pivotVelocity * t), out box);
 

@@ -50,6 +50,18 @@ public sealed class HazardWatch
         }
         AskTriggersForRhythm();
         AskSpinners();
+        AskShuttles();
+    }
+
+    void AskShuttles()
+    {
+        foreach (var t in tracks) t.shuttle = null;
+        foreach (var m in GameObject.FindObjectsOfType<LineObstacleMover>(includeInactive: true))
+        {
+            var shuttle = new HazardShuttle(m);
+            foreach (var t in tracks)
+                if (t.shuttle == null && t.collider.transform.IsChildOf(shuttle.Pivot)) t.shuttle = shuttle;
+        }
     }
 
     void AskSpinners()

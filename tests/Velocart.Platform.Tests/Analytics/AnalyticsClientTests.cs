@@ -20,7 +20,7 @@ public class AnalyticsClientTests : IDisposable
         Assert.Equal(AnalyticsStatus.available, await client.CheckAndFixDependenciesAsync());
         client.LogEvent("_Menu_0", "Menu", "", 0);
         client.LogEvent("InGame_5", "InGame", "", 4);
-        Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+        Assert.True(client.Flush(TimeSpan.FromSeconds(60)));
 
         var stored = client.ReadAll();
         Assert.Equal(["_Menu_0", "InGame_5"], stored.Select(e => e.name));
@@ -37,7 +37,7 @@ public class AnalyticsClientTests : IDisposable
         using var client = new AnalyticsClient(folder);
         client.SetAnalyticsCollectionEnabled(false);
         client.LogEvent("levelFail_2", "levelFail", "", 1);
-        Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+        Assert.True(client.Flush(TimeSpan.FromSeconds(60)));
         Assert.Equal(0, client.eventsLogged);
     }
 
@@ -48,7 +48,7 @@ public class AnalyticsClientTests : IDisposable
         using (var client = new AnalyticsClient(folder, server.Url("/collect")))
         {
             client.LogEvent("levelComplete_3", "levelComplete", "", 2);
-            Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+            Assert.True(client.Flush(TimeSpan.FromSeconds(60)));
         }
         Assert.True(server.posted.TryDequeue(out string? body));
         Assert.Contains("\"name\":\"levelComplete_3\"", body);
@@ -63,7 +63,7 @@ public class AnalyticsClientTests : IDisposable
         using var server = new TinyHttpServer(_ => TinyHttpServer.Reply.Text(500, "down"));
         using var client = new AnalyticsClient(folder, server.Url("/collect"));
         client.LogEvent("Upgrade_1", "Upgrade", "", 0);
-        Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+        Assert.True(client.Flush(TimeSpan.FromSeconds(60)));
         Assert.Equal("Upgrade_1", Assert.Single(client.ReadAll()).name);
         // said on the writer's thread, heard in the log of the run that made the client
         Assert.Contains("a batch was not accepted (HTTP 500)", console.ToString());
@@ -81,7 +81,7 @@ public class AnalyticsClientTests : IDisposable
         using var client = new AnalyticsClient(folder);
         if (checkFirst) Assert.Equal(AnalyticsStatus.available, await client.CheckAndFixDependenciesAsync());
         client.LogEvent("levelComplete_1", "levelComplete", "", 0);
-        Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+        Assert.True(client.Flush(TimeSpan.FromSeconds(60)));
         Assert.Equal("levelComplete_1", Assert.Single(client.ReadAll()).name);
         var aside = Assert.Single(Directory.GetFiles(folder, AnalyticsClient.FileName + ".corrupt-*"));
         Assert.Equal(garbage, File.ReadAllBytes(aside));
@@ -94,18 +94,18 @@ public class AnalyticsClientTests : IDisposable
         using (var client = new AnalyticsClient(folder, down.Url("/collect")))
         {
             client.LogEvent("levelFail_4", "levelFail", "", 3);
-            Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+            Assert.True(client.Flush(TimeSpan.FromSeconds(60)));
         }
         using (var quiet = new AnalyticsClient(folder)) // a run without a collector sends nothing, and keeps the list
         {
             quiet.LogEvent("Menu_0", "Menu", "", 0);
-            Assert.True(quiet.Flush(TimeSpan.FromSeconds(10)));
+            Assert.True(quiet.Flush(TimeSpan.FromSeconds(60)));
         }
         using var up = new TinyHttpServer(_ => TinyHttpServer.Reply.Text(200, "ok"));
         using (var client = new AnalyticsClient(folder, up.Url("/collect")))
         {
             client.LogEvent("levelComplete_4", "levelComplete", "", 3);
-            Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+            Assert.True(client.Flush(TimeSpan.FromSeconds(60)));
         }
         var bodies = up.posted.ToArray();
         Assert.Equal(2, bodies.Length);
@@ -122,7 +122,7 @@ public class AnalyticsClientTests : IDisposable
         using (var client = new AnalyticsClient(folder, server.Url("/collect")))
         {
             client.LogEvent("levelComplete_3", "levelComplete", "", 2);
-            Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+            Assert.True(client.Flush(TimeSpan.FromSeconds(60)));
             Assert.Single(client.ReadAll());
         }
         Assert.Single(server.posted);

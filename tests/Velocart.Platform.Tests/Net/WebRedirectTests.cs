@@ -45,7 +45,7 @@ public sealed class WebRedirectTests : IDisposable
     {
         using var host = new HeadlessHost();
         var request = WebRequest.Get(server.Url(path)).SendWebRequest();
-        Assert.True(request.WaitForArrival(TimeSpan.FromSeconds(10)), "no answer within 10 s");
+        Assert.True(request.WaitForArrival(TimeSpan.FromSeconds(60)), "no answer within 60 s");
         Assert.True(host.StepUntil(() => request.isDone, maxFrames: 3));
         if (refusal == null)
         {

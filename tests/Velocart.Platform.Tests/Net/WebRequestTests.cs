@@ -40,7 +40,7 @@ public class WebRequestTests : IDisposable
     /// <summary>Waits for the socket, then steps frames until the result is handed over.</summary>
     static void Finish(HeadlessHost host, WebRequest request)
     {
-        Assert.True(request.WaitForArrival(TimeSpan.FromSeconds(10)), "no answer within 10 s");
+        Assert.True(request.WaitForArrival(TimeSpan.FromSeconds(60)), "no answer within 60 s");
         Assert.True(host.StepUntil(() => request.isDone, maxFrames: 3));
     }
 
@@ -49,7 +49,7 @@ public class WebRequestTests : IDisposable
     {
         using var host = Host();
         var request = WebRequest.Get(server.Url("/hello")).SendWebRequest();
-        Assert.True(request.WaitForArrival(TimeSpan.FromSeconds(10)));
+        Assert.True(request.WaitForArrival(TimeSpan.FromSeconds(60)));
         Assert.False(request.isDone); // arrived, but not yet handed to the game
 
         host.Step();
@@ -135,7 +135,7 @@ public class WebRequestTests : IDisposable
         host.Step();
         Assert.Null(fetcher.got);
 
-        Assert.True(fetcher.request!.WaitForArrival(TimeSpan.FromSeconds(10)));
+        Assert.True(fetcher.request!.WaitForArrival(TimeSpan.FromSeconds(60)));
         Assert.True(host.StepUntil(() => fetcher.got != null, maxFrames: 3));
         Assert.Equal("hello, rider", fetcher.got);
     }

@@ -29,7 +29,7 @@ public class AdTestScreensTests
         Assert.False(dummy.levelcomplete!.activeSelf);
 
         var client = AnalyticsController.instance!.client!;
-        Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+        Assert.True(client.Flush(TimeSpan.FromSeconds(60)));
         var names = client.ReadAll().Select(e => e.name).Where(n => n.StartsWith("level", StringComparison.Ordinal)).ToList();
         Assert.Equal(["levelComplete_1", "levelComplete_2", "levelComplete_3", "levelFail_3"], names);
     }

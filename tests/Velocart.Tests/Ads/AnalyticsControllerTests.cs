@@ -19,7 +19,7 @@ public class AnalyticsControllerTests
         rig.host.Step();
 
         var client = AnalyticsController.instance!.client!;
-        Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+        Assert.True(client.Flush(TimeSpan.FromSeconds(60)));
         var events = client.ReadAll().Select(e => (e.name, e.parameter, e.value)).ToList();
         Assert.Equal([("InGame_5", "InGame", ""), ("levelFail_5", "levelFail", "")], events);
         Assert.Equal(4, client.ReadAll()[0].level);

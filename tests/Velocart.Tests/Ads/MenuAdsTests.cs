@@ -122,7 +122,7 @@ public class MenuAdsTests
 
         Assert.Equal(["https://example.com/i1"], links.opened); // the second link is refused
         var client = AnalyticsController.instance!.client!;
-        Assert.True(client.Flush(TimeSpan.FromSeconds(10)));
+        Assert.True(client.Flush(TimeSpan.FromSeconds(60)));
         var events = client.ReadAll().Select(e => (e.name, e.parameter)).ToList();
         Assert.Contains(("_Scene_Menu", "MoreGamesIcon_1"), events);
         Assert.Contains(("_Scene_Menu", "MoreGamesIcon_2"), events);

@@ -81,9 +81,10 @@ static class SourceTree
         return code.ToString();
     }
 
-    static int EndOf(string s, string closing, int from) => s.IndexOf(closing, from, StringComparison.Ordinal) is var at and >= 0 ? at + closing.Length : s.Length;
+    // the ends of comments and string literals, shared with the literal reader
+    internal static int EndOf(string s, string closing, int from) => s.IndexOf(closing, from, StringComparison.Ordinal) is var at and >= 0 ? at + closing.Length : s.Length;
 
-    static int EndOfVerbatim(string s, int i)
+    internal static int EndOfVerbatim(string s, int i)
     {
         while (i < s.Length)
         {
@@ -94,7 +95,7 @@ static class SourceTree
         return s.Length;
     }
 
-    static int EndOfQuoted(string s, int i, char quote)
+    internal static int EndOfQuoted(string s, int i, char quote)
     {
         while (i < s.Length && s[i] != quote && s[i] != '\n') i += s[i] == '\\' ? 2 : 1;
         return Math.Min(i + 1, s.Length);

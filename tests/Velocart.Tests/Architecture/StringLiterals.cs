@@ -15,12 +15,12 @@ static class StringLiterals
             char next = i + 1 < source.Length ? source[i + 1] : '\0';
             int end;
             if (c == '/' && next == '/') end = source.IndexOf('\n', i) is var nl and >= 0 ? nl : source.Length;
-            else if (c == '/' && next == '*') end = EndOf(source, "*/", i + 2);
-            else if (c == '\'') end = EndOfQuoted(source, i + 1, '\'');
+            else if (c == '/' && next == '*') end = SourceTree.EndOf(source, "*/", i + 2);
+            else if (c == '\'') end = SourceTree.EndOfQuoted(source, i + 1, '\'');
             else if (c == '"' && next == '"' && i + 2 < source.Length && source[i + 2] == '"')
-                end = Add(found, source, i, i + 3, EndOf(source, "\"\"\"", i + 3), 3, line);
-            else if (c == '@' && next == '"') end = Add(found, source, i, i + 2, EndOfVerbatim(source, i + 2), 1, line);
-            else if (c == '"') end = Add(found, source, i, i + 1, EndOfQuoted(source, i + 1, '"'), 1, line);
+                end = Add(found, source, i, i + 3, SourceTree.EndOf(source, "\"\"\"", i + 3), 3, line);
+            else if (c == '@' && next == '"') end = Add(found, source, i, i + 2, SourceTree.EndOfVerbatim(source, i + 2), 1, line);
+            else if (c == '"') end = Add(found, source, i, i + 1, SourceTree.EndOfQuoted(source, i + 1, '"'), 1, line);
             else end = i + 1;
             for (int k = i; k < end; k++) if (source[k] == '\n') line++;
             i = end;
@@ -32,24 +32,5 @@ static class StringLiterals
     {
         found.Add(new Literal(line, source[from..Math.Max(from, end - closing)], start));
         return end;
-    }
-
-    static int EndOf(string s, string closing, int from) => s.IndexOf(closing, from, StringComparison.Ordinal) is var at and >= 0 ? at + closing.Length : s.Length;
-
-    static int EndOfVerbatim(string s, int i)
-    {
-        while (i < s.Length)
-        {
-            if (s[i] == '"' && i + 1 < s.Length && s[i + 1] == '"') i += 2;
-            else if (s[i] == '"') return i + 1;
-            else i++;
-        }
-        return s.Length;
-    }
-
-    static int EndOfQuoted(string s, int i, char quote)
-    {
-        while (i < s.Length && s[i] != quote && s[i] != '\n') i += s[i] == '\\' ? 2 : 1;
-        return Math.Min(i + 1, s.Length);
     }
 }
