@@ -206,8 +206,10 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     // The sun's box grows in steps of this many metres, so its texels keep their size while the view turns.
     const float ShadowBoxStep = 2f;
-    // Depth bias of a lookup over the view box's depth range; a deeper range scales it to the same metres.
-    const float ShadowDepthBias = 0.0015f;
+    // Depth bias of a lookup in metres along the sun's rays, for a face square to them (steeper faces get
+    // more). Small, so a low caster such as a wheel or a turntable's rim keeps its shadow: the normal
+    // offset does most of the work against acne.
+    const float ShadowDepthBiasMetres = 0.03f;
     // The cached map's finest texel: about the view box's own, so edges stay as soft as they were.
     const float StaticShadowTexel = 0.035f;
     readonly Vector3[] viewCorners = new Vector3[9];
@@ -262,9 +264,12 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         aheadInSun = new Vector2(ahead.X, ahead.Y);
         f.shadowArea = new Vector4(camT.position, distance);
         f.shadowParams = new Vector4(1f, 0f, 1f / ShadowMapSize, MathF.Max(texelW, texelH) * 2.5f);
-        f.shadowRegion = new Vector4(1f, 1f, ShadowDepthBias, 0f);
+        f.shadowRegion = new Vector4(1f, 1f, DepthBias(viewBox.depthRange), 0f);
         f.lightViewProjection = viewBox.viewProjection;
     }
+
+    /// <summary>The depth bias as a share of a box's depth span (near 0.1 to twice the range, as <see cref="ShadowView.Fit"/> builds it).</summary>
+    static float DepthBias(float depthRange) => ShadowDepthBiasMetres / (2f * depthRange - 0.1f);
 
     /// <summary>
     /// The camera and the far corners of its view at the shadow distance, each ray stopped where it
@@ -377,7 +382,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
         f.lightViewProjection = moving.viewProjection;
         f.shadowParams.W = cache.texel * 2.5f;
-        f.shadowRegion = new Vector4(view.width / (float)ShadowMapSize, view.height / (float)ShadowMapSize, ShadowDepthBias * viewBox.depthRange / cache.depthRange, 0f);
+        f.shadowRegion = new Vector4(view.width / (float)ShadowMapSize, view.height / (float)ShadowMapSize, DepthBias(cache.depthRange), 0f);
     }
 
     /// <summary>Draws the cache's draw list into the texels of <paramref name="area"/>, wiping them first when <paramref name="clear"/>.</summary>

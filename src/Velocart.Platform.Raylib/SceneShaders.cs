@@ -77,7 +77,7 @@ internal static class SceneShaders
         uniform vec4 shadowArea;    // centre x, y, z, radius
         out vec4 finalColor;
 
-        float lit()
+        float lit(float ndl)
         {
             if (shadowParams.x < 0.5) return 1.0;
             // past the shadow area's fade nothing is looked up: far ground costs no texture reads
@@ -85,11 +85,17 @@ internal static class SceneShaders
             if (edge >= 1.0) return 1.0;
             vec3 p = fragShadow;
             if (p.x <= 0.0 || p.x >= shadowRegion.x || p.y <= 0.0 || p.y >= shadowRegion.y || p.z >= 1.0) return 1.0;
-            float z = p.z - shadowRegion.z;
+            // the bias grows with the slope to the sun: a steep face changes depth fast across a texel
+            float slope = sqrt(1.0 - ndl * ndl) / max(ndl, 0.05);
+            float z = p.z - shadowRegion.z * (1.0 + min(slope, 4.0));
         #ifdef COMPARE_SHADOWS
-            // the sampler tests the four texels around the point and blends them by where it falls
-            // between their centres: edges ramp smoothly instead of stepping texel by texel
-            float shade = texture(shadowMap, vec3(p.xy, z));
+            // four blended lookups three quarters of a texel around the point: each tests and blends four
+            // texels, together a soft tent a few texels wide, so edges no longer show the map's grid
+            vec2 o = vec2(0.75 * shadowParams.z);
+            float shade = 0.25 * (texture(shadowMap, vec3(p.xy + vec2(-o.x, -o.y), z))
+                + texture(shadowMap, vec3(p.xy + vec2(o.x, -o.y), z))
+                + texture(shadowMap, vec3(p.xy + vec2(-o.x, o.y), z))
+                + texture(shadowMap, vec3(p.xy + o, z)));
         #else
             float t = shadowParams.z;
             vec2 texelPos = p.xy / t - 0.5;
@@ -117,7 +123,7 @@ internal static class SceneShaders
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 float ndl = max(dot(n, -lightDir), 0.0);
-                float shade = ndl > 0.0 ? lit() : 1.0;
+                float shade = ndl > 0.0 ? lit(ndl) : 1.0;
                 vec3 sky = ambient * (0.8 + 0.2 * n.y);
                 colour = base.rgb * (sky + lightColor * ndl * shade) + emission.rgb;
             }
