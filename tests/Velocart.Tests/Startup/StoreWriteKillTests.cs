@@ -31,7 +31,7 @@ public class StoreWriteKillTests
 
     readonly record struct Setup(string[] args, string? script, string ads, (string key, string type, object value)[] seed, string cue);
 
-    readonly record struct Outcome(string moment, bool killed, string check, Dictionary<string, object> values, int award);
+    readonly record struct Outcome(string moment, bool killed, string check, Dictionary<string, object> values, int award, string tail);
 
     [Theory]
     [InlineData(Flow.Like)]
@@ -47,7 +47,8 @@ public class StoreWriteKillTests
         int[] delays = flow == Flow.GiftBox ? GiftDelaysMs : CueDelaysMs;
         Parallel.ForEach(delays, Parallelism, delay => cueRuns.Add(Run(setup, delay, killAtMs: null)));
         var heard = cueRuns.Where(r => r.cueMs >= 0).ToList();
-        Assert.True(heard.Count == delays.Length, $"{flow}: the cue '{setup.cue}' was heard in {heard.Count} of {delays.Length} runs");
+        Assert.True(heard.Count == delays.Length, $"{flow}: the cue '{setup.cue}' was heard in {heard.Count} of {delays.Length} runs; " +
+            $"the log of one that did not:\n{cueRuns.FirstOrDefault(r => r.cueMs < 0).outcome.tail}");
 
         // random moments over the run up to a little past the cue, measured on this machine by the runs above
         int span = (int)(heard.Max(r => r.cueMs) * 1.3);
@@ -57,14 +58,15 @@ public class StoreWriteKillTests
         Parallel.ForEach(moments, Parallelism, at => randomRuns.Add(Run(setup, 0, killAtMs: at)));
 
         var all = cueRuns.Concat(randomRuns).Select(r => r.outcome).ToList();
-        Assert.True(cueRuns.All(r => r.outcome.killed), $"{flow}: a run ended by itself before its kill after the cue");
+        Assert.True(cueRuns.All(r => r.outcome.killed), $"{flow}: a run ended by itself before its kill after the cue:\n" +
+            cueRuns.FirstOrDefault(r => !r.outcome.killed).outcome.tail);
         var awards = all.Select(o => o.award).Where(a => a > 0).ToHashSet();
         foreach (var o in all)
         {
             string what = $"{flow} killed {o.moment}: {string.Join(", ", o.values.OrderBy(v => v.Key).Where(v => Watched(flow, v.Key)).Select(v => $"{v.Key} = {v.Value}"))}";
             Assert.True(o.check == "ok", $"{what}: quick_check says {o.check}");
             string? fault = Fault(flow, o.values, o.award > 0 ? [o.award] : awards);
-            Assert.True(fault == null, $"{what}: {fault}");
+            Assert.True(fault == null, $"{what}: {fault}\n{o.tail}");
         }
     }
 
@@ -84,18 +86,20 @@ public class StoreWriteKillTests
                 ShortVideos, [coins], "toast: " + Velocart.Social.GiftHandler.CoinsToast),
             Flow.Purchase => new Setup(["--level", "1", "--seed", "1"],
                 $"wait {ButtonNames.Upgrade}\nclick {ButtonNames.Upgrade}\nwait {ButtonNames.Next}\nclick {ButtonNames.Next}\n" +
-                $"wait {ButtonNames.Buy}\nclick {ButtonNames.Buy}\nat 30 quit\n",
+                $"wait {ButtonNames.Buy}\nclick {ButtonNames.Buy}\nat 1200 quit\n",
                 NoAds, [(StoreKeys.TotalScore, "int", VehicleCatalog.Get(1).price + 5)], "toast: It's yours!"),
-            // the autopilot rides level 1, opens the free box of the gift page and goes on; no videos, so no other box opens
-            Flow.GiftBox => new Setup(["--level", "1", "--seed", "1", "--autoplay", "--frames", "4600"], null, NoAds,
+            // the autopilot rides level 1, opens the free box of the gift page and goes on; no videos, so no other box opens;
+            // the frames end the run on level 2, well before its end
+            Flow.GiftBox => new Setup(["--level", "1", "--seed", "1", "--autoplay", "--frames", "5400"], null, NoAds,
                 [coins, (StoreKeys.GiftFillAmount, "float", GiftFill / 100.0)], "level end: saved CurrentLevel"),
             _ => throw new ArgumentOutOfRangeException(nameof(flow)),
         };
     }
 
+    // the runs linger long after the change (headless, game seconds pass in a blink), so a kill after the cue finds them alive
     static string FromMenu(string steps) =>
         $"wait {ButtonNames.PrivacyAccept}\nclick {ButtonNames.PrivacyAccept}\nwait {ButtonNames.FreeGifts}\nclick {ButtonNames.FreeGifts}\n" +
-        steps + "at 30 quit\n";
+        steps + "at 1200 quit\n";
 
     static bool Watched(Flow flow, string key) => key is StoreKeys.TotalScore or StoreKeys.CurrentLevel or StoreKeys.GiftFillAmount
         || key == StoreKeys.CharUpgrades || (flow <= Flow.Share && key == FlagOf(flow));
@@ -161,6 +165,7 @@ public class StoreWriteKillTests
 
             using var cue = new ManualResetEventSlim();
             int award = 0;
+            var tail = new ConcurrentQueue<string>();
             using var p = new Process { StartInfo = psi };
             p.Start();
             var life = Stopwatch.StartNew();
@@ -170,6 +175,8 @@ public class StoreWriteKillTests
             {
                 for (string? line; (line = p.StandardError.ReadLine()) != null;)
                 {
+                    tail.Enqueue(line);
+                    if (tail.Count > 30) tail.TryDequeue(out _);
                     if (line.Contains("(award ", StringComparison.Ordinal)) award = AwardOf(line);
                     if (cue.IsSet || !line.Contains(setup.cue, StringComparison.Ordinal)) continue;
                     cueMs = life.ElapsedMilliseconds;
@@ -193,7 +200,7 @@ public class StoreWriteKillTests
             if (!p.WaitForExit(120_000)) throw new TimeoutException("the game did not end");
             errors.Join(10_000);
             var (check, values) = ReadStore(Path.Combine(dir, "settings.db"));
-            return (new Outcome(moment, killed, check, values, award), (int)Interlocked.Read(ref cueMs));
+            return (new Outcome(moment, killed, check, values, award, string.Join("\n", tail)), (int)Interlocked.Read(ref cueMs));
         }
         finally
         {
