@@ -214,13 +214,7 @@ public sealed class RaylibHost : IDisposable
         // render textures are stored upside down
         Raylib_cs.Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h),
             System.Numerics.Vector2.Zero, 0f, Color.White);
-        if (measure) GpuFence.Wait();
-        long t1 = Stopwatch.GetTimestamp();
-        uiRenderer.Draw(engine, w, h);
-        if (measure) GpuFence.Wait();
-        long t2 = Stopwatch.GetTimestamp();
-        Raylib_cs.Raylib.EndDrawing();
-        if (measure) Measured(t0, t1, t2);
+        UiAndPresent(w, h, t0, measure);
     }
 
     void DrawFull(int w, int h)
@@ -230,6 +224,12 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(new Color(120, 190, 240, 255));
         sceneRenderer.Draw(engine, w, h);
+        UiAndPresent(w, h, t0, measure);
+    }
+
+    // the scene pass is done: the UI at full size on top, then the swap (timed per pass when asked)
+    void UiAndPresent(int w, int h, long t0, bool measure)
+    {
         if (measure) GpuFence.Wait();
         long t1 = Stopwatch.GetTimestamp();
         uiRenderer.Draw(engine, w, h);
