@@ -95,6 +95,12 @@ internal sealed class BodyRegistry
     /// </summary>
     public void PrepareHidden(List<Rigidbody> hiddenBodies, List<Collider> hiddenColliders)
     {
+        // room for the moment they are all shown, and all queued at once (a crash shows the wreck, the doll and the goods)
+        colliders.EnsureCapacity(colliders.Count + hiddenColliders.Count);
+        bodies.EnsureCapacity(bodies.Count + hiddenBodies.Count);
+        rebuildQueue.EnsureCapacity(colliders.Count + hiddenColliders.Count);
+        bodyQueue.EnsureCapacity(bodies.Count + hiddenBodies.Count);
+        unparked.EnsureCapacity(bodies.Count + hiddenBodies.Count);
         for (int i = 0; i < hiddenBodies.Count; i++)
         {
             var rb = hiddenBodies[i];
