@@ -17,6 +17,13 @@ public sealed class ReplayInput : IInputSource
 
     public IInputSource? inner;
 
+    /// <summary>
+    /// Heard at the first poll after the last frame, once (the ride then stands as it stood when its recording
+    /// ended). Without it the run is asked to stop after the last frame.
+    /// </summary>
+    public Action? ended;
+    bool endHeard;
+
     /// <summary>The card that stands for the full-screen ad while the recording says one was up.</summary>
     public Velocart.Platform.Scenes.GameObject? adCover;
 
@@ -39,6 +46,11 @@ public sealed class ReplayInput : IInputSource
         if (finished)
         {
             state.ApplyRaw(frame);
+            if (!endHeard && ended != null)
+            {
+                endHeard = true;
+                ended();
+            }
             return;
         }
         var f = ride.frames[next];
@@ -52,7 +64,7 @@ public sealed class ReplayInput : IInputSource
                 else if (e.kind == RideEventKind.adCover) adCover?.SetActive(e.value != 0);
             }
         next++;
-        if (finished) engine.Quit();
+        if (finished && ended == null) engine.Quit();
     }
 
     void Apply(RecordedFrame f)

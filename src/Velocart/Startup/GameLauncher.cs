@@ -138,6 +138,7 @@ public static class GameLauncher
             AttachScript(engine, options);
             using var recorder = AttachRecorder(engine, options);
             using var rides = AttachRides(engine);
+            engine.AddSystem(new ReplayWatch(rides, new ReplayStage(options.levelsDir)));
             GameSetup.Install(engine, options);
             run();
             recorder?.Close();
@@ -184,8 +185,9 @@ public static class GameLauncher
     static void AttachScript(Engine engine, LaunchOptions options)
     {
         if (options.host.scriptPath == null) return;
-        var script = ScriptInput.Load(options.host.scriptPath, () => engine.Time.unscaledTime,
-            name => engine.GetSystem<UISystem>()?.TakesClicks(name) == true);
+        // the script's clock runs on while a watched replay is shown, and its clicks go to what is shown
+        var script = ScriptInput.Load(options.host.scriptPath, () => engine.Time.unscaledTime + engine.guestSeconds,
+            name => engine.shown.GetSystem<UISystem>()?.TakesClicks(name) == true);
         script.inner = engine.Input.source;
         engine.Input.source = script;
     }

@@ -76,6 +76,26 @@ public static class ResultPieces
     public static Image GoldRays(Transform parent, Vector2 position, float alpha, float size = 1000) =>
         Rays(parent, "Rays", position, size, new Color(1f, 0.86f, 0.35f, alpha));
 
+    /// <summary>Where the WATCH REPLAY button sits on a result page, under its last button, and how large it is.</summary>
+    public static readonly Vector2 WatchReplayAt = new(0, -700), WatchReplaySize = new(470, 112);
+
+    /// <summary>
+    /// The WATCH REPLAY button, a size smaller than the page's own buttons, with a play mark; it shows while there
+    /// is a recording of the ride to watch.
+    /// </summary>
+    public static Button WatchReplay(Transform parent, Vector2 position)
+    {
+        var slot = Placed("WatchReplaySlot", parent, center, position, WatchReplaySize);
+        var button = TextButton(Velocart.Core.ButtonNames.WatchReplay, slot.transform, "WATCH REPLAY", UiStyle.orange, UiStyle.orangeShade, center,
+            Vector2.Zero, WatchReplaySize, () => Velocart.Replays.ReplayWatch.Current?.Watch());
+        var label = (RectTransform)button.transform.Find("Label")!;
+        label.anchoredPosition += new Vector2(34, 0);
+        label.sizeDelta -= new Vector2(68, 0);
+        Icon("Play", button.transform, UiIcons.Play, new Vector2(0f, 0.5f), new Vector2(40, 2), 60, Color.white);
+        slot.AddComponent<WatchReplayOffer>().button = button.gameObject;
+        return button;
+    }
+
     static readonly Vector3[] burstLayout =
     [
         new(0, 120, 0), new(105, 60, 0), new(105, -60, 0), new(0, -120, 0), new(-105, -60, 0), new(-105, 60, 0),
