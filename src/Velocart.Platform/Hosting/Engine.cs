@@ -212,6 +212,7 @@ public sealed class Engine : IDisposable
     void StepGuest(float rawDelta)
     {
         var run = guest!;
+        current = run; // what its frame's time step brings about happens in the guest
         run.Step(run.frameDelta?.Invoke() ?? rawDelta);
         guestSeconds += rawDelta;
         current = this;
@@ -282,7 +283,14 @@ public sealed class Engine : IDisposable
     // ---- application events -------------------------------------------------------------------
 
     /// <summary>The application went to the background (true) or came back (false).</summary>
-    public void SetApplicationPaused(bool paused) => Behaviours.BroadcastPause(paused);
+    public void SetApplicationPaused(bool paused)
+    {
+        ApplicationPaused?.Invoke(paused);
+        Behaviours.BroadcastPause(paused);
+    }
+
+    /// <summary>Raised as the application goes to the background (true) or comes back, before the behaviours hear it.</summary>
+    public event Action<bool>? ApplicationPaused;
 
     /// <summary>Asks the host to stop after this frame.</summary>
     public void Quit() => QuitRequested = true;

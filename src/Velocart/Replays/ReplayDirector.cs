@@ -29,13 +29,15 @@ public sealed class ReplayDirector : Behaviour
     public float shotTime => shotClock;
 
     /// <summary>Metres behind and above the rider of the chase view, and how far ahead of the rider it looks.</summary>
-    public const float ChaseBack = 6.5f, ChaseUp = 2.4f, ChaseLook = 4f;
+    public const float ChaseBack = 5f, ChaseUp = 1.7f, ChaseLook = 7f;
     /// <summary>A roadside shot starts this many metres before its spot, and stands this far past it.</summary>
-    public const float Approach = 32f, PastDelivery = 9f, PastHazard = 8f, PastCrash = 8f;
+    public const float Approach = 22f, PastDelivery = 6f, PastHazard = 7f, PastCrash = 7f;
     /// <summary>Least seconds of chase between two roadside shots, most seconds a roadside shot lasts.</summary>
     public const float LeastChase = 1.5f, LongestRoadside = 6f;
-    public const float RoadsideHeight = 1.7f, CrashHeight = 2.6f, RiderHeight = 0.9f;
+    public const float RoadsideHeight = 1.6f, CrashHeight = 3f, RiderHeight = 0.9f;
     public const float FieldOfView = 50f, LeastAcross = 40f;
+    /// <summary>A roadside shot zooms so that this many metres across stay in the picture round what it looks at, within these angles.</summary>
+    public const float RoadsideFrame = 7f, LeastZoom = 16f;
 
     readonly struct Spot(double fraction, ReplayShot kind, int side)
     {
@@ -56,7 +58,8 @@ public sealed class ReplayDirector : Behaviour
     protected override void LateUpdate()
     {
         if (view == null || PlayerController.instance is not { } rider || rider.trackFollowerRef is not { track: { spline: not null } track } follower) return;
-        if (!spotsFound) FindSpots(track, follower);
+        // the level's receivers and hazards are all there once the ride has begun
+        if (!spotsFound && GameManager.Instance is { gamestate: GameManager.GameStateEnum.ingame }) FindSpots(track, follower);
         shotClock += Time.unscaledDeltaTime;
         var roadside = new RoadsideView(track, roadHalfWidth);
         Choose(rider, follower, track, roadside);
@@ -170,15 +173,29 @@ public sealed class ReplayDirector : Behaviour
     void Follow()
     {
         var cam = view!;
-        lookNow = snap ? look : Glide(lookNow, look, shot == ReplayShot.chase ? 0.25f : 0.18f);
+        bool cut = snap;
+        lookNow = cut ? look : Glide(lookNow, look, shot == ReplayShot.chase ? 0.25f : 0.18f);
         snap = false;
         var forward = lookNow - eye;
         var turn = forward.LengthSquared() > 1e-6f ? VectorMath.LookRotation(Vector3.Normalize(forward)) : cam.transform.rotation;
         cam.transform.SetPositionAndRotation(eye, turn);
-        cam.fieldOfView = CameraController.FieldOfViewFor(cam.aspect, FieldOfView, LeastAcross);
+        float wide = CameraController.FieldOfViewFor(cam.aspect, FieldOfView, LeastAcross);
+        cam.fieldOfView = shot == ReplayShot.chase || shot == ReplayShot.finish || chaseOnCrash ? wide : Zoom(cam, wide, cut);
         if (shot == ReplayShot.finish && CameraController.instance?.mainCamera?.gameObject.GetComponent<Camera>() is { } game) cam.fieldOfView = game.fieldOfView;
         if (CameraController.instance?.mainCamera?.gameObject.GetComponent<Camera>() is { } riding) cam.farClipPlane = riding.farClipPlane;
     }
+
+    // a roadside camera zooms on the rider far off and widens as it comes near, over the narrower side of the view
+    float Zoom(Camera cam, float wide, bool cut)
+    {
+        float distance = MathF.Max(Vector3.Distance(eye, lookNow), 0.5f);
+        float across = 2f * MathF.Atan(RoadsideFrame * 0.5f / distance) * Mathf.Rad2Deg;
+        float vertical = cam.aspect < 1f ? across / MathF.Max(cam.aspect, 0.3f) : across;
+        float wanted = Math.Clamp(vertical, LeastZoom, wide);
+        return cut || zoomed <= 0f ? zoomed = wanted : zoomed += (wanted - zoomed) * 0.15f;
+    }
+
+    float zoomed;
 
     // receivers and the level's hazards in riding order, each by its nearest track place
     void FindSpots(Track track, TrackFollower follower)
@@ -202,7 +219,7 @@ public sealed class ReplayDirector : Behaviour
         double f = spline.ClosestFraction(local);
         var right = spline.GetRight(f);
         int side = Vector3.Dot(local - spline.GetPoint(f), right) < 0f ? -1 : 1;
-        // a hazard is filmed from across the road, a receiver from its own side
-        spots.Add(new Spot(f, kind, kind == ReplayShot.hazard ? -side : side));
+        // filmed from across the road: the receiver or the hazard stands in the picture behind the rider
+        spots.Add(new Spot(f, kind, -side));
     }
 }

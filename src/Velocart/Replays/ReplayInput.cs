@@ -38,6 +38,18 @@ public sealed class ReplayInput : IInputSource
     /// <summary>The time step of the frame about to run.</summary>
     public float nextDelta => finished ? HeadlessHost.FrameSeconds : ride.frames[next].delta;
 
+    /// <summary>
+    /// Called just before the next frame runs: what happened between the two frames of the ride (the window going
+    /// to the background and back) happens again; returns the frame's time step.
+    /// </summary>
+    public float NextFrame()
+    {
+        if (!finished && ride.frames[next].events is { } events)
+            foreach (var e in events)
+                if (e.kind == RideEventKind.applicationPaused) engine.SetApplicationPaused(e.value != 0);
+        return nextDelta;
+    }
+
     public void Poll(InputState state)
     {
         inner?.Poll(state);
@@ -62,6 +74,7 @@ public sealed class ReplayInput : IInputSource
             {
                 if (e.kind == RideEventKind.rewardedVideo) engine.GetSystem<ReplayRewards>()?.Answer(e.value != 0);
                 else if (e.kind == RideEventKind.adCover) adCover?.SetActive(e.value != 0);
+                // applicationPaused came before the frame (NextFrame)
             }
         next++;
         if (finished && ended == null) engine.Quit();

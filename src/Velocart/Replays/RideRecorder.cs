@@ -54,6 +54,7 @@ public sealed class RideRecorder : EngineSystem, IInputSource, IDisposable
         engine.Input.source = recorder;
         engine.AddSystem(recorder);
         engine.Scenes.SceneLoaded += recorder.OnSceneLoaded;
+        engine.ApplicationPaused += recorder.OnApplicationPaused;
         engine.GetOrAddSystem<CrashNotes>().sources.Add(recorder.SaveForCrash);
         return recorder;
     }
@@ -71,10 +72,11 @@ public sealed class RideRecorder : EngineSystem, IInputSource, IDisposable
         ListenToAds();
         ListenToPages();
         if (ride != null && framePending) WritePendingFrame();
+        BeforeThisFrame();
         if (ride != null && RideIsOver()) Finish("result");
         if (ride != null) FollowAdCover();
         LeaveOutAdLayerPresses();
-        if (covered) LeaveOutBackKey();
+        LeaveOutAdLayerKeys();
         if (beginAtNextPoll)
         {
             beginAtNextPoll = false;
@@ -254,12 +256,17 @@ public sealed class RideRecorder : EngineSystem, IInputSource, IDisposable
 
     const int MaxPath = 36_000; // an hour
 
-    // the back key closed the full-screen ad; in a replay the card goes at its recorded frame and the key must not reach the game
-    void LeaveOutBackKey()
+    readonly AdLayerKeys adLayerKeys = new();
+
+    // the back key closed the full-screen ad or a popup of the ad layer, the arrows and Enter moved through its
+    // buttons: in a replay (no ad layer; the card goes at its recorded frame) they must not reach the game
+    void LeaveOutAdLayerKeys()
     {
-        int escape = (int)Key.Escape, padBack = RawInput.KeyCount + (int)PadButton.B;
-        now.keys[escape] = now.taps[escape] = false;
-        now.keys[padBack] = now.taps[padBack] = false;
+        if (!AdLayerKeys.AnyDown(now) && !adLayerKeys.keeping) return;
+        var ui = run.GetSystem<UISystem>();
+        bool inFront = covered || (ui?.HitAt(ui.screenSize * 0.5f) is { } hit && hit.scene != run.Scenes.activeScene);
+        bool focused = ui?.focused is { } f && f.scene != run.Scenes.activeScene;
+        adLayerKeys.Apply(now, inFront, focused, run.Input.rideKey);
     }
 
     void LeaveOutAdLayerPresses()
@@ -299,6 +306,22 @@ public sealed class RideRecorder : EngineSystem, IInputSource, IDisposable
         track?.AddEvent(new RideEvent(RideEventKind.adCover, now ? 1 : 0));
     }
 
+    // the window went to the background between two frames: the replay pauses before the same frame
+    readonly List<RideEvent> beforeNextFrame = new(4);
+
+    void OnApplicationPaused(bool paused)
+    {
+        if (ride != null) beforeNextFrame.Add(new RideEvent(RideEventKind.applicationPaused, paused ? 1 : 0));
+    }
+
+    void BeforeThisFrame()
+    {
+        if (beforeNextFrame.Count == 0) return;
+        if (track != null)
+            foreach (var e in beforeNextFrame) track.AddEvent(e);
+        beforeNextFrame.Clear();
+    }
+
     void OnRewardAnswered(bool rewarded)
     {
         if (ride != null) track?.AddEvent(new RideEvent(RideEventKind.rewardedVideo, rewarded ? 1 : 0));
@@ -308,6 +331,7 @@ public sealed class RideRecorder : EngineSystem, IInputSource, IDisposable
     {
         Finish("quit");
         run.Scenes.SceneLoaded -= OnSceneLoaded;
+        run.ApplicationPaused -= OnApplicationPaused;
         run.GetSystem<CrashNotes>()?.sources.Remove(SaveForCrash);
         if (heardAds is { IsDestroyed: false }) heardAds.rewardAnswered -= OnRewardAnswered;
         if (heardPages is { IsDestroyed: false }) heardPages.pageOpened -= OnPageOpened;

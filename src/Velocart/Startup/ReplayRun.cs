@@ -53,7 +53,7 @@ public static class ReplayRun
     {
         using var run = new HeadlessHost(host, store, folders, console);
         var input = Prepare(run.engine, ride, options);
-        while (!run.engine.QuitRequested) run.engine.Step(input.nextDelta);
+        while (!run.engine.QuitRequested) run.engine.Step(input.NextFrame());
         Finish(run.engine, ride, options);
         return 0;
     }
@@ -68,7 +68,7 @@ public static class ReplayRun
         using var run = new RaylibHost(host with { iconPath = BundledPictures.PathOf(BundledPictures.WindowIcon) }, folders with { cache = DataFolder.Folders(options.host.dataDir).cache }, console, store);
         if (!run.Open()) return 1;
         var input = Prepare(run.engine, ride, options);
-        run.frameDelta = () => input.nextDelta;
+        run.frameDelta = input.NextFrame;
         run.Run();
         Finish(run.engine, ride, options);
         return 0;

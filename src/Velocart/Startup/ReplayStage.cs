@@ -67,7 +67,7 @@ public sealed class ReplayStage(string? levelsDir) : IReplayStage
             watched.skipped = true;
             run.Quit();
         };
-        run.frameDelta = () => replay.nextDelta;
+        run.frameDelta = replay.NextFrame;
         ReplayRun.Start(run, ride);
         return watched;
     }

@@ -21,8 +21,9 @@ public static class ReplayOverlayBuilder
         var root = Node("ReplayOverlay", null);
         var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = CanvasOrder;
+        root.AddComponent<Velocart.Replays.ReplayOverlay>();
 
-        var mark = Panel("ReplayMark", root.transform, topLeft, new Vector2(UiStyle.edge, -UiStyle.edge - 180), new Vector2(300, 96), UiStyle.navySoft, 48);
+        var mark = Panel("ReplayMark", root.transform, topLeft, new Vector2(UiStyle.edge, -UiStyle.edge), new Vector2(300, 96), UiStyle.navySoft, 48);
         Rect(mark.gameObject).pivot = new Vector2(0f, 1f);
         var dot = Panel("ReplayDot", mark.transform, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(40, 40), UiStyle.red, 20);
         Rect(dot.gameObject).pivot = new Vector2(0f, 0.5f);

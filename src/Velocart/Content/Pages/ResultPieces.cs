@@ -76,16 +76,18 @@ public static class ResultPieces
     public static Image GoldRays(Transform parent, Vector2 position, float alpha, float size = 1000) =>
         Rays(parent, "Rays", position, size, new Color(1f, 0.86f, 0.35f, alpha));
 
-    /// <summary>Where the WATCH REPLAY button sits on a result page, under its last button, and how large it is.</summary>
-    public static readonly Vector2 WatchReplayAt = new(0, -700), WatchReplaySize = new(470, 112);
-
     /// <summary>
-    /// The WATCH REPLAY button, a size smaller than the page's own buttons, with a play mark; it shows while there
-    /// is a recording of the ride to watch.
+    /// The WATCH REPLAY button's size: a size smaller than the pages' own buttons. The level-complete page has it in
+    /// its top-left corner, across from the coin pill (the filler bar takes the room under its buttons); the crash
+    /// page under its small print.
     /// </summary>
-    public static Button WatchReplay(Transform parent, Vector2 position)
+    public static readonly Vector2 WatchReplaySize = new(470, 112);
+    public static readonly Vector2 WatchReplayCorner = new(UiStyle.edge, -60), WatchReplayUnder = new(0, -690);
+
+    /// <summary>The WATCH REPLAY button with a play mark; it shows while there is a recording of the ride to watch.</summary>
+    public static Button WatchReplay(Transform parent, Vector2 anchor, Vector2 position)
     {
-        var slot = Placed("WatchReplaySlot", parent, center, position, WatchReplaySize);
+        var slot = Placed("WatchReplaySlot", parent, anchor, position, WatchReplaySize);
         var button = TextButton(Velocart.Core.ButtonNames.WatchReplay, slot.transform, "WATCH REPLAY", UiStyle.orange, UiStyle.orangeShade, center,
             Vector2.Zero, WatchReplaySize, () => Velocart.Replays.ReplayWatch.Current?.Watch());
         var label = (RectTransform)button.transform.Find("Label")!;
