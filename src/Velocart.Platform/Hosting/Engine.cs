@@ -206,17 +206,40 @@ public sealed class Engine : IDisposable
         ArgumentNullException.ThrowIfNull(run);
         if (run == this || guest != null) throw new InvalidOperationException("a run shows one guest at a time, never itself");
         guest = run;
+        guestOwed = 0;
         current = this;
     }
 
+    // a guest with time steps of its own keeps to real time: it runs as many of its frames as the host's frame
+    // took (a few at most, then the debt is dropped), or none while it is ahead
     void StepGuest(float rawDelta)
     {
         var run = guest!;
-        current = run; // what its frame's time step brings about happens in the guest
-        run.Step(run.frameDelta?.Invoke() ?? rawDelta);
         guestSeconds += rawDelta;
+        if (run.frameDelta == null)
+        {
+            StepGuestFrame(run, rawDelta);
+            return;
+        }
+        guestOwed += rawDelta;
+        for (int i = 0; i < MaxGuestFrames && guestOwed > GuestSlack && guest == run; i++)
+            guestOwed -= StepGuestFrame(run, null);
+        if (guestOwed > GuestSlack) guestOwed = 0;
+    }
+
+    double guestOwed;
+    const int MaxGuestFrames = 4;
+    const double GuestSlack = 0.002;
+
+    // what the guest's time step brings about before its frame happens in the guest too
+    float StepGuestFrame(Engine run, float? rawDelta)
+    {
+        current = run;
+        float delta = rawDelta ?? run.frameDelta!();
+        run.Step(delta);
         current = this;
         if (run.QuitRequested) EndGuest();
+        return delta;
     }
 
     void EndGuest()
