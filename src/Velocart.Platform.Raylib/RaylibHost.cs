@@ -118,6 +118,7 @@ public sealed class RaylibHost : IDisposable
             {
                 if (shown) DrawFrame(saveTo);
                 else ShowFirstFrame(saveTo, last || n >= MaxHiddenFrames);
+                sceneRenderer.AfterFrame();
             }
             finally { Engine.Adopt(engine); }
         }
