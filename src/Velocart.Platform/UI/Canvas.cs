@@ -18,6 +18,23 @@ public sealed class Canvas : Behaviour
 
     public int sortingOrder;
 
+    float shortSide;
+
+    /// <summary>
+    /// Canvas units the window's short side spans at most (0: no limit, the reference alone decides). In a
+    /// window of another shape than the reference the canvas then keeps its units readable, and the layout
+    /// gets fewer units along that side than the reference has.
+    /// </summary>
+    public float shortSideLimit
+    {
+        get => shortSide;
+        set
+        {
+            shortSide = value > 0f && float.IsFinite(value) ? value : 0f;
+            Refit();
+        }
+    }
+
     /// <summary>Canvas units of the whole canvas (portrait 1080 × 1920 by default); a non-positive size falls back to the default.</summary>
     public Vector2 referenceResolution
     {
@@ -43,7 +60,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>How the canvas sits in a window of <paramref name="screenSize"/> pixels.</summary>
-    public CanvasFit FitTo(Vector2 screenSize) => CanvasFit.Expand(reference, screenSize);
+    public CanvasFit FitTo(Vector2 screenSize) => CanvasFit.Expand(reference, screenSize, shortSide);
 
     /// <summary>How the canvas sits in the current window.</summary>
     public CanvasFit fit => FitTo(Engine.GetOrAddSystem<UISystem>().screenSize);

@@ -56,6 +56,10 @@ public static class ChestRoomPageBuilder
         room.noThanksObj = leave.gameObject;
         leave.gameObject.SetActive(false);
 
+        // wide: the headline, keys and ways out on the left, the chests on the right
+        WideLayout.On(root).Column(0.25f, -170f, title.gameObject, hint.gameObject, c.Find("Keys")!.gameObject)
+            .Column(0.25f, 265f, room.totalPrizeText.gameObject, more.gameObject, leave.gameObject)
+            .Column(0.66f, 20f, grid, glow.gameObject);
         popIn.transObjs = [title.transform, hint.transform, grid.transform];
         return root;
     }

@@ -15,13 +15,14 @@ public static class MenuAdPageBuilder
         var root = Layer("MenuAd", canvas);
         Backdrop(root.transform).color = UiStyle.deepBackdrop;
         var handler = root.AddComponent<MenuAdHandler>();
-        var frame = Panel("Frame", root.transform, center, new Vector2(0, -20), new Vector2(940, 1410), UiStyle.card, 48, UiStyle.cardShade);
+        var fit = WideFit("FrameFit", root.transform, 1410 + 40 + 2 * 130);
+        var frame = Panel("Frame", fit, center, new Vector2(0, -20), new Vector2(940, 1410), UiStyle.card, 48, UiStyle.cardShade);
         var picture = Placed("MenuAdImage", frame.transform, center, Vector2.Zero, new Vector2(900, 1350)).AddComponent<Image>();
         picture.preserveAspect = true;
         picture.cornerRadius = 36;
         Pressable(picture.gameObject, handler.MenuAdImageClick);
         Badge(frame.transform);
-        IconButton(ButtonNames.CloseMenuAd, frame.transform, UiIcons.Close, UiStyle.red, UiStyle.redShade, topRight, new Vector2(10, 10), 120, handler.CloseMenuAd);
+        IconButton(ButtonNames.CloseMenuAd, frame.transform, UiIcons.Close, UiStyle.red, UiStyle.redShade, topRight, new Vector2(0, 130), 120, handler.CloseMenuAd);
         ads.MenuAdImage = picture;
         ads.MenuAd = root;
         root.SetActive(false);

@@ -18,8 +18,7 @@ public static class MenuPageBuilder
     /// <summary>The menu's canvas; <paramref name="adTestScene"/> is where the development button leads with --dev.</summary>
     public static GameObject Build(int adTestScene)
     {
-        var canvasObject = Node("MenuCanvas", null);
-        canvasObject.AddComponent<Canvas>();
+        var canvasObject = ScreenCanvas("MenuCanvas", null).gameObject;
         var screen = canvasObject.transform;
         var canvas = SafeArea.Build(screen);
 
