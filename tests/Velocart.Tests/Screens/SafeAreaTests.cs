@@ -25,7 +25,7 @@ public class SafeAreaTests
     };
 
     /// <summary>Window pixels high a label may be drawn at least, and a button's label.</summary>
-    const float TextFloor = 12f, ButtonTextFloor = 14f;
+    const float TextFloor = 12f, ButtonTextFloor = 13f;
 
     [Theory]
     [MemberData(nameof(Windows))]

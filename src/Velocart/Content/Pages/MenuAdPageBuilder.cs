@@ -31,8 +31,8 @@ public static class MenuAdPageBuilder
     /// <summary>The small "AD" mark in a poster frame's lower corner.</summary>
     public static void Badge(Transform frame)
     {
-        var pill = Panel("AdBadge", frame, bottomLeft, new Vector2(40, 40), new Vector2(110, 64), UiStyle.navySoft, 32);
+        var pill = Panel("AdBadge", frame, bottomLeft, new Vector2(40, 40), new Vector2(140, 84), UiStyle.navySoft, 40);
         pill.raycastTarget = false;
-        Caption("Label", pill.transform, "AD", 40, center, new Vector2(0, 2), new Vector2(90, 56));
+        Caption("Label", pill.transform, "AD", 68, center, new Vector2(0, 2), new Vector2(130, 80));
     }
 }

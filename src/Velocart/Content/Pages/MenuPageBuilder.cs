@@ -33,10 +33,11 @@ public static class MenuPageBuilder
         logo.raycastTarget = false;
         page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -50));
 
-        var hint = Panel("HowToPlay", c, bottom, new Vector2(0, 560), new Vector2(860, 190), UiStyle.navySoft, 40);
+        var hint = Panel("HowToPlay", c, bottom, new Vector2(0, 540), new Vector2(900, 230), UiStyle.navySoft, 40);
         hint.raycastTarget = false;
         Caption("HoldText", hint.transform, "HOLD TO RIDE FASTER", 64, top, new Vector2(0, -22), new Vector2(800, 80), UiStyle.navy);
-        var keys = Caption("ReleaseText", hint.transform, "", 42, bottom, new Vector2(0, 26), new Vector2(800, 60), UiStyle.navy);
+        var keys = Caption("ReleaseText", hint.transform, "", 42, bottom, new Vector2(0, 14), new Vector2(840, 120), UiStyle.navy);
+        keys.wrap = true;
 
         var start = TextButton(ButtonNames.Start, c, "START", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 300),
             new Vector2(620, UiStyle.bigButtonHeight), page.StartClick);
@@ -60,6 +61,9 @@ public static class MenuPageBuilder
         page.loading = LoadingPageBuilder.Build(screen, 0f);
         page.loading.SetActive(false);
 
+        // wide: the page is lower, so the side tiles start higher, clear of the buttons at the bottom
+        WideLayout.On(root).Add(Rect(icons), RectPlacement.At(topLeft, new Vector2(UiStyle.edge, -330), Rect(icons).sizeDelta))
+            .Add(Rect(gifts), RectPlacement.At(topRight, new Vector2(-UiStyle.edge, -330), Rect(gifts).sizeDelta));
         popIn.Buttons = [Rect(start.gameObject), Rect(more.gameObject), Rect(rate.gameObject), Rect(settingsButton.gameObject)];
         popIn.transObjs = [logo.transform, c.Find("CoinPanel")!, hint.transform, icons.transform, gifts.transform];
         return canvasObject;
@@ -75,7 +79,7 @@ public static class MenuPageBuilder
         var all = Tile(ButtonNames.AllGames, group.transform, 2, () => AdManager.instance?.ShowMoreGamesPopup());
         all.color = UiStyle.orange;
         Caption("Label", all.transform, "SEE\nALL", 40, center, Vector2.Zero, new Vector2(150, 130), UiStyle.orangeShade).wrap = true;
-        Caption("Caption", group.transform, "TRY THESE", 32, top, new Vector2(0, 48), new Vector2(200, 44), UiStyle.navy);
+        Caption("Caption", group.transform, "TRY THESE", 32, topLeft, new Vector2(0, 66), new Vector2(320, 44), UiStyle.navy).alignment = TextAnchor.middleLeft;
         return group;
     }
 
@@ -87,7 +91,7 @@ public static class MenuPageBuilder
         Icon("Icon", tile.transform, Velocart.Content.Social.SocialIcons.Gift, center, Vector2.Zero, 110f, Color.white);
         Pressable(tile.gameObject, page.FreeGiftsClick);
         tile.gameObject.AddComponent<PingPongAdsButtons>().startAfter = 2.5f;
-        Caption("Caption", group.transform, "FREE GIFTS", 32, top, new Vector2(0, 48), new Vector2(220, 44), UiStyle.navy);
+        Caption("Caption", group.transform, "FREE GIFTS", 32, topRight, new Vector2(0, 66), new Vector2(320, 44), UiStyle.navy).alignment = TextAnchor.middleRight;
         return group;
     }
 

@@ -14,8 +14,8 @@ namespace Velocart.Content.Pages;
 /// </summary>
 public static class SettingsPageBuilder
 {
-    const float RowHeight = 106f, CardWidth = 980f, LabelX = 56f, ControlX = -48f;
-    const float Top = -250f;
+    const float RowHeight = 96f, CardWidth = 1000f, LabelX = 56f, ControlX = -48f;
+    const float Top = -215f, CardHeight = 1760f;
 
     /// <summary>Third-party parts the game is built from and their licences, in short (the notices file has them in full).</summary>
     public const string CreditsText =
@@ -33,7 +33,7 @@ public static class SettingsPageBuilder
     {
         var (root, page, c, _) = PageShell<SettingsPage>.Build("SettingsPage", canvas);
         Backdrop(c).color = UiStyle.deepBackdrop;
-        var card = Panel("Card", c, center, new Vector2(0, 0), new Vector2(CardWidth, 1720), UiStyle.card, 60, UiStyle.cardShade);
+        var card = Panel("Card", c, center, new Vector2(0, 0), new Vector2(CardWidth, CardHeight), UiStyle.card, 60, UiStyle.cardShade);
         var k = card.transform;
         var wide = WideLayout.On(root);
         Caption("Title", k, "SETTINGS", UiStyle.titleSize, top, new Vector2(0, -40), new Vector2(800, 140), UiStyle.blueShade).color = Color.white;
@@ -41,26 +41,23 @@ public static class SettingsPageBuilder
         page.masterSlider = VolumeRow(Row(k, 0, wide), "VOLUME", ButtonNames.MasterVolume, out page.masterValue);
         page.musicSlider = VolumeRow(Row(k, 1, wide), "MUSIC", ButtonNames.MusicVolume, out page.musicValue);
         page.effectsSlider = VolumeRow(Row(k, 2, wide), "EFFECTS", ButtonNames.EffectsVolume, out page.effectsValue);
-        var pair = Row(k, 3, wide);
-        page.soundLabel = PairRow(pair, 0, "SOUND", ButtonNames.SettingsSound, page.SoundClick, out _);
-        page.rumbleLabel = PairRow(pair, 1, "PAD RUMBLE", ButtonNames.Rumble, page.RumbleClick, out _);
-        pair = Row(k, 4, wide);
-        page.fullScreenLabel = PairRow(pair, 0, "FULL SCREEN", ButtonNames.FullScreen, page.FullScreenClick, out _);
-        page.vSyncLabel = PairRow(pair, 1, "VSYNC", ButtonNames.VSync, page.VSyncClick, out _);
-        page.windowSizeLabel = ChoiceRow(Row(k, 5, wide), "WINDOW SIZE", ButtonNames.WindowSize, page.WindowSizeClick, out page.windowSizeButton);
-        pair = Row(k, 6, wide);
-        page.frameCapLabel = PairRow(pair, 0, "FRAME CAP", ButtonNames.FrameCap, page.FrameCapClick, out _);
-        page.qualityLabel = PairRow(pair, 1, "QUALITY", ButtonNames.Quality, page.QualityClick, out _);
-        page.rideKeyLabel = ChoiceRow(Row(k, 7, wide), "RIDE KEY", ButtonNames.RideKey, page.RideKeyClick, out _);
-        page.ghostLabel = PairRow(Row(k, 8, wide), 0, "GHOST", ButtonNames.Ghost, page.GhostClick, out _);
-        const int rows = 9;
-        var note = Note(k, "RideKeyNote", "Space rides too; Escape is the back key", RowY(rows) + 44f);
+        page.soundLabel = SwitchRow(Row(k, 3, wide), "SOUND", ButtonNames.SettingsSound, page.SoundClick);
+        page.rumbleLabel = SwitchRow(Row(k, 4, wide), "PAD RUMBLE", ButtonNames.Rumble, page.RumbleClick);
+        page.fullScreenLabel = SwitchRow(Row(k, 5, wide), "FULL SCREEN", ButtonNames.FullScreen, page.FullScreenClick);
+        page.vSyncLabel = SwitchRow(Row(k, 6, wide), "VSYNC", ButtonNames.VSync, page.VSyncClick);
+        page.windowSizeLabel = ChoiceRow(Row(k, 7, wide), "WINDOW SIZE", ButtonNames.WindowSize, page.WindowSizeClick, out page.windowSizeButton);
+        page.frameCapLabel = SwitchRow(Row(k, 8, wide), "FRAME CAP", ButtonNames.FrameCap, page.FrameCapClick);
+        page.qualityLabel = SwitchRow(Row(k, 9, wide), "QUALITY", ButtonNames.Quality, page.QualityClick);
+        page.rideKeyLabel = ChoiceRow(Row(k, 10, wide), "RIDE KEY", ButtonNames.RideKey, page.RideKeyClick, out _);
+        page.ghostLabel = SwitchRow(Row(k, 11, wide), "GHOST", ButtonNames.Ghost, page.GhostClick);
+        const int rows = 12;
+        var note = Note(k, "RideKeyNote", "Space rides too; Esc goes back", RowY(rows) + 40f);
 
-        float y = RowY(rows) - 70f;
-        var reset = TextButton(ButtonNames.ResetProgress, k, "RESET PROGRESS", UiStyle.red, UiStyle.redShade, top, new Vector2(-230, y),
-            new Vector2(420, 116), page.ResetClick);
-        var credits = TextButton(ButtonNames.Credits, k, "CREDITS", UiStyle.blue, UiStyle.blueShade, top, new Vector2(230, y),
-            new Vector2(420, 116), page.CreditsClick);
+        float y = RowY(rows) - 40f;
+        var reset = TextButton(ButtonNames.ResetProgress, k, "RESET PROGRESS", UiStyle.red, UiStyle.redShade, top, new Vector2(-200, y),
+            new Vector2(540, 116), page.ResetClick);
+        var credits = TextButton(ButtonNames.Credits, k, "CREDITS", UiStyle.blue, UiStyle.blueShade, top, new Vector2(290, y),
+            new Vector2(360, 116), page.CreditsClick);
         TextButton(ButtonNames.SettingsClose, k, "BACK", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 60),
             new Vector2(560, 170), page.Close);
 
@@ -77,8 +74,8 @@ public static class SettingsPageBuilder
     }
 
     /// <summary>Rows in the left column of the wide card; the rest stand in the right one.</summary>
-    const int WideRows = 5;
-    const float WideCardHeight = 1200f;
+    const int WideRows = 6;
+    const float WideCardHeight = 1240f;
 
     static float RowY(int row) => Top - row * RowHeight;
 
@@ -140,13 +137,12 @@ public static class SettingsPageBuilder
         return slider;
     }
 
-    /// <summary>Half a row: a label and an ON / OFF pill; <paramref name="column"/> 0 is the left half.</summary>
-    static Text PairRow(Transform row, int column, string label, string name, Action onClick, out Button button)
+    /// <summary>A row with a label and a pill that steps through its values (ON / OFF, a frame cap...).</summary>
+    static Text SwitchRow(Transform row, string label, string name, Action onClick)
     {
-        float half = CardWidth * 0.5f;
-        Label(row, label, LabelX + column * half, 230f).fontSize = 40;
-        button = TextButton(name, row, "ON", UiStyle.blue, UiStyle.blueShade, topLeft,
-            new Vector2(column * half + 300f, -6f), new Vector2(146, 92), onClick);
+        Label(row, label, LabelX, 560f);
+        var button = TextButton(name, row, "ON", UiStyle.blue, UiStyle.blueShade, topRight,
+            new Vector2(ControlX, -4f), new Vector2(300, 88), onClick);
         return button.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
     }
 

@@ -62,8 +62,9 @@ public static class UiFactory
     public static Transform WideFit(string name, Transform parent, float span)
     {
         var layer = Layer(name, parent);
-        float room = UiStyle.canvasShortSide - SafeArea.BannerHeight - 2f * UiStyle.edge;
-        if (span > room) Screens.WideLayout.On(parent.gameObject).Shrink(layer.transform, room / span);
+        float room = UiStyle.canvasShortSide - SafeArea.BannerHeight - 20f;
+        // kept by the safe area, which stays active: a popup shown later already has its size
+        if (span > room) Screens.WideLayout.On(SafeArea.Holding(parent) ?? parent.gameObject).Shrink(layer.transform, room / span);
         return layer.transform;
     }
 
@@ -91,8 +92,10 @@ public static class UiFactory
     public static Text Caption(string name, Transform parent, string text, float fontSize, Vector2 anchor, Vector2 position,
         Vector2 size, Color? outline = null)
     {
-        var label = Placed(name, parent, anchor, position, size).AddComponent<Text>();
         fontSize = MathF.Max(fontSize, UiStyle.minTextSize);
+        // a line of the smallest size still fits the box's height
+        size = new Vector2(size.X, MathF.Max(size.Y, fontSize * 1.15f));
+        var label = Placed(name, parent, anchor, position, size).AddComponent<Text>();
         label.text = text;
         label.fontSize = fontSize;
         label.wrap = false;
@@ -158,7 +161,7 @@ public static class UiFactory
         panel.raycastTarget = false;
         CoinIcon("Coin", panel.transform, new Vector2(0f, 0.5f), new Vector2(14, 0), 84);
         if (label != null)
-            Caption("CoinLabel", panel.transform, label, 36, new Vector2(0.5f, 0f), new Vector2(0, -44), new Vector2(330, 44), UiStyle.navy);
+            Caption("CoinLabel", panel.transform, label, UiStyle.minTextSize, new Vector2(0.5f, 0f), new Vector2(0, -62), new Vector2(330, 62), UiStyle.navy);
 
         var count = Node("CoinCount", panel.transform);
         var rt = Rect(count);

@@ -67,10 +67,10 @@ public static class UpgradePageBuilder
         page.priceTxt.alignment = TextAnchor.middleLeft;
         page.priceColor = Color.white;
 
-        var owned = Panel("OwnedTag", card.transform, new Vector2(0.5f, 1f), new Vector2(0, 40), new Vector2(230, 74), UiStyle.green, 37);
+        var owned = Panel("OwnedTag", card.transform, new Vector2(0.5f, 1f), new Vector2(0, 40), new Vector2(290, 74), UiStyle.green, 37);
         owned.raycastTarget = false;
         Icon("Check", owned.transform, ProgressionIcons.Check, new Vector2(0f, 0.5f), new Vector2(10, 0), 60, Color.white);
-        var ownedLabel = Caption("Label", owned.transform, "OWNED", 40, center, new Vector2(26, 2), new Vector2(150, 60), UiStyle.greenShade);
+        var ownedLabel = Caption("Label", owned.transform, "OWNED", UiStyle.minTextSize, center, new Vector2(30, 2), new Vector2(210, 64), UiStyle.greenShade);
         ownedLabel.color = Color.white;
         page.ownedTag = owned.gameObject;
 

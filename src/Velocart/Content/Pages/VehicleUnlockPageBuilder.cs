@@ -50,8 +50,8 @@ public static class VehicleUnlockPageBuilder
             new Vector2(440, 130), page.NoThanksClicked);
 
         // wide: the news on the left and the choice on the right, the vehicle between them
-        WideLayout.On(root).Column(0.23f, -580f, title.gameObject, badge.gameObject, worth)
-            .Column(0.77f, 625f, c.Find("Hint")!.gameObject, claim.gameObject, decline.gameObject);
+        WideLayout.On(root).Column(0.25f, -580f, title.gameObject, badge.gameObject, worth)
+            .Column(0.75f, 625f, c.Find("Hint")!.gameObject, claim.gameObject, decline.gameObject);
         var popIn = root.AddComponent<ScaleMe>();
         popIn.Buttons = [Rect(claim.gameObject), Rect(decline.gameObject)];
         popIn.transObjs = [title.transform, badge.transform, worth.transform];
