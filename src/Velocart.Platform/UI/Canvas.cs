@@ -14,6 +14,9 @@ public sealed class Canvas : Behaviour
 {
     public static readonly Vector2 DefaultReference = new(1080f, 1920f);
 
+    /// <summary>A short-side limit that keeps the default reference's text readable in any window's shape (see <see cref="shortSideLimit"/>).</summary>
+    public const float ReadableShortSide = 1500f;
+
     Vector2 reference = DefaultReference;
 
     public int sortingOrder;

@@ -82,7 +82,7 @@ public class SafeAreaTests
 
         var ads = Velocart.Ads.AdManager.instance!;
         GameObject?[] popups = [ads.ratePopup, ads.sharePopup, ads.moreGamesPopup, ads.freeGiftPopUp, ads.exitPopUp,
-            ads.offlineRewardsPopup, ads.showingAdPopup, ads.privacyPopup, ads.MenuAd,
+            ads.offlineRewardsPopup, ads.showingAdPopup, ads.privacyPopup, ads.MenuAd, ads.internalAdPopup,
             GameObject.FindObjectsOfType<Velocart.Social.PrivacyReader>(includeInactive: true)[0].gameObject];
         foreach (var popup in popups)
         {

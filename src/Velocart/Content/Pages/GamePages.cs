@@ -24,6 +24,7 @@ public static class GamePages
         var canvas = SafeArea.Build(screen);
 
         var manager = canvasObject.AddComponent<UIManager>();
+        canvasObject.AddComponent<PageDevKeys>();
         manager.topGradientImg = hud.topGradient;
         manager.keys = hud.keys;
         manager.keysBar = hud.keysBar;

@@ -62,12 +62,20 @@ public static class MenuPageBuilder
         page.loading.SetActive(false);
 
         // wide: the page is lower, so the side tiles start higher, clear of the buttons at the bottom
-        WideLayout.On(root).Add(Rect(icons), RectPlacement.At(topLeft, new Vector2(UiStyle.edge, -330), Rect(icons).sizeDelta))
+        // and the logo with its hint stand left of the turning vehicle, START right of it, so it stays in view
+        var logoRect = Rect(logo.gameObject);
+        WideLayout.On(root).Add(logoRect, RectPlacement.At(new Vector2(WideLeft, 1f), new Vector2(0, -150), logoRect.sizeDelta))
+            .Add(Rect(hint.gameObject), RectPlacement.At(new Vector2(WideLeft, 0f), new Vector2(0, 520), Rect(hint.gameObject).sizeDelta))
+            .Add(Rect(start.gameObject), RectPlacement.At(new Vector2(1f - WideLeft, 0f), new Vector2(0, 535), Rect(start.gameObject).sizeDelta))
+            .Add(Rect(icons), RectPlacement.At(topLeft, new Vector2(UiStyle.edge, -330), Rect(icons).sizeDelta))
             .Add(Rect(gifts), RectPlacement.At(topRight, new Vector2(-UiStyle.edge, -330), Rect(gifts).sizeDelta));
         popIn.Buttons = [Rect(start.gameObject), Rect(more.gameObject), Rect(rate.gameObject), Rect(settingsButton.gameObject)];
         popIn.transObjs = [logo.transform, c.Find("CoinPanel")!, hint.transform, icons.transform, gifts.transform];
         return canvasObject;
     }
+
+    /// <summary>Where the logo's column stands in a wide window (a fraction of its width), clear of the side tiles.</summary>
+    const float WideLeft = 0.32f;
 
     /// <summary>Two icons on the left and a tile for the popup with the big banners; all three pulse.</summary>
     static GameObject MoreGamesIcons(Transform parent)

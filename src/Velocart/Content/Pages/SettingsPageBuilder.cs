@@ -118,9 +118,9 @@ public static class SettingsPageBuilder
     static Slider VolumeRow(Transform row, string label, string name, out Text value)
     {
         Label(row, label, LabelX, 380f);
-        var track = Panel(name, row, topRight, new Vector2(-190, -30f), new Vector2(400, 44), UiStyle.cardShade, 22);
+        var track = Panel(name, row, topRight, new Vector2(-230, -30f), new Vector2(370, 44), UiStyle.cardShade, 22);
         var slider = track.gameObject.AddComponent<Slider>();
-        var fill = Panel("Fill", track.transform, center, Vector2.Zero, new Vector2(400, 44), UiStyle.green, 22);
+        var fill = Panel("Fill", track.transform, center, Vector2.Zero, new Vector2(370, 44), UiStyle.green, 22);
         fill.fillMethod = FillMethod.horizontal;
         fill.raycastTarget = false;
         slider.fill = fill;
@@ -131,7 +131,7 @@ public static class SettingsPageBuilder
         handle.pivot = new Vector2(0.5f, 0.5f);
         slider.handle = handle;
         slider.SetWithoutNotify(1f);
-        value = Caption(name + "Value", row, "100 %", 42, topRight, new Vector2(ControlX, -12f), new Vector2(130, 70));
+        value = Caption(name + "Value", row, "100 %", 42, topRight, new Vector2(ControlX + 12f, -12f), new Vector2(160, 70));
         value.alignment = TextAnchor.middleRight;
         value.color = UiStyle.navy;
         return slider;

@@ -48,7 +48,7 @@ public static class UiStyle
     /// wide, low window would shrink that to fit its height and leave captions a few pixels high, so there the
     /// canvas is at most this many units high and pages take their wide arrangement (<see cref="Screens.WideLayout"/>).
     /// </summary>
-    public const float canvasShortSide = 1500f;
+    public const float canvasShortSide = Velocart.Platform.UI.Canvas.ReadableShortSide;
 
     /// <summary>Distance of the heads-up display from the top and side edges.</summary>
     public const float edge = 40f;

@@ -33,8 +33,8 @@ public static class PrivacyPageBuilder
             + "this computer, what it sends to our ad partners and how to reach us.",
             new Vector2(0, 110), new Vector2(860, 360), 54);
 
-        DocumentButton(k, ButtonNames.PrivacyPolicy, "PRIVACY POLICY", new Vector2(0, -110), privacy.PrivacyPolicyClick);
-        DocumentButton(k, ButtonNames.TermsOfUse, "TERMS OF USE", new Vector2(0, -255), privacy.TermsOfUseClick);
+        DocumentButton(k, ButtonNames.PrivacyPolicy, "PRIVACY POLICY", new Vector2(0, -128), privacy.PrivacyPolicyClick);
+        DocumentButton(k, ButtonNames.TermsOfUse, "TERMS OF USE", new Vector2(0, -266), privacy.TermsOfUseClick);
 
         TextButton(ButtonNames.PrivacyAccept, k, "ACCEPT", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 230),
             new Vector2(600, 180), privacy.CloseMe);
