@@ -105,6 +105,69 @@ public class SafeAreaTests
         Assert.True(looked > 150, $"only {looked} texts and buttons were looked at");
     }
 
+    /// <summary>Landscape, 5:4 and a wide, low window: where the riding picture is lowest.</summary>
+    public static TheoryData<int, int> WideWindows => new() { { 1280, 720 }, { 1280, 1024 }, { 800, 600 }, { 1200, 400 }, { 1920, 1080 } };
+
+    [Theory]
+    [MemberData(nameof(WideWindows))]
+    public void WhileRidingTheRiderStaysClearOfTheHeadsUpDisplayAndTheBanner(int width, int height)
+    {
+        using var data = new TempFolder();
+        using var host = RideFixture.Open(level: 1, beforeScene: () =>
+            AdLayerBuilder.Build(new AdLayerOptions { dataFolder = data.path, networks = Velocart.Tests.Ads.AdRig.Filled }));
+        var ui = host.engine.GetOrAddSystem<UISystem>();
+        ui.screenSize = new Vector2(width, height);
+        var cam = Velocart.Platform.Rendering.Camera.main!;
+        cam.aspect = width / (float)height;
+        host.Step();
+        var banner = ScreenRect(GameObject.FindObjectsOfType<Velocart.Ads.TestAdView>()[0].banner!.transform);
+        var hud = RideFixture.Pages.Root(Velocart.Screens.PageIds.InGame)!.transform;
+
+        host.Press();
+        host.StepSeconds(2f); // the camera has glided from the start view to its riding place
+        int looked = 0;
+        for (int frame = 0; frame < 60 * 4 && RideFixture.Game.gamestate == Velocart.Core.GameManager.GameStateEnum.ingame; frame++)
+        {
+            host.Step();
+            if (frame % 10 != 0) continue;
+            var rider = RiderOnScreen(cam, ui.screenSize);
+            Assert.False(Overlap(rider, banner), $"frame {frame}: the rider {Show(rider)} reaches the banner (top at {banner.yMin:0} px)");
+            foreach (var piece in HudPieces(hud))
+            {
+                var r = ScreenRect(piece);
+                Assert.False(Overlap(rider, r), $"frame {frame}: the rider {Show(rider)} is under {piece.name} {Show(r)}");
+            }
+            looked++;
+        }
+        Assert.True(looked >= 20, $"the ride ended after {looked} looks");
+    }
+
+    /// <summary>The shown buttons and labels of the riding display (the pause popup is shut).</summary>
+    static IEnumerable<Transform> HudPieces(Transform hud)
+    {
+        foreach (var b in hud.GetComponentsInChildren<Button>()) yield return b.transform;
+        foreach (var t in hud.GetComponentsInChildren<Text>())
+            if (t.text.Trim().Length > 0) yield return t.transform;
+    }
+
+    /// <summary>Window pixels the rider and the vehicle take: wheels to helmet, a metre to each side.</summary>
+    static Rect RiderOnScreen(Velocart.Platform.Rendering.Camera cam, Vector2 screen)
+    {
+        var at = RideFixture.Rider.transform;
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        foreach (var side in new[] { -1f, 1f })
+            foreach (var up in new[] { 0f, 1.9f })
+                foreach (var along in new[] { -1f, 1f })
+                {
+                    var p = at.position + at.right * side + Vector3.UnitY * up + at.forward * along;
+                    var v = cam.WorldToViewportPoint(p);
+                    float x = v.X * screen.X, y = (1f - v.Y) * screen.Y;
+                    xMin = MathF.Min(xMin, x); xMax = MathF.Max(xMax, x);
+                    yMin = MathF.Min(yMin, y); yMax = MathF.Max(yMax, y);
+                }
+        return new Rect(xMin, yMin, xMax - xMin, yMax - yMin);
+    }
+
     static void Close(GameObject root)
     {
         var page = root.GetComponent<Velocart.Screens.IPage>();
