@@ -38,7 +38,7 @@ public static class InternalAdPageBuilder
         handler.internalAd = picture;
         MenuAdPageBuilder.Badge(frame.transform);
 
-        handler.motivationalText = Caption("MotivationalText", fit, "", 62, bottom, new Vector2(0, 150), new Vector2(980, 140), UiStyle.navy);
+        handler.motivationalText = Caption("MotivationalText", fit, "", 62, center, new Vector2(0, 80 - 660 - 90), new Vector2(980, 140), UiStyle.navy);
         handler.motivationalText.wrap = true;
         handler.closeBtn = IconButton(ButtonNames.CloseInternalAd, frame.transform, UiIcons.Close, UiStyle.red, UiStyle.redShade, topRight,
             new Vector2(0, 130), 120, handler.CloseAd).gameObject;

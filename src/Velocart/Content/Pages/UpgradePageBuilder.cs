@@ -82,7 +82,7 @@ public static class UpgradePageBuilder
         page.selectBtn = select.gameObject;
 
         // wide: the vehicle turns in the middle with its card and buttons beside it; the bar spans the top
-        WideLayout.On(root).Column(0.77f, 590f, card.gameObject, buy.gameObject, select.gameObject)
+        WideLayout.On(root).Column(0.74f, 300f, card.gameObject, buy.gameObject, select.gameObject)
             .Add(Rect(bar.gameObject), new RectPlacement(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, 300f), Vector2.Zero));
         var popIn = root.AddComponent<ScaleMe>();
         popIn.Buttons = [Rect(back.gameObject), Rect(previous.gameObject), Rect(next.gameObject), Rect(buy.gameObject), Rect(select.gameObject)];
