@@ -16,7 +16,10 @@ public sealed class AnalyticsClient : IDisposable
     public const string FileName = "analytics.db";
 
     /// <summary>How long the end of a run waits for the writer before it lets a collector's post go.</summary>
-    static readonly TimeSpan ExitWait = TimeSpan.FromMilliseconds(400);
+    static readonly TimeSpan ExitWait = TimeSpan.FromMilliseconds(300);
+
+    /// <summary>How long the writer then has to note what the collector did not take; half a second in all.</summary>
+    static readonly TimeSpan CancelWait = TimeSpan.FromMilliseconds(200);
 
     readonly BlockingCollection<AnalyticsEvent> queue = new();
     readonly Thread writer;
@@ -39,11 +42,12 @@ public sealed class AnalyticsClient : IDisposable
     /// <summary>Events accepted in this run.</summary>
     public int eventsLogged { get; private set; }
 
-    public AnalyticsClient(string dataFolder, string? collectorUrl = null)
+    /// <param name="collectorTimeout">how long one post may take (the collector's default when null)</param>
+    public AnalyticsClient(string dataFolder, string? collectorUrl = null, TimeSpan? collectorTimeout = null)
     {
         folder = Path.GetFullPath(dataFolder);
         path = Path.Combine(folder, FileName);
-        if (!string.IsNullOrWhiteSpace(collectorUrl)) collector = new AnalyticsCollector(collectorUrl);
+        if (!string.IsNullOrWhiteSpace(collectorUrl)) collector = new AnalyticsCollector(collectorUrl, collectorTimeout);
         // the writer logs for the run that made the client
         var run = Engine.Running;
         writer = new Thread(() =>
@@ -272,8 +276,10 @@ public sealed class AnalyticsClient : IDisposable
         if (!writer.Join(ExitWait))
         {
             closing.Cancel();
-            if (!writer.Join(TimeSpan.FromMilliseconds(100)))
+            if (!writer.Join(CancelWait))
                 Log.Warn($"analytics: {Volatile.Read(ref queued)} event(s) not yet stored are dropped at exit");
+            else if (collector != null)
+                Log.Info($"analytics: stopped waiting for the collector at exit; the events it did not take stay in '{path}' for the next run");
         }
         collector?.Dispose();
         closing.Dispose();

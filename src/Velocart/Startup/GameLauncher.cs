@@ -49,6 +49,22 @@ public static class GameLauncher
             console.WriteLine($"velocart: {clash}");
             return CommandLine.UsageError;
         }
+        // a script is read and checked before anything opens: its screenshots are outputs too
+        List<ScriptInput.Command>? script = null;
+        if (options.host.scriptPath is { } scriptPath)
+        {
+            try { script = ScriptInput.Read(scriptPath); }
+            catch (FormatException e)
+            {
+                console.WriteLine($"velocart: {e.Message}");
+                return CommandLine.UsageError;
+            }
+            if (OwnFiles.CheckScript(folders, scriptPath, script) is { } shotClash)
+            {
+                console.WriteLine($"velocart: {shotClash}");
+                return CommandLine.UsageError;
+            }
+        }
         if (!options.host.headless && DisplayCheck.Problem() is { } missing)
         {
             console.WriteLine($"velocart: {missing}; start with --headless to run without a window");
@@ -86,7 +102,7 @@ public static class GameLauncher
         try
         {
             var reminders = new ReminderHandOver(runFolder, options.reminderClockScale);
-            return options.host.headless ? RunHeadless(options, folders, console, prepare, reminders) : RunWindow(options, folders, console, prepare, reminders);
+            return options.host.headless ? RunHeadless(options, folders, console, prepare, reminders, script) : RunWindow(options, folders, console, prepare, reminders, script);
         }
         catch (FormatException e)
         {
@@ -111,21 +127,21 @@ public static class GameLauncher
         $"the game is already running on the data folder '{dataDir}'; only one copy can use it at a time. " +
         "Close the other copy, or start this one with --data-dir and another folder.";
 
-    static int RunHeadless(LaunchOptions options, RunFolders folders, TextWriter console, Action<Engine>? prepare, ReminderHandOver reminders)
+    static int RunHeadless(LaunchOptions options, RunFolders folders, TextWriter console, Action<Engine>? prepare, ReminderHandOver reminders, List<ScriptInput.Command>? script)
     {
         using var host = new HeadlessHost(options.host, folders: folders, console: console);
-        return Ride(host.engine, options, host.Run, prepare, reminders);
+        return Ride(host.engine, options, host.Run, prepare, reminders, script);
     }
 
-    static int RunWindow(LaunchOptions options, RunFolders folders, TextWriter console, Action<Engine>? prepare, ReminderHandOver reminders)
+    static int RunWindow(LaunchOptions options, RunFolders folders, TextWriter console, Action<Engine>? prepare, ReminderHandOver reminders, List<ScriptInput.Command>? script)
     {
         using var host = new RaylibHost(options.host with { iconPath = BundledPictures.PathOf(BundledPictures.WindowIcon) }, folders, console);
         if (!host.Open()) return 1;
         host.engine.GetOrAddSystem<NotificationSystem>().handOver = reminders;
-        return Ride(host.engine, options, host.Run, prepare, reminders);
+        return Ride(host.engine, options, host.Run, prepare, reminders, script);
     }
 
-    static int Ride(Engine engine, LaunchOptions options, Func<int> run, Action<Engine>? prepare, ReminderHandOver reminders)
+    static int Ride(Engine engine, LaunchOptions options, Func<int> run, Action<Engine>? prepare, ReminderHandOver reminders, List<ScriptInput.Command>? script)
     {
         // the run's last writes (the window's placement among them) reach the disk first: only then is the
         // list the reminder process reads there
@@ -135,7 +151,7 @@ public static class GameLauncher
             reminders.StopRunning();
             using var signals = new QuitSignals(engine);
             prepare?.Invoke(engine);
-            AttachScript(engine, options);
+            AttachScript(engine, options, script);
             using var recorder = AttachRecorder(engine, options);
             using var rides = AttachRides(engine);
             GameSetup.Install(engine, options);
@@ -181,10 +197,10 @@ public static class GameLauncher
         return recorder;
     }
 
-    static void AttachScript(Engine engine, LaunchOptions options)
+    static void AttachScript(Engine engine, LaunchOptions options, List<ScriptInput.Command>? commands)
     {
-        if (options.host.scriptPath == null) return;
-        var script = ScriptInput.Load(options.host.scriptPath, () => engine.Time.unscaledTime,
+        if (options.host.scriptPath == null || commands == null) return;
+        var script = ScriptInput.Loaded(options.host.scriptPath, commands, () => engine.Time.unscaledTime,
             name => engine.GetSystem<UISystem>()?.TakesClicks(name) == true);
         script.inner = engine.Input.source;
         engine.Input.source = script;
