@@ -50,6 +50,7 @@ public static class LevelCompletePageBuilder
         page.gemImg = c.Find("CoinPanel")!.Find("Coin");
         page.coinsAnimObj = CoinBurst;
 
+        WatchReplay(c, topLeft, WatchReplayCorner);
         // wide: the headline, stars and cash on the left, the awards and the filler bars on the right
         WideLayout.On(root).Column(LeftColumn, -345f, rays.gameObject, title.gameObject, stars, earned)
             .Column(RightColumn, ButtonsShift, video.gameObject, next.gameObject);
