@@ -35,22 +35,24 @@ public static class PrimitiveMesh
     /// <summary>The shared mesh of a shape, with its chain of coarser stand-ins.</summary>
     public static Mesh Get(PrimitiveType type)
     {
-        lock (gate)
+        lock (gate) return Shared(type);
+    }
+
+    static Mesh Shared(PrimitiveType type)
+    {
+        if (!cache.TryGetValue(type, out var mesh))
         {
-            if (!cache.TryGetValue(type, out var mesh))
+            mesh = Build(type);
+            var finer = mesh;
+            foreach (var (distance, coarse) in StandIns(type))
             {
-                mesh = Build(type);
-                var finer = mesh;
-                foreach (var (distance, coarse) in StandIns(type))
-                {
-                    finer.lod = coarse;
-                    finer.lodDistance = distance;
-                    finer = coarse;
-                }
-                cache[type] = mesh;
+                finer.lod = coarse;
+                finer.lodDistance = distance;
+                finer = coarse;
             }
-            return mesh;
+            cache[type] = mesh;
         }
+        return mesh;
     }
 
     /// <summary>
@@ -89,7 +91,7 @@ public static class PrimitiveMesh
             (CoarseDistance, BuildTorus(0.4f, 0.1f, RoughSegments * 2, RoughTube)),
             (FarDistance, BuildTorus(0.4f, 0.1f, FarSegments * 2, FarTube)),
         ],
-        PrimitiveType.roundedBox => [(RoundedBoxCoarseDistance, BuildBox())],
+        PrimitiveType.roundedBox => [(RoundedBoxCoarseDistance, Shared(PrimitiveType.box))], // the plain box itself, not a copy of it
         _ => [],
     };
 
