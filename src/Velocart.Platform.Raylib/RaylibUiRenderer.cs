@@ -113,7 +113,8 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         {
             focusedObject = ui.focused;
             var order = ui.canvasesInDrawOrder;
-            for (int i = 0; i < order.Count; i++) DrawCanvas(order[i], screen);
+            for (int i = 0; i < order.Count; i++)
+                if (order[i].drawn) DrawCanvas(order[i], screen);
         }
         DrawToast(screen);
         if (kept.Count > KeptLimit) LetGoOfStale();

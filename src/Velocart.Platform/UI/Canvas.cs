@@ -18,6 +18,9 @@ public sealed class Canvas : Behaviour
 
     public int sortingOrder;
 
+    /// <summary>False keeps the canvas out of the picture while it goes on taking presses as before (a replay's own picture).</summary>
+    public bool drawn = true;
+
     /// <summary>Canvas units of the whole canvas (portrait 1080 × 1920 by default); a non-positive size falls back to the default.</summary>
     public Vector2 referenceResolution
     {

@@ -61,6 +61,54 @@ public class SafeAreaTests
         Assert.True(strip.activeSelf, "the banner should come back after the ad");
     }
 
+    /// <summary>What WATCH REPLAY keeps clear of on its page, in canvas units all round.</summary>
+    const float WatchReplayClearance = 16f;
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void WatchReplayKeepsClearOfThePagesButtonsAndBars(int width, int height)
+    {
+        using var data = new TempFolder();
+        using var host = RideFixture.Open(level: 1, beforeScene: () =>
+            AdLayerBuilder.Build(new AdLayerOptions { dataFolder = data.path, networks = Velocart.Tests.Ads.AdRig.Filled }));
+        host.engine.GetOrAddSystem<UISystem>().screenSize = new Vector2(width, height);
+        host.Step();
+        var banner = ScreenRect(GameObject.FindObjectsOfType<Velocart.Ads.TestAdView>()[0].banner!.transform);
+        foreach (var pageName in new[] { "LevelCompletePage", "CrashPage" })
+        {
+            var page = GameObject.Find(pageName)!.transform;
+            var watch = FindIn(page, Velocart.Core.ButtonNames.WatchReplay) ?? throw new InvalidOperationException($"{pageName} has no WATCH REPLAY");
+            var r = ((RectTransform)watch).canvasRect;
+            var clear = new Rect(r.x - WatchReplayClearance, r.y - WatchReplayClearance, r.width + 2 * WatchReplayClearance, r.height + 2 * WatchReplayClearance);
+            var screen = ScreenRect(watch);
+            Assert.True(screen.xMin >= 0 && screen.yMin >= 0 && screen.xMax <= width && screen.yMax <= height, $"{pageName}: WATCH REPLAY leaves the window ({screen})");
+            Assert.False(Overlap(screen, banner), $"{pageName}: WATCH REPLAY lies under the banner");
+            var crowded = new List<string>();
+            foreach (var t in Pieces(page))
+            {
+                if (t == watch || t.IsChildOf(watch) || watch.IsChildOf(t) || t is not RectTransform rt) continue;
+                if (Overlap(clear, rt.canvasRect)) crowded.Add(Path(t));
+            }
+            Assert.True(crowded.Count == 0, $"{pageName} at {width}x{height}: WATCH REPLAY crowds " + string.Join(", ", crowded));
+        }
+    }
+
+    // a page's buttons, its coin pill, its filler bars and its small print
+    static IEnumerable<Transform> Pieces(Transform page)
+    {
+        foreach (var button in page.gameObject.GetComponentsInChildren<Button>(includeInactive: true)) yield return button.transform;
+        foreach (var name in new[] { "CoinPanel", "ContainerFiller", "GiftFiller", "FreeNote", "Hint", "Stars", "Earned" })
+            if (FindIn(page, name) is { } piece) yield return piece;
+    }
+
+    static Transform? FindIn(Transform t, string name)
+    {
+        if (t.name == name) return t;
+        for (int i = 0; i < t.childCount; i++)
+            if (FindIn(t.GetChild(i), name) is { } found) return found;
+        return null;
+    }
+
     /// <summary>Every button of every page and popup, shown or not, except those of the full-screen ad (which hides the banner).</summary>
     static int CheckButtons(Rect banner)
     {

@@ -29,6 +29,7 @@ public static class CrashPageBuilder
             new Vector2(0, -420), new Vector2(480, 150), page.ResetPlayerWithoutGoods);
         Note(c, "FreeNote", "goods and cash are lost", new Vector2(0, -545));
 
+        WatchReplay(c, center, WatchReplayUnder);
         popIn.Buttons = [Rect(withGoods.gameObject), Rect(without.gameObject)];
         popIn.transObjs = [burst.transform, title.transform, hint.transform];
         return root;

@@ -50,6 +50,7 @@ public static class LevelCompletePageBuilder
         page.gemImg = c.Find("CoinPanel")!.Find("Coin");
         page.coinsAnimObj = CoinBurst;
 
+        WatchReplay(c, topLeft, WatchReplayCorner);
         popIn.Buttons = [Rect(video.gameObject), Rect(next.gameObject)];
         popIn.transObjs = [title.transform, stars.transform, earned.transform, rays.transform];
         return root;
