@@ -27,6 +27,8 @@ public class SpecialFileTests
     [InlineData("--ads", Thing.zeroDevice, 2, "larger than")]
     [InlineData("--script", Thing.fifo, 2, "cannot read script")]
     [InlineData("--script", Thing.zeroDevice, 2, "cannot read script")]
+    [InlineData("--replay", Thing.fifo, 2, "refused: it cannot be read")]
+    [InlineData("--replay", Thing.zeroDevice, 2, "refused: it cannot be read")]
     public void ASpecialFileIsRefusedWithALineAndTheRunGoesOn(string where, Thing thing, int exitCode, string said)
     {
         using var data = new TempFolder();
