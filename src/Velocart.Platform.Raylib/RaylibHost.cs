@@ -113,6 +113,7 @@ public sealed class RaylibHost : IDisposable
             string? saveTo = last ? options.screenshotPath ?? shot : shot;
             if (shown) DrawFrame(saveTo);
             else ShowFirstFrame(saveTo, last || n >= MaxHiddenFrames);
+            sceneRenderer.AfterFrame();
         }
         // while the run's store is still open: the launcher closes it before the host goes
         if (windowOpen && !options.windowSizeGiven) WindowPlacement.Save();

@@ -289,6 +289,9 @@ internal sealed class BodyRegistry
         b.AffectedByGravity = rb.useGravity;
         b.Friction = rb.friction;
         b.Restitution = rb.bounciness;
+        // the engine's own defaults stay untouched unless a body asks for others
+        if (rb.restTime != Rigidbody.DefaultRestTime) b.DeactivationTime = TimeSpan.FromSeconds(rb.restTime);
+        if (rb.restSpeed != Rigidbody.DefaultRestSpeed) b.DeactivationThreshold = (rb.restSpeed, rb.restSpeed);
         rb.physicsBody = pb ?? new PhysicsBody(b, rb, null);
         rb.syncedVersion = t.version;
         rb.massDirty = true;

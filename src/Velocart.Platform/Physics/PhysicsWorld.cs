@@ -25,13 +25,18 @@ internal sealed class PhysicsWorld
         WarmUp();
     }
 
-    World Create() => new()
+    World Create()
     {
-        BroadPhaseFilter = filter,
-        SolveMode = SolveMode.Deterministic,
-        SubstepCount = 2,
-        Gravity = new JVector(0f, -9.81f, 0f),
-    };
+        var w = new World
+        {
+            BroadPhaseFilter = filter,
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = 2,
+            Gravity = new JVector(0f, -9.81f, 0f),
+        };
+        w.DynamicTree.Filter = ContactFilter.Pairs;
+        return w;
+    }
 
     /// <summary>
     /// Drops a pile of boxes far below everything and lets it settle, then takes it out again: the
