@@ -12,10 +12,12 @@ public sealed class RunningGame : IDisposable
     readonly SemaphoreSlim heard = new(0);
     readonly Thread errors, output;
 
-    public RunningGame(string workDir, params string[] args) : this(workDir, null, args) { }
+    public RunningGame(string workDir, params string[] args) : this(null, workDir, args) { }
 
-    /// <summary>In a window on <paramref name="display"/> (an X display such as ":5") when given; headless otherwise.</summary>
-    public RunningGame(string workDir, string? display, params string[] args)
+    /// <summary>The game in a window on <paramref name="display"/> (an X display such as ":5").</summary>
+    public static RunningGame InWindow(string display, string workDir, params string[] args) => new(display, workDir, args);
+
+    RunningGame(string? display, string workDir, string[] args)
     {
         // started through env (which then becomes the game, keeping the pid) with every signal at its default: a test run
         // started in the background has SIGINT ignored, and the game would inherit that and never hear a Ctrl+C

@@ -37,7 +37,7 @@ public class SecondCopyWindowTests
         using var data = new TempFolder();
         using var shots = new TempFolder();
         string shot = Path.Combine(shots.path, "refused.png");
-        var run = SecondCopyBeside(data, () => GameProcess.RunInWindow(shots.path, "--data-dir", data.path, "--frames", "20", "--screenshot", shot),
+        var run = SecondCopyBeside(data, () => InWindow(shots.path, "--data-dir", data.path, "--frames", "20", "--screenshot", shot),
             out var before, out var after);
         Assert.True(run.exitCode == 1, run.output);
         Assert.Contains("already running on the data folder", run.output);
@@ -65,11 +65,14 @@ public class SecondCopyWindowTests
         using var work = new TempFolder();
         string file = work.Write("close.txt", script + "\n");
         // far more frames than a close takes: only the player's close ends the window early
-        var run = SecondCopyBeside(data, () => GameProcess.RunInWindow(work.path, "--data-dir", data.path, "--frames", "36000", "--script", file),
+        var run = SecondCopyBeside(data, () => InWindow(work.path, "--data-dir", data.path, "--frames", "36000", "--script", file),
             out _, out _);
         Assert.True(run.exitCode == 1, run.output);
         Assert.Contains($"message window closed ({how})", run.output);
     }
+
+    // the game's own exit code, not xvfb-run's (which may report trouble cleaning up)
+    static GameProcess.Result InWindow(string workDir, params string[] args) => EnvironmentRun.GameUnderXvfb(workDir, "-screen 0 1280x1024x24", args);
 
     static double ShareIn(PngProbe.Image img, int x0, int x1, int y0, int y1, Func<(byte r, byte g, byte b), bool> test)
     {

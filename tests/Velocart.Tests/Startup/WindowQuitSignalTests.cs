@@ -14,7 +14,7 @@ public class WindowQuitSignalTests
     {
         using var data = new TempFolder();
         using var x = new XvfbServer();
-        using var game = new RunningGame(data.path, x.display, "--data-dir", data.path, "--level", "1", "--autoplay");
+        using var game = RunningGame.InWindow(x.display, data.path, "--data-dir", data.path, "--level", "1", "--autoplay");
         Assert.True(game.WaitForLine("first frame shown"), game.Output);
         game.Signal(signal);
         Assert.Equal(0, game.WaitForExit());
