@@ -17,8 +17,8 @@ public sealed class UISystem : EngineSystem
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> drawOrder = new();
     readonly List<PlayArea> playAreas = new();
-    readonly List<Graphic> fades = new();
-    readonly List<GameObject> roots = new();
+    readonly List<Graphic> fades = new(256); // a page opening fades many graphics at once
+    readonly List<GameObject> roots = new(256); // a scripted click looks through every root, loose goods too
 
     readonly FocusNavigator focus = new();
 
