@@ -162,6 +162,7 @@ public static class GameLauncher
             AttachScript(engine, options, script);
             using var recorder = AttachRecorder(engine, options);
             using var rides = AttachRides(engine);
+            engine.AddSystem(new ReplayWatch(rides, new ReplayStage(options.levelsDir)));
             GameSetup.Install(engine, options);
             run();
             recorder?.Close();
@@ -208,8 +209,9 @@ public static class GameLauncher
     static void AttachScript(Engine engine, LaunchOptions options, List<ScriptInput.Command>? commands)
     {
         if (options.host.scriptPath == null || commands == null) return;
-        var script = ScriptInput.Loaded(options.host.scriptPath, commands, () => engine.Time.unscaledTime,
-            name => engine.GetSystem<UISystem>()?.TakesClicks(name) == true);
+        // the script's clock runs on while a watched replay is shown, and its clicks go to what is shown
+        var script = ScriptInput.Loaded(options.host.scriptPath, commands, () => engine.Time.unscaledTime + engine.guestSeconds,
+            name => engine.shown.GetSystem<UISystem>()?.TakesClicks(name) == true);
         script.inner = engine.Input.source;
         engine.Input.source = script;
     }
