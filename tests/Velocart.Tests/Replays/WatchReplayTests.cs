@@ -112,6 +112,44 @@ public class WatchReplayTests
         Assert.True(rig.ui.TakesClicks(ButtonNames.WatchReplay), "the button should be there to watch again");
     }
 
+    [Fact]
+    public void AReplayTouchesNeitherTheStoreNorTheAdLayerNorAnalytics()
+    {
+        using var rig = new Rig(adLayer: true);
+        rig.Ride(IntoATrain, PageIds.Crash);
+        var host = rig.host;
+        var ads = Velocart.Ads.AdManager.instance!;
+        var analytics = Velocart.Ads.AnalyticsController.instance!.client!;
+        host.Click(ButtonNames.WatchReplay);
+        host.Step();
+        Assert.NotNull(host.engine.guest);
+        int commits = rig.store.commits.Count, events = analytics.eventsLogged;
+        double adClock = ads.adNetworks.clock;
+        var shown = ShownCounts(ads.adNetworks);
+        string stored = Stored(rig.store);
+
+        host.StepFrames(60);
+        // the replay has no ad layer of its own: nothing in it can ask a network or log an event
+        var guest = host.engine.guest!;
+        Assert.Null(guest.GetSystem<Velocart.Platform.Ads.AdNetworkSystem>());
+        Assert.True(host.StepUntil(() => host.engine.guest == null, 60 * 60), "the replay never ended");
+
+        Assert.Equal(commits, rig.store.commits.Count);
+        Assert.Equal(stored, Stored(rig.store));
+        Assert.Equal(events, analytics.eventsLogged);
+        Assert.Equal(adClock, ads.adNetworks.clock);
+        Assert.Equal(shown, ShownCounts(ads.adNetworks));
+        Assert.True(JsonNode.DeepEquals(rig.watch.lastWatched!.ride.result, rig.watch.lastWatched.result), "the replay should end as the ride stood");
+    }
+
+    static string ShownCounts(Velocart.Platform.Ads.AdNetworkSystem networks) =>
+        string.Join(",", networks.networks.SelectMany(n => Enum.GetValues<Velocart.Platform.Ads.AdKind>().Select(k => networks.ShownCount(n.id, k))));
+
+    // every value written so far, as the store holds it now
+    static string Stored(CommitRecordingStore store) =>
+        string.Join(";", store.commits.SelectMany(c => c).Distinct().Order(StringComparer.Ordinal)
+            .Select(k => $"{k}={store.GetString(k, "")}|{store.GetInt(k)}|{store.GetFloat(k)}"));
+
     static void Skip(HeadlessHost host, string how)
     {
         var input = host.engine.shown.Input;
