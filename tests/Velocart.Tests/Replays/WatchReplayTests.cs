@@ -142,6 +142,42 @@ public class WatchReplayTests
         Assert.True(JsonNode.DeepEquals(rig.watch.lastWatched!.ride.result, rig.watch.lastWatched.result), "the replay should end as the ride stood");
     }
 
+    [Theory]
+    [InlineData(PageIds.LevelComplete, new[] { ReplayShot.chase, ReplayShot.delivery, ReplayShot.hazard, ReplayShot.finish })]
+    [InlineData(PageIds.Crash, new[] { ReplayShot.chase, ReplayShot.delivery, ReplayShot.crash })]
+    public void TheReplaysCameraCutsBetweenChaseAndRoadsideShotsAlwaysAboveTheRoad(string page, ReplayShot[] expected)
+    {
+        using var rig = new Rig(adLayer: false);
+        rig.Ride(page == PageIds.Crash ? IntoATrain : ToTheFinish, page);
+        var host = rig.host;
+        host.Click(ButtonNames.WatchReplay);
+        host.Step();
+        var guest = host.engine.guest!;
+        Assert.True(host.StepUntil(() => guest.Scenes.Find("ReplayCamera") != null && guest.Scenes.Find("Track") != null, 60), "the replay's scene was never built");
+        var director = guest.Scenes.Find("ReplayCamera")!.GetComponent<ReplayDirector>()!;
+        var track = guest.Scenes.Find("Track")!.GetComponent<Velocart.Platform.Tracks.Track>()!;
+        var spline = track.spline!;
+        float halfWidth = LevelSource.Bundled.levels[0].track.roadWidth * 0.5f;
+        var seen = new List<ReplayShot>();
+        var low = new List<string>();
+        for (int frame = 0; host.engine.guest != null && frame < 60 * 120; frame++)
+        {
+            host.Step();
+            if (seen.Count == 0 || seen[^1] != director.shot) seen.Add(director.shot);
+            if (frame % 4 != 0 || director.shot == ReplayShot.finish || director.view == null) continue;
+            // the camera stands above the road's surface, and a roadside one on the road inside its kerb
+            var local = track.transform.InverseTransformPoint(director.view.transform.position);
+            double f = spline.ClosestFraction(local);
+            var off = local - spline.GetPoint(f);
+            float up = Vector3.Dot(off, spline.GetUp(f)), across = MathF.Abs(Vector3.Dot(off, spline.GetRight(f)));
+            if (up < 1f || (director.shot != ReplayShot.chase && across > halfWidth)) low.Add($"{director.shot} at {f:0.000}: {up:0.0} m up, {across:0.0} m across");
+        }
+        Assert.Null(host.engine.guest);
+        foreach (var shot in expected) Assert.Contains(shot, seen);
+        Assert.True(seen.Count > expected.Length, "shots: " + string.Join(", ", seen));
+        Assert.True(low.Count == 0, string.Join("; ", low.Take(5)));
+    }
+
     static string ShownCounts(Velocart.Platform.Ads.AdNetworkSystem networks) =>
         string.Join(",", networks.networks.SelectMany(n => Enum.GetValues<Velocart.Platform.Ads.AdKind>().Select(k => networks.ShownCount(n.id, k))));
 
