@@ -35,24 +35,22 @@ public static class PrimitiveMesh
     /// <summary>The shared mesh of a shape, with its chain of coarser stand-ins.</summary>
     public static Mesh Get(PrimitiveType type)
     {
-        lock (gate) return Shared(type);
-    }
-
-    static Mesh Shared(PrimitiveType type)
-    {
-        if (!cache.TryGetValue(type, out var mesh))
+        lock (gate)
         {
-            mesh = Build(type);
-            var finer = mesh;
-            foreach (var (distance, coarse) in StandIns(type))
+            if (!cache.TryGetValue(type, out var mesh))
             {
-                finer.lod = coarse;
-                finer.lodDistance = distance;
-                finer = coarse;
+                mesh = Build(type);
+                var finer = mesh;
+                foreach (var (distance, coarse) in StandIns(type))
+                {
+                    finer.lod = coarse;
+                    finer.lodDistance = distance;
+                    finer = coarse;
+                }
+                cache[type] = mesh;
             }
-            cache[type] = mesh;
+            return mesh;
         }
-        return mesh;
     }
 
     /// <summary>
@@ -91,7 +89,7 @@ public static class PrimitiveMesh
             (CoarseDistance, BuildTorus(0.4f, 0.1f, RoughSegments * 2, RoughTube)),
             (FarDistance, BuildTorus(0.4f, 0.1f, FarSegments * 2, FarTube)),
         ],
-        PrimitiveType.roundedBox => [(RoundedBoxCoarseDistance, Shared(PrimitiveType.box))], // the plain box itself, not a copy of it
+        PrimitiveType.roundedBox => [(RoundedBoxCoarseDistance, BuildBox())],
         _ => [],
     };
 
