@@ -12,4 +12,6 @@ internal struct DrawItem
     public float distance;
     public int materialKey;
     public bool receiveShadows;
+    /// <summary>The drawn mesh carries its sunlight (<see cref="Rendering.Mesh.bakedSunlight"/>).</summary>
+    public bool bakedSunlight;
 }
