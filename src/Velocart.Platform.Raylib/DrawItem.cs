@@ -14,4 +14,6 @@ internal struct DrawItem
     public bool receiveShadows;
     /// <summary>The drawn mesh carries its sunlight (<see cref="Rendering.Mesh.bakedSunlight"/>).</summary>
     public bool bakedSunlight;
+    /// <summary>The drawn mesh's sunlight map (<see cref="Rendering.Mesh.sunlightMap"/>), if it has one.</summary>
+    public SunlightMap? sunlightMap;
 }

@@ -29,6 +29,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
+    readonly SunlightMapCache sunlightMaps = new();
     // room for a whole level in view up front: a list that doubles mid-ride copies a hundred kilobytes
     readonly List<DrawItem> opaque = new(DrawListRoom);
     readonly List<DrawItem> transparent = new(DrawListRoom / 8);
@@ -101,7 +102,11 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         DrawEffects(system, camT);
         Raylib_cs.Raylib.EndMode3D();
 
-        if (frame % 120 == 0) meshes.Evict(frame);
+        if (frame % 120 == 0)
+        {
+            meshes.Evict(frame);
+            sunlightMaps.Evict(frame);
+        }
     }
 
     bool EnsureResources()
@@ -203,6 +208,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             {
                 mesh = drawn == mesh ? gpu : meshes.Get(drawn, frame),
                 bakedSunlight = drawn.bakedSunlight,
+                sunlightMap = drawn.sunlightMap,
                 material = material,
                 world = world,
                 materialKey = DrawItemOrder.KeyOf(material),
@@ -495,7 +501,10 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             var tex = first.material.mainTexture != null ? textures.Get(first.material.mainTexture) : default;
             bool instanced = run.end - run.start >= InstancingThreshold;
             var program = instanced ? litInstanced! : lit!;
-            var mat = program.Surface(first.material, tex, first.receiveShadows, first.bakedSunlight);
+            var map = first.sunlightMap;
+            var sunlight = map != null ? sunlightMaps.Get(map, frame) : default;
+            var rect = map != null ? new Vector4(map.origin.X, map.origin.Y, 1f / (map.width * map.texel), 1f / (map.height * map.texel)) : default;
+            var mat = program.Surface(first.material, tex, first.receiveShadows, first.bakedSunlight, sunlight, rect);
             DrawRun(items, run.start, run.end, instanced ? default : mat, instanced ? mat : default, shadowPass: false);
         }
     }
@@ -702,5 +711,6 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         if (softDot.Id != 0) Raylib_cs.Raylib.UnloadTexture(softDot);
         meshes.Dispose();
         textures.Dispose();
+        sunlightMaps.Dispose();
     }
 }

@@ -27,7 +27,8 @@ internal static class SceneShaders
         uniform mat4 lightVP;
         uniform vec4 shadowParams;  // on, strength, texel size, normal offset
         uniform vec4 shadowRegion;  // share of the map's width and height in use, depth bias
-        uniform float bakedLight;   // 1: the vertex colour's alpha is the sunlight baked into the mesh
+        uniform float bakedLight;   // 1: the vertex colour's alpha is the sunlight baked into the mesh; 2: the sunlight map has it
+        uniform vec4 sunlightRect;  // the sunlight map's corner in x and z, and 1 / its size
         uniform vec4 fogParams;     // start, 1 / (end - start), on, strength of baked shadows
         uniform vec4 emission;      // rgb added after lighting; a > 0.5 means unlit
         uniform vec3 lightDir;      // the way the light travels
@@ -40,6 +41,7 @@ internal static class SceneShaders
         out vec3 fragSun;
         out vec4 fragShadow;        // place in the sun's map, then the sunlight the mesh carries
         out vec3 fragView;
+        out vec2 fragSunlightUV;
         void main()
         {
         #ifdef INSTANCED
@@ -61,9 +63,10 @@ internal static class SceneShaders
             bool unlit = emission.a > 0.5;
             fragSky = unlit ? vec3(1.0) : ambient * (0.8 + 0.2 * n.y);
             fragSun = unlit ? vec3(0.0) : lightColor * ndl;
-            bool baked = bakedLight > 0.5;
-            fragColor = vec4(vertexColor.rgb, baked ? 1.0 : vertexColor.a);
-            fragShadow.w = baked ? 1.0 - fogParams.w * (1.0 - vertexColor.a) : 1.0;
+            bool inVertex = bakedLight > 0.5 && bakedLight < 1.5;
+            fragColor = vec4(vertexColor.rgb, inVertex ? 1.0 : vertexColor.a);
+            fragShadow.w = inVertex ? 1.0 - fogParams.w * (1.0 - vertexColor.a) : 1.0;
+            fragSunlightUV = (world.xz - sunlightRect.xy) * sunlightRect.zw;
             // where the point falls in the sun's map, nudged along the normal against acne; the map is an
             // orthographic projection, so this interpolates exactly across the triangle. A face turned from
             // the sun looks nothing up (its depth lands past the map).
@@ -83,7 +86,10 @@ internal static class SceneShaders
         in vec3 fragSun;
         in vec4 fragShadow;
         in vec3 fragView;
+        in vec2 fragSunlightUV;
         uniform sampler2D texture0;
+        uniform sampler2D sunlightMap;
+        uniform float bakedLight;
         #ifdef COMPARE_SHADOWS
         uniform sampler2DShadow shadowMap;
         #else
@@ -129,7 +135,9 @@ internal static class SceneShaders
         void main()
         {
             vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
-            float sun = min(fragShadow.w, live(fragShadow.xyz));
+            float baked = fragShadow.w;
+            if (bakedLight > 1.5) baked = 1.0 - fogParams.w * (1.0 - texture(sunlightMap, fragSunlightUV).r);
+            float sun = min(baked, live(fragShadow.xyz));
             vec3 colour = base.rgb * (fragSky + fragSun * sun) + emission.rgb;
             float f = fogParams.z * clamp((length(fragView) - fogParams.x) * fogParams.y, 0.0, 1.0);
             finalColor = vec4(mix(colour, fogColor, f), base.a);

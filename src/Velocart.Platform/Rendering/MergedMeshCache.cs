@@ -9,7 +9,8 @@ namespace Velocart.Platform.Rendering;
 /// </summary>
 public sealed class MergedMeshCache : EngineSystem
 {
-    const int Capacity = 4;
+    // a level keeps five: road, placed scenery, scattered scenery, finish arch, sunlit copies
+    const int Capacity = 10;
 
     readonly List<(object key, MergedPart[] parts)> entries = new();
 

@@ -33,6 +33,9 @@ public sealed class Mesh
     /// </summary>
     public bool bakedSunlight;
 
+    /// <summary>For a mesh lying on the ground (the ground, the road): its sunlight, looked up by where each point is.</summary>
+    public SunlightMap? sunlightMap;
+
     /// <summary>Grows on every <see cref="MarkChanged"/>, so uploaded copies know to refresh.</summary>
     public int version { get; private set; }
 
