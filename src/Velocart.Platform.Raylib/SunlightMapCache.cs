@@ -11,6 +11,7 @@ namespace Velocart.Platform.Raylib;
 internal sealed unsafe class SunlightMapCache : IDisposable
 {
     const int UnusedFrames = 600;
+    const int MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601, LinearMipNearest = 0x2701;
 
     readonly Dictionary<SunlightMap, (Texture2D texture, int lastUsed)> uploaded = new(4);
     readonly List<SunlightMap> gone = new(4);
@@ -29,7 +30,9 @@ internal sealed unsafe class SunlightMapCache : IDisposable
         RL.UnloadImage(image);
         if (texture.Id != 0)
         {
-            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+            // bilinear in the nearest level: half the reads of trilinear, and far off the fog hides the steps
+            Rlgl.TextureParameters(texture.Id, MinFilter, LinearMipNearest);
+            Rlgl.TextureParameters(texture.Id, MagFilter, Linear);
             RL.SetTextureWrap(texture, TextureWrap.Clamp);
         }
         uploaded[map] = (texture, frame);

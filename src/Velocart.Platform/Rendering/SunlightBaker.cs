@@ -54,9 +54,16 @@ public sealed class SunlightBaker
             worldMin = Vector3.Min(worldMin, w);
             worldMax = Vector3.Max(worldMax, w);
         }
+        bool mirrored = world.GetDeterminant() < 0f;
         for (int i = 0; i + 2 < idx.Length; i += 3)
         {
-            var t = CasterTriangle.Of(ToSun(Vector3.Transform(v[idx[i]], world)), ToSun(Vector3.Transform(v[idx[i + 1]], world)), ToSun(Vector3.Transform(v[idx[i + 2]], world)));
+            var a = Vector3.Transform(v[idx[i]], world);
+            var b = Vector3.Transform(v[idx[i + 1]], world);
+            var c = Vector3.Transform(v[idx[i + 2]], world);
+            // only the faces turned to the sun, as the live map draws them: a closed shape's outline is all there
+            float facing = Vector3.Dot(Vector3.Cross(b - a, c - a), sun);
+            if (mirrored ? facing <= 0f : facing >= 0f) continue;
+            var t = CasterTriangle.Of(ToSun(a), ToSun(b), ToSun(c));
             if (t.valid) triangles.Add(t);
         }
     }

@@ -17,7 +17,7 @@ public partial class LevelsData : Behaviour
 {
     public const float SkyFarClip = 250f;
     /// <summary>How far from the camera shadows are drawn live; the still scenery carries its own, baked, out to the fog.</summary>
-    public const float ShadowDistance = 28f;
+    public const float ShadowDistance = 20f;
 
     /// <summary>The scene's LevelsData; the engine drops it with its scene.</summary>
     public static LevelsData? instance => SingleInstances.Of<LevelsData>();
