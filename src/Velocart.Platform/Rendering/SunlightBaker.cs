@@ -110,13 +110,17 @@ public sealed class SunlightBaker
     public float Sunlight(Vector3 point, Vector3 normal)
     {
         if (packed.Length == 0 || Vector3.Dot(normal, sun) >= 0f) return 1f;
-        var s = ToSun(point + normal * NormalOffset);
+        var q = point + normal * NormalOffset;
+        // the points around stay in the surface's plane, so none dips under the surface itself
+        var across = Vector3.Cross(normal, MathF.Abs(normal.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
+        across = Vector3.Normalize(across) * Softness;
+        var along = Vector3.Cross(normal, across);
         int lit = 0;
-        lit += Lit(s.X, s.Y, s.Z) ? 1 : 0;
-        lit += Lit(s.X - Softness, s.Y, s.Z) ? 1 : 0;
-        lit += Lit(s.X + Softness, s.Y, s.Z) ? 1 : 0;
-        lit += Lit(s.X, s.Y - Softness, s.Z) ? 1 : 0;
-        lit += Lit(s.X, s.Y + Softness, s.Z) ? 1 : 0;
+        lit += Lit(ToSun(q)) ? 1 : 0;
+        lit += Lit(ToSun(q - across)) ? 1 : 0;
+        lit += Lit(ToSun(q + across)) ? 1 : 0;
+        lit += Lit(ToSun(q - along)) ? 1 : 0;
+        lit += Lit(ToSun(q + along)) ? 1 : 0;
         return lit / 5f;
     }
 
@@ -124,12 +128,12 @@ public sealed class SunlightBaker
     public bool InSun(Vector3 point, Vector3 normal)
     {
         if (packed.Length == 0 || Vector3.Dot(normal, sun) >= 0f) return true;
-        var s = ToSun(point + normal * NormalOffset);
-        return Lit(s.X, s.Y, s.Z);
+        return Lit(ToSun(point + normal * NormalOffset));
     }
 
-    bool Lit(float x, float y, float depth)
+    bool Lit(Vector3 s)
     {
+        float x = s.X, y = s.Y, depth = s.Z;
         if (x < originX || y < originY) return true;
         int cx = (int)((x - originX) / CellSize), cy = (int)((y - originY) / CellSize);
         if (cx >= columns || cy >= rows) return true;
