@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime;
 using Raylib_cs;
 using Velocart.Platform.Hosting;
 using Mesh = Velocart.Platform.Rendering.Mesh;
@@ -15,10 +16,11 @@ internal sealed class GpuMeshCache : IDisposable
 {
     const int MaxVertices = 65535;
     const int EvictAfterFrames = 600;
-    // position, normal, texture coordinate and colour as the managed mesh holds them
-    const int BytesPerVertex = 12 + 12 + 8 + 16;
     // dropped arrays are large and live on the large-object heap, which only a full collection empties
     const long CollectAfterDroppedBytes = 8 << 20;
+    // a level's first frame drops its arrays as it uploads them: compacted on the way, the arrays still to go up
+    // and the copies already made are not all in memory at once (a collection here takes 10-20 ms)
+    const long CompactWhileUploadingBytes = 24 << 20;
 
     // room for a busy level up front, so a mesh first seen mid-ride grows nothing
     const int Room = 4096;
@@ -27,8 +29,9 @@ internal sealed class GpuMeshCache : IDisposable
     // meshes whose arrays were dropped hold their upload themselves; this list holds them weakly, so
     // their copies go once the meshes are collected
     readonly List<(WeakReference<Mesh> mesh, GpuMesh gpu)> droppedCopies = new(Room);
+    readonly MeshUpload upload = new();
     int nextId;
-    long droppedBytes;
+    long droppedBytes, droppedThisFrame;
 
     public int Count => uploaded.Count + droppedCopies.Count;
 
@@ -59,13 +62,20 @@ internal sealed class GpuMeshCache : IDisposable
     {
         if (!mesh.dataDropped)
         {
-            droppedBytes += mesh.vertices.Length * BytesPerVertex + mesh.indices.Length * sizeof(int);
+            long bytes = ArrayBytes(mesh);
+            droppedBytes += bytes;
+            droppedThisFrame += bytes;
             mesh.DropData();
         }
         gpu.keptBy = this;
         mesh.keptUpload = gpu;
         droppedCopies.Add((new WeakReference<Mesh>(mesh), gpu));
+        if (droppedThisFrame >= CompactWhileUploadingBytes) Compact();
     }
+
+    static unsafe long ArrayBytes(Mesh mesh) =>
+        (long)mesh.vertices.Length * sizeof(Vector3) + (long)mesh.normals.Length * sizeof(Vector3) + (long)mesh.uv.Length * sizeof(Vector2)
+        + (long)(mesh.colors?.Length ?? 0) * sizeof(Velocart.Platform.Maths.Color) + (long)mesh.indices.Length * sizeof(int);
 
     /// <summary>Frees meshes no renderer drew for a while (levels that were unloaded), and the copies of dropped meshes that are gone.</summary>
     public void Evict(int frame)
@@ -86,8 +96,25 @@ internal sealed class GpuMeshCache : IDisposable
         }
         if (droppedBytes < CollectAfterDroppedBytes) return;
         droppedBytes = 0;
-        // in the background: the frame goes on while the dropped arrays (and a scene build's garbage) are swept
+        // in the background: the frame goes on while the dropped arrays are swept
         GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+    }
+
+    /// <summary>
+    /// After a frame that dropped a level's worth of arrays (its first): one collection that compacts the heap,
+    /// large objects included, and gives the room back, instead of the process keeping the build's high-water mark.
+    /// </summary>
+    public void Settle()
+    {
+        if (droppedThisFrame >= CollectAfterDroppedBytes) Compact();
+        droppedThisFrame = 0;
+    }
+
+    void Compact()
+    {
+        droppedBytes = droppedThisFrame = 0;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     void Upload(Mesh mesh, GpuMesh gpu)
@@ -125,70 +152,12 @@ internal sealed class GpuMeshCache : IDisposable
         if (start < end) UploadPart(mesh, mesh.indices, start, end - start, (remap, order), gpu);
     }
 
-    static unsafe void UploadPart(Mesh mesh, int[] indices, int start, int count, (Dictionary<int, int> remap, List<int> order)? subset, GpuMesh gpu)
-    {
-        int vc = subset?.order.Count ?? mesh.vertices.Length;
-        var rm = new Raylib_cs.Mesh
-        {
-            VertexCount = vc,
-            TriangleCount = count / 3,
-            Vertices = Raylib_cs.Raylib.New<float>((uint)(vc * 3)),
-            Normals = Raylib_cs.Raylib.New<float>((uint)(vc * 3)),
-            TexCoords = Raylib_cs.Raylib.New<float>((uint)(vc * 2)),
-            Indices = Raylib_cs.Raylib.New<ushort>((uint)count),
-        };
-        if (mesh.colors != null) rm.Colors = Raylib_cs.Raylib.New<byte>((uint)(vc * 4));
-        for (int v = 0; v < vc; v++)
-        {
-            int src = subset?.order[v] ?? v;
-            var p = mesh.vertices[src];
-            var n = src < mesh.normals.Length ? mesh.normals[src] : Vector3.UnitY;
-            var uv = src < mesh.uv.Length ? mesh.uv[src] : Vector2.Zero;
-            rm.Vertices[v * 3] = p.X; rm.Vertices[v * 3 + 1] = p.Y; rm.Vertices[v * 3 + 2] = p.Z;
-            rm.Normals[v * 3] = n.X; rm.Normals[v * 3 + 1] = n.Y; rm.Normals[v * 3 + 2] = n.Z;
-            rm.TexCoords[v * 2] = uv.X; rm.TexCoords[v * 2 + 1] = uv.Y;
-            if (mesh.colors != null)
-            {
-                var c = src < mesh.colors.Length ? mesh.colors[src] : Velocart.Platform.Maths.Color.white;
-                rm.Colors[v * 4] = ToByte(c.r); rm.Colors[v * 4 + 1] = ToByte(c.g); rm.Colors[v * 4 + 2] = ToByte(c.b); rm.Colors[v * 4 + 3] = ToByte(c.a);
-            }
-        }
-        for (int i = 0; i + 2 < count; i += 3)
-        {
-            // reversed: a, c, b
-            rm.Indices[i] = Index(indices[start + i], subset);
-            rm.Indices[i + 1] = Index(indices[start + i + 2], subset);
-            rm.Indices[i + 2] = Index(indices[start + i + 1], subset);
-        }
-        Raylib_cs.Raylib.UploadMesh(ref rm, false);
-        FreeVertexCopies(ref rm);
-        gpu.parts.Add(rm);
-    }
-
-    /// <summary>
-    /// Drawing reads only the GPU buffers, so the CPU copies of the vertices can go once uploaded.
-    /// The indices stay: raylib picks indexed drawing by whether that pointer is set.
-    /// </summary>
-    static unsafe void FreeVertexCopies(ref Raylib_cs.Mesh rm)
-    {
-        Raylib_cs.Raylib.MemFree(rm.Vertices);
-        Raylib_cs.Raylib.MemFree(rm.Normals);
-        Raylib_cs.Raylib.MemFree(rm.TexCoords);
-        if (rm.Colors != null) Raylib_cs.Raylib.MemFree(rm.Colors);
-        rm.Vertices = null;
-        rm.Normals = null;
-        rm.TexCoords = null;
-        rm.Colors = null;
-    }
-
-    static ushort Index(int i, (Dictionary<int, int> remap, List<int> order)? subset) =>
-        (ushort)(subset == null ? i : subset.Value.remap[i]);
-
-    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    void UploadPart(Mesh mesh, int[] indices, int start, int count, (Dictionary<int, int> remap, List<int> order)? subset, GpuMesh gpu) =>
+        gpu.parts.Add(upload.Part(mesh, indices, start, count, subset?.order, subset?.remap));
 
     static void Release(GpuMesh gpu)
     {
-        foreach (var part in gpu.parts) Raylib_cs.Raylib.UnloadMesh(part);
+        foreach (var part in gpu.parts) MeshUpload.Release(part);
         gpu.parts.Clear();
     }
 
@@ -198,5 +167,6 @@ internal sealed class GpuMeshCache : IDisposable
         uploaded.Clear();
         foreach (var (_, gpu) in droppedCopies) Release(gpu);
         droppedCopies.Clear();
+        upload.Dispose();
     }
 }

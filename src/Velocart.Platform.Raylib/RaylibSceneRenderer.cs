@@ -700,6 +700,9 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
+    /// <summary>Once the frame is on screen: gives back the room of arrays the frame's uploads dropped, when they were many.</summary>
+    public void AfterFrame() => meshes.Settle();
+
     public void Dispose()
     {
         lit?.Dispose();

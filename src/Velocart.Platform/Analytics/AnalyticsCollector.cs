@@ -10,20 +10,21 @@ namespace Velocart.Platform.Analytics;
 /// </summary>
 public sealed class AnalyticsCollector : IDisposable
 {
-    static readonly TimeSpan timeout = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
-    // a redirect would carry the events to an address nobody configured: none is followed
-    readonly HttpClient client = new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = timeout };
+    readonly HttpClient client;
     readonly Uri address;
 
     public int batchesSent { get; private set; }
     public int batchesFailed { get; private set; }
 
-    public AnalyticsCollector(string url)
+    public AnalyticsCollector(string url, TimeSpan? timeout = null)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             throw new ArgumentException($"'{url}' is not an http or https address", nameof(url));
         address = uri;
+        // a redirect would carry the events to an address nobody configured: none is followed
+        client = new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = timeout ?? DefaultTimeout };
     }
 
     /// <summary>Posts one batch; false when the collector did not take it.</summary>

@@ -56,7 +56,7 @@ public sealed partial class InputState
     public Vector2 padStick => stick;
 
     /// <summary>Names of buttons to click this frame (script "click NAME").</summary>
-    public readonly Queue<string> pendingClicks = new();
+    public readonly Queue<string> pendingClicks = new(8); // a scripted click mid-ride grows nothing
 
     /// <summary>Host commands from a script ("screenshot FILE", "quit").</summary>
     public readonly Queue<HostCommand> hostCommands = new();

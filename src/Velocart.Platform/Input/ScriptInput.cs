@@ -139,11 +139,21 @@ public sealed class ScriptInput : IInputSource
         return list;
     }
 
-    public static ScriptInput Load(string path, Func<double> clock, Func<string, bool>? takesClicks = null)
+    /// <summary>Reads and parses a script file; a file that cannot be read or a bad line is an error.</summary>
+    public static List<Command> Read(string path)
     {
         string? text = TextFileReader.Read(path, MaxBytes, out string problem);
         if (text == null) throw new FormatException($"cannot read script '{path}': {problem}");
+        return Parse(text, Path.GetFileName(path));
+    }
+
+    public static ScriptInput Load(string path, Func<double> clock, Func<string, bool>? takesClicks = null) =>
+        Loaded(path, Read(path), clock, takesClicks);
+
+    /// <summary>A script read before (checked at start-up), set to run.</summary>
+    public static ScriptInput Loaded(string path, IReadOnlyList<Command> commands, Func<double> clock, Func<string, bool>? takesClicks = null)
+    {
         Log.Info($"script '{path}' loaded");
-        return new ScriptInput(Parse(text, Path.GetFileName(path)), clock, takesClicks);
+        return new ScriptInput(commands, clock, takesClicks);
     }
 }

@@ -95,6 +95,12 @@ internal sealed class BodyRegistry
     /// </summary>
     public void PrepareHidden(List<Rigidbody> hiddenBodies, List<Collider> hiddenColliders)
     {
+        // room for the moment they are all shown, and all queued at once (a crash shows the wreck, the doll and the goods)
+        colliders.EnsureCapacity(colliders.Count + hiddenColliders.Count);
+        bodies.EnsureCapacity(bodies.Count + hiddenBodies.Count);
+        rebuildQueue.EnsureCapacity(colliders.Count + hiddenColliders.Count);
+        bodyQueue.EnsureCapacity(bodies.Count + hiddenBodies.Count);
+        unparked.EnsureCapacity(bodies.Count + hiddenBodies.Count);
         for (int i = 0; i < hiddenBodies.Count; i++)
         {
             var rb = hiddenBodies[i];
@@ -102,6 +108,7 @@ internal sealed class BodyRegistry
             var b = physics.world.CreateRigidBody();
             b.Position = JitterMath.ToJ(rb.transform.position);
             b.Orientation = JitterMath.ToJ(rb.transform.rotation);
+            JitterRoom.ForMoving(b);
             rb.parkedBody = new PhysicsBody(b, rb, null);
         }
         // All of them in the world at once and out again, so the engine's storage has room for the
@@ -119,7 +126,10 @@ internal sealed class BodyRegistry
         for (int i = 0; i < prepared.Count; i++)
             if (prepared[i].parkedOn is { owner: not null } own) Park(own.body);
         prepared.Clear();
+        JitterRoom.SpareIslands(physics.world, SpareIslands);
     }
+
+    const int SpareIslands = 32;
 
     readonly List<Collider> prepared = new();
 
@@ -276,7 +286,7 @@ internal sealed class BodyRegistry
         var t = rb.transform;
         var pb = rb.parkedBody is { } kept && InWorld(kept) ? kept : null;
         rb.parkedBody = null;
-        var b = pb?.body ?? physics.world.CreateRigidBody();
+        var b = pb?.body ?? NewMovingBody();
         b.Position = JitterMath.ToJ(t.position);
         b.Orientation = JitterMath.ToJ(t.rotation);
         b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -289,11 +299,21 @@ internal sealed class BodyRegistry
         b.AffectedByGravity = rb.useGravity;
         b.Friction = rb.friction;
         b.Restitution = rb.bounciness;
+        // the engine's own defaults stay untouched unless a body asks for others
+        if (rb.restTime != Rigidbody.DefaultRestTime) b.DeactivationTime = TimeSpan.FromSeconds(rb.restTime);
+        if (rb.restSpeed != Rigidbody.DefaultRestSpeed) b.DeactivationThreshold = (rb.restSpeed, rb.restSpeed);
         rb.physicsBody = pb ?? new PhysicsBody(b, rb, null);
         rb.syncedVersion = t.version;
         rb.massDirty = true;
         rb.kinematicMoving = false;
         joints.MarkPending();
+    }
+
+    RigidBody NewMovingBody()
+    {
+        var b = physics.world.CreateRigidBody();
+        JitterRoom.ForMoving(b);
+        return b;
     }
 
     /// <summary>
@@ -457,6 +477,7 @@ internal sealed class BodyRegistry
         b.Orientation = JitterMath.ToJ(t.rotation);
         AddShapes(b, c.shapes);
         b.MotionType = MotionType.Static;
+        if (!c.isTrigger) JitterRoom.ForStill(b, c.isMesh);
         var pb = new PhysicsBody(b, null, c);
         pb.colliders.Add(c);
         return pb;

@@ -1,6 +1,7 @@
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 
 namespace Velocart.Platform.Physics;
@@ -25,13 +26,18 @@ internal sealed class PhysicsWorld
         WarmUp();
     }
 
-    World Create() => new()
+    World Create()
     {
-        BroadPhaseFilter = filter,
-        SolveMode = SolveMode.Deterministic,
-        SubstepCount = 2,
-        Gravity = new JVector(0f, -9.81f, 0f),
-    };
+        var w = new World
+        {
+            BroadPhaseFilter = filter,
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = 2,
+            Gravity = new JVector(0f, -9.81f, 0f),
+        };
+        w.DynamicTree.Filter = ContactFilter.Pairs;
+        return w;
+    }
 
     /// <summary>
     /// Drops a pile of boxes far below everything and lets it settle, then takes it out again: the
@@ -51,14 +57,37 @@ internal sealed class PhysicsWorld
             pile[i].AddShape(new BoxShape(0.5f));
             pile[i].Position = new JVector((i % 4) * 0.55f - 0.8f, WarmUpDepth + 1f + (i / 4) * 0.55f, (i % 3) * 0.3f);
         }
+        var chain = JointedChain();
         for (int i = 0; i < WarmUpSteps; i++) world.Step(0.02f, multiThread: false);
         for (int i = 0; i < pile.Length; i++) world.Remove(pile[i]);
+        for (int i = 0; i < chain.Length; i++) world.Remove(chain[i]);
         world.Remove(ground);
         world.Step(0.02f, multiThread: false);
     }
 
+    /// <summary>
+    /// Boxes hanging in a chain by the joints a rag doll uses, beside the pile: the engine's lists of
+    /// active constraints get their room too (a rag doll's joints first move at the first crash).
+    /// </summary>
+    RigidBody[] JointedChain()
+    {
+        var links = new RigidBody[ChainLinks];
+        for (int i = 0; i < links.Length; i++)
+        {
+            links[i] = world.CreateRigidBody();
+            links[i].AddShape(new BoxShape(0.3f));
+            links[i].Position = new JVector(20f + i * 0.4f, WarmUpDepth + 4f, 0f);
+            var to = i == 0 ? world.NullBody : links[i - 1];
+            var anchor = new JVector(20f + i * 0.4f - 0.2f, WarmUpDepth + 4f, 0f);
+            world.CreateConstraint<BallSocket>(links[i], to).Initialize(anchor);
+            world.CreateConstraint<ConeLimit>(links[i], to).Initialize(JVector.UnitX, AngularLimit.FromDegree(0f, 40f));
+            world.CreateConstraint<TwistAngle>(links[i], to).Initialize(JVector.UnitX, JVector.UnitX, AngularLimit.FromDegree(-30f, 30f));
+        }
+        return links;
+    }
+
     const float WarmUpDepth = -100000f;
-    const int WarmUpBoxes = 48, WarmUpSteps = 40;
+    const int WarmUpBoxes = 48, WarmUpSteps = 40, ChainLinks = 16;
 
     /// <summary>Empties the world for the next scene; it keeps its settings and the storage it has grown.</summary>
     public void Renew() => world.Clear();

@@ -88,6 +88,54 @@ public sealed class Rigidbody : PhysicsComponent
         }
     }
 
+    /// <summary>
+    /// Bodies sharing a group above 0 pass through each other and still touch everything else (0: no
+    /// group). A heap of like bodies then costs contacts with the ground only, not with each other.
+    /// Set before the body first joins the world.
+    /// </summary>
+    public int passThroughGroup
+    {
+        get => passThroughValue;
+        set
+        {
+            if (value < 0) throw new ArgumentOutOfRangeException(nameof(passThroughGroup), $"a pass-through group is 0 or above, got {value}");
+            if (value == passThroughValue) return;
+            if (physicsBody != null || parkedBody != null)
+                throw new InvalidOperationException($"the pass-through group of '{gameObject.name}' is set before its body first joins the world");
+            passThroughValue = value;
+        }
+    }
+
+    int passThroughValue;
+
+    /// <summary>
+    /// The body falls asleep once it has moved slower than <see cref="restSpeed"/> (units and radians
+    /// per second) for this many seconds; a sleeping body costs nothing until something wakes it.
+    /// </summary>
+    public float restTime
+    {
+        get => restTimeValue;
+        set
+        {
+            restTimeValue = Collider.Positive(value, nameof(restTime));
+            if (Body is { } b) b.DeactivationTime = TimeSpan.FromSeconds(restTimeValue);
+        }
+    }
+
+    /// <summary>The speed under which the body counts as at rest (see <see cref="restTime"/>).</summary>
+    public float restSpeed
+    {
+        get => restSpeedValue;
+        set
+        {
+            restSpeedValue = Collider.Positive(value, nameof(restSpeed));
+            if (Body is { } b) b.DeactivationThreshold = (restSpeedValue, restSpeedValue);
+        }
+    }
+
+    float restTimeValue = DefaultRestTime, restSpeedValue = DefaultRestSpeed;
+    internal const float DefaultRestTime = 1f, DefaultRestSpeed = 0.316f;
+
     /// <summary>Friction coefficient of the body's surfaces (0 = ice).</summary>
     public float friction
     {

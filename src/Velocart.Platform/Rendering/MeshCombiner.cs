@@ -86,9 +86,8 @@ public static class MeshCombiner
         for (int i = 0; i < made.Count; i++)
         {
             var mesh = made[i].mesh!;
-            // merged meshes are only drawn from now on: their arrays can go once uploaded
-            mesh.dropDataAfterUpload = true;
-            if (mesh.lod != null) mesh.lod.dropDataAfterUpload = true;
+            // merged meshes are only drawn from now on: their arrays, and those of every coarser stand-in, can go once uploaded
+            for (var m = mesh; m != null; m = m.lod) m.dropDataAfterUpload = true;
             parts[i] = new MergedPart(made[i].gameObject.name, mesh, made[i].sharedMaterial!, made[i].castShadows);
         }
         Engine.Current.GetOrAddSystem<MergedMeshCache>().Put(key, parts);
@@ -192,8 +191,9 @@ public static class MeshCombiner
         var finer = mesh;
         foreach (float distance in Steps(g, start, end))
         {
+            // counted before it is built: a level not worth its memory and upload is never made
+            if (Size(g, start, end, distance).indices / 3 > finer.triangleCount * WorthASave) continue;
             var coarse = Level(g, start, end, distance).ToMesh($"{name} past {distance:F0}");
-            if (coarse.triangleCount > finer.triangleCount * WorthASave) continue; // not worth its memory and upload
             // the distance is to the merged bounds, so every part is past the step when the whole steps down
             finer.lod = coarse;
             finer.lodDistance = distance;
@@ -224,21 +224,43 @@ public static class MeshCombiner
 
     /// <summary>
     /// Parts [start, end) as each would be drawn on its own just past <paramref name="distance"/> (small pieces step
-    /// down sooner), the smallest left out when far.
+    /// down sooner), the smallest left out when far; built at its exact size. Plain colours baked into the vertices
+    /// need no texture coordinates.
     /// </summary>
     static MeshBuilder Level(Group g, int start, int end, float distance)
     {
-        var b = new MeshBuilder();
-        float past = distance > 0f ? MathF.BitIncrement(distance) : 0f;
-        bool far = distance >= PrimitiveMesh.FarDistance;
+        var (vertices, indices) = Size(g, start, end, distance);
+        var b = new MeshBuilder(vertices, indices, withUv: !g.bakeColours);
         for (int i = start; i < end; i++)
         {
+            if (PartAt(g, i, distance) is not { } part) continue;
             var (r, toRoot) = g.parts[i];
-            if (far && IsSmall(r.mesh!, toRoot)) continue;
             var tint = g.bakeColours ? r.sharedMaterial?.color ?? Color.white : Color.white;
-            Append(b, ViewVolume.Detail(r.mesh!, past, ViewVolume.Scale(toRoot)), toRoot, tint);
+            Append(b, part, toRoot, tint);
         }
         return b;
+    }
+
+    /// <summary>The vertices and indices <see cref="Level"/> makes at <paramref name="distance"/>.</summary>
+    static (int vertices, int indices) Size(Group g, int start, int end, float distance)
+    {
+        int vertices = 0, indices = 0;
+        for (int i = start; i < end; i++)
+        {
+            if (PartAt(g, i, distance) is not { } part) continue;
+            vertices += part.vertices.Length;
+            indices += part.indices.Length / 3 * 3;
+        }
+        return (vertices, indices);
+    }
+
+    /// <summary>The mesh part <paramref name="i"/> draws just past <paramref name="distance"/>; null when it is left out there.</summary>
+    static Mesh? PartAt(Group g, int i, float distance)
+    {
+        var (r, toRoot) = g.parts[i];
+        if (distance >= PrimitiveMesh.FarDistance && IsSmall(r.mesh!, toRoot)) return null;
+        float past = distance > 0f ? MathF.BitIncrement(distance) : 0f;
+        return ViewVolume.Detail(r.mesh!, past, ViewVolume.Scale(toRoot));
     }
 
     static bool IsSmall(Mesh mesh, Matrix4x4 toRoot)

@@ -3,7 +3,7 @@ namespace Velocart.Platform.Scenes;
 /// <summary>One loaded scene: its root objects and its seeded random source.</summary>
 public sealed class Scene
 {
-    readonly List<GameObject> roots = new();
+    readonly List<GameObject> roots = new(256); // goods and wreck that fall loose at a crash become roots
 
     public string name { get; }
     public int buildIndex { get; }

@@ -41,6 +41,9 @@ public class Transform : Component
     }
 
     public int childCount => children.Count;
+
+    /// <summary>Room for this many children, so a holder filled mid-ride (a basket) grows no list then.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
     public Transform GetChild(int index) => children[index];
 
     // ---- local pose ----------------------------------------------------------------------

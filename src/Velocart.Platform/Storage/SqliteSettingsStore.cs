@@ -33,6 +33,15 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// <summary>How long the writer waits after a failed write before it tries again; the wait doubles up to the most.</summary>
     const int FirstRetryMilliseconds = 1000, MostRetryMilliseconds = 30_000;
 
+    /// <summary>
+    /// Most bytes the file and its journal may hold together. The game's store holds a few dozen short values
+    /// (kilobytes); one far larger was not written by the game, and reading all of it would take the memory.
+    /// </summary>
+    public const long MaxBytes = 64L << 20;
+
+    /// <summary>What is read from a file over <see cref="MaxBytes"/>: rows of a size the game writes, up to this many.</summary>
+    const int SalvageRows = 4096, SalvageKeyBytes = 256, SalvageValueBytes = 64 << 10;
+
     const int SqlitePerm = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8, SqliteIoErr = 10, SqliteCorrupt = 11,
         SqliteFull = 13, SqliteCantOpen = 14, SqliteAuth = 23, SqliteNotADatabase = 26;
 
@@ -396,6 +405,11 @@ public sealed class SqliteSettingsStore : ISettingsStore
     void Start()
     {
         if (!SetAsideSpecialFiles()) return;
+        if (Oversized() is long size)
+        {
+            SetAsideOversized(size);
+            return;
+        }
         NoteForeignJournal();
         var failure = Connect(out var loaded);
         if (failure == null)
@@ -419,6 +433,75 @@ public sealed class SqliteSettingsStore : ISettingsStore
             CarryOver(salvage);
         }
         else Log.Error($"settings store: cannot start a fresh '{path}' ({failure.Message}); settings are kept in memory for this run");
+    }
+
+    /// <summary>The bytes of the file and its journal when together they are over the cap; null otherwise.</summary>
+    long? Oversized()
+    {
+        try
+        {
+            long size = 0;
+            foreach (var file in new[] { path, path + "-wal" })
+                if (File.Exists(file)) size += new FileInfo(file).Length;
+            return size > MaxBytes ? size : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>
+    /// A file over the cap: the rows of a size the game writes are read (a bounded read, never the whole file),
+    /// the file is set aside as it is, and a fresh store starts with what was read. When it cannot be moved,
+    /// the run plays with what was read, in memory, and the file is left as it is.
+    /// </summary>
+    void SetAsideOversized(long size)
+    {
+        string reason = $"{size / (1 << 20)} MiB, more than the {MaxBytes >> 20} MiB a settings store may hold";
+        var salvage = ReadBounded(out string problem);
+        if (salvage == null) Log.Warn($"settings store: '{path}' is {reason}, and nothing in it can be read ({problem})");
+        if (!MoveAside(reason))
+        {
+            Become(Mode.memory, salvage ?? []);
+            return;
+        }
+        var failure = Connect(out var loaded);
+        if (failure != null)
+        {
+            Log.Error($"settings store: cannot start a fresh '{path}' ({failure.Message}); settings are kept in memory for this run");
+            Become(Mode.memory, salvage ?? []);
+            return;
+        }
+        Become(Mode.persistent, loaded);
+        CarryOver(salvage ?? []);
+        CatchUpUnsaved();
+    }
+
+    /// <summary>The rows a store of the game's could hold, read without loading anything larger.</summary>
+    Dictionary<string, StoredSetting>? ReadBounded(out string problem)
+    {
+        problem = "";
+        using var c = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
+        try
+        {
+            c.Open();
+            var read = new Dictionary<string, StoredSetting>(StringComparer.Ordinal);
+            using var cmd = c.CreateCommand();
+            // octet_length reads a value's size from its row header, not the value
+            cmd.CommandText = "SELECT key, type, value FROM settings WHERE typeof(key) = 'text' AND typeof(type) = 'text' " +
+                "AND octet_length(key) <= $k AND octet_length(type) <= 16 AND (typeof(value) <> 'text' OR octet_length(value) <= $v) " +
+                "AND typeof(value) <> 'blob' LIMIT $n;";
+            cmd.Parameters.AddWithValue("$k", SalvageKeyBytes);
+            cmd.Parameters.AddWithValue("$v", SalvageValueBytes);
+            cmd.Parameters.AddWithValue("$n", SalvageRows);
+            using var reader = cmd.ExecuteReader();
+            while (reader.Read())
+                if (TryParse(reader.GetString(1), reader.GetValue(2), out var setting)) read[reader.GetString(0)] = setting;
+            return read;
+        }
+        catch (SqliteException e)
+        {
+            problem = e.Message;
+            return null;
+        }
     }
 
     /// <summary>Writes the changes the last run could not, then forgets them once they are in the file.</summary>

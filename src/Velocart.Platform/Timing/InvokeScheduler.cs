@@ -16,12 +16,18 @@ public sealed class InvokeScheduler
         public bool cancelled;
     }
 
-    readonly List<Entry> entries = new();
-    readonly Stack<Entry> pool = new();
+    // room for a busy moment from the start, so a delayed call made mid-ride builds nothing
+    const int Prepared = 64;
+    readonly List<Entry> entries = new(Prepared);
+    readonly Stack<Entry> pool = new(Prepared);
     readonly GameTime clock;
     bool removals;
 
-    internal InvokeScheduler(GameTime clock) => this.clock = clock;
+    internal InvokeScheduler(GameTime clock)
+    {
+        this.clock = clock;
+        for (int i = 0; i < Prepared; i++) pool.Push(new Entry());
+    }
 
     public int Count => entries.Count;
 

@@ -18,8 +18,9 @@ internal sealed class FocusNavigator
     const int RetryFrames = 6;
     const int SettleFrames = 30; // a new window moves under a still pointer: that is no mouse use
 
-    readonly List<GameObject> candidates = new();
-    readonly List<Transform> stack = new();
+    // room for the busiest page from the start: a page opening mid-ride grows nothing
+    readonly List<GameObject> candidates = new(256);
+    readonly List<Transform> stack = new(256);
     GameObject? focused;
     bool shown = true;
     int framesSeen;

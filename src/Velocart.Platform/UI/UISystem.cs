@@ -17,8 +17,8 @@ public sealed class UISystem : EngineSystem
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> drawOrder = new();
     readonly List<PlayArea> playAreas = new();
-    readonly List<Graphic> fades = new();
-    readonly List<GameObject> roots = new();
+    readonly List<Graphic> fades = new(256); // a page opening fades many graphics at once
+    readonly List<GameObject> roots = new(256); // a scripted click looks through every root, loose goods too
 
     readonly FocusNavigator focus = new();
 
@@ -79,6 +79,9 @@ public sealed class UISystem : EngineSystem
     /// <summary>The front-most object that would take a press at a window point (null: nothing).</summary>
     public GameObject? PressTargetAt(Vector2 screenPoint) =>
         UIRaycaster.PressTarget(UIRaycaster.Raycast(canvasesInDrawOrder, screenPoint, screenSize, out _));
+
+    /// <summary>The front-most object under a window point that a press would land on (null: nothing), handler or not.</summary>
+    public GameObject? HitAt(Vector2 screenPoint) => UIRaycaster.Raycast(canvasesInDrawOrder, screenPoint, screenSize, out _);
 
     // ---- frame -----------------------------------------------------------------------------------
 

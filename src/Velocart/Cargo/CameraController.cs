@@ -39,11 +39,12 @@ public sealed class CameraController : Behaviour
     public float smoothSpeed = 0.1f;
     /// <summary>Vertical field of view in a wide window; narrow windows widen it to keep <see cref="minHorizontalFov"/>.</summary>
     public float fieldOfView = DefaultFieldOfView;
-    /// <summary>Degrees across the view at the least, so the roadside beside the rider stays in a portrait window.</summary>
+    /// <summary>Degrees across the view at the least, so the boards and the roadside ahead stay in a portrait window.</summary>
     public float minHorizontalFov = DefaultMinHorizontalFov;
 
-    public const float DefaultFieldOfView = 48f;
-    /// <summary>Across the view at the least: a receiver five metres beside the rider stays in a portrait window.</summary>
+    /// <summary>About a portrait window's vertical angle, so the rider stands at the same height of the picture in any window shape.</summary>
+    public const float DefaultFieldOfView = 57f;
+    /// <summary>Across the view at the least: a receiver's board stays in a portrait window from two seconds away to one.</summary>
     public const float DefaultMinHorizontalFov = 34f;
     /// <summary>The riding-view pose; it takes the camera's pose at creation.</summary>
     public Transform? fixedPos;
@@ -55,8 +56,12 @@ public sealed class CameraController : Behaviour
     bool hasFollowed;
     Camera? view;
 
-    /// <summary>Where the camera sits in the rig in the riding view.</summary>
-    public static readonly Vector3 RidingLocalPosition = new(0f, 26f, -30f);
+    /// <summary>
+    /// Where the camera sits in the rig in the riding view: about 6 m behind the rider and 4 m up (the pivot's
+    /// scale applies), close enough that the narrowest vehicle is a sixth of a portrait picture wide, high
+    /// enough to look over the rider down the road.
+    /// </summary>
+    public static readonly Vector3 RidingLocalPosition = new(0f, 9.3f, -9.2f);
     public const float FinishMoveTime = 0.5f;
     /// <summary>Pause between the camera's arrival at the finish and the basket emptying.</summary>
     public const float ExitCashDelay = 0.5f;
@@ -276,15 +281,21 @@ public sealed class CameraController : Behaviour
         if (followTarget == null || followTarget.IsDestroyed) return;
         var t = transform;
         var target = followTarget.position;
-        var goal = target + Vector3.Transform(offset, followTarget.rotation);
         var p = t.position;
         // The first target is met at once: gliding in from wherever the rig was built would tilt every view.
         // The share is per sixtieth of a second, so a slow frame rate does not leave the rider far ahead.
         float share = hasFollowed ? 1f - MathF.Pow(1f - Mathf.Clamp01(smoothSpeed), Time.deltaTime * 60f) : 1f;
         hasFollowed = true;
+        // Chasing alone trails a rider at speed by a share of its travel, which at the riding distance would
+        // shrink the rider and slide it down the picture as it speeds up; leading by that share keeps the
+        // riding view the same at any steady speed, and the smoothing still takes the turns and the jolts.
+        float lead = share > 0f ? RiderSpeed() * Time.deltaTime * (1f - share) / share : 0f;
+        var goal = target + Vector3.Transform(offset, followTarget.rotation) + followTarget.forward * lead;
         t.position = p + (goal - p) * share;
         if (Vector3.DistanceSquared(t.position, target) > 1e-8f) t.LookAt(target);
     }
+
+    float RiderSpeed() => PlayerController.instance is { IsDestroyed: false } rider ? rider.currentSpeed : 0f;
 
     /// <summary>
     /// The target has been put somewhere rather than ridden there (a respawn): the rig meets it at once and the

@@ -8,6 +8,9 @@ namespace Velocart.Cargo;
 /// <summary>A good that rides in the basket: picked up, delivered as cash, flown to the finish.</summary>
 public class Goods : GoodsProperties
 {
+    /// <summary>Loose goods pass through each other: a spilled basket touches the road, the rider and the wreck, not itself.</summary>
+    public const int LooseGroup = 1;
+
     /// <summary>Cash from the start: the rider converts it as it is picked up.</summary>
     public bool isCash;
     public GameObject? cashEffect;

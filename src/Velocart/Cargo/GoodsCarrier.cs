@@ -50,7 +50,13 @@ public sealed class GoodsCarrier : Behaviour
         SingleInstances.Give(this);
     }
 
-    protected override void Start() => UpdateCarrierMaterialIndex(StaticVariables.CarrierIndex);
+    protected override void Start()
+    {
+        UpdateCarrierMaterialIndex(StaticVariables.CarrierIndex);
+        goodsHolder?.ReserveChildren(BasketRoom); // goods picked up mid-ride find room in the holder
+    }
+
+    const int BasketRoom = 128;
 
     /// <summary>Tints the basket; an index outside the colours falls back to colour 0.</summary>
     public void UpdateCarrierMaterialIndex(int _index)

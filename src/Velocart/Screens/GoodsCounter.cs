@@ -45,6 +45,7 @@ public sealed class GoodsCounter : Behaviour
             givenUp = basket.destroyedGoods;
         }
         // the goods of a crash lie on the road until the reset: none are carried, and they may be lost
+        PrepareTexts();
         bool spilled = crashed && held > 0;
         Show(crashed ? 0 : held, NextWanted(), spilled || now < redUntil);
     }
@@ -72,14 +73,42 @@ public sealed class GoodsCounter : Behaviour
 
     public const int NoReceivers = -1;
 
+    // Every "carried / wanted" the level can show, made when its goods are counted (at its start), so a
+    // pickup or a delivery mid-ride makes no new string. Larger counts than the table holds are made as needed.
+    const int TableLimit = 64;
+    string[] table = [];
+    int tableSide;
+
+    void PrepareTexts()
+    {
+        int goods = LevelsData.instance?.totalGoodsInLevel.Count ?? 0;
+        int side = Math.Min(goods, TableLimit) + 1;
+        if (side <= tableSide) return;
+        tableSide = side;
+        table = new string[side * (side + 1)];
+        for (int carried = 0; carried < side; carried++)
+            for (int wanted = NoReceivers; wanted < side; wanted++)
+                table[carried * (side + 1) + wanted + 1] = Format(carried, wanted);
+    }
+
+    string TextFor(int carried, int wanted) =>
+        carried >= 0 && carried < tableSide && wanted >= NoReceivers && wanted < tableSide
+            ? table[carried * (tableSide + 1) + wanted + 1]
+            : Format(carried, wanted);
+
+    static string Format(int carried, int wanted)
+    {
+        string count = carried.ToString(CultureInfo.InvariantCulture);
+        return wanted == NoReceivers ? count : count + " / " + wanted.ToString(CultureInfo.InvariantCulture);
+    }
+
     void Show(int inBasket, int stillWanted, bool loss)
     {
         if (inBasket == carried && stillWanted == wanted && loss == showsLoss) return;
         carried = inBasket;
         wanted = stillWanted;
         showsLoss = loss;
-        string count = inBasket.ToString(CultureInfo.InvariantCulture);
-        if (label != null) label.text = stillWanted == NoReceivers ? count : count + " / " + stillWanted.ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.text = TextFor(inBasket, stillWanted);
         if (back != null) back.color = loss ? lost : usual;
     }
 }

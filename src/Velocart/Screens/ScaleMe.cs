@@ -43,8 +43,13 @@ public sealed class ScaleMe : Behaviour
             Tween.ScaleFrom(t.gameObject, Vector3.Zero, ObjectSeconds).SetDelay(FirstDelay + Step * i).SetEase(Ease.spring);
         }
 
-        Invoke(nameof(ForceScale), ForceAfter);
+        Invoke(nameof(ForceScale), forceScale, ForceAfter);
     }
+
+    // made with the page, so its first opening mid-ride makes no delegate
+    Action forceScale = null!;
+
+    protected override void Awake() => forceScale = ForceScale;
 
     // a pop-in cut short by another tween still ends at full size
     void ForceScale()

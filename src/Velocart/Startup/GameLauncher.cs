@@ -49,6 +49,22 @@ public static class GameLauncher
             console.WriteLine($"velocart: {clash}");
             return CommandLine.UsageError;
         }
+        // a script is read and checked before anything opens: its screenshots are outputs too
+        List<ScriptInput.Command>? script = null;
+        if (options.host.scriptPath is { } scriptPath)
+        {
+            try { script = ScriptInput.Read(scriptPath); }
+            catch (FormatException e)
+            {
+                console.WriteLine($"velocart: {e.Message}");
+                return CommandLine.UsageError;
+            }
+            if (OwnFiles.CheckScript(folders, scriptPath, script) is { } shotClash)
+            {
+                console.WriteLine($"velocart: {shotClash}");
+                return CommandLine.UsageError;
+            }
+        }
         if (!options.host.headless && DisplayCheck.Problem() is { } missing)
         {
             console.WriteLine($"velocart: {missing}; start with --headless to run without a window");
@@ -79,6 +95,8 @@ public static class GameLauncher
         if (onDisk && DataFolderLock.TryTake(dataDir, out folderLock, out _) == DataFolderLock.Outcome.taken)
         {
             console.WriteLine($"velocart: {AlreadyRunning(dataDir)}");
+            // a player who started the game from a menu sees no terminal: the window says it too
+            if (!options.host.headless) MessageWindow.Show(options.host, console, AlreadyRunningTitle, AlreadyRunningInWindow(dataDir), script);
             return 1;
         }
         using var heldLock = folderLock;
@@ -86,7 +104,7 @@ public static class GameLauncher
         try
         {
             var reminders = new ReminderHandOver(runFolder, options.reminderClockScale);
-            return options.host.headless ? RunHeadless(options, folders, console, prepare, reminders) : RunWindow(options, folders, console, prepare, reminders);
+            return options.host.headless ? RunHeadless(options, folders, console, prepare, reminders, script) : RunWindow(options, folders, console, prepare, reminders, script);
         }
         catch (FormatException e)
         {
@@ -107,25 +125,31 @@ public static class GameLauncher
         return new ReminderRunner(folders.data!, options.reminderClockScale).Run(Velocart.Platform.Services.Application.productName, icon);
     }
 
+    public const string AlreadyRunningTitle = "VELOCART IS ALREADY RUNNING";
+
+    public static string AlreadyRunningInWindow(string dataDir) =>
+        $"Only one copy of the game can use the data folder {dataDir} at a time. " +
+        "Close the other copy first, or start this one with --data-dir and another folder.";
+
     public static string AlreadyRunning(string dataDir) =>
         $"the game is already running on the data folder '{dataDir}'; only one copy can use it at a time. " +
         "Close the other copy, or start this one with --data-dir and another folder.";
 
-    static int RunHeadless(LaunchOptions options, RunFolders folders, TextWriter console, Action<Engine>? prepare, ReminderHandOver reminders)
+    static int RunHeadless(LaunchOptions options, RunFolders folders, TextWriter console, Action<Engine>? prepare, ReminderHandOver reminders, List<ScriptInput.Command>? script)
     {
         using var host = new HeadlessHost(options.host, folders: folders, console: console);
-        return Ride(host.engine, options, host.Run, prepare, reminders);
+        return Ride(host.engine, options, host.Run, prepare, reminders, script);
     }
 
-    static int RunWindow(LaunchOptions options, RunFolders folders, TextWriter console, Action<Engine>? prepare, ReminderHandOver reminders)
+    static int RunWindow(LaunchOptions options, RunFolders folders, TextWriter console, Action<Engine>? prepare, ReminderHandOver reminders, List<ScriptInput.Command>? script)
     {
         using var host = new RaylibHost(options.host with { iconPath = BundledPictures.PathOf(BundledPictures.WindowIcon) }, folders, console);
         if (!host.Open()) return 1;
         host.engine.GetOrAddSystem<NotificationSystem>().handOver = reminders;
-        return Ride(host.engine, options, host.Run, prepare, reminders);
+        return Ride(host.engine, options, host.Run, prepare, reminders, script);
     }
 
-    static int Ride(Engine engine, LaunchOptions options, Func<int> run, Action<Engine>? prepare, ReminderHandOver reminders)
+    static int Ride(Engine engine, LaunchOptions options, Func<int> run, Action<Engine>? prepare, ReminderHandOver reminders, List<ScriptInput.Command>? script)
     {
         // the run's last writes (the window's placement among them) reach the disk first: only then is the
         // list the reminder process reads there
@@ -135,9 +159,10 @@ public static class GameLauncher
             reminders.StopRunning();
             using var signals = new QuitSignals(engine);
             prepare?.Invoke(engine);
-            AttachScript(engine, options);
+            AttachScript(engine, options, script);
             using var recorder = AttachRecorder(engine, options);
             using var rides = AttachRides(engine);
+            engine.AddSystem(new ReplayWatch(rides, new ReplayStage(options.levelsDir)));
             GameSetup.Install(engine, options);
             run();
             recorder?.Close();
@@ -181,11 +206,12 @@ public static class GameLauncher
         return recorder;
     }
 
-    static void AttachScript(Engine engine, LaunchOptions options)
+    static void AttachScript(Engine engine, LaunchOptions options, List<ScriptInput.Command>? commands)
     {
-        if (options.host.scriptPath == null) return;
-        var script = ScriptInput.Load(options.host.scriptPath, () => engine.Time.unscaledTime,
-            name => engine.GetSystem<UISystem>()?.TakesClicks(name) == true);
+        if (options.host.scriptPath == null || commands == null) return;
+        // the script's clock runs on while a watched replay is shown, and its clicks go to what is shown
+        var script = ScriptInput.Loaded(options.host.scriptPath, commands, () => engine.Time.unscaledTime + engine.guestSeconds,
+            name => engine.shown.GetSystem<UISystem>()?.TakesClicks(name) == true);
         script.inner = engine.Input.source;
         engine.Input.source = script;
     }

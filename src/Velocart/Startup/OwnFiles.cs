@@ -1,5 +1,6 @@
 using Velocart.Platform.Analytics;
 using Velocart.Platform.Hosting;
+using Velocart.Platform.Input;
 using Velocart.Platform.Storage;
 
 namespace Velocart.Startup;
@@ -34,6 +35,20 @@ public static class OwnFiles
             if (path == null) continue;
             if (own.Contains(Canonical(path)))
                 return $"{option}: '{path}' is one of the game's own files; it is never written over, choose another file";
+        }
+        return null;
+    }
+
+    /// <summary>The first <c>screenshot FILE</c> line of a script that names one of the game's own files, as an error message; null when none does.</summary>
+    public static string? CheckScript(RunFolders folders, string scriptPath, IReadOnlyList<ScriptInput.Command> commands)
+    {
+        HashSet<string>? own = null;
+        foreach (var c in commands)
+        {
+            if (c.verb != "screenshot") continue;
+            own ??= new HashSet<string>(In(folders).Select(Canonical), StringComparer.Ordinal);
+            if (own.Contains(Canonical(c.argument)))
+                return $"{Path.GetFileName(scriptPath)}:{c.line}: screenshot '{c.argument}' is one of the game's own files; it is never written over, choose another file";
         }
         return null;
     }

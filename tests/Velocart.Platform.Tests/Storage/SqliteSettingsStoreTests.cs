@@ -108,6 +108,60 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(0.5f, again.GetFloat("Volume"));
     }
 
+    // the bulk in the store's own table, in another table, or in the journal; rows no store of the game's holds
+    [Theory]
+    [InlineData("INSERT INTO settings VALUES ('Bulk', 'string', hex(zeroblob(34000000)));", false)]
+    [InlineData("CREATE TABLE filler (b); INSERT INTO filler VALUES (zeroblob(68000000));", false)]
+    [InlineData("CREATE TABLE filler (b); INSERT INTO filler VALUES (zeroblob(68000000));", true)]
+    public void AStoreOverTheSizeCapIsSetAsideWholeAndItsProgressCarriedOver(string bulk, bool inJournal)
+    {
+        Directory.CreateDirectory(folder);
+        using (var c = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "PRAGMA journal_mode=WAL; PRAGMA wal_autocheckpoint=0;" +
+                "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value);" +
+                "INSERT INTO settings VALUES ('CurrentLevel', 'int', 5), ('TotalScore', 'int', 999), ('Volume', 'float', 0.5)," +
+                "('Long', 'string', hex(zeroblob(20000))), ('Blob', 'string', zeroblob(10));" +
+                (inJournal ? "" : "PRAGMA wal_checkpoint(TRUNCATE);") + bulk;
+            cmd.ExecuteNonQuery();
+            if (inJournal)
+            {
+                // as a run killed before its checkpoint leaves them: the bulk still in the journal
+                Assert.True(new FileInfo(DbPath + "-wal").Length > SqliteSettingsStore.MaxBytes);
+                File.Copy(DbPath, DbPath + ".keep");
+                File.Copy(DbPath + "-wal", DbPath + ".keep-wal");
+            }
+        }
+        if (inJournal)
+        {
+            File.Move(DbPath + ".keep", DbPath, overwrite: true);
+            File.Move(DbPath + ".keep-wal", DbPath + "-wal", overwrite: true);
+            Assert.True(new FileInfo(DbPath).Length < SqliteSettingsStore.MaxBytes);
+        }
+        long before = new FileInfo(DbPath).Length;
+        using (var store = SqliteSettingsStore.Open(folder))
+        {
+            Assert.True(store.isPersistent);
+            Assert.Equal(5, store.GetInt("CurrentLevel"));
+            Assert.Equal(999, store.GetInt("TotalScore"));
+            Assert.Equal(40000, store.GetString("Long").Length); // a long value of a size the game could write
+            Assert.Equal("", store.GetString("Bulk"));
+            store.SetInt("TotalScore", 1000);
+            Assert.True(store.Flush());
+        }
+        Assert.Contains("more than the 64 MiB a settings store may hold", console.ToString());
+        var aside = Assert.Single(SetAside(), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
+        Assert.Equal(before, new FileInfo(aside).Length); // kept whole, its journal beside it
+        if (inJournal) Assert.True(new FileInfo(aside + "-wal").Length > SqliteSettingsStore.MaxBytes);
+        Assert.True(new FileInfo(DbPath).Length < 1 << 20);
+        using var again = SqliteSettingsStore.Open(folder);
+        Assert.Equal(5, again.GetInt("CurrentLevel"));
+        Assert.Equal(1000, again.GetInt("TotalScore"));
+        Assert.Equal(0.5f, again.GetFloat("Volume"));
+    }
+
     // 5: another program holds the file for longer than the run lasts; 13: the disk filled during play
     [Theory]
     [InlineData(5)]

@@ -66,6 +66,28 @@ public class RectTransformTests
         AssertRect(new Rect(0, 0, w, h), fit.ToScreen(fill.canvasRect));
     }
 
+    [Theory]
+    [InlineData(1200, 400, 1500, 400f / 1500f)]  // wide and low: the short side spans the limit
+    [InlineData(1280, 720, 1500, 720f / 1500f)]
+    [InlineData(540, 960, 1500, 0.5f)]           // the reference's own shape: the limit changes nothing
+    [InlineData(300, 900, 1500, 300f / 1080f)]
+    [InlineData(1200, 400, 0, 400f / 1920f)]     // no limit: the reference's long side fits the window
+    public void AShortSideLimitKeepsUnitsLargeInAWindowOfAnotherShape(float w, float h, float limit, float scale)
+    {
+        using var host = new HeadlessHost();
+        var ui = host.engine.GetOrAddSystem<UISystem>();
+        var canvas = UiFixture.NewUi("Canvas", null).AddComponent<Canvas>();
+        canvas.shortSideLimit = limit;
+        var fill = (RectTransform)UiFixture.NewUi("Fill", canvas.transform).transform;
+        fill.FillParent();
+        ui.screenSize = new Vector2(w, h);
+        host.Step();
+
+        Assert.Equal(scale, canvas.fit.scale, 4);
+        Assert.True(MathF.Min(canvas.size.X, canvas.size.Y) <= (limit > 0 ? limit : float.MaxValue) + 0.01f);
+        AssertRect(new Rect(0, 0, w, h), canvas.fit.ToScreen(fill.canvasRect));
+    }
+
     [Fact]
     public void ScaleShrinksAChildAboutItsParentsPivot()
     {

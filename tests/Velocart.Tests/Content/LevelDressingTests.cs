@@ -65,7 +65,8 @@ public class LevelDressingTests
             .Where(r => r.enabled && r.mesh != null).Select(r => r.mesh!).ToList();
         Assert.True(merged.Count > 4, $"only {merged.Count} merged meshes");
         Assert.All(merged, m => Assert.True(m.dropDataAfterUpload, $"'{m.name}' keeps its arrays"));
-        Assert.All(merged.Where(m => m.lod != null), m => Assert.True(m.lod!.dropDataAfterUpload, $"'{m.name}' stand-in keeps its arrays"));
+        Assert.All(merged.SelectMany(StandIns), m => Assert.True(m.dropDataAfterUpload, $"stand-in '{m.name}' keeps its arrays"));
+        Assert.Contains(merged, m => m.lod?.lod != null); // a chain deeper than one stand-in is among them
         var road = GameObject.Find("Road")!;
         Assert.False(road.GetComponent<MeshRenderer>()!.mesh!.dropDataAfterUpload);
 
@@ -76,5 +77,10 @@ public class LevelDressingTests
         Assert.True(GameObject.Find("Road")!.GetComponent<Velocart.Platform.Physics.MeshCollider>()!.triangleCount > 100);
         var kerbs = GameObject.Find("Kerbs")!.GetComponentsInChildren<MeshRenderer>()[0].mesh!;
         Assert.True(kerbs.dataDropped && kerbs.triangleCount > 0, "a dropped mesh still tells how many triangles it draws");
+    }
+
+    static IEnumerable<Mesh> StandIns(Mesh mesh)
+    {
+        for (var m = mesh.lod; m != null; m = m.lod) yield return m;
     }
 }

@@ -23,8 +23,9 @@ public class ShadowWindowTests
 
         var img = PngProbe.Read(shot);
         double shadowed = PngProbe.Share(img, img.height / 2, img.height * 9 / 10, IsShadowedRoad);
-        // lit, the road is shaded only under its few casters; stale depth would darken most of it
-        Assert.True(shadowed is > 0.0015 and < 0.03, $"share of the road in shadow: {shadowed:P2}");
+        // lit, the road is shaded only under its few casters (the rider and the goods just ahead, close to the
+        // camera, the largest of them); stale depth would darken most of it
+        Assert.True(shadowed is > 0.0015 and < 0.06, $"share of the road in shadow: {shadowed:P2}");
         double black = PngProbe.Share(img, img.height / 2, img.height * 9 / 10, IsNearBlack);
         Assert.True(black < 0.02, $"dark blotches below the horizon: {black:P2}");
     }

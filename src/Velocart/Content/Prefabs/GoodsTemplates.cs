@@ -46,6 +46,9 @@ public static class GoodsTemplates
         // switched on only while the good tumbles out at a crash, so a crash builds no body
         var body = go.AddComponent<Rigidbody>();
         body.simulated = false;
+        body.passThroughGroup = Goods.LooseGroup;
+        body.restTime = 0.25f;
+        body.restSpeed = 0.5f;
         var good = go.AddComponent<Goods>();
         good.distanceVal = CellSize;
         good.scaleValue = BasketScale;

@@ -22,8 +22,11 @@ public static class CameraRig
     /// <summary>Where the start view looks, from the rider: a little ahead of it and above the seat.</summary>
     public static readonly Vector3 StartViewLook = new(0f, 0.5f, 1.5f);
     public const float FieldOfView = CameraController.DefaultFieldOfView;
-    /// <summary>The riding view looks this far ahead of the rig, which puts the rider in the lower third.</summary>
-    public const float LookAhead = 24f;
+    /// <summary>
+    /// The riding view looks at the road this far ahead of the rig: the rider in the lower third, the horizon just
+    /// under the pills at the top, so the road ahead and its boards are never behind them.
+    /// </summary>
+    public const float LookAhead = 7.5f;
     /// <summary>The pivot shrinks the rig's layout to the size of our vehicles (about two units long).</summary>
     public const float PivotScale = 0.42f;
     public const float NearClip = 0.3f;
