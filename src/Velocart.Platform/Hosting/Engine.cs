@@ -211,7 +211,7 @@ public sealed class Engine : IDisposable
     }
 
     // a guest with time steps of its own keeps to real time: it runs as many of its frames as the host's frame
-    // took (a few at most, then the debt is dropped), or none while it is ahead
+    // took (a few at most; a long stall's debt is dropped), or none while it is ahead
     void StepGuest(float rawDelta)
     {
         var run = guest!;
@@ -224,12 +224,12 @@ public sealed class Engine : IDisposable
         guestOwed += rawDelta;
         for (int i = 0; i < MaxGuestFrames && guestOwed > GuestSlack && guest == run; i++)
             guestOwed -= StepGuestFrame(run, null);
-        if (guestOwed > GuestSlack) guestOwed = 0;
+        if (guestOwed > MaxGuestDebt) guestOwed = 0;
     }
 
     double guestOwed;
-    const int MaxGuestFrames = 4;
-    const double GuestSlack = 0.002;
+    const int MaxGuestFrames = 8;
+    const double GuestSlack = 0.002, MaxGuestDebt = 0.25;
 
     // what the guest's time step brings about before its frame happens in the guest too
     float StepGuestFrame(Engine run, float? rawDelta)

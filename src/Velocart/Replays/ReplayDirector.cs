@@ -6,7 +6,6 @@ using Velocart.Platform.Rendering;
 using Velocart.Platform.Scenes;
 using Velocart.Platform.Timing;
 using Velocart.Platform.Tracks;
-using Velocart.World;
 
 namespace Velocart.Replays;
 
@@ -31,10 +30,22 @@ public sealed class ReplayDirector : Behaviour
     /// <summary>Metres behind and above the rider of the chase view, and how far ahead of the rider it looks.</summary>
     public const float ChaseBack = 5f, ChaseUp = 1.7f, ChaseLook = 7f;
     /// <summary>A roadside shot starts this many metres before its spot, and stands this far past it.</summary>
-    public const float Approach = 22f, PastDelivery = 6f, PastHazard = 7f, PastCrash = 7f;
+    public const float Approach = 22f, PastDelivery = 6f;
+    /// <summary>
+    /// A hazard's shot stands this far before it, on the rider's way in, and starts this far before the hazard: the
+    /// rider comes up, passes the camera and rides on into the hazard, both in the picture; the camera never stands
+    /// where the hazard itself moves.
+    /// </summary>
+    public const float BeforeHazard = 9f, HazardApproach = 34f;
+    /// <summary>Metres past its hazard a hazard's shot goes on; how near a delivery's camera the rider comes before the cut.</summary>
+    public const float AfterSpot = 4f, NearCamera = 3f;
+    /// <summary>How far behind a rider that waits by its hazard the hazard's shot stands.</summary>
+    public const float BehindRider = 7f;
+    /// <summary>How far behind a crash its shot stands, and how far on the thrown rider may land.</summary>
+    public const float CrashBack = 11f, CrashThrow = 8f;
     /// <summary>Least seconds of chase between two roadside shots, most seconds a roadside shot lasts.</summary>
-    public const float LeastChase = 1.5f, LongestRoadside = 6f;
-    public const float RoadsideHeight = 1.6f, CrashHeight = 3f, RiderHeight = 0.9f;
+    public const float LeastChase = 1.5f, LongestRoadside = 6f, LongestHazard = 10f;
+    public const float RoadsideHeight = 1.6f, CrashHeight = 3.4f, RiderHeight = 0.9f;
     public const float FieldOfView = 50f, LeastAcross = 40f;
     /// <summary>A roadside shot zooms so that this many metres across stay in the picture round what it looks at, within these angles.</summary>
     public const float RoadsideFrame = 7f, LeastZoom = 16f;
@@ -47,19 +58,16 @@ public sealed class ReplayDirector : Behaviour
     }
 
     readonly List<Spot> spots = new(64);
-    bool spotsFound;
     int nextSpot;
     float shotClock;
     Vector3 eye, look;
     bool snap = true;
-    double standAt;
+    double endAt;
     int standSide = 1;
 
     protected override void LateUpdate()
     {
         if (view == null || PlayerController.instance is not { } rider || rider.trackFollowerRef is not { track: { spline: not null } track } follower) return;
-        // the level's receivers and hazards are all there once the ride has begun
-        if (!spotsFound && GameManager.Instance is { gamestate: GameManager.GameStateEnum.ingame }) FindSpots(track, follower);
         shotClock += Time.unscaledDeltaTime;
         var roadside = new RoadsideView(track, roadHalfWidth);
         Choose(rider, follower, track, roadside);
@@ -80,7 +88,8 @@ public sealed class ReplayDirector : Behaviour
         {
             // a roadside shot that sees the crash keeps it; otherwise the crash gets a shot of its own
             bool seen = shot is ReplayShot.hazard or ReplayShot.delivery && Vector3.Distance(eye, rider.transform.position) < Approach;
-            if (shot != ReplayShot.crash && !seen) StandFor(ReplayShot.crash, at + PastCrash / length, roadside, at, at);
+            // from behind and beside: the rider is thrown on ahead, away from the camera, and stays in the picture
+            if (shot != ReplayShot.crash && !seen) StandFor(ReplayShot.crash, at - CrashBack / length, roadside, at, at + CrashThrow / length);
             return;
         }
         if (shot == ReplayShot.crash)
@@ -90,23 +99,37 @@ public sealed class ReplayDirector : Behaviour
         }
         if (shot is ReplayShot.delivery or ReplayShot.hazard)
         {
-            if ((at - standAt) * length > 3.0 || shotClock > LongestRoadside) Cut(ReplayShot.chase);
+            if (at > endAt || shotClock > (shot == ReplayShot.hazard ? LongestHazard : LongestRoadside)) Cut(ReplayShot.chase);
             return;
         }
         if (shot == ReplayShot.finish) Cut(ReplayShot.chase);
-        if (shotClock < LeastChase || rider.currentSpeed < 1f) return;
+        if (shotClock < LeastChase || GameManager.Instance is not { gamestate: GameManager.GameStateEnum.ingame }) return;
         while (nextSpot < spots.Count && spots[nextSpot].fraction <= at) nextSpot++;
         if (nextSpot >= spots.Count) return;
         var spot = spots[nextSpot];
-        if ((spot.fraction - at) * length > Approach) return;
-        nextSpot++;
-        float past = spot.kind == ReplayShot.delivery ? PastDelivery : PastHazard;
+        bool hazard = spot.kind == ReplayShot.hazard;
+        if ((spot.fraction - at) * length > (hazard ? HazardApproach : Approach)) return;
+        // spots close behind one another make one shot
+        while (nextSpot < spots.Count && (spots[nextSpot].fraction - spot.fraction) * length < Approach * 0.5) nextSpot++;
         standSide = spot.side;
-        StandFor(spot.kind, spot.fraction + past / length, roadside, at, spot.fraction + past * 0.5 / length);
+        double stand, end;
+        if (hazard)
+        {
+            // a rider already close to the hazard (waiting for it) is filmed from behind instead, the hazard ahead
+            stand = spot.fraction - BeforeHazard / length;
+            if (stand < at + 3.0 / length) stand = at - BehindRider / length;
+            end = spot.fraction + AfterSpot / length;
+        }
+        else
+        {
+            stand = spot.fraction + PastDelivery / length;
+            end = stand - NearCamera / length; // the rider would brush past the lens
+        }
+        if (StandFor(spot.kind, stand, roadside, at, Math.Max(end, at))) endAt = end;
     }
 
     // a roadside place that sees the rider from where it is now to the spot, on the wanted side or else the other
-    void StandFor(ReplayShot kind, double stand, RoadsideView roadside, double from, double to)
+    bool StandFor(ReplayShot kind, double stand, RoadsideView roadside, double from, double to)
     {
         float height = kind == ReplayShot.crash ? CrashHeight : RoadsideHeight;
         for (int k = 0; k < 2; k++)
@@ -114,13 +137,13 @@ public sealed class ReplayDirector : Behaviour
             int side = k == 0 ? standSide : -standSide;
             var place = roadside.Place(stand, side, height);
             if (!roadside.SeesAlong(place, from, to, RiderHeight)) continue;
-            standAt = Math.Clamp(stand, 0.0, 1.0);
             standSide = -side; // the next roadside shot from the other side, for variety
             eye = place;
             Cut(kind);
-            return;
+            return true;
         }
         if (kind == ReplayShot.crash) Cut(ReplayShot.crash, keepChase: true);
+        return false;
     }
 
     bool chaseOnCrash;
@@ -197,29 +220,15 @@ public sealed class ReplayDirector : Behaviour
 
     float zoomed;
 
-    // receivers and the level's hazards in riding order, each by its nearest track place
-    void FindSpots(Track track, TrackFollower follower)
+    /// <summary>
+    /// A receiver or hazard of the level at a track fraction, on one side of the road (−1 left, 1 right; 0 across it):
+    /// the roadside shot of it stands on the other side, so it is in the picture behind the rider.
+    /// </summary>
+    public void AddSpot(double fraction, ReplayShot kind, float offset)
     {
-        spotsFound = true;
-        foreach (var receiver in FindObjectsOfType<DeliveryReceiver>(includeInactive: true)) Add(track, receiver.transform.position, ReplayShot.delivery);
-        foreach (var hazard in FindObjectsOfType<ObstacleController>(includeInactive: true)) Add(track, hazard.transform.position, ReplayShot.hazard);
-        foreach (var spawner in FindObjectsOfType<ObjectsSpawner>(includeInactive: true)) Add(track, spawner.transform.position, ReplayShot.hazard);
-        spots.Sort((a, b) => a.fraction.CompareTo(b.fraction));
-        // two spots closer than a shot's approach make one shot
-        double length = Math.Max(track.length, 1.0);
-        for (int i = spots.Count - 1; i > 0; i--)
-            if ((spots[i].fraction - spots[i - 1].fraction) * length < Approach * 0.5) spots.RemoveAt(i);
-        while (nextSpot < spots.Count && spots[nextSpot].fraction <= follower.position) nextSpot++;
-    }
-
-    void Add(Track track, Vector3 world, ReplayShot kind)
-    {
-        var spline = track.spline!;
-        var local = track.transform.InverseTransformPoint(world);
-        double f = spline.ClosestFraction(local);
-        var right = spline.GetRight(f);
-        int side = Vector3.Dot(local - spline.GetPoint(f), right) < 0f ? -1 : 1;
-        // filmed from across the road: the receiver or the hazard stands in the picture behind the rider
-        spots.Add(new Spot(f, kind, -side));
+        int side = offset < 0f ? 1 : -1;
+        int at = spots.Count;
+        while (at > 0 && spots[at - 1].fraction > fraction) at--;
+        spots.Insert(at, new Spot(fraction, kind, side));
     }
 }

@@ -45,11 +45,13 @@ public sealed class ReplayStage(string? levelsDir) : IReplayStage
     {
         run.AddSystem(ReplayWatch.InReplay());
         run.GetOrAddSystem<RenderSystem>().quality = host.GetSystem<RenderSystem>()?.quality ?? RenderQuality.auto;
+        // heard through the page's device, at the player's volume, while the page's own sounds wait
+        run.GetOrAddSystem<Velocart.Platform.Audio.AudioSystem>().SetDevice(new Velocart.Platform.Audio.GuestAudioDevice(host.GetOrAddSystem<Velocart.Platform.Audio.AudioSystem>().Device));
         run.Scenes.SceneLoaded += scene =>
         {
             if (scene.name != GameManager.GameSceneName) return;
             var levels = LevelSource.levels;
-            ReplayCameraBuilder.Build(ride.level >= 1 && ride.level <= levels.Count ? levels[ride.level - 1].track.roadWidth * 0.5f : 4f);
+            if (ride.level >= 1 && ride.level <= levels.Count) ReplayCameraBuilder.Build(levels[ride.level - 1]);
             ReplayOverlayBuilder.Build();
         };
         var replay = ReplayRun.Prepare(run, ride, levelsDir);

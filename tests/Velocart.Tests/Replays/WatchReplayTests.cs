@@ -112,6 +112,80 @@ public class WatchReplayTests
         Assert.True(rig.ui.TakesClicks(ButtonNames.WatchReplay), "the button should be there to watch again");
     }
 
+    [Fact]
+    public void AReplayTouchesNeitherTheStoreNorTheAdLayerNorAnalytics()
+    {
+        using var rig = new Rig(adLayer: true);
+        rig.Ride(IntoATrain, PageIds.Crash);
+        var host = rig.host;
+        var ads = Velocart.Ads.AdManager.instance!;
+        var analytics = Velocart.Ads.AnalyticsController.instance!.client!;
+        host.Click(ButtonNames.WatchReplay);
+        host.Step();
+        Assert.NotNull(host.engine.guest);
+        int commits = rig.store.commits.Count, events = analytics.eventsLogged;
+        double adClock = ads.adNetworks.clock;
+        var shown = ShownCounts(ads.adNetworks);
+        string stored = Stored(rig.store);
+
+        host.StepFrames(60);
+        // the replay has no ad layer of its own: nothing in it can ask a network or log an event
+        var guest = host.engine.guest!;
+        Assert.Null(guest.GetSystem<Velocart.Platform.Ads.AdNetworkSystem>());
+        Assert.True(host.StepUntil(() => host.engine.guest == null, 60 * 60), "the replay never ended");
+
+        Assert.Equal(commits, rig.store.commits.Count);
+        Assert.Equal(stored, Stored(rig.store));
+        Assert.Equal(events, analytics.eventsLogged);
+        Assert.Equal(adClock, ads.adNetworks.clock);
+        Assert.Equal(shown, ShownCounts(ads.adNetworks));
+        Assert.True(JsonNode.DeepEquals(rig.watch.lastWatched!.ride.result, rig.watch.lastWatched.result), "the replay should end as the ride stood");
+    }
+
+    [Theory]
+    [InlineData(PageIds.LevelComplete, new[] { ReplayShot.chase, ReplayShot.delivery, ReplayShot.hazard, ReplayShot.finish })]
+    [InlineData(PageIds.Crash, new[] { ReplayShot.chase, ReplayShot.delivery, ReplayShot.crash })]
+    public void TheReplaysCameraCutsBetweenChaseAndRoadsideShotsAlwaysAboveTheRoad(string page, ReplayShot[] expected)
+    {
+        using var rig = new Rig(adLayer: false);
+        rig.Ride(page == PageIds.Crash ? IntoATrain : ToTheFinish, page);
+        var host = rig.host;
+        host.Click(ButtonNames.WatchReplay);
+        host.Step();
+        var guest = host.engine.guest!;
+        Assert.True(host.StepUntil(() => guest.Scenes.Find("ReplayCamera") != null && guest.Scenes.Find("Track") != null, 60), "the replay's scene was never built");
+        var director = guest.Scenes.Find("ReplayCamera")!.GetComponent<ReplayDirector>()!;
+        var track = guest.Scenes.Find("Track")!.GetComponent<Velocart.Platform.Tracks.Track>()!;
+        var spline = track.spline!;
+        float halfWidth = LevelSource.Bundled.levels[0].track.roadWidth * 0.5f;
+        var seen = new List<ReplayShot>();
+        var low = new List<string>();
+        for (int frame = 0; host.engine.guest != null && frame < 60 * 120; frame++)
+        {
+            host.Step();
+            if (seen.Count == 0 || seen[^1] != director.shot) seen.Add(director.shot);
+            if (frame % 4 != 0 || director.shot == ReplayShot.finish || director.view == null) continue;
+            // the camera stands above the road's surface, and a roadside one on the road inside its kerb
+            var local = track.transform.InverseTransformPoint(director.view.transform.position);
+            double f = spline.ClosestFraction(local);
+            var off = local - spline.GetPoint(f);
+            float up = Vector3.Dot(off, spline.GetUp(f)), across = MathF.Abs(Vector3.Dot(off, spline.GetRight(f)));
+            if (up < 1f || (director.shot != ReplayShot.chase && across > halfWidth)) low.Add($"{director.shot} at {f:0.000}: {up:0.0} m up, {across:0.0} m across");
+        }
+        Assert.Null(host.engine.guest);
+        foreach (var shot in expected) Assert.Contains(shot, seen);
+        Assert.True(seen.Count > expected.Length, "shots: " + string.Join(", ", seen));
+        Assert.True(low.Count == 0, string.Join("; ", low.Take(5)));
+    }
+
+    static string ShownCounts(Velocart.Platform.Ads.AdNetworkSystem networks) =>
+        string.Join(",", networks.networks.SelectMany(n => Enum.GetValues<Velocart.Platform.Ads.AdKind>().Select(k => networks.ShownCount(n.id, k))));
+
+    // every value written so far, as the store holds it now
+    static string Stored(CommitRecordingStore store) =>
+        string.Join(";", store.commits.SelectMany(c => c).Distinct().Order(StringComparer.Ordinal)
+            .Select(k => $"{k}={store.GetString(k, "")}|{store.GetInt(k)}|{store.GetFloat(k)}"));
+
     static void Skip(HeadlessHost host, string how)
     {
         var input = host.engine.shown.Input;

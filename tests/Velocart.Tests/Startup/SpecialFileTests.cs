@@ -43,7 +43,10 @@ public class SpecialFileTests
         var run = GameProcess.RunHeadless(data.path, [.. args]);
         Assert.True(run.exitCode == exitCode, run.output);
         Assert.Contains(said, run.output);
-        if (exitCode == 0) Assert.True(File.Exists(report), run.output);
+        if (exitCode != 0) return;
+        Assert.True(File.Exists(report), run.output);
+        // the run went on past the loading page: nothing waits for a file that cannot be read
+        Assert.NotEqual("StartUp", (string?)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report))!["scene"]);
     }
 
     static void Make(string path, Thing thing)

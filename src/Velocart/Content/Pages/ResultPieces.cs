@@ -94,6 +94,8 @@ public static class ResultPieces
         label.anchoredPosition += new Vector2(34, 0);
         label.sizeDelta -= new Vector2(68, 0);
         Icon("Play", button.transform, UiIcons.Play, new Vector2(0f, 0.5f), new Vector2(40, 2), 60, Color.white);
+        // hidden until there is a ride to watch, so a page without one never changes anything as it opens
+        button.gameObject.SetActive(false);
         slot.AddComponent<WatchReplayOffer>().button = button.gameObject;
         return button;
     }
