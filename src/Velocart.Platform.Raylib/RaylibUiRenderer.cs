@@ -481,7 +481,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         if (k <= 0f) return;
         // sized like a canvas that spans at most the readable short side, so a wide, low window keeps it legible
         var f = CanvasFit.Letterbox(Canvas.DefaultReference, screen);
-        float u = MathF.Max(f.scale, MathF.Min(screen.X, screen.Y) / Canvas.ReadableShortSide);
+        float u = screen.X >= screen.Y * Canvas.ReadableWideFrom ? MathF.Max(f.scale, screen.Y / Canvas.ReadableShortSide) : f.scale;
         float size = 44f * u, padX = 56f * u, padY = 30f * u;
         var box = new UiRect(0f, 0f, 840f * u, 0f);
         if (!toast.IsFor(msg.text, size, box, 1.1f, true, false))

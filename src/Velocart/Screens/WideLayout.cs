@@ -43,13 +43,17 @@ public sealed class WideLayout : Behaviour
     /// <paramref name="x"/> of the page's width, moved up by <paramref name="shiftY"/>: they keep their spacing, and
     /// two such columns put a tall page side by side.
     /// </summary>
-    public WideLayout Column(float x, float shiftY, params GameObject[] column)
+    public WideLayout Column(float x, float shiftY, params GameObject[] column) => Column(x, shiftY, 0f, column);
+
+    /// <summary>As <see cref="Column(float, float, GameObject[])"/>, the pieces at most <paramref name="width"/> units wide there (0: as they are).</summary>
+    public WideLayout Column(float x, float shiftY, float width, params GameObject[] column)
     {
         foreach (var go in column)
         {
             var rt = (RectTransform)go.transform;
             var anchor = new System.Numerics.Vector2(x, rt.anchorMin.Y);
-            Add(rt, new RectPlacement(anchor, new System.Numerics.Vector2(x, rt.anchorMax.Y), rt.pivot, rt.sizeDelta,
+            var size = width > 0f ? new System.Numerics.Vector2(MathF.Min(width, rt.sizeDelta.X), rt.sizeDelta.Y) : rt.sizeDelta;
+            Add(rt, new RectPlacement(anchor, new System.Numerics.Vector2(x, rt.anchorMax.Y), rt.pivot, size,
                 rt.anchoredPosition + new System.Numerics.Vector2(0f, shiftY)));
         }
         return this;

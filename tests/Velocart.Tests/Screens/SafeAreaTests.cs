@@ -22,6 +22,7 @@ public class SafeAreaTests
     public static TheoryData<int, int> AllWindows => new()
     {
         { 320, 480 }, { 360, 640 }, { 540, 960 }, { 800, 600 }, { 1200, 400 }, { 1280, 720 }, { 1920, 1080 }, { 3840, 2160 }, { 300, 900 },
+        { 1280, 1024 }, { 1000, 1000 },
     };
 
     /// <summary>Window pixels high a label may be drawn at least, and a button's label.</summary>

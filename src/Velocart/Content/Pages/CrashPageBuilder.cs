@@ -31,7 +31,8 @@ public static class CrashPageBuilder
 
         var watch = WatchReplay(c, center, WatchReplayUnder);
         // wide: the headline on the left, the choices on the right, the wreck in view between them
-        WideLayout.On(root).Column(0.27f, -485f, burst.gameObject, title.gameObject, hint.gameObject)
+        WideLayout.On(root).Column(0.26f, -440f, LevelCompletePageBuilder.ColumnWidth, burst.gameObject, title.gameObject)
+            .Column(0.26f, -390f, LevelCompletePageBuilder.ColumnWidth, hint.gameObject)
             .Column(0.73f, 403f, withGoods.gameObject, without.gameObject, c.Find("FreeNote")!.gameObject, watch.transform.parent!.gameObject);
         popIn.Buttons = [Rect(withGoods.gameObject), Rect(without.gameObject)];
         popIn.transObjs = [burst.transform, title.transform, hint.transform];

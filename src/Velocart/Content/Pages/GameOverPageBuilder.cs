@@ -34,8 +34,8 @@ public static class GameOverPageBuilder
         var sibling = TextButton(ButtonNames.GameOverAd, c, "TRY OUR NEW GAME", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -640),
             new Vector2(680, 130), ad.GameOverAdLink);
 
-        WideLayout.On(root).Column(0.28f, -385f, rays.gameObject, trophy.gameObject, title.gameObject)
-            .Column(0.72f, 400f, hint.gameObject, reset.gameObject, c.Find("ResetNote")!.gameObject, sibling.gameObject);
+        WideLayout.On(root).Column(0.26f, -385f, 820f, rays.gameObject, trophy.gameObject, title.gameObject)
+            .Column(0.74f, 400f, 820f, hint.gameObject, reset.gameObject, c.Find("ResetNote")!.gameObject, sibling.gameObject);
         popIn.Buttons = [Rect(reset.gameObject), Rect(sibling.gameObject)];
         popIn.transObjs = [title.transform, trophy.transform, rays.transform, hint.transform];
         return root;

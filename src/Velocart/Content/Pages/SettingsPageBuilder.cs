@@ -66,7 +66,7 @@ public static class SettingsPageBuilder
         Wide(wide, note.gameObject, lift, 0.75f);
         Wide(wide, reset.gameObject, lift, 0.75f);
         Wide(wide, credits.gameObject, lift, 0.75f);
-        wide.Add(Rect(card.gameObject), RectPlacement.At(center, Vector2.Zero, new Vector2(2f * CardWidth, WideCardHeight)));
+        wide.Add(Rect(card.gameObject), RectPlacement.At(center, Vector2.Zero, new Vector2(WideCardWidth, WideCardHeight)));
 
         page.confirmReset = ConfirmReset(c, page);
         page.credits = Credits(c, page);
@@ -75,7 +75,7 @@ public static class SettingsPageBuilder
 
     /// <summary>Rows in the left column of the wide card; the rest stand in the right one.</summary>
     const int WideRows = 6;
-    const float WideCardHeight = 1240f;
+    const float WideCardHeight = 1240f, WideCardWidth = 1800f, WideRowWidth = 880f;
 
     static float RowY(int row) => Top - row * RowHeight;
 
@@ -85,7 +85,7 @@ public static class SettingsPageBuilder
         var node = Placed("Row" + row, card, top, new Vector2(0, RowY(row) + RowHeight * 0.5f), new Vector2(CardWidth, RowHeight));
         int wideRow = row < WideRows ? row : row - WideRows;
         wide.Add(Rect(node), RectPlacement.At(new Vector2(row < WideRows ? 0.25f : 0.75f, 1f), new Vector2(0, RowY(wideRow) + RowHeight * 0.5f),
-            new Vector2(CardWidth, RowHeight)) with { pivot = top });
+            new Vector2(WideRowWidth, RowHeight)) with { pivot = top });
         return node.transform;
     }
 

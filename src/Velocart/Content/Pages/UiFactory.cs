@@ -21,6 +21,7 @@ public static class UiFactory
     {
         var canvas = Node(name, parent).AddComponent<Canvas>();
         canvas.shortSideLimit = UiStyle.canvasShortSide;
+        canvas.shortSideLimitFrom = UiStyle.canvasWideFrom;
         return canvas;
     }
 

@@ -50,6 +50,13 @@ public static class UiStyle
     /// </summary>
     public const float canvasShortSide = Velocart.Platform.UI.Canvas.ReadableShortSide;
 
+    /// <summary>
+    /// How many times wider than high a window is before <see cref="canvasShortSide"/> applies: from there the
+    /// page is wide enough for two columns side by side (5:4 and wider); a squarer window keeps the tall column,
+    /// whose 1920 units then still give readable text.
+    /// </summary>
+    public const float canvasWideFrom = Velocart.Platform.UI.Canvas.ReadableWideFrom;
+
     /// <summary>Distance of the heads-up display from the top and side edges.</summary>
     public const float edge = 40f;
 }
