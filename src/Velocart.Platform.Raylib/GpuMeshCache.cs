@@ -16,10 +16,11 @@ internal sealed class GpuMeshCache : IDisposable
 {
     const int MaxVertices = 65535;
     const int EvictAfterFrames = 600;
-    // position, normal, texture coordinate and colour as the managed mesh holds them
-    const int BytesPerVertex = 12 + 12 + 8 + 16;
     // dropped arrays are large and live on the large-object heap, which only a full collection empties
     const long CollectAfterDroppedBytes = 8 << 20;
+    // a level's first frame drops its arrays as it uploads them: compacted on the way, the arrays still to go up
+    // and the copies already made are not all in memory at once (a collection here takes 10-20 ms)
+    const long CompactWhileUploadingBytes = 24 << 20;
 
     // room for a busy level up front, so a mesh first seen mid-ride grows nothing
     const int Room = 4096;
@@ -30,7 +31,7 @@ internal sealed class GpuMeshCache : IDisposable
     readonly List<(WeakReference<Mesh> mesh, GpuMesh gpu)> droppedCopies = new(Room);
     readonly MeshUpload upload = new();
     int nextId;
-    long droppedBytes, droppedBefore;
+    long droppedBytes, droppedThisFrame;
 
     public int Count => uploaded.Count + droppedCopies.Count;
 
@@ -61,13 +62,20 @@ internal sealed class GpuMeshCache : IDisposable
     {
         if (!mesh.dataDropped)
         {
-            droppedBytes += mesh.vertices.Length * BytesPerVertex + mesh.indices.Length * sizeof(int);
+            long bytes = ArrayBytes(mesh);
+            droppedBytes += bytes;
+            droppedThisFrame += bytes;
             mesh.DropData();
         }
         gpu.keptBy = this;
         mesh.keptUpload = gpu;
         droppedCopies.Add((new WeakReference<Mesh>(mesh), gpu));
+        if (droppedThisFrame >= CompactWhileUploadingBytes) Compact();
     }
+
+    static unsafe long ArrayBytes(Mesh mesh) =>
+        (long)mesh.vertices.Length * sizeof(Vector3) + (long)mesh.normals.Length * sizeof(Vector3) + (long)mesh.uv.Length * sizeof(Vector2)
+        + (long)(mesh.colors?.Length ?? 0) * sizeof(Velocart.Platform.Maths.Color) + (long)mesh.indices.Length * sizeof(int);
 
     /// <summary>Frees meshes no renderer drew for a while (levels that were unloaded), and the copies of dropped meshes that are gone.</summary>
     public void Evict(int frame)
@@ -98,10 +106,13 @@ internal sealed class GpuMeshCache : IDisposable
     /// </summary>
     public void Settle()
     {
-        long dropped = droppedBytes - droppedBefore;
-        droppedBefore = droppedBytes;
-        if (dropped < CollectAfterDroppedBytes) return;
-        droppedBytes = droppedBefore = 0;
+        if (droppedThisFrame >= CollectAfterDroppedBytes) Compact();
+        droppedThisFrame = 0;
+    }
+
+    void Compact()
+    {
+        droppedBytes = droppedThisFrame = 0;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }

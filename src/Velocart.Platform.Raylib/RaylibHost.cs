@@ -103,7 +103,8 @@ public sealed class RaylibHost : IDisposable
             if (n > 0)
             {
                 screen.Apply(engine.GetOrAddSystem<Velocart.Platform.Services.ScreenSystem>());
-                if (frameDelta == null) FollowFocus(); // a window not shown yet is not in the background
+                // a window not shown yet is not in the background; a guest run plays as it was recorded
+                if (frameDelta == null && engine.guest == null) FollowFocus();
             }
             float dt = frameDelta?.Invoke() ?? (n == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime());
             engine.Step(dt);
@@ -111,9 +112,15 @@ public sealed class RaylibHost : IDisposable
             bool last = n >= limit || engine.QuitRequested;
             string? shot = TakeHostCommands(ref last);
             string? saveTo = last ? options.screenshotPath ?? shot : shot;
-            if (shown) DrawFrame(saveTo);
-            else ShowFirstFrame(saveTo, last || n >= MaxHiddenFrames);
-            sceneRenderer.AfterFrame();
+            // the drawn run's facades (its canvases, its toasts) answer while it is drawn
+            Engine.Adopt(engine.shown);
+            try
+            {
+                if (shown) DrawFrame(saveTo);
+                else ShowFirstFrame(saveTo, last || n >= MaxHiddenFrames);
+                sceneRenderer.AfterFrame();
+            }
+            finally { Engine.Adopt(engine); }
         }
         // while the run's store is still open: the launcher closes it before the host goes
         if (windowOpen && !options.windowSizeGiven) WindowPlacement.Save();
@@ -161,12 +168,19 @@ public sealed class RaylibHost : IDisposable
     string? TakeHostCommands(ref bool quit)
     {
         string? shot = null;
-        while (engine.Input.hostCommands.TryDequeue(out var c))
+        Drain(engine.Input, ref quit, ref shot);
+        // a script's input reaches the guest run while it is shown
+        if (engine.guest is { } guest) Drain(guest.Input, ref quit, ref shot);
+        return shot;
+    }
+
+    void Drain(Velocart.Platform.Input.InputState input, ref bool quit, ref string? shot)
+    {
+        while (input.hostCommands.TryDequeue(out var c))
         {
             if (c.name == "quit") { quit = true; engine.Quit(); }
             else if (c.name == "screenshot") shot = c.argument;
         }
-        return shot;
     }
 
     /// <summary>
@@ -188,7 +202,7 @@ public sealed class RaylibHost : IDisposable
 
     void DrawDirect(int w, int h)
     {
-        var system = engine.GetSystem<RenderSystem>();
+        var system = engine.shown.GetSystem<RenderSystem>();
         float scale = scaler.Next(system?.quality ?? RenderQuality.full, Raylib_cs.Raylib.GetFrameTime() * 1000f);
         if (system != null) system.sceneScale = scale;
         if (scale < 1f) DrawScaled(w, h, scale);
@@ -209,7 +223,7 @@ public sealed class RaylibHost : IDisposable
         long t0 = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginTextureMode(sceneTarget);
         Raylib_cs.Raylib.ClearBackground(new Color(120, 190, 240, 255));
-        sceneRenderer.Draw(engine, sw, sh);
+        sceneRenderer.Draw(engine.shown, sw, sh);
         Raylib_cs.Raylib.EndTextureMode();
         Raylib_cs.Raylib.BeginDrawing();
         // render textures are stored upside down
@@ -224,7 +238,7 @@ public sealed class RaylibHost : IDisposable
         long t0 = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(new Color(120, 190, 240, 255));
-        sceneRenderer.Draw(engine, w, h);
+        sceneRenderer.Draw(engine.shown, w, h);
         UiAndPresent(w, h, t0, measure);
     }
 
@@ -233,7 +247,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (measure) GpuFence.Wait();
         long t1 = Stopwatch.GetTimestamp();
-        uiRenderer.Draw(engine, w, h);
+        uiRenderer.Draw(engine.shown, w, h);
         if (measure) GpuFence.Wait();
         long t2 = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.EndDrawing();
@@ -251,10 +265,10 @@ public sealed class RaylibHost : IDisposable
         long t0 = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginTextureMode(target);
         Raylib_cs.Raylib.ClearBackground(new Color(120, 190, 240, 255));
-        sceneRenderer.Draw(engine, w, h);
+        sceneRenderer.Draw(engine.shown, w, h);
         if (measure) GpuFence.Wait();
         long t1 = Stopwatch.GetTimestamp();
-        uiRenderer.Draw(engine, w, h);
+        uiRenderer.Draw(engine.shown, w, h);
         Raylib_cs.Raylib.EndTextureMode();
         if (measure) GpuFence.Wait();
         long t2 = Stopwatch.GetTimestamp();

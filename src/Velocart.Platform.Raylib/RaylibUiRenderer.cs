@@ -113,7 +113,8 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         {
             focusedObject = ui.focused;
             var order = ui.canvasesInDrawOrder;
-            for (int i = 0; i < order.Count; i++) DrawCanvas(order[i], screen);
+            for (int i = 0; i < order.Count; i++)
+                if (order[i].drawn) DrawCanvas(order[i], screen);
         }
         font.EndText();
         DrawToast(screen);
@@ -491,8 +492,9 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         float k = Math.Clamp(MathF.Min(t / ToastFade, (msg.seconds - t) / ToastFade), 0f, 1f);
         k = k * k * (3f - 2f * k);
         if (k <= 0f) return;
+        // sized like a canvas that spans at most the readable short side, so a wide, low window keeps it legible
         var f = CanvasFit.Letterbox(Canvas.DefaultReference, screen);
-        float u = f.scale;
+        float u = screen.X >= screen.Y * Canvas.ReadableWideFrom ? MathF.Max(f.scale, screen.Y / Canvas.ReadableShortSide) : f.scale;
         float size = 44f * u, padX = 56f * u, padY = 30f * u;
         var box = new UiRect(0f, 0f, 840f * u, 0f);
         if (!toast.IsFor(msg.text, size, box, 1.1f, true, false))
@@ -504,7 +506,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         float widest = toast.widest;
         float h = BlockHeight(size, 1.1f, toast.lines.Count) + 2f * padY;
         float w = widest + 2f * padX;
-        var centre = f.ToScreen(new Vector2(540f, 130f + 30f * k));
+        var centre = new Vector2(screen.X * 0.5f, screen.Y - (130f + 30f * k) * u);
         var pill = new UiRect(centre.X - w * 0.5f, centre.Y - h * 0.5f, w, h);
         NineSlice(new UiRect(pill.x, pill.y + 6f * u, w, h), h * 0.5f, new RlColor(0, 0, 0, (int)(60 * k)));
         NineSlice(pill, h * 0.5f, new RlColor(28, 30, 40, (int)(230 * k)));

@@ -12,7 +12,12 @@ public sealed class RunningGame : IDisposable
     readonly SemaphoreSlim heard = new(0);
     readonly Thread errors, output;
 
-    public RunningGame(string workDir, params string[] args)
+    public RunningGame(string workDir, params string[] args) : this(null, workDir, args) { }
+
+    /// <summary>The game in a window on <paramref name="display"/> (an X display such as ":5").</summary>
+    public static RunningGame InWindow(string display, string workDir, params string[] args) => new(display, workDir, args);
+
+    RunningGame(string? display, string workDir, string[] args)
     {
         // started through env (which then becomes the game, keeping the pid) with every signal at its default: a test run
         // started in the background has SIGINT ignored, and the game would inherit that and never hear a Ctrl+C
@@ -20,7 +25,12 @@ public sealed class RunningGame : IDisposable
         psi.ArgumentList.Add("--default-signal");
         psi.ArgumentList.Add("dotnet");
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velocart.dll"));
-        psi.ArgumentList.Add("--headless");
+        if (display == null) psi.ArgumentList.Add("--headless");
+        else
+        {
+            psi.Environment["DISPLAY"] = display;
+            psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        }
         foreach (var a in args) psi.ArgumentList.Add(a);
         process = Process.Start(psi)!;
         // the pipes are read on threads of their own, so a busy pool never hears a line late

@@ -27,8 +27,14 @@ public sealed class AnalyticsClient : IDisposable
     readonly string folder;
     readonly ManualResetEventSlim idle = new(true);
     readonly CancellationTokenSource closing = new();
+    // accepted and not yet in the file, oldest first: what the end of a run keeps beside it when time runs out
+    readonly List<AnalyticsEvent> notStored = new();
+    readonly List<AnalyticsEvent> retry = new();
     int queued;
     bool disposed;
+
+    /// <summary>Most events held for another try while the file cannot be written.</summary>
+    const int MaxHeld = 10_000;
 
     /// <summary>Absolute path of the events database.</summary>
     public string path { get; }
@@ -101,7 +107,12 @@ public sealed class AnalyticsClient : IDisposable
         eventsLogged++;
         idle.Reset();
         Interlocked.Increment(ref queued);
-        queue.Add(new AnalyticsEvent(DateTime.UtcNow, session, level, name, parameter ?? "", value ?? ""));
+        var e = new AnalyticsEvent(DateTime.UtcNow, session, level, name, parameter ?? "", value ?? "");
+        lock (notStored)
+        {
+            if (notStored.Count < MaxHeld) notStored.Add(e);
+            queue.Add(e);
+        }
     }
 
     /// <summary>Waits until every queued event is on disk and, with a collector, has been offered to it.</summary>
@@ -128,7 +139,8 @@ public sealed class AnalyticsClient : IDisposable
 
     SqliteConnection Open()
     {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        // a file held by another program is waited for 2 s at most (the provider's own default is 30 s)
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 2 }.ToString());
         c.Open();
         using var cmd = c.CreateCommand();
         cmd.CommandText = "PRAGMA journal_mode=WAL; PRAGMA busy_timeout=2000; " +
@@ -140,17 +152,25 @@ public sealed class AnalyticsClient : IDisposable
 
     void WriteLoop()
     {
-        SqliteConnection? connection = null;
+        SqliteConnection? connection = StoreUnstored();
         var batch = new List<AnalyticsEvent>();
-        if (collector != null) connection = OfferUnsent(collector);
+        if (collector != null) connection = OfferUnsent(collector, connection);
         foreach (var e in queue.GetConsumingEnumerable())
         {
             batch.Clear();
+            batch.AddRange(retry); // what the file did not take before goes first
+            int fresh = 1;
             batch.Add(e);
-            while (batch.Count < 100 && queue.TryTake(out var more)) batch.Add(more);
+            while (fresh < 100 && queue.TryTake(out var more)) { batch.Add(more); fresh++; }
+            retry.Clear();
             connection = Store(connection, batch);
-            if (collector != null && !collector.Send(batch, closing.Token) && connection != null) KeepUnsent(connection);
-            if (Interlocked.Add(ref queued, -batch.Count) == 0) idle.Set();
+            if (connection == null) HoldForRetry(batch);
+            else
+            {
+                Stored(batch);
+                if (collector != null && !collector.Send(batch, closing.Token)) KeepUnsent(connection);
+            }
+            if (Interlocked.Add(ref queued, -fresh) == 0) idle.Set();
         }
         connection?.Dispose();
     }
@@ -203,6 +223,43 @@ public sealed class AnalyticsClient : IDisposable
         }
     }
 
+    void HoldForRetry(List<AnalyticsEvent> batch)
+    {
+        foreach (var e in batch)
+            if (retry.Count < MaxHeld) retry.Add(e);
+    }
+
+    void Stored(List<AnalyticsEvent> batch)
+    {
+        lock (notStored)
+            foreach (var e in batch) notStored.Remove(e);
+    }
+
+    /// <summary>Before anything else: the events an earlier run could not store in time.</summary>
+    SqliteConnection? StoreUnstored()
+    {
+        var events = UnstoredEvents.Read(path, out string problem);
+        if (events == null)
+        {
+            if (problem.Length > 0) Log.Warn($"analytics: the events an earlier run could not store cannot be read ({problem}); they are left there");
+            return null;
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var c = Open();
+            int stored = UnstoredEvents.Store(c, events);
+            UnstoredEvents.Forget(path);
+            Log.Info($"analytics: {stored} event(s) an earlier run could not store are stored now");
+            return c;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"analytics: the events an earlier run could not store are not stored yet ({e.Message}); they are kept for the next run");
+            return null;
+        }
+    }
+
     // ids of the batch stored last (ids of one transaction follow each other: this is the only writer)
     (long first, long last) lastStored;
 
@@ -220,12 +277,12 @@ public sealed class AnalyticsClient : IDisposable
     }
 
     /// <summary>Before this run's events: the ones earlier runs could not hand to the collector, oldest first.</summary>
-    SqliteConnection? OfferUnsent(AnalyticsCollector to)
+    SqliteConnection? OfferUnsent(AnalyticsCollector to, SqliteConnection? open)
     {
         try
         {
-            if (!File.Exists(path)) return null;
-            var c = Open();
+            if (open == null && !File.Exists(path)) return null;
+            var c = open ?? Open();
             for (int round = 0; round < 20; round++)
             {
                 var backlog = UnsentEvents.Oldest(c, 100);
@@ -273,17 +330,37 @@ public sealed class AnalyticsClient : IDisposable
         disposed = true;
         queue.CompleteAdding();
         // the game's exit waits a moment for the events, never for a slow collector or a held file
-        if (!writer.Join(ExitWait))
+        bool ended = writer.Join(ExitWait);
+        if (!ended)
         {
             closing.Cancel();
-            if (!writer.Join(CancelWait))
-                Log.Warn($"analytics: {Volatile.Read(ref queued)} event(s) not yet stored are dropped at exit");
-            else if (collector != null)
+            ended = writer.Join(CancelWait);
+            if (ended && collector != null)
                 Log.Info($"analytics: stopped waiting for the collector at exit; the events it did not take stay in '{path}' for the next run");
         }
+        KeepNotStored();
+        // a writer still held by the file keeps what it uses; the process ends it
+        if (!ended) return;
         collector?.Dispose();
         closing.Dispose();
         queue.Dispose();
         idle.Dispose();
+    }
+
+    /// <summary>What did not reach the file in time goes beside it, for the next run to store.</summary>
+    void KeepNotStored()
+    {
+        List<AnalyticsEvent> left;
+        lock (notStored) left = [.. notStored];
+        if (left.Count == 0) return;
+        try
+        {
+            UnstoredEvents.Write(path, left, collector != null);
+            Log.Warn($"analytics: {left.Count} event(s) could not be stored in '{path}' in time; they are kept beside it for the next run");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"analytics: {left.Count} event(s) not stored are dropped at exit ({e.Message})");
+        }
     }
 }

@@ -123,6 +123,11 @@ public sealed class Engine : IDisposable
     public void Step(float rawDelta)
     {
         current = this;
+        if (guest != null)
+        {
+            StepGuest(rawDelta);
+            return;
+        }
         Time.BeginFrame(rawDelta);
 
         // 1. input, scene load
@@ -172,6 +177,79 @@ public sealed class Engine : IDisposable
             steps++;
         }
         if (steps == 8) Time.fixedAccumulator = 0f; // far behind: drop the debt rather than spiral
+    }
+
+    // ---- a guest run -------------------------------------------------------------------------
+
+    /// <summary>
+    /// A run shown in this one's place (a replay watched from a page): while it is there, <see cref="Step"/> steps
+    /// it instead and the host draws it, and this run waits exactly where it stood. It ends when it asks to quit
+    /// (or with this run), and is disposed then.
+    /// </summary>
+    public Engine? guest { get; private set; }
+
+    /// <summary>The run a host draws: the guest while there is one, else this one.</summary>
+    public Engine shown => guest ?? this;
+
+    /// <summary>Seconds of real time the guests have taken, which this run's clock did not see.</summary>
+    public double guestSeconds { get; private set; }
+
+    /// <summary>Each frame's time step for this run instead of the host's clock (a replay steps as it was recorded).</summary>
+    public Func<float>? frameDelta;
+
+    /// <summary>Raised on this run's thread once a guest has ended and been disposed.</summary>
+    public event Action<Engine>? GuestEnded;
+
+    /// <summary>Shows <paramref name="run"/> in this run's place from the next frame; the thread is this run's again.</summary>
+    public void ShowGuest(Engine run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        if (run == this || guest != null) throw new InvalidOperationException("a run shows one guest at a time, never itself");
+        guest = run;
+        guestOwed = 0;
+        current = this;
+    }
+
+    // a guest with time steps of its own keeps to real time: it runs as many of its frames as the host's frame
+    // took (a few at most; a long stall's debt is dropped), or none while it is ahead
+    void StepGuest(float rawDelta)
+    {
+        var run = guest!;
+        guestSeconds += rawDelta;
+        if (run.frameDelta == null)
+        {
+            StepGuestFrame(run, rawDelta);
+            return;
+        }
+        guestOwed += rawDelta;
+        for (int i = 0; i < MaxGuestFrames && guestOwed > GuestSlack && guest == run; i++)
+            guestOwed -= StepGuestFrame(run, null);
+        if (guestOwed > MaxGuestDebt) guestOwed = 0;
+    }
+
+    double guestOwed;
+    const int MaxGuestFrames = 8;
+    const double GuestSlack = 0.002, MaxGuestDebt = 0.25;
+
+    // what the guest's time step brings about before its frame happens in the guest too
+    float StepGuestFrame(Engine run, float? rawDelta)
+    {
+        current = run;
+        float delta = rawDelta ?? run.frameDelta!();
+        run.Step(delta);
+        current = this;
+        if (run.QuitRequested) EndGuest();
+        return delta;
+    }
+
+    void EndGuest()
+    {
+        var run = guest!;
+        guest = null;
+        run.Dispose();
+        current = this;
+        try { GuestEnded?.Invoke(run); }
+        catch (Exception e) { Log.Error($"after a guest run ended: {e}"); }
     }
 
     // ---- creation and destruction ----------------------------------------------------------
@@ -228,7 +306,14 @@ public sealed class Engine : IDisposable
     // ---- application events -------------------------------------------------------------------
 
     /// <summary>The application went to the background (true) or came back (false).</summary>
-    public void SetApplicationPaused(bool paused) => Behaviours.BroadcastPause(paused);
+    public void SetApplicationPaused(bool paused)
+    {
+        ApplicationPaused?.Invoke(paused);
+        Behaviours.BroadcastPause(paused);
+    }
+
+    /// <summary>Raised as the application goes to the background (true) or comes back, before the behaviours hear it.</summary>
+    public event Action<bool>? ApplicationPaused;
 
     /// <summary>Asks the host to stop after this frame.</summary>
     public void Quit() => QuitRequested = true;
@@ -254,6 +339,11 @@ public sealed class Engine : IDisposable
     {
         if (disposing) return;
         disposing = true;
+        if (guest is { } run)
+        {
+            guest = null;
+            run.Dispose();
+        }
         var before = current;
         current = this; // what the shut-down logs belongs to this run
         Shutdown();

@@ -45,10 +45,11 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    public void Press() => engine.Input.SetVirtualPress(true);
-    public void Release() => engine.Input.SetVirtualPress(false);
-    public void TapKey(Key key) => engine.Input.TapKey(key);
-    public void Click(string objectName) => engine.Input.pendingClicks.Enqueue(objectName);
+    // like the window's, the hand's input goes to the run that is shown (a guest run while there is one)
+    public void Press() => engine.shown.Input.SetVirtualPress(true);
+    public void Release() => engine.shown.Input.SetVirtualPress(false);
+    public void TapKey(Key key) => engine.shown.Input.TapKey(key);
+    public void Click(string objectName) => engine.shown.Input.pendingClicks.Enqueue(objectName);
 
     /// <summary>Runs until the engine asks to quit, a script says quit, or the frame limit. Returns the frames run.</summary>
     public int Run()
@@ -67,12 +68,18 @@ public sealed class HeadlessHost : IDisposable
     bool DrainHostCommands()
     {
         bool quit = false;
-        while (engine.Input.hostCommands.TryDequeue(out var c))
+        Drain(engine.Input, ref quit);
+        if (engine.guest is { } guest) Drain(guest.Input, ref quit);
+        return quit;
+    }
+
+    static void Drain(InputState input, ref bool quit)
+    {
+        while (input.hostCommands.TryDequeue(out var c))
         {
             if (c.name == "quit") quit = true;
             else if (c.name == "screenshot") Log.Info($"screenshot '{c.argument}' skipped: no window");
         }
-        return quit;
     }
 
     public void Dispose() => engine.Dispose();

@@ -104,14 +104,17 @@ public sealed partial class LogFile : IDisposable
     /// </summary>
     sealed partial class LinuxAppender : IAppender
     {
-        const int WriteOnly = 0x1, Create = 0x40, AppendFlag = 0x400, CloseOnExec = 0x80000;
-        const int Interrupted = 4;
+        const int WriteOnly = 0x1, Create = 0x40, AppendFlag = 0x400, NonBlock = 0x800, CloseOnExec = 0x80000;
+        const int Interrupted = 4, NoReader = 6;
         int fd;
 
         public LinuxAppender(string path)
         {
-            fd = OpenFile(path, WriteOnly | Create | AppendFlag | CloseOnExec, Convert.ToInt32("644", 8));
-            if (fd < 0) throw new IOException($"cannot open '{path}' (error {Marshal.GetLastPInvokeError()})");
+            // without waiting: a pipe in the log's place would hold the start until something read it
+            fd = OpenFile(path, WriteOnly | Create | AppendFlag | NonBlock | CloseOnExec, Convert.ToInt32("644", 8));
+            if (fd >= 0) return;
+            int error = Marshal.GetLastPInvokeError();
+            throw new IOException(error == NoReader ? $"'{path}' is a pipe, not a file" : $"cannot open '{path}' (error {error})");
         }
 
         public unsafe void Append(byte[] bytes)

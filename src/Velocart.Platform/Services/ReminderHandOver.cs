@@ -80,13 +80,21 @@ public sealed class ReminderHandOver
     }
 
     /// <summary>The game is back: a reminder process left for this data folder ends now (no reminder after a return).</summary>
+    const long PidFileMaxBytes = 64;
+
     public void StopRunning()
     {
         string pidFile = Path.Combine(dataDir, PidFileName);
         if (!File.Exists(pidFile)) return;
         try
         {
-            string text = File.ReadAllText(pidFile).Trim();
+            // a pipe or a device in its place would hold the start: read it like any other file the game reads
+            if (Velocart.Platform.Storage.TextFileReader.Read(pidFile, PidFileMaxBytes, out string problem) is not { } read)
+            {
+                Log.Warn($"reminders: '{pidFile}' cannot be read ({problem}); no reminder process is stopped");
+                return;
+            }
+            string text = read.Trim();
             if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) return;
             if (!IsRunnerFor(pid)) return;
             using var p = Process.GetProcessById(pid);

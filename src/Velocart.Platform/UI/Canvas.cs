@@ -14,9 +14,46 @@ public sealed class Canvas : Behaviour
 {
     public static readonly Vector2 DefaultReference = new(1080f, 1920f);
 
+    /// <summary>A height limit that keeps the default reference's text readable in wide windows (see <see cref="shortSideLimit"/>).</summary>
+    public const float ReadableShortSide = 1500f;
+
+    /// <summary>The window shape (width over height) from which <see cref="ReadableShortSide"/> is meant to apply.</summary>
+    public const float ReadableWideFrom = 1.24f;
+
     Vector2 reference = DefaultReference;
 
     public int sortingOrder;
+
+    float shortSide, wideFrom = 1f;
+
+    /// <summary>
+    /// Canvas units a wide window (see <see cref="shortSideLimitFrom"/>) spans at most from top to bottom (0: no
+    /// limit, the reference alone decides). A portrait reference in a wide, low window then keeps its units
+    /// readable, and the layout gets fewer units of height than the reference has.
+    /// </summary>
+    public float shortSideLimit
+    {
+        get => shortSide;
+        set
+        {
+            shortSide = value > 0f && float.IsFinite(value) ? value : 0f;
+            Refit();
+        }
+    }
+
+    /// <summary>How many times wider than high a window must be for <see cref="shortSideLimit"/> to apply (at least 1).</summary>
+    public float shortSideLimitFrom
+    {
+        get => wideFrom;
+        set
+        {
+            wideFrom = value >= 1f && float.IsFinite(value) ? value : 1f;
+            Refit();
+        }
+    }
+
+    /// <summary>False keeps the canvas out of the picture while it goes on taking presses as before (a replay's own picture).</summary>
+    public bool drawn = true;
 
     /// <summary>Canvas units of the whole canvas (portrait 1080 × 1920 by default); a non-positive size falls back to the default.</summary>
     public Vector2 referenceResolution
@@ -43,7 +80,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>How the canvas sits in a window of <paramref name="screenSize"/> pixels.</summary>
-    public CanvasFit FitTo(Vector2 screenSize) => CanvasFit.Expand(reference, screenSize);
+    public CanvasFit FitTo(Vector2 screenSize) => CanvasFit.Expand(reference, screenSize, shortSide, wideFrom);
 
     /// <summary>How the canvas sits in the current window.</summary>
     public CanvasFit fit => FitTo(Engine.GetOrAddSystem<UISystem>().screenSize);

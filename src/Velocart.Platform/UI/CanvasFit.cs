@@ -21,13 +21,17 @@ public readonly record struct CanvasFit(float scale, Vector2 offset, Vector2 ref
     /// <summary>
     /// Scaled as <see cref="Letterbox"/>, but the canvas grows on the long side to the whole window, so
     /// anchored elements keep to the window's edges and stretched ones fill it; the reference rectangle
-    /// always fits inside.
+    /// always fits inside. With a positive <paramref name="shortSideLimit"/> a window at least <paramref name="wideFrom"/>
+    /// times as wide as high is at most that many units high: a wide, low window then draws a portrait reference's
+    /// units larger instead of shrinking everything to fit the reference's long side into its height.
     /// </summary>
-    public static CanvasFit Expand(Vector2 reference, Vector2 screen)
+    public static CanvasFit Expand(Vector2 reference, Vector2 screen, float shortSideLimit = 0f, float wideFrom = 1f)
     {
         var box = Letterbox(reference, screen);
         float sw = MathF.Max(screen.X, 1f), sh = MathF.Max(screen.Y, 1f);
-        return new CanvasFit(box.scale, Vector2.Zero, new Vector2(sw, sh) / box.scale);
+        float scale = box.scale;
+        if (shortSideLimit > 0f && sw >= sh * MathF.Max(wideFrom, 1f)) scale = MathF.Max(scale, sh / shortSideLimit);
+        return new CanvasFit(scale, Vector2.Zero, new Vector2(sw, sh) / scale);
     }
 
     public Vector2 ToScreen(Vector2 canvasPoint) =>

@@ -80,6 +80,9 @@ public sealed class UISystem : EngineSystem
     public GameObject? PressTargetAt(Vector2 screenPoint) =>
         UIRaycaster.PressTarget(UIRaycaster.Raycast(canvasesInDrawOrder, screenPoint, screenSize, out _));
 
+    /// <summary>The front-most object under a window point that a press would land on (null: nothing), handler or not.</summary>
+    public GameObject? HitAt(Vector2 screenPoint) => UIRaycaster.Raycast(canvasesInDrawOrder, screenPoint, screenSize, out _);
+
     // ---- frame -----------------------------------------------------------------------------------
 
     public override void BeginFrame()

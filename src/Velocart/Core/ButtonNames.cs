@@ -82,6 +82,7 @@ public static class ButtonNames
     public const string Vibration = "VibrationButton";
     public const string Video = "VideoButton";
     public const string Visit = "VisitButton";
+    public const string WatchReplay = "WatchReplayButton";
     public const string WatchVideo = "WatchVideoButton";
 
     /// <summary>The exit page's ad picture, tapped to open the advertised game.</summary>

@@ -15,7 +15,7 @@ public sealed class GhostRider : Behaviour
 {
     /// <summary>Track fractions every <see cref="RideRecording.PathStep"/> seconds.</summary>
     public float[] path = [];
-    public float lateral = 1.6f;
+    public float lateral = 1.3f;
     float clock;
     bool riding;
 

@@ -52,7 +52,9 @@ public static class RecordingFile
             var info = new FileInfo(path);
             if (!info.Exists) throw new RecordingRefused("there is no such file");
             if (info.Length > MaxBytes) throw new RecordingRefused($"it is larger ({info.Length} bytes) than any recording can be");
-            bytes = File.ReadAllBytes(path);
+            // a pipe or a device under a recording's name would hold the scene that reads it
+            bytes = Velocart.Platform.Storage.TextFileReader.ReadBytes(path, MaxBytes, out string problem)
+                ?? throw new RecordingRefused($"it cannot be read: {problem}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -17,6 +17,13 @@ public sealed class ReplayInput : IInputSource
 
     public IInputSource? inner;
 
+    /// <summary>
+    /// Heard at the first poll after the last frame, once (the ride then stands as it stood when its recording
+    /// ended). Without it the run is asked to stop after the last frame.
+    /// </summary>
+    public Action? ended;
+    bool endHeard;
+
     /// <summary>The card that stands for the full-screen ad while the recording says one was up.</summary>
     public Velocart.Platform.Scenes.GameObject? adCover;
 
@@ -31,6 +38,18 @@ public sealed class ReplayInput : IInputSource
     /// <summary>The time step of the frame about to run.</summary>
     public float nextDelta => finished ? HeadlessHost.FrameSeconds : ride.frames[next].delta;
 
+    /// <summary>
+    /// Called just before the next frame runs: what happened between the two frames of the ride (the window going
+    /// to the background and back) happens again; returns the frame's time step.
+    /// </summary>
+    public float NextFrame()
+    {
+        if (!finished && ride.frames[next].events is { } events)
+            foreach (var e in events)
+                if (e.kind == RideEventKind.applicationPaused) engine.SetApplicationPaused(e.value != 0);
+        return nextDelta;
+    }
+
     public void Poll(InputState state)
     {
         inner?.Poll(state);
@@ -39,6 +58,11 @@ public sealed class ReplayInput : IInputSource
         if (finished)
         {
             state.ApplyRaw(frame);
+            if (!endHeard && ended != null)
+            {
+                endHeard = true;
+                ended();
+            }
             return;
         }
         var f = ride.frames[next];
@@ -50,9 +74,10 @@ public sealed class ReplayInput : IInputSource
             {
                 if (e.kind == RideEventKind.rewardedVideo) engine.GetSystem<ReplayRewards>()?.Answer(e.value != 0);
                 else if (e.kind == RideEventKind.adCover) adCover?.SetActive(e.value != 0);
+                // applicationPaused came before the frame (NextFrame)
             }
         next++;
-        if (finished) engine.Quit();
+        if (finished && ended == null) engine.Quit();
     }
 
     void Apply(RecordedFrame f)

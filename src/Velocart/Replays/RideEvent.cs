@@ -9,4 +9,6 @@ public enum RideEventKind : byte
     rewardedVideo = 1,
     /// <summary>The ad layer's full-screen ad came up (1) or went (0): while it is up the game gets no press.</summary>
     adCover = 2,
+    /// <summary>The window went to the background (1) or came back (0) just before this frame.</summary>
+    applicationPaused = 3,
 }

@@ -15,10 +15,9 @@ namespace Velocart.Replays;
 /// wrote, and the ad layer's answers that changed the ride. The file is written once, when the ride ends, the
 /// run ends or the process crashes. Presses that went to the ad layer are left out: a replay has none.
 /// </summary>
-public sealed class RideRecorder : IInputSource, IDisposable
+public sealed class RideRecorder : EngineSystem, IInputSource, IDisposable
 {
-
-    readonly Engine engine;
+    readonly Engine run;
     readonly string folder;
     readonly Func<int, (string file, string hash)?> levelFile;
     readonly RawInput now = new();
@@ -38,9 +37,12 @@ public sealed class RideRecorder : IInputSource, IDisposable
 
     public bool recording => ride != null;
 
+    /// <summary>The last ride written by this run, as written; null once the next ride begins.</summary>
+    RideRecording? lastRide;
+
     RideRecorder(Engine engine, string folder, Func<int, (string file, string hash)?> levelFile)
     {
-        this.engine = engine;
+        run = engine;
         this.folder = folder;
         this.levelFile = levelFile;
     }
@@ -50,22 +52,31 @@ public sealed class RideRecorder : IInputSource, IDisposable
     {
         var recorder = new RideRecorder(engine, folder, levelFile) { inner = engine.Input.source };
         engine.Input.source = recorder;
+        engine.AddSystem(recorder);
         engine.Scenes.SceneLoaded += recorder.OnSceneLoaded;
+        engine.ApplicationPaused += recorder.OnApplicationPaused;
         engine.GetOrAddSystem<CrashNotes>().sources.Add(recorder.SaveForCrash);
         return recorder;
     }
 
     public void Poll(InputState state)
     {
+        // while a guest run is shown in this one's place this run stands still: nothing of it is recorded
+        if (run.guest != null)
+        {
+            inner?.Poll(state);
+            return;
+        }
         inner?.Poll(state);
         state.CaptureRaw(now);
         ListenToAds();
         ListenToPages();
         if (ride != null && framePending) WritePendingFrame();
+        BeforeThisFrame();
         if (ride != null && RideIsOver()) Finish("result");
         if (ride != null) FollowAdCover();
         LeaveOutAdLayerPresses();
-        if (covered) LeaveOutBackKey();
+        LeaveOutAdLayerKeys();
         if (beginAtNextPoll)
         {
             beginAtNextPoll = false;
@@ -74,7 +85,7 @@ public sealed class RideRecorder : IInputSource, IDisposable
         if (ride != null) HoldFrame();
         pressed |= ride != null && GameManager.Instance is { gamestate: GameManager.GameStateEnum.ingame };
         if (pressed) FollowPath();
-        loadExpected = engine.Scenes.HasPendingLoad;
+        loadExpected = run.Scenes.HasPendingLoad;
     }
 
     void OnSceneLoaded(Scene scene)
@@ -96,28 +107,65 @@ public sealed class RideRecorder : IInputSource, IDisposable
         else beginAtNextPoll = true;
     }
 
+    /// <summary>True when <see cref="RideToWatch"/> has a ride (cheap: asked every frame).</summary>
+    public bool hasRideToWatch => ride != null ? track != null && pressed : lastRide is { ended: "result" };
+
+    /// <summary>
+    /// The ride of the page that is up, to watch again: the one just written when it ended on its result page, or
+    /// the one in progress (a crash page) as far as it has gone; null when there is none (never started, or its file
+    /// could not be written).
+    /// </summary>
+    public RideRecording? RideToWatch()
+    {
+        if (ride != null && track != null) return pressed ? SoFar() : null;
+        return lastRide is { ended: "result" } done ? Playable(done) : null;
+    }
+
+    // what the file holds, read back as a replay reads it
+    static RideRecording Playable(RideRecording done) => RecordingFile.Decode(RecordingFile.Encode(done));
+
+    RideRecording SoFar()
+    {
+        var now = ride!;
+        var copy = new RideRecording
+        {
+            gameVersion = now.gameVersion, level = now.level, sceneSeed = now.sceneSeed, vehicle = now.vehicle, basket = now.basket,
+            dev = now.dev, autopilot = now.autopilot, adLayer = now.adLayer, screenWidth = now.screenWidth, screenHeight = now.screenHeight,
+            timeScale = now.timeScale, fixedBacklog = now.fixedBacklog, sceneBeforeFirstFrame = now.sceneBeforeFirstFrame,
+            startedUtc = now.startedUtc, store = (System.Text.Json.Nodes.JsonObject)now.store.DeepClone(), ended = "watched",
+            coins = GameManager.Instance?.collectedCash ?? 0, result = RideResult.Of(), track = track!.ToArray(), frameCount = track.frames,
+        };
+        if (levelFile(copy.level) is { } file)
+        {
+            copy.levelFile = file.file;
+            copy.levelHash = file.hash;
+        }
+        return Playable(copy);
+    }
+
     void Begin(bool beforeFirstFrame)
     {
-        var ui = engine.GetSystem<UISystem>();
+        var ui = run.GetSystem<UISystem>();
         ride = new RideRecording
         {
             gameVersion = Velocart.Platform.Services.Application.version,
-            sceneSeed = engine.Scenes.activeScene.seed,
+            sceneSeed = run.Scenes.activeScene.seed,
             vehicle = StaticVariables.IsCharSelected,
             basket = StaticVariables.CarrierIndex,
-            dev = engine.Input.devMode,
+            dev = run.Input.devMode,
             autopilot = Velocart.Autopilot.Autopilot.enabledForRun,
             adLayer = AdManager.instance != null,
             screenWidth = (int)(ui?.screenSize.X ?? 540f),
             screenHeight = (int)(ui?.screenSize.Y ?? 960f),
-            timeScale = engine.Time.timeScale,
-            fixedBacklog = engine.Time.fixedBacklog,
+            timeScale = run.Time.timeScale,
+            fixedBacklog = run.Time.fixedBacklog,
             sceneBeforeFirstFrame = beforeFirstFrame,
             startedUtc = DateTime.UtcNow,
-            store = StoreSnapshot.Take(engine.Store),
+            store = StoreSnapshot.Take(run.Store),
             level = StaticVariables.CurrentLevel + 1,
         };
         track = new FrameTrack.Writer();
+        lastRide = null;
         covered = false;
         FollowAdCover();
     }
@@ -125,7 +173,7 @@ public sealed class RideRecorder : IInputSource, IDisposable
     // the frame is written at the next poll, so what the ad layer answers during it goes with it
     void HoldFrame()
     {
-        pendingDelta = engine.Time.unscaledDeltaTime;
+        pendingDelta = run.Time.unscaledDeltaTime;
         held.CopyFrom(now);
         framePending = true;
     }
@@ -184,6 +232,7 @@ public sealed class RideRecorder : IInputSource, IDisposable
         if (path != null)
         {
             lastWritten = path;
+            lastRide = done;
             Log.Info($"replays: ride on level {done.level} recorded in {path} ({done.frameCount} frames, ended: {how})");
         }
         return path;
@@ -201,18 +250,23 @@ public sealed class RideRecorder : IInputSource, IDisposable
     {
         if (ride == null || PlayerController.instance?.trackFollowerRef is not { } follower) return;
         if (ride.path.Count == 0) pathClock = 0f;
-        else pathClock += engine.Time.deltaTime;
+        else pathClock += run.Time.deltaTime;
         while (pathClock >= ride.path.Count * RideRecording.PathStep && ride.path.Count < MaxPath) ride.path.Add((float)follower.position);
     }
 
     const int MaxPath = 36_000; // an hour
 
-    // the back key closed the full-screen ad; in a replay the card goes at its recorded frame and the key must not reach the game
-    void LeaveOutBackKey()
+    readonly AdLayerKeys adLayerKeys = new();
+
+    // the back key closed the full-screen ad or a popup of the ad layer, the arrows and Enter moved through its
+    // buttons: in a replay (no ad layer; the card goes at its recorded frame) they must not reach the game
+    void LeaveOutAdLayerKeys()
     {
-        int escape = (int)Key.Escape, padBack = RawInput.KeyCount + (int)PadButton.B;
-        now.keys[escape] = now.taps[escape] = false;
-        now.keys[padBack] = now.taps[padBack] = false;
+        if (!AdLayerKeys.AnyDown(now) && !adLayerKeys.keeping) return;
+        var ui = run.GetSystem<UISystem>();
+        bool inFront = covered || (ui?.HitAt(ui.screenSize * 0.5f) is { } hit && hit.scene != run.Scenes.activeScene);
+        bool focused = ui?.focused is { } f && f.scene != run.Scenes.activeScene;
+        adLayerKeys.Apply(now, inFront, focused, run.Input.rideKey);
     }
 
     void LeaveOutAdLayerPresses()
@@ -227,11 +281,11 @@ public sealed class RideRecorder : IInputSource, IDisposable
         }
         if (!down) adLayerPress = false;
         for (int i = now.clicks.Count - 1; i >= 0; i--)
-            if (engine.Scenes.Find(now.clicks[i]) is { } clicked && clicked.scene != engine.Scenes.activeScene) now.clicks.RemoveAt(i);
+            if (run.Scenes.Find(now.clicks[i]) is { } clicked && clicked.scene != run.Scenes.activeScene) now.clicks.RemoveAt(i);
     }
 
     bool PressGoesToAdLayer() =>
-        engine.GetSystem<UISystem>()?.PressTargetAt(now.pointerPosition) is { } target && target.scene != engine.Scenes.activeScene;
+        run.GetSystem<UISystem>()?.PressTargetAt(now.pointerPosition) is { } target && target.scene != run.Scenes.activeScene;
 
     void ListenToAds()
     {
@@ -252,6 +306,22 @@ public sealed class RideRecorder : IInputSource, IDisposable
         track?.AddEvent(new RideEvent(RideEventKind.adCover, now ? 1 : 0));
     }
 
+    // the window went to the background between two frames: the replay pauses before the same frame
+    readonly List<RideEvent> beforeNextFrame = new(4);
+
+    void OnApplicationPaused(bool paused)
+    {
+        if (ride != null) beforeNextFrame.Add(new RideEvent(RideEventKind.applicationPaused, paused ? 1 : 0));
+    }
+
+    void BeforeThisFrame()
+    {
+        if (beforeNextFrame.Count == 0) return;
+        if (track != null)
+            foreach (var e in beforeNextFrame) track.AddEvent(e);
+        beforeNextFrame.Clear();
+    }
+
     void OnRewardAnswered(bool rewarded)
     {
         if (ride != null) track?.AddEvent(new RideEvent(RideEventKind.rewardedVideo, rewarded ? 1 : 0));
@@ -260,10 +330,11 @@ public sealed class RideRecorder : IInputSource, IDisposable
     public void Dispose()
     {
         Finish("quit");
-        engine.Scenes.SceneLoaded -= OnSceneLoaded;
-        engine.GetSystem<CrashNotes>()?.sources.Remove(SaveForCrash);
+        run.Scenes.SceneLoaded -= OnSceneLoaded;
+        run.ApplicationPaused -= OnApplicationPaused;
+        run.GetSystem<CrashNotes>()?.sources.Remove(SaveForCrash);
         if (heardAds is { IsDestroyed: false }) heardAds.rewardAnswered -= OnRewardAnswered;
         if (heardPages is { IsDestroyed: false }) heardPages.pageOpened -= OnPageOpened;
-        if (engine.Input.source == this) engine.Input.source = inner;
+        if (run.Input.source == this) run.Input.source = inner;
     }
 }

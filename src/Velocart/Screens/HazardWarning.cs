@@ -9,7 +9,8 @@ namespace Velocart.Screens;
 
 /// <summary>
 /// Marks the edge of the picture a hazard is coming from while it is on its way and still out of view: a train
-/// or a ship that runs in from the side is announced before it can be seen.
+/// or a ship that runs in from the side is announced before it can be seen, and so is cross traffic (cars,
+/// walkers, mirror carriers) heading for the road ahead.
 /// </summary>
 public sealed class HazardWarning : Behaviour
 {
@@ -21,6 +22,7 @@ public sealed class HazardWarning : Behaviour
     public bool showsRight => right != null && right.activeSelf;
 
     TimedRun[] hazards = [];
+    ObjectsSpawner[] streams = [];
     LevelsData? hazardsOf;
 
     protected override void LateUpdate()
@@ -44,10 +46,46 @@ public sealed class HazardWarning : Behaviour
                 if (Vector3.Dot(p - at, across) < 0f) fromLeft = true;
                 else fromRight = true;
             }
+            for (int i = 0; i < streams.Length; i++)
+            {
+                var pool = streams[i].totalSpawnedObjs;
+                for (int k = 0; k < pool.Count; k++)
+                {
+                    var o = pool[k];
+                    if (o == null || o.IsDestroyed || !o.isStart || !o.gameObject.activeInHierarchy) continue;
+                    float side = Comes(o, at, rider.transform.forward, across, cam);
+                    if (side < 0f) fromLeft = true;
+                    else if (side > 0f) fromRight = true;
+                }
+            }
         }
         Show(left, fromLeft);
         Show(right, fromRight);
     }
+
+    /// <summary>
+    /// Which side (-1 left, 1 right) a crossing body comes from when it is to be announced: within reach, not
+    /// behind the rider, out of the picture and still heading for the rider's line; 0 otherwise.
+    /// </summary>
+    float Comes(ObstacleController o, Vector3 at, Vector3 forward, Vector3 across, Camera cam)
+    {
+        var p = o.transform.position;
+        var to = p - at;
+        if (to.LengthSquared() > reach * reach || Vector3.Dot(to, forward) < -BehindSlack) return 0f;
+        var heading = o.space == Space.Self ? o.transform.TransformDirection(o.movement) : o.movement;
+        float lateral = Vector3.Dot(to, across);
+        if (lateral * Vector3.Dot(heading, across) >= 0f) return 0f; // crossed, or running along
+        if (Clearly(cam.WorldToViewportPoint(p + Vector3.UnitY))) return 0f;
+        return lateral < 0f ? -1f : 1f;
+    }
+
+    /// <summary>Inside the picture by a margin: a body cut by the edge is not yet seen.</summary>
+    static bool Clearly(Vector3 v) => v.Z > 0f && v.X is >= EdgeMargin and <= 1f - EdgeMargin && v.Y is >= 0f and <= 1f;
+
+    const float EdgeMargin = 0.04f;
+
+    /// <summary>Metres behind the rider a crossing body still counts: the rider's own length.</summary>
+    const float BehindSlack = 2f;
 
     /// <summary>The level's timed runs are built with it: found once per level, not every frame.</summary>
     void Refresh()
@@ -56,6 +94,8 @@ public sealed class HazardWarning : Behaviour
         if (level == hazardsOf) return;
         hazardsOf = level;
         hazards = FindObjectsOfType<TimedRun>(includeInactive: true);
+        // the spawners are built with the level; their pools fill at their start, so they are read as they go
+        streams = FindObjectsOfType<ObjectsSpawner>(includeInactive: true);
     }
 
     static void Show(GameObject? mark, bool on)

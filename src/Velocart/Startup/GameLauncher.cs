@@ -95,6 +95,8 @@ public static class GameLauncher
         if (onDisk && DataFolderLock.TryTake(dataDir, out folderLock, out _) == DataFolderLock.Outcome.taken)
         {
             console.WriteLine($"velocart: {AlreadyRunning(dataDir)}");
+            // a player who started the game from a menu sees no terminal: the window says it too
+            if (!options.host.headless) MessageWindow.Show(options.host, console, AlreadyRunningTitle, AlreadyRunningInWindow(dataDir), script);
             return 1;
         }
         using var heldLock = folderLock;
@@ -122,6 +124,12 @@ public static class GameLauncher
         string icon = Path.Combine(AppContext.BaseDirectory, "Assets", "images", "logo", Velocart.Content.Social.SocialLayerBuilder.LogoFile);
         return new ReminderRunner(folders.data!, options.reminderClockScale).Run(Velocart.Platform.Services.Application.productName, icon);
     }
+
+    public const string AlreadyRunningTitle = "VELOCART IS ALREADY RUNNING";
+
+    public static string AlreadyRunningInWindow(string dataDir) =>
+        $"Only one copy of the game can use the data folder {dataDir} at a time. " +
+        "Close the other copy first, or start this one with --data-dir and another folder.";
 
     public static string AlreadyRunning(string dataDir) =>
         $"the game is already running on the data folder '{dataDir}'; only one copy can use it at a time. " +
@@ -154,6 +162,7 @@ public static class GameLauncher
             AttachScript(engine, options, script);
             using var recorder = AttachRecorder(engine, options);
             using var rides = AttachRides(engine);
+            engine.AddSystem(new ReplayWatch(rides, new ReplayStage(options.levelsDir)));
             GameSetup.Install(engine, options);
             run();
             recorder?.Close();
@@ -200,8 +209,9 @@ public static class GameLauncher
     static void AttachScript(Engine engine, LaunchOptions options, List<ScriptInput.Command>? commands)
     {
         if (options.host.scriptPath == null || commands == null) return;
-        var script = ScriptInput.Loaded(options.host.scriptPath, commands, () => engine.Time.unscaledTime,
-            name => engine.GetSystem<UISystem>()?.TakesClicks(name) == true);
+        // the script's clock runs on while a watched replay is shown, and its clicks go to what is shown
+        var script = ScriptInput.Loaded(options.host.scriptPath, commands, () => engine.Time.unscaledTime + engine.guestSeconds,
+            name => engine.shown.GetSystem<UISystem>()?.TakesClicks(name) == true);
         script.inner = engine.Input.source;
         engine.Input.source = script;
     }

@@ -53,7 +53,7 @@ public static class ReplayRun
     {
         using var run = new HeadlessHost(host, store, folders, console);
         var input = Prepare(run.engine, ride, options);
-        while (!run.engine.QuitRequested) run.engine.Step(input.nextDelta);
+        while (!run.engine.QuitRequested) run.engine.Step(input.NextFrame());
         Finish(run.engine, ride, options);
         return 0;
     }
@@ -68,7 +68,7 @@ public static class ReplayRun
         using var run = new RaylibHost(host with { iconPath = BundledPictures.PathOf(BundledPictures.WindowIcon) }, folders with { cache = DataFolder.Folders(options.host.dataDir).cache }, console, store);
         if (!run.Open()) return 1;
         var input = Prepare(run.engine, ride, options);
-        run.frameDelta = () => input.nextDelta;
+        run.frameDelta = input.NextFrame;
         run.Run();
         Finish(run.engine, ride, options);
         return 0;
@@ -76,10 +76,19 @@ public static class ReplayRun
 
     static ReplayInput Prepare(Engine engine, RideRecording ride, LaunchOptions options)
     {
+        engine.AddSystem(ReplayWatch.InReplay());
+        var input = Prepare(engine, ride, options.levelsDir);
+        Start(engine, ride);
+        return input;
+    }
+
+    /// <summary>Sets <paramref name="engine"/> up to play <paramref name="ride"/>: the game's scenes and levels, the ride's settings, its input.</summary>
+    public static ReplayInput Prepare(Engine engine, RideRecording ride, string? levelsDir)
+    {
         StartUpScene.Register(engine);
         MenuScene.Register(engine);
         InGameScene.Register(engine);
-        LevelSource.Use(engine, options.levelsDir);
+        LevelSource.Use(engine, levelsDir);
         Velocart.Autopilot.Autopilot.enabledForRun = ride.autopilot;
         engine.Input.devMode = ride.dev;
         engine.Input.rideKey = GameSettings.rideKey; // from the progress the ride started with
@@ -89,10 +98,15 @@ public static class ReplayRun
         var input = new ReplayInput(ride, engine) { inner = engine.Input.source, adCover = ride.adLayer ? Velocart.Content.Ads.AdCoverBuilder.Build() : null };
         engine.Input.source = input;
         StaticVariables.CurrentLevel = ride.level - 1;
+        return input;
+    }
+
+    /// <summary>Opens the ride's scene as the ride did.</summary>
+    public static void Start(Engine engine, RideRecording ride)
+    {
         if (ride.sceneBeforeFirstFrame) engine.Scenes.LoadSceneNow(InGameScene.BuildIndex);
         else engine.Scenes.LoadScene(InGameScene.BuildIndex);
         Log.Info($"replaying a ride on level {ride.level} ({ride.frameCount} frames, ended: {ride.ended})");
-        return input;
     }
 
     static void Finish(Engine engine, RideRecording ride, LaunchOptions options)

@@ -151,6 +151,50 @@ public class AnalyticsClientTests : IDisposable
     }
 
     [Fact]
+    public void EventsAHeldFileDidNotTakeBeforeTheEndAreStoredByTheNextRun()
+    {
+        string path = Path.Combine(folder, AnalyticsClient.FileName);
+        using (var earlier = new AnalyticsClient(folder))
+        {
+            earlier.LogEvent("Menu_0", "Menu", "", 0);
+            Assert.True(earlier.Flush(TimeSpan.FromSeconds(60)));
+        }
+        var console = new StringWriter();
+        using (var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            holder.Open();
+            using (var hold = holder.CreateCommand())
+            {
+                hold.CommandText = "BEGIN IMMEDIATE;"; // another program writing, for longer than the run's exit waits
+                hold.ExecuteNonQuery();
+            }
+            using var run = new Velocart.Platform.Hosting.Engine(console: console);
+            var client = new AnalyticsClient(folder);
+            client.LogEvent("levelComplete_1", "levelComplete", "", 0);
+            client.LogEvent("levelFail_2", "levelFail", "", 1);
+            var closing = new Thread(() =>
+            {
+                Velocart.Platform.Hosting.Engine.Adopt(run);
+                client.Dispose();
+            });
+            closing.Start();
+            Assert.True(closing.Join(TimeSpan.FromSeconds(60)), "the end of the run waited for the held file");
+            Assert.Contains("kept beside it for the next run", console.ToString());
+            // the writer gives up on the held file in the end (the process would have ended it): only then is the file free
+            Assert.True(SpinWait.SpinUntil(() => console.ToString().Contains($"could not be stored in '{path}': ", StringComparison.Ordinal),
+                TimeSpan.FromSeconds(60)), console.ToString());
+        }
+        Assert.True(File.Exists(path + ".unsaved"));
+        using (var next = new AnalyticsClient(folder))
+        {
+            next.LogEvent("Menu_1", "Menu", "", 0);
+            Assert.True(next.Flush(TimeSpan.FromSeconds(60)));
+            Assert.Equal(["Menu_0", "levelComplete_1", "levelFail_2", "Menu_1"], next.ReadAll().Select(e => e.name));
+        }
+        Assert.False(File.Exists(path + ".unsaved"));
+    }
+
+    [Fact]
     public void ACollectorThatRedirectsIsNotFollowed()
     {
         using var elsewhere = new TinyHttpServer(_ => TinyHttpServer.Reply.Text(200, "ok"));

@@ -70,6 +70,9 @@ public class MeshCombinerTests
         Assert.Equal(3, made.Count);
         Assert.Contains(made, r => r.sharedMaterial == textured && r.mesh!.vertexCount == 48);
         Assert.Contains(made, r => r.sharedMaterial == glass);
+        // colours baked into the vertices need no texture coordinates; a textured mesh keeps one per vertex
+        Assert.Empty(Assert.Single(made, r => r.sharedMaterial != textured && r.sharedMaterial != glass).mesh!.uv);
+        Assert.Equal(48, made.Single(r => r.sharedMaterial == textured).mesh!.uv.Length);
     }
 
     [Fact]

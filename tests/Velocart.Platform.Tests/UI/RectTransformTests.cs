@@ -66,6 +66,33 @@ public class RectTransformTests
         AssertRect(new Rect(0, 0, w, h), fit.ToScreen(fill.canvasRect));
     }
 
+    [Theory]
+    [InlineData(1200, 400, 1500, 400f / 1500f)]  // wide and low: the height spans the limit
+    [InlineData(1280, 720, 1500, 720f / 1500f)]
+    [InlineData(1280, 1024, 1500, 1024f / 1500f)] // 5:4 is wide enough
+    [InlineData(1000, 1000, 1500, 1000f / 1920f)] // a square window is not: the reference decides
+    [InlineData(540, 960, 1500, 0.5f)]           // portrait windows never take the limit
+    [InlineData(300, 900, 1500, 300f / 1080f)]
+    [InlineData(800, 1000, 1500, 1000f / 1920f)]
+    [InlineData(1200, 400, 0, 400f / 1920f)]     // no limit: the reference's long side fits the window
+    public void AShortSideLimitKeepsUnitsLargeInAWideWindow(float w, float h, float limit, float scale)
+    {
+        using var host = new HeadlessHost();
+        var ui = host.engine.GetOrAddSystem<UISystem>();
+        var canvas = UiFixture.NewUi("Canvas", null).AddComponent<Canvas>();
+        canvas.shortSideLimit = limit;
+        canvas.shortSideLimitFrom = 1.24f;
+        var fill = (RectTransform)UiFixture.NewUi("Fill", canvas.transform).transform;
+        fill.FillParent();
+        ui.screenSize = new Vector2(w, h);
+        host.Step();
+
+        Assert.Equal(scale, canvas.fit.scale, 4);
+        if (limit > 0 && w >= 1.24f * h) Assert.Equal(limit, canvas.size.Y, 2);
+        else Assert.True(canvas.size.Y >= 1920f - 0.01f, $"the reference's height should fit, the canvas is {canvas.size}");
+        AssertRect(new Rect(0, 0, w, h), canvas.fit.ToScreen(fill.canvasRect));
+    }
+
     [Fact]
     public void ScaleShrinksAChildAboutItsParentsPivot()
     {

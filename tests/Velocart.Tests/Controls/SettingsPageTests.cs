@@ -90,6 +90,13 @@ public class SettingsPageTests
         using var rig = OpenFromMenu();
         var host = rig.host;
         var ui = host.engine.GetOrAddSystem<UISystem>();
+        // the menu's poster ad pops up over the page a moment after the menu opens: let it come and close it, so
+        // the arrows walk the settings page alone however many rows they pass
+        var ads = Velocart.Ads.AdManager.instance!;
+        Assert.True(host.StepUntil(() => ads.MenuAd!.activeInHierarchy, 60 * 5), "the menu ad never showed");
+        host.Click(ButtonNames.CloseMenuAd);
+        host.Step();
+        Assert.True(Settings.isOpen);
         for (int i = 0; i < 20 && ui.focused?.name != ButtonNames.MasterVolume; i++)
         {
             host.TapKey(Key.Up);

@@ -17,8 +17,8 @@ public static class AdCoverBuilder
     {
         var root = new GameObject("ReplayAdCover");
         Component.DontDestroyOnLoad(root);
-        var canvas = Node("ReplayAdCanvas", root.transform);
-        canvas.AddComponent<Canvas>().sortingOrder = AdLayerBuilder.CanvasOrder;
+        var canvas = ScreenCanvas("ReplayAdCanvas", root.transform).gameObject;
+        canvas.GetComponent<Canvas>()!.sortingOrder = AdLayerBuilder.CanvasOrder;
         var card = Layer("ReplayAdCard", canvas.transform);
         card.AddComponent<Image>().color = shade;
         card.AddComponent<PlayArea>();

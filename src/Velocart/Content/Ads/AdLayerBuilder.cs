@@ -26,8 +26,8 @@ public static class AdLayerBuilder
         try
         {
             var root = new GameObject("AdManager");
-            var canvasObject = Node("AdCanvas", root.transform);
-            canvasObject.AddComponent<Canvas>().sortingOrder = CanvasOrder;
+            var canvasObject = ScreenCanvas("AdCanvas", root.transform).gameObject;
+            canvasObject.GetComponent<Canvas>()!.sortingOrder = CanvasOrder;
 
             var ads = root.AddComponent<AdManager>();
             ads.firstPublisherServer = options.menuAdServer;

@@ -17,11 +17,10 @@ public static class AdTestPagesBuilder
 
     public static void Build(int menuScene)
     {
-        var adsCanvas = Node("AdsCanvas", null).AddComponent<Canvas>();
+        var adsCanvas = ScreenCanvas("AdsCanvas", null);
         Caption("AdsCanvasNote", adsCanvas.transform, "test banner area", 40, bottom, new Vector2(0, 40), new Vector2(800, 60), UiStyle.navy);
 
-        var canvasObject = Node("AdTestCanvas", null);
-        canvasObject.AddComponent<Canvas>();
+        var canvasObject = ScreenCanvas("AdTestCanvas", null).gameObject;
         var c = canvasObject.transform;
         Layer("Background", c).AddComponent<Image>().color = UiStyle.card;
         Caption("Title", c, "AD TEST", 90, top, new Vector2(0, -60), new Vector2(900, 120)).color = UiStyle.navy;

@@ -14,6 +14,9 @@ namespace Velocart.Content.Pages;
 public static class ChestRoomPageBuilder
 {
     const int Columns = 3, Rows = 2;
+
+    /// <summary>Where the chests and the vault around them stand in a wide window, as a fraction of its width.</summary>
+    const float ChestColumn = 0.68f;
     const float ChestSize = 300f, ChestGapX = 330f, ChestGapY = 380f;
 
     static readonly Color vault = Color.Hex("2B1E4F"), vaultLight = Color.Hex("4A2F7A"), wood = Color.Hex("B0652E"),
@@ -56,6 +59,12 @@ public static class ChestRoomPageBuilder
         room.noThanksObj = leave.gameObject;
         leave.gameObject.SetActive(false);
 
+        // wide: the headline, keys and ways out on the left, the chests on the right
+        WideLayout.On(root).Column(0.22f, -170f, 760f, title.gameObject, hint.gameObject, c.Find("Keys")!.gameObject)
+            .Column(0.22f, 265f, room.totalPrizeText.gameObject, more.gameObject, leave.gameObject)
+            .Column(ChestColumn, 20f, grid, glow.gameObject)
+            .Add(Rect(c.Find("Room")!.gameObject), new RectPlacement(new Vector2(ChestColumn - 0.5f, 0f), new Vector2(ChestColumn + 0.5f, 1f),
+                center, Vector2.Zero, Vector2.Zero));
         popIn.transObjs = [title.transform, hint.transform, grid.transform];
         return root;
     }

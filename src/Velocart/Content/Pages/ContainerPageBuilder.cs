@@ -37,6 +37,8 @@ public static class ContainerPageBuilder
             new Vector2(440, 130), page.NoThanksClicked);
         decline.gameObject.AddComponent<CanvasGroup>();
 
+        WideLayout.On(root).Column(0.27f, -225f, LevelCompletePageBuilder.ColumnWidth, rays.gameObject, title.gameObject, hint.gameObject, picture, c.Find("Swatches")!.gameObject)
+            .Column(0.73f, 512f, claim.gameObject, decline.gameObject);
         var popIn = root.AddComponent<ScaleMe>();
         popIn.Buttons = [Rect(claim.gameObject)];
         popIn.transObjs = [title.transform, hint.transform, picture.transform, rays.transform];

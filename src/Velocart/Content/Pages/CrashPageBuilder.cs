@@ -29,6 +29,11 @@ public static class CrashPageBuilder
             new Vector2(0, -420), new Vector2(480, 150), page.ResetPlayerWithoutGoods);
         Note(c, "FreeNote", "goods and cash are lost", new Vector2(0, -545));
 
+        var watch = WatchReplay(c, center, WatchReplayUnder);
+        // wide: the headline on the left, the choices on the right, the wreck in view between them
+        WideLayout.On(root).Column(0.26f, -440f, LevelCompletePageBuilder.ColumnWidth, burst.gameObject, title.gameObject)
+            .Column(0.26f, -390f, LevelCompletePageBuilder.ColumnWidth, hint.gameObject)
+            .Column(0.73f, 403f, withGoods.gameObject, without.gameObject, c.Find("FreeNote")!.gameObject, watch.transform.parent!.gameObject);
         popIn.Buttons = [Rect(withGoods.gameObject), Rect(without.gameObject)];
         popIn.transObjs = [burst.transform, title.transform, hint.transform];
         return root;

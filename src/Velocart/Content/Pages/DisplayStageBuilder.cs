@@ -17,7 +17,7 @@ public static class DisplayStageBuilder
     static readonly Vector3 eye = new(5.6f, 4.2f, 9.4f), lookAt = new(0f, 0.5f, 0f);
 
     const string Floor = "2E3A6E", FloorRing = "3B4A86", Plinth = "EEF1F8", Band = "FFC533", Wall = "27305C",
-        WallStripe = "33407A", Bulb = "FFF1B8", Post = "1B2248";
+        WallStripe = "33407A", Bulb = "FFF1B8", Post = "1B2248", TableTop = "D9DEEA", TableRim = "C5CCDD";
 
     /// <summary>Builds the stage, hidden; returns its root and the mount the display models go on.</summary>
     public static (Transform stage, Transform vehiclesParent, Turntable turntable) Build()
@@ -27,20 +27,19 @@ public static class DisplayStageBuilder
         var t = stage.transform;
 
         Shapes.Add(t, PrimitiveType.cylinder, Floor, new Vector3(0, -0.05f, 0), new Vector3(40f, 0.1f, 40f), "Floor");
-        Shapes.Add(t, PrimitiveType.cylinder, FloorRing, new Vector3(0, -0.02f, 0), new Vector3(5.4f, 0.06f, 5.4f), "FloorRing");
-        Shapes.Add(t, PrimitiveType.torus, Band, new Vector3(0, 0.02f, 0), new Vector3(5.0f, 0.6f, 5.0f), "GlowRing");
-        Shapes.Add(t, PrimitiveType.cylinder, Plinth, new Vector3(0, 0.12f, 0), new Vector3(3.8f, 0.24f, 3.8f), "Plinth");
-        Shapes.Add(t, PrimitiveType.cylinder, Band, new Vector3(0, 0.2f, 0), new Vector3(3.86f, 0.06f, 3.86f), "PlinthBand");
+        // the rings, the plinth and the table are fine round discs: close up, the stock shapes' facets and marks
+        // laid on the top read as dark dashes round the rim
+        TurntableDisc.Build(t, "FloorRing", new Vector3(0, -0.02f, 0),
+            new TurntableLook(5.4f, 0.03f, Color.Hex(FloorRing), Color.Hex(FloorRing), Color.Hex(FloorRing), marks: 0) { bevel = 0.01f });
+        TurntableDisc.Build(t, "GlowRing", new Vector3(0, -0.02f, 0),
+            new TurntableLook(5.0f, 0.06f, Color.Hex(Band), Color.Hex(Band), Color.Hex(Band), marks: 0) { bevel = 0.03f });
+        TurntableDisc.Build(t, "Plinth", Vector3.Zero, new TurntableLook(3.8f, 0.24f, Color.Hex(Plinth), Color.Hex(Plinth), Color.Hex(Plinth), marks: 0));
+        TurntableDisc.Build(t, "PlinthBand", new Vector3(0, 0.17f, 0),
+            new TurntableLook(3.86f, 0.06f, Color.Hex(Band), Color.Hex(Band), Color.Hex(Band), marks: 0) { bevel = 0.01f });
         Backdrop(t);
 
         var table = Shapes.Empty(t, "Turntable", new Vector3(0, 0.24f, 0));
-        Shapes.Add(table.transform, PrimitiveType.cylinder, "D9DEEA", new Vector3(0, 0.03f, 0), new Vector3(3.2f, 0.06f, 3.2f), "Top");
-        for (int i = 0; i < 8; i++)
-        {
-            float a = i * MathF.PI / 4f;
-            Shapes.Add(table.transform, PrimitiveType.box, "C5CCDD", new Vector3(MathF.Sin(a) * 1.4f, 0.065f, MathF.Cos(a) * 1.4f),
-                new Vector3(0.3f, 0.02f, 0.06f), new Vector3(0, a * 180f / MathF.PI, 0), "Mark");
-        }
+        TurntableDisc.Build(table.transform, "Top", Vector3.Zero, new TurntableLook(3.2f, 0.06f, Color.Hex(TableTop), Color.Hex(TableRim), Color.Hex(Band)));
         var turntable = table.AddComponent<Turntable>();
         turntable.speed = 22f;
         turntable.startAngle = -12f;

@@ -13,8 +13,7 @@ public static class GamePages
 {
     public static GameObject Build()
     {
-        var canvasObject = Node("PageCanvas", null);
-        canvasObject.AddComponent<Canvas>();
+        var canvasObject = ScreenCanvas("PageCanvas", null).gameObject;
         var screen = canvasObject.transform;
 
         var area = Layer("PlayArea", screen).AddComponent<PlayArea>();
@@ -25,6 +24,7 @@ public static class GamePages
         var canvas = SafeArea.Build(screen);
 
         var manager = canvasObject.AddComponent<UIManager>();
+        canvasObject.AddComponent<PageDevKeys>();
         manager.topGradientImg = hud.topGradient;
         manager.keys = hud.keys;
         manager.keysBar = hud.keysBar;

@@ -52,6 +52,8 @@ public static class GiftPageBuilder
         page.cashObj = Placed("CoinsFrom", c, center, new Vector2(440, -40), new Vector2(10, 10)).transform;
         page.coinsAnimObj = CoinBurst;
 
+        WideLayout.On(root).Column(0.25f, -300f, LevelCompletePageBuilder.ColumnWidth, title.gameObject, hint.gameObject).Column(0.25f, 400f, go.gameObject)
+            .Column(0.68f, 0f, halo.gameObject, row, page.collectAnimPage, page.cashObj.gameObject);
         var popIn = root.AddComponent<ScaleMe>();
         popIn.transObjs = [title.transform, hint.transform, row.transform];
         return root;

@@ -28,7 +28,9 @@ public static class InternalAdPageBuilder
         foreach (var name in BundledPictures.InternalAds) handler.internalAdSprites.Add(BundledPictures.Load(name));
         handler.motivationsTextStr.AddRange(lines);
 
-        var frame = Panel("Frame", root.transform, center, new Vector2(0, 80), new Vector2(900, 1320), UiStyle.card, 48, UiStyle.cardShade);
+        // the poster, its close button above it and the line under it
+        var fit = WideFit("FrameFit", root.transform, 2f * (80 + 660 + 130));
+        var frame = Panel("Frame", fit, center, new Vector2(0, 80), new Vector2(900, 1320), UiStyle.card, 48, UiStyle.cardShade);
         var picture = Placed("InternalAdImage", frame.transform, center, new Vector2(0, 40), new Vector2(840, 1260)).AddComponent<Image>();
         picture.preserveAspect = true;
         picture.cornerRadius = 36;
@@ -36,10 +38,10 @@ public static class InternalAdPageBuilder
         handler.internalAd = picture;
         MenuAdPageBuilder.Badge(frame.transform);
 
-        handler.motivationalText = Caption("MotivationalText", root.transform, "", 56, bottom, new Vector2(0, 170), new Vector2(960, 120), UiStyle.navy);
+        handler.motivationalText = Caption("MotivationalText", fit, "", 62, center, new Vector2(0, 80 - 660 - 90), new Vector2(980, 140), UiStyle.navy);
         handler.motivationalText.wrap = true;
         handler.closeBtn = IconButton(ButtonNames.CloseInternalAd, frame.transform, UiIcons.Close, UiStyle.red, UiStyle.redShade, topRight,
-            new Vector2(10, 10), 120, handler.CloseAd).gameObject;
+            new Vector2(0, 130), 120, handler.CloseAd).gameObject;
         ads.internalAdPopup = root;
         root.SetActive(false);
     }

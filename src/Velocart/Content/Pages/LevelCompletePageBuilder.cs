@@ -50,10 +50,23 @@ public static class LevelCompletePageBuilder
         page.gemImg = c.Find("CoinPanel")!.Find("Coin");
         page.coinsAnimObj = CoinBurst;
 
+        WatchReplay(c, topLeft, WatchReplayCorner);
+        // wide: the headline, stars and cash on the left, the awards and the filler bars on the right
+        WideLayout.On(root).Column(LeftColumn, -345f, ColumnWidth, rays.gameObject, title.gameObject, stars, earned)
+            .Column(RightColumn, ButtonsShift, video.gameObject, next.gameObject);
         popIn.Buttons = [Rect(video.gameObject), Rect(next.gameObject)];
         popIn.transObjs = [title.transform, stars.transform, earned.transform, rays.transform];
         return root;
     }
+
+    /// <summary>Where the two columns stand in a wide window, as fractions of its width.</summary>
+    public const float LeftColumn = 0.26f, RightColumn = 0.75f;
+
+    /// <summary>How far the buttons' column (and the filler bars under it) moves up in a wide window.</summary>
+    public const float ButtonsShift = 507f;
+
+    /// <summary>Canvas units a piece of a wide window's column is at most across: two fit side by side from 5:4 on.</summary>
+    public const float ColumnWidth = 860f;
 
     static void Star(Transform parent, float x, float y, float size)
     {

@@ -15,13 +15,14 @@ public static class MenuAdPageBuilder
         var root = Layer("MenuAd", canvas);
         Backdrop(root.transform).color = UiStyle.deepBackdrop;
         var handler = root.AddComponent<MenuAdHandler>();
-        var frame = Panel("Frame", root.transform, center, new Vector2(0, -20), new Vector2(940, 1410), UiStyle.card, 48, UiStyle.cardShade);
+        var fit = WideFit("FrameFit", root.transform, 1410 + 40 + 2 * 130);
+        var frame = Panel("Frame", fit, center, new Vector2(0, -20), new Vector2(940, 1410), UiStyle.card, 48, UiStyle.cardShade);
         var picture = Placed("MenuAdImage", frame.transform, center, Vector2.Zero, new Vector2(900, 1350)).AddComponent<Image>();
         picture.preserveAspect = true;
         picture.cornerRadius = 36;
         Pressable(picture.gameObject, handler.MenuAdImageClick);
         Badge(frame.transform);
-        IconButton(ButtonNames.CloseMenuAd, frame.transform, UiIcons.Close, UiStyle.red, UiStyle.redShade, topRight, new Vector2(10, 10), 120, handler.CloseMenuAd);
+        IconButton(ButtonNames.CloseMenuAd, frame.transform, UiIcons.Close, UiStyle.red, UiStyle.redShade, topRight, new Vector2(0, 130), 120, handler.CloseMenuAd);
         ads.MenuAdImage = picture;
         ads.MenuAd = root;
         root.SetActive(false);
@@ -30,8 +31,8 @@ public static class MenuAdPageBuilder
     /// <summary>The small "AD" mark in a poster frame's lower corner.</summary>
     public static void Badge(Transform frame)
     {
-        var pill = Panel("AdBadge", frame, bottomLeft, new Vector2(40, 40), new Vector2(110, 64), UiStyle.navySoft, 32);
+        var pill = Panel("AdBadge", frame, bottomLeft, new Vector2(40, 40), new Vector2(140, 84), UiStyle.navySoft, 40);
         pill.raycastTarget = false;
-        Caption("Label", pill.transform, "AD", 40, center, new Vector2(0, 2), new Vector2(90, 56));
+        Caption("Label", pill.transform, "AD", 68, center, new Vector2(0, 2), new Vector2(130, 80));
     }
 }

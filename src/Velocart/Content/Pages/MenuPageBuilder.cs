@@ -18,8 +18,7 @@ public static class MenuPageBuilder
     /// <summary>The menu's canvas; <paramref name="adTestScene"/> is where the development button leads with --dev.</summary>
     public static GameObject Build(int adTestScene)
     {
-        var canvasObject = Node("MenuCanvas", null);
-        canvasObject.AddComponent<Canvas>();
+        var canvasObject = ScreenCanvas("MenuCanvas", null).gameObject;
         var screen = canvasObject.transform;
         var canvas = SafeArea.Build(screen);
 
@@ -34,10 +33,11 @@ public static class MenuPageBuilder
         logo.raycastTarget = false;
         page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -50));
 
-        var hint = Panel("HowToPlay", c, bottom, new Vector2(0, 560), new Vector2(860, 190), UiStyle.navySoft, 40);
+        var hint = Panel("HowToPlay", c, bottom, new Vector2(0, 540), new Vector2(900, 230), UiStyle.navySoft, 40);
         hint.raycastTarget = false;
         Caption("HoldText", hint.transform, "HOLD TO RIDE FASTER", 64, top, new Vector2(0, -22), new Vector2(800, 80), UiStyle.navy);
-        var keys = Caption("ReleaseText", hint.transform, "", 42, bottom, new Vector2(0, 26), new Vector2(800, 60), UiStyle.navy);
+        var keys = Caption("ReleaseText", hint.transform, "", 42, bottom, new Vector2(0, 14), new Vector2(840, 120), UiStyle.navy);
+        keys.wrap = true;
 
         var start = TextButton(ButtonNames.Start, c, "START", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 300),
             new Vector2(620, UiStyle.bigButtonHeight), page.StartClick);
@@ -61,10 +61,21 @@ public static class MenuPageBuilder
         page.loading = LoadingPageBuilder.Build(screen, 0f);
         page.loading.SetActive(false);
 
+        // wide: the page is lower, so the side tiles start higher, clear of the buttons at the bottom
+        // and the logo with its hint stand left of the turning vehicle, START right of it, so it stays in view
+        var logoRect = Rect(logo.gameObject);
+        WideLayout.On(root).Add(logoRect, RectPlacement.At(new Vector2(WideLeft, 1f), new Vector2(0, -150), logoRect.sizeDelta))
+            .Add(Rect(hint.gameObject), RectPlacement.At(new Vector2(WideLeft, 0f), new Vector2(0, 520), Rect(hint.gameObject).sizeDelta))
+            .Add(Rect(start.gameObject), RectPlacement.At(new Vector2(1f - WideLeft, 0f), new Vector2(0, 535), Rect(start.gameObject).sizeDelta))
+            .Add(Rect(icons), RectPlacement.At(topLeft, new Vector2(UiStyle.edge, -330), Rect(icons).sizeDelta))
+            .Add(Rect(gifts), RectPlacement.At(topRight, new Vector2(-UiStyle.edge, -330), Rect(gifts).sizeDelta));
         popIn.Buttons = [Rect(start.gameObject), Rect(more.gameObject), Rect(rate.gameObject), Rect(settingsButton.gameObject)];
         popIn.transObjs = [logo.transform, c.Find("CoinPanel")!, hint.transform, icons.transform, gifts.transform];
         return canvasObject;
     }
+
+    /// <summary>Where the logo's column stands in a wide window (a fraction of its width), clear of the side tiles.</summary>
+    const float WideLeft = 0.32f;
 
     /// <summary>Two icons on the left and a tile for the popup with the big banners; all three pulse.</summary>
     static GameObject MoreGamesIcons(Transform parent)
@@ -76,7 +87,7 @@ public static class MenuPageBuilder
         var all = Tile(ButtonNames.AllGames, group.transform, 2, () => AdManager.instance?.ShowMoreGamesPopup());
         all.color = UiStyle.orange;
         Caption("Label", all.transform, "SEE\nALL", 40, center, Vector2.Zero, new Vector2(150, 130), UiStyle.orangeShade).wrap = true;
-        Caption("Caption", group.transform, "TRY THESE", 32, top, new Vector2(0, 48), new Vector2(200, 44), UiStyle.navy);
+        Caption("Caption", group.transform, "TRY THESE", 32, topLeft, new Vector2(0, 66), new Vector2(320, 44), UiStyle.navy).alignment = TextAnchor.middleLeft;
         return group;
     }
 
@@ -88,7 +99,7 @@ public static class MenuPageBuilder
         Icon("Icon", tile.transform, Velocart.Content.Social.SocialIcons.Gift, center, Vector2.Zero, 110f, Color.white);
         Pressable(tile.gameObject, page.FreeGiftsClick);
         tile.gameObject.AddComponent<PingPongAdsButtons>().startAfter = 2.5f;
-        Caption("Caption", group.transform, "FREE GIFTS", 32, top, new Vector2(0, 48), new Vector2(220, 44), UiStyle.navy);
+        Caption("Caption", group.transform, "FREE GIFTS", 32, topRight, new Vector2(0, 66), new Vector2(320, 44), UiStyle.navy).alignment = TextAnchor.middleRight;
         return group;
     }
 

@@ -47,7 +47,7 @@ public static class PausePopupBuilder
     static Image Switch(string name, string label, Transform card, Vector2 position, Action onClick)
     {
         var button = IconButton(name, card, UiIcons.SoundOn, UiStyle.blue, UiStyle.blueShade, center, position, 220, onClick);
-        var caption = Caption(name + "Label", button.transform, label, 48, bottom, new Vector2(0, -84), new Vector2(340, 64));
+        var caption = Caption(name + "Label", button.transform, label, UiStyle.minButtonText, bottom, new Vector2(0, -84), new Vector2(340, 70));
         caption.color = UiStyle.navy;
         return button.transform.Find("Icon")!.gameObject.GetComponent<Image>()!;
     }

@@ -31,12 +31,18 @@ public static class PreInGamePageBuilder
         const float side = 540f - 70f - UiStyle.roundButtonSize * 0.5f;
         var upgrade = IconButton(ButtonNames.Upgrade, c, UiIcons.Bike, UiStyle.orange, UiStyle.orangeShade, bottom,
             new Vector2(-side, 320), UiStyle.roundButtonSize, page.UpgradeClick);
-        Caption("UpgradeLabel", upgrade.transform, "SHOP", 40, bottom, new Vector2(0, -70), new Vector2(220, 56), UiStyle.navy);
+        Caption("UpgradeLabel", upgrade.transform, "SHOP", UiStyle.minButtonText, bottom, new Vector2(0, -76), new Vector2(240, 70), UiStyle.navy);
         var store = IconButton(ButtonNames.Store, c, UiIcons.Bag, UiStyle.blue, UiStyle.blueShade, bottom,
             new Vector2(side, 320), UiStyle.roundButtonSize, null);
         store.gameObject.AddComponent<StoreButton>();
-        Caption("StoreLabel", store.transform, "STORE", 40, bottom, new Vector2(0, -70), new Vector2(220, 56), UiStyle.navy);
+        Caption("StoreLabel", store.transform, "STORE", UiStyle.minButtonText, bottom, new Vector2(0, -76), new Vector2(240, 70), UiStyle.navy);
 
+        // wide: the picture is low, so the caption stands left of the rider and the buttons right of it, clear of him
+        var wide = new Vector2(0.75f, 0f);
+        WideLayout.On(root).Column(0.25f, 0f, hint)
+            .Add(Rect(start.gameObject), RectPlacement.At(wide, new Vector2(0, 520), Rect(start.gameObject).sizeDelta) with { pivot = bottom })
+            .Add(Rect(upgrade.gameObject), RectPlacement.At(wide, new Vector2(-140, 250), Rect(upgrade.gameObject).sizeDelta) with { pivot = bottom })
+            .Add(Rect(store.gameObject), RectPlacement.At(wide, new Vector2(140, 250), Rect(store.gameObject).sizeDelta) with { pivot = bottom });
         popIn.Buttons = [Rect(start.gameObject), Rect(upgrade.gameObject), Rect(store.gameObject)];
         popIn.transObjs = [c.Find("CoinPanel")!, hint.transform, page.levelTxt.transform];
         return root;

@@ -76,6 +76,30 @@ public static class ResultPieces
     public static Image GoldRays(Transform parent, Vector2 position, float alpha, float size = 1000) =>
         Rays(parent, "Rays", position, size, new Color(1f, 0.86f, 0.35f, alpha));
 
+    /// <summary>
+    /// The WATCH REPLAY button's size: a size smaller than the pages' own buttons. The level-complete page has it in
+    /// its top-left corner, across from the coin pill (the filler bar takes the room under its buttons); the crash
+    /// page under its small print.
+    /// </summary>
+    public static readonly Vector2 WatchReplaySize = new(470, 112);
+    public static readonly Vector2 WatchReplayCorner = new(UiStyle.edge, -60), WatchReplayUnder = new(0, -690);
+
+    /// <summary>The WATCH REPLAY button with a play mark; it shows while there is a recording of the ride to watch.</summary>
+    public static Button WatchReplay(Transform parent, Vector2 anchor, Vector2 position)
+    {
+        var slot = Placed("WatchReplaySlot", parent, anchor, position, WatchReplaySize);
+        var button = TextButton(Velocart.Core.ButtonNames.WatchReplay, slot.transform, "WATCH REPLAY", UiStyle.orange, UiStyle.orangeShade, center,
+            Vector2.Zero, WatchReplaySize, () => Velocart.Replays.ReplayWatch.Current?.Watch());
+        var label = (RectTransform)button.transform.Find("Label")!;
+        label.anchoredPosition += new Vector2(34, 0);
+        label.sizeDelta -= new Vector2(68, 0);
+        Icon("Play", button.transform, UiIcons.Play, new Vector2(0f, 0.5f), new Vector2(40, 2), 60, Color.white);
+        // hidden until there is a ride to watch, so a page without one never changes anything as it opens
+        button.gameObject.SetActive(false);
+        slot.AddComponent<WatchReplayOffer>().button = button.gameObject;
+        return button;
+    }
+
     static readonly Vector3[] burstLayout =
     [
         new(0, 120, 0), new(105, 60, 0), new(105, -60, 0), new(0, -120, 0), new(-105, -60, 0), new(-105, 60, 0),

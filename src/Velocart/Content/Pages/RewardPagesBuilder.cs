@@ -23,6 +23,7 @@ public static class RewardPagesBuilder
         container.noThanksBtn = decline;
         container.totalGemsTxt = complete.scoreTxt;
         SetEntry(complete, ContainerEntry, container.gameObject);
+        WideLayout.On(complete.gameObject).Column(LevelCompletePageBuilder.RightColumn, LevelCompletePageBuilder.ButtonsShift, container.gameObject);
         return containerRoot;
     }
 
@@ -36,6 +37,7 @@ public static class RewardPagesBuilder
         continueButton.GetComponent<Button>()!.onClick.AddListener(gift.NoThanksClicked);
         gift.totalGemsTxt = complete.scoreTxt;
         SetEntry(complete, GiftEntry, gift.gameObject);
+        WideLayout.On(complete.gameObject).Column(LevelCompletePageBuilder.RightColumn, LevelCompletePageBuilder.ButtonsShift, gift.gameObject);
         return giftRoot;
     }
 

@@ -26,6 +26,14 @@ public sealed class SafeArea : Behaviour
         return go.transform;
     }
 
+    /// <summary>The safe area <paramref name="t"/> lies in, if any.</summary>
+    public static GameObject? Holding(Transform t)
+    {
+        for (Transform? p = t; p != null; p = p.parent)
+            if (p.gameObject.GetComponent<SafeArea>() != null) return p.gameObject;
+        return null;
+    }
+
     /// <summary>How far below <paramref name="t"/>'s rectangle the window's bottom edge lies: the strip of the safe area it sits in, if any.</summary>
     public static float BottomBelow(Transform t)
     {

@@ -14,8 +14,8 @@ namespace Velocart.Content.Pages;
 /// </summary>
 public static class SettingsPageBuilder
 {
-    const float RowHeight = 106f, CardWidth = 980f, LabelX = 56f, ControlX = -48f;
-    const float Top = -250f;
+    const float RowHeight = 96f, CardWidth = 1000f, LabelX = 56f, ControlX = -48f;
+    const float Top = -215f, CardHeight = 1760f;
 
     /// <summary>Third-party parts the game is built from and their licences, in short (the notices file has them in full).</summary>
     public const string CreditsText =
@@ -33,61 +33,94 @@ public static class SettingsPageBuilder
     {
         var (root, page, c, _) = PageShell<SettingsPage>.Build("SettingsPage", canvas);
         Backdrop(c).color = UiStyle.deepBackdrop;
-        var card = Panel("Card", c, center, new Vector2(0, 0), new Vector2(CardWidth, 1720), UiStyle.card, 60, UiStyle.cardShade);
+        var card = Panel("Card", c, center, new Vector2(0, 0), new Vector2(CardWidth, CardHeight), UiStyle.card, 60, UiStyle.cardShade);
         var k = card.transform;
+        var wide = WideLayout.On(root);
         Caption("Title", k, "SETTINGS", UiStyle.titleSize, top, new Vector2(0, -40), new Vector2(800, 140), UiStyle.blueShade).color = Color.white;
 
-        int row = 0;
-        page.masterSlider = VolumeRow(k, row++, "VOLUME", ButtonNames.MasterVolume, out page.masterValue);
-        page.musicSlider = VolumeRow(k, row++, "MUSIC", ButtonNames.MusicVolume, out page.musicValue);
-        page.effectsSlider = VolumeRow(k, row++, "EFFECTS", ButtonNames.EffectsVolume, out page.effectsValue);
-        page.soundLabel = PairRow(k, row, 0, "SOUND", ButtonNames.SettingsSound, page.SoundClick, out _);
-        page.rumbleLabel = PairRow(k, row++, 1, "PAD RUMBLE", ButtonNames.Rumble, page.RumbleClick, out _);
-        page.fullScreenLabel = PairRow(k, row, 0, "FULL SCREEN", ButtonNames.FullScreen, page.FullScreenClick, out _);
-        page.vSyncLabel = PairRow(k, row++, 1, "VSYNC", ButtonNames.VSync, page.VSyncClick, out _);
-        page.windowSizeLabel = ChoiceRow(k, row++, "WINDOW SIZE", ButtonNames.WindowSize, page.WindowSizeClick, out page.windowSizeButton);
-        page.frameCapLabel = PairRow(k, row, 0, "FRAME CAP", ButtonNames.FrameCap, page.FrameCapClick, out _);
-        page.qualityLabel = PairRow(k, row++, 1, "QUALITY", ButtonNames.Quality, page.QualityClick, out _);
-        page.rideKeyLabel = ChoiceRow(k, row++, "RIDE KEY", ButtonNames.RideKey, page.RideKeyClick, out _);
-        page.ghostLabel = PairRow(k, row++, 0, "GHOST", ButtonNames.Ghost, page.GhostClick, out _);
-        Note(k, "RideKeyNote", "Space rides too; Escape is the back key", RowY(row) + 44f);
+        page.masterSlider = VolumeRow(Row(k, 0, wide), "VOLUME", ButtonNames.MasterVolume, out page.masterValue);
+        page.musicSlider = VolumeRow(Row(k, 1, wide), "MUSIC", ButtonNames.MusicVolume, out page.musicValue);
+        page.effectsSlider = VolumeRow(Row(k, 2, wide), "EFFECTS", ButtonNames.EffectsVolume, out page.effectsValue);
+        page.soundLabel = SwitchRow(Row(k, 3, wide), "SOUND", ButtonNames.SettingsSound, page.SoundClick);
+        page.rumbleLabel = SwitchRow(Row(k, 4, wide), "PAD RUMBLE", ButtonNames.Rumble, page.RumbleClick);
+        page.fullScreenLabel = SwitchRow(Row(k, 5, wide), "FULL SCREEN", ButtonNames.FullScreen, page.FullScreenClick);
+        page.vSyncLabel = SwitchRow(Row(k, 6, wide), "VSYNC", ButtonNames.VSync, page.VSyncClick);
+        page.windowSizeLabel = ChoiceRow(Row(k, 7, wide), "WINDOW SIZE", ButtonNames.WindowSize, page.WindowSizeClick, out page.windowSizeButton);
+        page.frameCapLabel = SwitchRow(Row(k, 8, wide), "FRAME CAP", ButtonNames.FrameCap, page.FrameCapClick);
+        page.qualityLabel = SwitchRow(Row(k, 9, wide), "QUALITY", ButtonNames.Quality, page.QualityClick);
+        page.rideKeyLabel = ChoiceRow(Row(k, 10, wide), "RIDE KEY", ButtonNames.RideKey, page.RideKeyClick, out _);
+        page.ghostLabel = SwitchRow(Row(k, 11, wide), "GHOST", ButtonNames.Ghost, page.GhostClick);
+        const int rows = 12;
+        var note = Note(k, "RideKeyNote", "Space rides too; Esc goes back", RowY(rows) + 40f);
 
-        float y = RowY(row) - 70f;
-        TextButton(ButtonNames.ResetProgress, k, "RESET PROGRESS", UiStyle.red, UiStyle.redShade, top, new Vector2(-230, y),
-            new Vector2(420, 116), page.ResetClick);
-        TextButton(ButtonNames.Credits, k, "CREDITS", UiStyle.blue, UiStyle.blueShade, top, new Vector2(230, y),
-            new Vector2(420, 116), page.CreditsClick);
+        float y = RowY(rows) - 40f;
+        var reset = TextButton(ButtonNames.ResetProgress, k, "RESET PROGRESS", UiStyle.red, UiStyle.redShade, top, new Vector2(-200, y),
+            new Vector2(540, 116), page.ResetClick);
+        var credits = TextButton(ButtonNames.Credits, k, "CREDITS", UiStyle.blue, UiStyle.blueShade, top, new Vector2(290, y),
+            new Vector2(360, 116), page.CreditsClick);
         TextButton(ButtonNames.SettingsClose, k, "BACK", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 60),
             new Vector2(560, 170), page.Close);
+
+        // wide: two columns of rows on a wide card, the notes and buttons under the right one
+        float lift = RowY(rows) - RowY(WideRows);
+        Wide(wide, note.gameObject, lift, 0.75f);
+        Wide(wide, reset.gameObject, lift, 0.75f);
+        Wide(wide, credits.gameObject, lift, 0.75f);
+        wide.Add(Rect(card.gameObject), RectPlacement.At(center, Vector2.Zero, new Vector2(WideCardWidth, WideCardHeight)));
 
         page.confirmReset = ConfirmReset(c, page);
         page.credits = Credits(c, page);
         return root;
     }
 
+    /// <summary>Rows in the left column of the wide card; the rest stand in the right one.</summary>
+    const int WideRows = 6;
+    const float WideCardHeight = 1240f, WideCardWidth = 1800f, WideRowWidth = 880f;
+
     static float RowY(int row) => Top - row * RowHeight;
 
-    static Text Label(Transform card, int row, string text, float x = LabelX, float width = 420f)
+    /// <summary>A row's node, the card's width across: its pieces are placed from its top, which sits half a row above the row's line.</summary>
+    static Transform Row(Transform card, int row, WideLayout wide)
     {
-        var label = Caption("Label" + row, card, text, 46, topLeft, new Vector2(x, RowY(row) + RowHeight * 0.5f - 10f), new Vector2(width, 80));
+        var node = Placed("Row" + row, card, top, new Vector2(0, RowY(row) + RowHeight * 0.5f), new Vector2(CardWidth, RowHeight));
+        int wideRow = row < WideRows ? row : row - WideRows;
+        wide.Add(Rect(node), RectPlacement.At(new Vector2(row < WideRows ? 0.25f : 0.75f, 1f), new Vector2(0, RowY(wideRow) + RowHeight * 0.5f),
+            new Vector2(WideRowWidth, RowHeight)) with { pivot = top });
+        return node.transform;
+    }
+
+    static void Wide(WideLayout wide, GameObject piece, float lift, float x)
+    {
+        var rt = Rect(piece);
+        wide.Add(rt, RectPlacement.Of(rt) with
+        {
+            anchorMin = new Vector2(x, rt.anchorMin.Y), anchorMax = new Vector2(x, rt.anchorMax.Y),
+            anchoredPosition = rt.anchoredPosition - new Vector2(0, lift),
+        });
+    }
+
+    static Text Label(Transform row, string text, float x = LabelX, float width = 420f)
+    {
+        var label = Caption("Label", row, text, 46, topLeft, new Vector2(x, -10f), new Vector2(width, 80));
         label.alignment = TextAnchor.middleLeft;
         label.color = UiStyle.navy;
         return label;
     }
 
-    static void Note(Transform card, string name, string text, float y)
+    static Text Note(Transform card, string name, string text, float y)
     {
         var note = Caption(name, card, text, 34, top, new Vector2(0, y), new Vector2(860, 50));
         note.color = UiStyle.greyShade;
+        return note;
     }
 
     /// <summary>A volume row: label, a slider and the percentage.</summary>
-    static Slider VolumeRow(Transform card, int row, string label, string name, out Text value)
+    static Slider VolumeRow(Transform row, string label, string name, out Text value)
     {
-        Label(card, row, label, LabelX, 380f);
-        var track = Panel(name, card, topRight, new Vector2(-190, RowY(row) + RowHeight * 0.5f - 30f), new Vector2(400, 44), UiStyle.cardShade, 22);
+        Label(row, label, LabelX, 380f);
+        var track = Panel(name, row, topRight, new Vector2(-230, -30f), new Vector2(370, 44), UiStyle.cardShade, 22);
         var slider = track.gameObject.AddComponent<Slider>();
-        var fill = Panel("Fill", track.transform, center, Vector2.Zero, new Vector2(400, 44), UiStyle.green, 22);
+        var fill = Panel("Fill", track.transform, center, Vector2.Zero, new Vector2(370, 44), UiStyle.green, 22);
         fill.fillMethod = FillMethod.horizontal;
         fill.raycastTarget = false;
         slider.fill = fill;
@@ -98,28 +131,27 @@ public static class SettingsPageBuilder
         handle.pivot = new Vector2(0.5f, 0.5f);
         slider.handle = handle;
         slider.SetWithoutNotify(1f);
-        value = Caption(name + "Value", card, "100 %", 42, topRight, new Vector2(ControlX, RowY(row) + RowHeight * 0.5f - 12f), new Vector2(130, 70));
+        value = Caption(name + "Value", row, "100 %", 42, topRight, new Vector2(ControlX + 12f, -12f), new Vector2(160, 70));
         value.alignment = TextAnchor.middleRight;
         value.color = UiStyle.navy;
         return slider;
     }
 
-    /// <summary>Half a row: a label and an ON / OFF pill; <paramref name="column"/> 0 is the left half.</summary>
-    static Text PairRow(Transform card, int row, int column, string label, string name, Action onClick, out Button button)
+    /// <summary>A row with a label and a pill that steps through its values (ON / OFF, a frame cap...).</summary>
+    static Text SwitchRow(Transform row, string label, string name, Action onClick)
     {
-        float half = CardWidth * 0.5f;
-        Label(card, row, label, LabelX + column * half, 230f).fontSize = 40;
-        button = TextButton(name, card, "ON", UiStyle.blue, UiStyle.blueShade, topLeft,
-            new Vector2(column * half + 300f, RowY(row) + RowHeight * 0.5f - 6f), new Vector2(146, 92), onClick);
+        Label(row, label, LabelX, 560f);
+        var button = TextButton(name, row, "ON", UiStyle.blue, UiStyle.blueShade, topRight,
+            new Vector2(ControlX, -4f), new Vector2(300, 88), onClick);
         return button.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
     }
 
     /// <summary>A row with a label and a wide pill showing the current choice.</summary>
-    static Text ChoiceRow(Transform card, int row, string label, string name, Action onClick, out Button button)
+    static Text ChoiceRow(Transform row, string label, string name, Action onClick, out Button button)
     {
-        Label(card, row, label);
-        button = TextButton(name, card, "-", UiStyle.blue, UiStyle.blueShade, topRight,
-            new Vector2(ControlX, RowY(row) + RowHeight * 0.5f - 6f), new Vector2(420, 92), onClick);
+        Label(row, label);
+        button = TextButton(name, row, "-", UiStyle.blue, UiStyle.blueShade, topRight,
+            new Vector2(ControlX, -6f), new Vector2(420, 92), onClick);
         return button.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
     }
 

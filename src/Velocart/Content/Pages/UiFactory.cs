@@ -16,6 +16,15 @@ public static class UiFactory
 {
     public static GameObject Node(string name, Transform? parent) => new(name, parent, new RectTransform());
 
+    /// <summary>A canvas over the whole window, in the game's units (see <see cref="UiStyle.canvasShortSide"/>).</summary>
+    public static Canvas ScreenCanvas(string name, Transform? parent)
+    {
+        var canvas = Node(name, parent).AddComponent<Canvas>();
+        canvas.shortSideLimit = UiStyle.canvasShortSide;
+        canvas.shortSideLimitFrom = UiStyle.canvasWideFrom;
+        return canvas;
+    }
+
     public static RectTransform Rect(GameObject go) => (RectTransform)go.transform;
 
     /// <summary>An empty node stretched over its parent.</summary>
@@ -47,6 +56,19 @@ public static class UiFactory
         return image;
     }
 
+    /// <summary>
+    /// A layer over <paramref name="parent"/> for a card <paramref name="span"/> units high (its offset from the
+    /// middle counted twice): in a wide window, where the page is lower, it shrinks the card about the middle to fit.
+    /// </summary>
+    public static Transform WideFit(string name, Transform parent, float span)
+    {
+        var layer = Layer(name, parent);
+        float room = UiStyle.canvasShortSide - SafeArea.BannerHeight - 20f;
+        // kept by the safe area, which stays active: a popup shown later already has its size
+        if (span > room) Screens.WideLayout.On(SafeArea.Holding(parent) ?? parent.gameObject).Shrink(layer.transform, room / span);
+        return layer.transform;
+    }
+
     /// <summary>A full-screen dim that keeps presses from reaching the ride behind a popup.</summary>
     public static Image Backdrop(Transform parent)
     {
@@ -71,6 +93,9 @@ public static class UiFactory
     public static Text Caption(string name, Transform parent, string text, float fontSize, Vector2 anchor, Vector2 position,
         Vector2 size, Color? outline = null)
     {
+        fontSize = MathF.Max(fontSize, UiStyle.minTextSize);
+        // a line of the smallest size still fits the box's height
+        size = new Vector2(size.X, MathF.Max(size.Y, fontSize * 1.15f));
         var label = Placed(name, parent, anchor, position, size).AddComponent<Text>();
         label.text = text;
         label.fontSize = fontSize;
@@ -91,8 +116,8 @@ public static class UiFactory
         Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
     {
         var image = Panel(name, parent, anchor, position, size, color, size.Y * 0.5f, shade);
-        var text = Caption("Label", image.transform, label, size.Y * 0.44f, new Vector2(0.5f, 0.5f), new Vector2(0, 4),
-            size - new Vector2(size.Y * 0.5f, 16f), shade);
+        var text = Caption("Label", image.transform, label, MathF.Max(size.Y * 0.44f, UiStyle.minButtonText), new Vector2(0.5f, 0.5f), new Vector2(0, 4),
+            size - new Vector2(size.Y * 0.4f, 12f), shade);
         text.shadowColor = Color.clear;
         return Pressable(image.gameObject, onClick);
     }
@@ -137,7 +162,7 @@ public static class UiFactory
         panel.raycastTarget = false;
         CoinIcon("Coin", panel.transform, new Vector2(0f, 0.5f), new Vector2(14, 0), 84);
         if (label != null)
-            Caption("CoinLabel", panel.transform, label, 36, new Vector2(0.5f, 0f), new Vector2(0, -44), new Vector2(330, 44), UiStyle.navy);
+            Caption("CoinLabel", panel.transform, label, UiStyle.minTextSize, new Vector2(0.5f, 0f), new Vector2(0, -62), new Vector2(330, 62), UiStyle.navy);
 
         var count = Node("CoinCount", panel.transform);
         var rt = Rect(count);

@@ -37,6 +37,26 @@ public static class UiStyle
     public const float captionSize = 64f;
     public const float bodySize = 50f;
 
+    /// <summary>
+    /// The smallest text and button label, in canvas units: at the smallest windows' scale (a quarter of a pixel a
+    /// unit) they stay about 12 and 14 pixels high.
+    /// </summary>
+    public const float minTextSize = 52f, minButtonText = 60f;
+
+    /// <summary>
+    /// Canvas units across the window's short side at most. Pages are drawn for a 1080 × 1920 portrait canvas; a
+    /// wide, low window would shrink that to fit its height and leave captions a few pixels high, so there the
+    /// canvas is at most this many units high and pages take their wide arrangement (<see cref="Screens.WideLayout"/>).
+    /// </summary>
+    public const float canvasShortSide = Velocart.Platform.UI.Canvas.ReadableShortSide;
+
+    /// <summary>
+    /// How many times wider than high a window is before <see cref="canvasShortSide"/> applies: from there the
+    /// page is wide enough for two columns side by side (5:4 and wider); a squarer window keeps the tall column,
+    /// whose 1920 units then still give readable text.
+    /// </summary>
+    public const float canvasWideFrom = Velocart.Platform.UI.Canvas.ReadableWideFrom;
+
     /// <summary>Distance of the heads-up display from the top and side edges.</summary>
     public const float edge = 40f;
 }

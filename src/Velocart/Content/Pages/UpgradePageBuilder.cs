@@ -67,10 +67,10 @@ public static class UpgradePageBuilder
         page.priceTxt.alignment = TextAnchor.middleLeft;
         page.priceColor = Color.white;
 
-        var owned = Panel("OwnedTag", card.transform, new Vector2(0.5f, 1f), new Vector2(0, 40), new Vector2(230, 74), UiStyle.green, 37);
+        var owned = Panel("OwnedTag", card.transform, new Vector2(0.5f, 1f), new Vector2(0, 40), new Vector2(290, 74), UiStyle.green, 37);
         owned.raycastTarget = false;
         Icon("Check", owned.transform, ProgressionIcons.Check, new Vector2(0f, 0.5f), new Vector2(10, 0), 60, Color.white);
-        var ownedLabel = Caption("Label", owned.transform, "OWNED", 40, center, new Vector2(26, 2), new Vector2(150, 60), UiStyle.greenShade);
+        var ownedLabel = Caption("Label", owned.transform, "OWNED", UiStyle.minTextSize, center, new Vector2(30, 2), new Vector2(210, 64), UiStyle.greenShade);
         ownedLabel.color = Color.white;
         page.ownedTag = owned.gameObject;
 
@@ -81,6 +81,9 @@ public static class UpgradePageBuilder
         page.buyBtn = buy.gameObject;
         page.selectBtn = select.gameObject;
 
+        // wide: the vehicle turns in the middle with its card and buttons beside it; the bar spans the top
+        WideLayout.On(root).Column(0.74f, 300f, card.gameObject, buy.gameObject, select.gameObject)
+            .Add(Rect(bar.gameObject), new RectPlacement(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, 300f), Vector2.Zero));
         var popIn = root.AddComponent<ScaleMe>();
         popIn.Buttons = [Rect(back.gameObject), Rect(previous.gameObject), Rect(next.gameObject), Rect(buy.gameObject), Rect(select.gameObject)];
         popIn.transObjs = [title.transform, card.transform];

@@ -49,6 +49,13 @@ public static class VehicleUnlockPageBuilder
         var decline = TextButton(ButtonNames.NoThanks, c, "NO, THANKS", UiStyle.blue, UiStyle.blueShade, center, new Vector2(0, -790),
             new Vector2(440, 130), page.NoThanksClicked);
 
+        // wide: the news on the left and the choice on the right, the vehicle between them
+        WideLayout.On(root).Column(0.25f, -580f, LevelCompletePageBuilder.ColumnWidth, title.gameObject, badge.gameObject, worth)
+            .Column(0.75f, 625f, LevelCompletePageBuilder.ColumnWidth, c.Find("Hint")!.gameObject, claim.gameObject, decline.gameObject);
+        // and the shades run across the whole width, behind both columns
+        WideLayout.On(root)
+            .Add(Rect(shade.gameObject), new RectPlacement(new Vector2(0f, 1f), Vector2.One, top, new Vector2(0f, 460f), Vector2.Zero))
+            .Add(Rect(low.gameObject), new RectPlacement(Vector2.Zero, new Vector2(1f, 0f), bottom, new Vector2(0f, 460f), Vector2.Zero));
         var popIn = root.AddComponent<ScaleMe>();
         popIn.Buttons = [Rect(claim.gameObject), Rect(decline.gameObject)];
         popIn.transObjs = [title.transform, badge.transform, worth.transform];

@@ -13,7 +13,7 @@ namespace Velocart.Content.Scenes;
 /// <summary>With the ghost switched on, the game scene gets a see-through rider that rides the level's best recording.</summary>
 public static class GhostBuilder
 {
-    static readonly Color body = new(0.55f, 0.85f, 1f, 0.45f), rider = new(1f, 1f, 1f, 0.4f);
+    static readonly Color body = new(0.45f, 0.78f, 1f, 0.5f), rider = new(0.8f, 0.93f, 1f, 0.45f);
 
     public static GhostRider? AddIfWanted()
     {

@@ -24,8 +24,10 @@ public static class MenuScene
         Camera();
         var world = new GameObject("MenuWorld").transform;
         Shapes.Add(world, PrimitiveType.plane, "8FD16A", new Vector3(0, 0, 0), new Vector3(40, 1, 40), "Ground");
-        Shapes.Post(world, "F7F9FC", new Vector3(0, 0, 0), 3.6f, 0.14f, "Turntable");
-        Shapes.Post(world, "FF8A3D", new Vector3(0, 0.14f, 0), 3.2f, 0.04f, "TurntableTop");
+        TurntableDisc.Build(world, "Turntable", Vector3.Zero,
+            new TurntableLook(3.6f, 0.14f, Color.Hex("F7F9FC"), Color.Hex("E4E8F0"), Color.Hex("F7F9FC"), marks: 0));
+        TurntableDisc.Build(world, "TurntableTop", new Vector3(0, 0.14f, 0),
+            new TurntableLook(3.2f, 0.04f, Color.Hex("FF8A3D"), Color.Hex("F07A2E"), Color.Hex("FF8A3D"), marks: 0) { bevel = 0.015f });
         for (int i = 0; i < 7; i++)
         {
             float a = i * MathF.Tau / 7f + 0.4f;

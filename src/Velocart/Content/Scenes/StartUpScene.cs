@@ -20,8 +20,7 @@ public static class StartUpScene
 
     static void Build(Scene scene)
     {
-        var canvasObject = Node("StartUpCanvas", null);
-        canvasObject.AddComponent<Canvas>();
+        var canvasObject = ScreenCanvas("StartUpCanvas", null).gameObject;
         var page = LoadingPageBuilder.Build(canvasObject.transform);
         if (Velocart.Autopilot.Autopilot.enabledForRun) new GameObject("StartUpAutopilot").AddComponent<Velocart.Autopilot.PrivacyTapper>();
         var ads = AdManager.instance;

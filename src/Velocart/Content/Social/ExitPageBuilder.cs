@@ -24,15 +24,15 @@ public static class ExitPageBuilder
         var k = card.transform;
 
         exit.exitAd = ExitAd(k, exit, ads);
-        Words("Question", k, "Do you really want to quit the game?", new Vector2(0, -190), new Vector2(780, 90), 54);
+        Words("Question", k, "Do you really want to quit the game?", new Vector2(0, -190), new Vector2(780, 140), 60);
 
         TextButton(ButtonNames.ExitYes, k, "QUIT", UiStyle.red, UiStyle.redShade, center, new Vector2(-205, -340),
             new Vector2(360, 160), exit.Yes);
         // staying is the safe answer: keys and the pad start there
         TextButton(ButtonNames.ExitNo, k, "STAY", UiStyle.green, UiStyle.greenShade, center, new Vector2(205, -340),
             new Vector2(360, 160), exit.No).gameObject.AddComponent<DefaultFocus>();
-        Round(k, ButtonNames.ExitRate, "RATE US", ResultIcons.Star, UiStyle.gold, UiStyle.goldShade, new Vector2(-160, -560), exit.RateUs);
-        Round(k, ButtonNames.ExitMoreGames, "MORE GAMES", SocialIcons.Grid, UiStyle.blue, UiStyle.blueShade, new Vector2(160, -560), exit.MoreGamesLink);
+        Round(k, ButtonNames.ExitRate, "RATE US", ResultIcons.Star, UiStyle.gold, UiStyle.goldShade, new Vector2(-200, -560), exit.RateUs);
+        Round(k, ButtonNames.ExitMoreGames, "MORE GAMES", SocialIcons.Grid, UiStyle.blue, UiStyle.blueShade, new Vector2(200, -560), exit.MoreGamesLink);
         ads.exitPopUp = root;
         return exit;
     }
@@ -45,9 +45,9 @@ public static class ExitPageBuilder
         picture.preserveAspect = true;
         Pressable(picture.gameObject, exit.ExitGameLink);
         ads.ExitAdImage = picture;
-        var tag = Panel("AdTag", frame.transform, topLeft, new Vector2(18, -18), new Vector2(90, 56), UiStyle.navySoft, 20);
+        var tag = Panel("AdTag", frame.transform, topLeft, new Vector2(18, -18), new Vector2(120, 76), UiStyle.navySoft, 24);
         tag.raycastTarget = false;
-        Caption("AdTagLabel", tag.transform, "AD", 38, center, Vector2.Zero, new Vector2(80, 50));
+        Caption("AdTagLabel", tag.transform, "AD", 62, center, Vector2.Zero, new Vector2(110, 72));
         return frame.gameObject;
     }
 
@@ -55,7 +55,7 @@ public static class ExitPageBuilder
         Vector2 position, Action onClick)
     {
         var button = IconButton(name, card, icon, color, shade, center, position, 150, onClick);
-        var caption = Caption(name + "Label", button.transform, label, 42, bottom, new Vector2(0, -64), new Vector2(320, 56));
+        var caption = Caption(name + "Label", button.transform, label, 68, bottom, new Vector2(0, -78), new Vector2(390, 80));
         caption.color = UiStyle.navy;
     }
 }

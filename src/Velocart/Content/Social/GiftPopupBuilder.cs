@@ -75,7 +75,7 @@ public static class GiftPopupBuilder
         var reward = Words("Description", r, "+100", new Vector2(-40, -45), new Vector2(160, 70), 52);
         reward.color = UiStyle.goldShade;
         VideoButton(ButtonNames.WatchVideo, r, "FREE", UiStyle.orange, UiStyle.orangeShade, new Vector2(260, 0),
-            new Vector2(280, 130), () => handler.Gifts("WatchVideo"));
+            new Vector2(300, 140), () => handler.Gifts("WatchVideo"));
     }
 
     static Platform.UI.Image Row(string name, Transform card, float y)

@@ -26,21 +26,21 @@ public static class PrivacyPageBuilder
         var card = Card("Panel", root.transform, new Vector2(0, 20), new Vector2(920, 1500), "YOUR PRIVACY", UiStyle.blue, UiStyle.blueShade);
         var k = card.transform;
 
-        Badge("ShieldIcon", k, SocialIcons.Shield, new Vector2(0, 420), 180, UiStyle.green, UiStyle.greenShade);
-        Words("Welcome", k, "Welcome to Velocart!", new Vector2(0, 280), new Vector2(800, 80), 62).color = UiStyle.blueShade;
+        Badge("ShieldIcon", k, SocialIcons.Shield, new Vector2(0, 460), 170, UiStyle.green, UiStyle.greenShade);
+        Words("Welcome", k, "Welcome to Velocart!", new Vector2(0, 330), new Vector2(800, 80), 62).color = UiStyle.blueShade;
         Words("Explanation", k,
             "Before you ride, please read and accept our Privacy Policy and Terms of Use. They explain what the game keeps on "
             + "this computer, what it sends to our ad partners and how to reach us.",
-            new Vector2(0, 100), new Vector2(800, 240), 44);
+            new Vector2(0, 110), new Vector2(860, 360), 54);
 
-        DocumentButton(k, ButtonNames.PrivacyPolicy, "PRIVACY POLICY", new Vector2(0, -110), privacy.PrivacyPolicyClick);
-        DocumentButton(k, ButtonNames.TermsOfUse, "TERMS OF USE", new Vector2(0, -255), privacy.TermsOfUseClick);
+        DocumentButton(k, ButtonNames.PrivacyPolicy, "PRIVACY POLICY", new Vector2(0, -128), privacy.PrivacyPolicyClick);
+        DocumentButton(k, ButtonNames.TermsOfUse, "TERMS OF USE", new Vector2(0, -266), privacy.TermsOfUseClick);
 
         TextButton(ButtonNames.PrivacyAccept, k, "ACCEPT", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 230),
             new Vector2(600, 180), privacy.CloseMe);
         var leave = TextButton(ButtonNames.PrivacyLeave, k, "LEAVE GAME", UiStyle.grey, UiStyle.greyShade, bottom, new Vector2(0, 80),
-            new Vector2(380, 110), privacy.CloseApp);
-        leave.transform.Find("Label")!.gameObject.GetComponent<Text>()!.fontSize = 44;
+            new Vector2(460, 110), privacy.CloseApp);
+
 
         string folder = Path.Combine(AppContext.BaseDirectory, "Assets", "legal");
         privacy.privacyDocument = new LegalDocument("privacy policy", Path.Combine(folder, PrivacyFile));
@@ -56,7 +56,7 @@ public static class PrivacyPageBuilder
         var image = Panel(name, card, center, position, new Vector2(700, 120), Color.Hex("E3F1FB"), 60, UiStyle.cardShade);
         image.shadowOffset = UiStyle.smallDrop;
         Icon("Icon", image.transform, SocialIcons.Document, new Vector2(0f, 0.5f), new Vector2(30, 0), 90, UiStyle.blue);
-        var text = Caption("Label", image.transform, label, 50, center, new Vector2(30, 2), new Vector2(520, 90));
+        var text = Caption("Label", image.transform, label, 66, center, new Vector2(40, 2), new Vector2(540, 96));
         text.color = UiStyle.blueShade;
         Pressable(image.gameObject, onClick);
     }

@@ -33,11 +33,11 @@ public static class PrivacyReaderBuilder
             new Vector2(-330, 60), 130, reader.PreviousPage).gameObject;
         reader.nextBtn = IconButton(ButtonNames.ReaderNext, k, SocialIcons.ArrowRight, UiStyle.blue, UiStyle.blueShade, bottom,
             new Vector2(330, 60), 130, reader.NextPage).gameObject;
-        var page = Caption("PageNumber", k, "1 / 1", 44, bottom, new Vector2(0, 190), new Vector2(300, 60));
+        var page = Caption("PageNumber", k, "1 / 1", 70, bottom, new Vector2(0, 200), new Vector2(300, 80));
         page.color = UiStyle.greyShade;
         reader.pageText = page;
         TextButton(ButtonNames.ReaderBack, k, "BACK", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 55),
-            new Vector2(340, 130), reader.Close);
+            new Vector2(360, 130), reader.Close).transform.Find("Label")!.gameObject.GetComponent<Text>()!.fontSize = 76;
         root.SetActive(false);
         return reader;
     }

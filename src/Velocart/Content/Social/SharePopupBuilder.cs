@@ -23,7 +23,7 @@ public static class SharePopupBuilder
 
         Badge("ShareIcon", k, SocialIcons.Share, new Vector2(0, 200), 170, UiStyle.green, UiStyle.greenShade);
         share.shareDescription = Words("Description", k, "Share the game with your friends. ", new Vector2(0, 10), new Vector2(780, 180), 50);
-        var hint = Words("Hint", k, "The link is copied for you to paste anywhere", new Vector2(0, -140), new Vector2(760, 70), 40);
+        var hint = Words("Hint", k, "The link is copied for you to paste anywhere", new Vector2(0, -140), new Vector2(760, 130), 40);
         hint.color = UiStyle.greyShade;
 
         TextButton(ButtonNames.Share, k, "SHARE", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 100),

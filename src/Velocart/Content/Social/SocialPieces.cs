@@ -15,7 +15,9 @@ public static class SocialPieces
     /// <summary>A card with its title on a coloured header band; returns the card.</summary>
     public static Image Card(string name, Transform parent, Vector2 position, Vector2 size, string title, Color header, Color headerShade)
     {
-        var card = Panel(name, parent, center, position, size, UiStyle.card, 64, UiStyle.cardShade);
+        // the close button stands out of the top corner by a little
+        var fit = WideFit(name + "Fit", parent, size.Y + 2f * MathF.Abs(position.Y) + 30f);
+        var card = Panel(name, fit, center, position, size, UiStyle.card, 64, UiStyle.cardShade);
         card.shadowOffset = new Vector2(0, -22);
         var band = Panel("Header", card.transform, top, new Vector2(0, 0), new Vector2(size.X, HeaderHeight), header, 64);
         band.raycastTarget = false;
