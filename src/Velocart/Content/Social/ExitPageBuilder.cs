@@ -45,7 +45,8 @@ public static class ExitPageBuilder
         picture.preserveAspect = true;
         Pressable(picture.gameObject, exit.ExitGameLink);
         ads.ExitAdImage = picture;
-        var tag = Panel("AdTag", frame.transform, topLeft, new Vector2(18, -18), new Vector2(120, 76), UiStyle.navySoft, 24);
+        // part of the poster: pressing the mark presses the ad
+        var tag = Panel("AdTag", picture.transform, topLeft, new Vector2(4, -4), new Vector2(120, 76), UiStyle.navySoft, 24);
         tag.raycastTarget = false;
         Caption("AdTagLabel", tag.transform, "AD", 62, center, Vector2.Zero, new Vector2(110, 72));
         return frame.gameObject;
