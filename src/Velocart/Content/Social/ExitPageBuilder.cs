@@ -24,7 +24,7 @@ public static class ExitPageBuilder
         var k = card.transform;
 
         exit.exitAd = ExitAd(k, exit, ads);
-        Words("Question", k, "Do you really want to quit the game?", new Vector2(0, -190), new Vector2(780, 140), 60);
+        Words("Question", k, "Do you really want to quit the game?", new Vector2(0, -172), new Vector2(780, 140), 60);
 
         TextButton(ButtonNames.ExitYes, k, "QUIT", UiStyle.red, UiStyle.redShade, center, new Vector2(-205, -340),
             new Vector2(360, 160), exit.Yes);
