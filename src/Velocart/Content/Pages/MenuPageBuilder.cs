@@ -63,11 +63,11 @@ public static class MenuPageBuilder
         page.loading.SetActive(false);
 
         // wide: the page is lower, so the side tiles start higher, clear of the buttons at the bottom
-        // and the logo with its hint stand left of the turning vehicle, START right of it, so it stays in view
+        // and the logo with its hint stand left of the turning vehicle, START right of it and low, so it stays in view
         var logoRect = Rect(logo.gameObject);
         WideLayout.On(root).Add(logoRect, RectPlacement.At(new Vector2(WideLeft, 1f), new Vector2(0, -150), logoRect.sizeDelta * 0.88f) with { pivot = top })
-            .Add(Rect(hint.gameObject), RectPlacement.At(new Vector2(WideLeft, 0f), new Vector2(0, 520), Rect(hint.gameObject).sizeDelta) with { pivot = bottom })
-            .Add(Rect(start.gameObject), RectPlacement.At(new Vector2(1f - WideLeft, 0f), new Vector2(0, 535), Rect(start.gameObject).sizeDelta) with { pivot = bottom })
+            .Add(Rect(hint.gameObject), RectPlacement.At(new Vector2(WideLeft, 0f), new Vector2(0, 280), Rect(hint.gameObject).sizeDelta) with { pivot = bottom })
+            .Add(Rect(start.gameObject), RectPlacement.At(new Vector2(1f - WideLeft, 0f), new Vector2(0, 300), Rect(start.gameObject).sizeDelta) with { pivot = bottom })
             .Add(Rect(icons), RectPlacement.At(topLeft, new Vector2(UiStyle.edge, -350), Rect(icons).sizeDelta))
             .Add(Rect(gifts), RectPlacement.At(topRight, new Vector2(-UiStyle.edge, -350), Rect(gifts).sizeDelta));
         popIn.Buttons = [Rect(start.gameObject), Rect(more.gameObject), Rect(rate.gameObject), Rect(settingsButton.gameObject)];
