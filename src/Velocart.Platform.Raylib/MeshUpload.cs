@@ -7,8 +7,8 @@ namespace Velocart.Platform.Raylib;
 
 /// <summary>
 /// Puts a mesh's arrays into GPU buffers behind one vertex array object per part, straight from the managed
-/// arrays where they already have the buffer's layout (positions, normals, texture coordinates) and through one
-/// reused scratch buffer where they do not (colours as bytes, 16-bit indices turned over, the vertices of a part).
+/// arrays where they already have the buffer's layout (positions, texture coordinates) and through one reused
+/// scratch buffer where they do not (normals and colours as bytes, 16-bit indices turned over, the vertices of a part).
 /// No native copy of the data is made or kept: raylib's own upload keeps the indices beside the GPU's copy, and
 /// its freed copies leave the native heap fragmented. A mesh without texture coordinates gets no buffer for them.
 /// </summary>
@@ -18,6 +18,9 @@ internal sealed unsafe class MeshUpload : IDisposable
     // draws indexed when the index pointer is set: the indices themselves live in the element buffer
     const int BufferSlots = 9;
     const int Position = 0, TexCoord = 1, Normal = 2, Colour = 3, Indices = 6;
+    // GL_BYTE: a normal is three signed bytes (and one of padding) that the shader reads back as -1..1; the
+    // shaders normalise it again, and a direction to within half a degree lights a flat face the same
+    const int GlByte = 0x1400;
 
     byte[] scratch = new byte[64 << 10];
     ushort* indexMarker = (ushort*)Raylib_cs.Raylib.MemAlloc(sizeof(ushort));
@@ -41,8 +44,8 @@ internal sealed unsafe class MeshUpload : IDisposable
         Rlgl.EnableVertexArray(rm.VaoId);
         rm.VboId[Position] = Floats(mesh.vertices, vc, order, Vector3.Zero);
         Attribute(Position, 3, Rlgl.FLOAT, false);
-        rm.VboId[Normal] = Floats(mesh.normals, vc, order, Vector3.UnitY);
-        Attribute(Normal, 3, Rlgl.FLOAT, false);
+        rm.VboId[Normal] = Normals(mesh.normals, vc, order);
+        Attribute(Normal, 3, GlByte, true, sizeof(uint));
         if (mesh.uv.Length > 0)
         {
             rm.VboId[TexCoord] = Floats(mesh.uv, vc, order, Vector2.Zero);
@@ -70,9 +73,9 @@ internal sealed unsafe class MeshUpload : IDisposable
         Raylib_cs.Raylib.MemFree(part.VboId);
     }
 
-    static void Attribute(uint location, int size, int type, bool normalised)
+    static void Attribute(uint location, int size, int type, bool normalised, int stride = 0)
     {
-        Rlgl.SetVertexAttribute(location, size, type, normalised, 0, 0);
+        Rlgl.SetVertexAttribute(location, size, type, normalised, stride, 0);
         Rlgl.EnableVertexAttribute(location);
     }
 
@@ -107,6 +110,20 @@ internal sealed unsafe class MeshUpload : IDisposable
         }
         fixed (uint* p = span) return Rlgl.LoadVertexBuffer(p, vc * sizeof(uint), false);
     }
+
+    uint Normals(Vector3[] source, int vc, List<int>? order)
+    {
+        var span = Scratch<uint>(vc);
+        for (int v = 0; v < vc; v++)
+        {
+            int src = order?[v] ?? v;
+            var n = src < source.Length ? source[src] : Vector3.UnitY;
+            span[v] = ToSByte(n.X) | ToSByte(n.Y) << 8 | ToSByte(n.Z) << 16;
+        }
+        fixed (uint* p = span) return Rlgl.LoadVertexBuffer(p, vc * sizeof(uint), false);
+    }
+
+    static uint ToSByte(float v) => (uint)(byte)(sbyte)Math.Clamp((int)MathF.Round(v * 127f), -127, 127);
 
     /// <summary>16-bit indices, each triangle turned over (a, c, b): the view mirrors Z into OpenGL's right-handed space.</summary>
     uint Elements(int[] indices, int start, int count, Dictionary<int, int>? remap)

@@ -127,11 +127,11 @@ public class HazardWarningTests
         Assert.True(!meets || reachedRoad > 0, "no crossing body reached the road ahead of the rider");
     }
 
-    /// <summary>Levels with pendulums, sliding blocks, spinners, swingers, bridges and scripted hazards.</summary>
+    /// <summary>Levels with pendulums, sliding blocks, spinners, swingers, bridges (a ship's canal among them) and scripted hazards.</summary>
     public static TheoryData<int, int, int> LevelsWithHazardsInPlace => new()
     {
-        { 2, 540, 960 }, { 4, 540, 960 }, { 5, 540, 960 }, { 6, 540, 960 }, { 10, 540, 960 }, { 11, 540, 960 }, { 12, 540, 960 },
-        { 14, 540, 960 }, { 15, 540, 960 }, { 18, 540, 960 }, { 20, 540, 960 }, { 21, 540, 960 }, { 25, 540, 960 },
+        { 2, 540, 960 }, { 4, 540, 960 }, { 5, 540, 960 }, { 6, 540, 960 }, { 7, 540, 960 }, { 10, 540, 960 }, { 11, 540, 960 }, { 12, 540, 960 },
+        { 14, 540, 960 }, { 15, 540, 960 }, { 16, 540, 960 }, { 18, 540, 960 }, { 20, 540, 960 }, { 21, 540, 960 }, { 25, 540, 960 },
         { 2, 1280, 720 }, { 4, 800, 600 }, { 14, 360, 640 },
     };
 

@@ -12,7 +12,7 @@ namespace Velocart.Content.Scenes;
 /// </summary>
 public static class CameraRig
 {
-    /// <summary>Rig offset from the rider, world axes: a little behind, so the rig faces along the road.</summary>
+    /// <summary>Rig offset from the rider, in its frame: a little behind, so the rig faces along the road.</summary>
     public static readonly Vector3 DefaultOffset = new(0f, 0f, -2f);
     /// <summary>
     /// The start view: low behind the rider and to its side, looking past it down the road, so the first

@@ -21,9 +21,6 @@ public static class TriangleBudget
     /// <summary>Metres between the places the view is counted from.</summary>
     public const float SampleSpacing = 5f;
 
-    /// <summary>How far the rig trails the rider at cruise speed (its smoothing lag), which turns it along the road.</summary>
-    const float RigLag = 2f;
-
     /// <summary>The portrait window the game is made for.</summary>
     const float Aspect = 540f / 960f;
 
@@ -86,8 +83,9 @@ public static class TriangleBudget
     public static ViewVolume RidingView(Spline spline, double at, float fogEnd)
     {
         var rider = spline.GetPoint(at);
-        var rig = rider + CameraRig.DefaultOffset - Vector3.Normalize(spline.GetTangent(at)) * RigLag;
-        var turn = Platform.Maths.VectorMath.LookRotation(rider - rig, Vector3.UnitY);
+        // at a steady speed the rig keeps its offset in the rider's frame, behind it along the road
+        var turn = Platform.Maths.VectorMath.LookRotation(spline.GetTangent(at), Vector3.UnitY);
+        var rig = rider + Vector3.Transform(CameraRig.DefaultOffset, turn);
         var eye = rig + Vector3.Transform(CameraController.RidingLocalPosition * CameraRig.PivotScale, turn);
         var target = rig + Vector3.Transform(new Vector3(0f, 0f, CameraRig.LookAhead), turn);
         float fov = CameraController.FieldOfViewFor(Aspect, CameraRig.FieldOfView, CameraController.DefaultMinHorizontalFov);
