@@ -12,4 +12,8 @@ internal struct DrawItem
     public float distance;
     public int materialKey;
     public bool receiveShadows;
+    /// <summary>The drawn mesh carries its sunlight (<see cref="Rendering.Mesh.bakedSunlight"/>).</summary>
+    public bool bakedSunlight;
+    /// <summary>The drawn mesh's sunlight map (<see cref="Rendering.Mesh.sunlightMap"/>), if it has one.</summary>
+    public SunlightMap? sunlightMap;
 }

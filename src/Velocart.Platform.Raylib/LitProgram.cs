@@ -7,13 +7,15 @@ namespace Velocart.Platform.Raylib;
 /// <summary>One flavour (plain or instanced) of the lit shader, with its raylib material and uniform slots.</summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
-    const int ShadowMapSlot = 1;
+    const int ShadowMapSlot = 1, SunlightMapSlot = 2;
 
     public readonly Shader shader;
     public Raylib_cs.Material material;
-    readonly int uvLoc, emissionLoc, lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, fogLoc, fogColorLoc, lightVpLoc, shadowLoc, shadowRegionLoc, shadowAreaLoc;
+    readonly int uvLoc, emissionLoc, lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, fogLoc, fogColorLoc, lightVpLoc, shadowLoc, shadowRegionLoc, bakedLoc, sunlightRectLoc;
     readonly Texture2D white;
     Vector4 lastUv = new(float.NaN), lastEmission = new(float.NaN), lastShadow = new(float.NaN);
+    float lastBaked = float.NaN;
+    Vector4 lastSunlightRect = new(float.NaN);
     Vector4 frameShadow;
 
     public LitProgram(bool instanced, bool compareShadows)
@@ -34,7 +36,9 @@ internal sealed unsafe class LitProgram : IDisposable
         lightVpLoc = Loc("lightVP");
         shadowLoc = Loc("shadowParams");
         shadowRegionLoc = Loc("shadowRegion");
-        shadowAreaLoc = Loc("shadowArea");
+        bakedLoc = Loc("bakedLight");
+        sunlightRectLoc = Loc("sunlightRect");
+        shader.Locs[(int)ShaderLocationIndex.MapAlbedo + SunlightMapSlot] = Loc("sunlightMap");
     }
 
     public bool valid => Raylib_cs.Raylib.IsShaderValid(shader);
@@ -50,17 +54,19 @@ internal sealed unsafe class LitProgram : IDisposable
         Set(fogLoc, f.fog);
         Set(fogColorLoc, f.fogColor);
         Raylib_cs.Raylib.SetShaderValueMatrix(shader, lightVpLoc, f.lightViewProjection);
-        Set(shadowAreaLoc, f.shadowArea);
         Set(shadowRegionLoc, f.shadowRegion);
         frameShadow = f.shadowParams;
         lastShadow = new Vector4(float.NaN);
+        lastBaked = float.NaN;
+        lastSunlightRect = new Vector4(float.NaN);
         material.Maps[ShadowMapSlot].Texture = f.shadows
             ? new Texture2D { Id = f.shadowTexture, Width = f.shadowSize, Height = f.shadowSize, Mipmaps = 1, Format = PixelFormat.UncompressedR32 }
             : default;
     }
 
     /// <summary>Readies the material for a draw of <paramref name="m"/>; returns the raylib material to draw with.</summary>
-    public Raylib_cs.Material Surface(PlatformMaterial m, Texture2D texture, bool receiveShadows)
+    /// <param name="sunlight">The mesh's sunlight map, uploaded, with its corner and 1 / size; id 0 when it has none.</param>
+    public Raylib_cs.Material Surface(PlatformMaterial m, Texture2D texture, bool receiveShadows, bool bakedSunlight, Texture2D sunlight, Vector4 sunlightRect)
     {
         var c = m.color;
         material.Maps[0].Color = new Raylib_cs.Color(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
@@ -71,6 +77,10 @@ internal sealed unsafe class LitProgram : IDisposable
         if (e != lastEmission) { Set(emissionLoc, e); lastEmission = e; }
         var s = receiveShadows ? frameShadow : frameShadow with { X = 0f };
         if (s != lastShadow) { Set(shadowLoc, s); lastShadow = s; }
+        float baked = sunlight.Id != 0 ? 2f : bakedSunlight ? 1f : 0f;
+        if (baked != lastBaked) { Raylib_cs.Raylib.SetShaderValue(shader, bakedLoc, baked, ShaderUniformDataType.Float); lastBaked = baked; }
+        material.Maps[SunlightMapSlot].Texture = sunlight.Id != 0 ? sunlight : white;
+        if (sunlight.Id != 0 && sunlightRect != lastSunlightRect) { Set(sunlightRectLoc, sunlightRect); lastSunlightRect = sunlightRect; }
         return material;
     }
 
@@ -83,6 +93,7 @@ internal sealed unsafe class LitProgram : IDisposable
     {
         material.Maps[0].Texture = white;
         material.Maps[ShadowMapSlot].Texture = default;
+        material.Maps[SunlightMapSlot].Texture = default;
         Raylib_cs.Raylib.UnloadMaterial(material);
     }
 }

@@ -29,6 +29,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
+    readonly SunlightMapCache sunlightMaps = new();
     // room for a whole level in view up front: a list that doubles mid-ride copies a hundred kilobytes
     readonly List<DrawItem> opaque = new(DrawListRoom);
     readonly List<DrawItem> transparent = new(DrawListRoom / 8);
@@ -82,8 +83,8 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         Collect(system, camera, worldToCamera, camPos, shadows, frameValues.shadowArea);
         if (shadows) TimedShadowPass(system, ref frameValues, width, height);
 
-        if (camera.clearMode == CameraClearMode.solidColor) Raylib_cs.Raylib.ClearBackground(ToRl(camera.backgroundColor));
-        else DrawSky(settings.skyTopColor, settings.skyBottomColor, width, HorizonY(camera, height));
+        bool solid = camera.clearMode == CameraClearMode.solidColor;
+        Raylib_cs.Raylib.ClearBackground(ToRl(solid ? camera.backgroundColor : settings.skyBottomColor));
 
         var proj = Matrix4x4.Transpose(Raymath.MatrixPerspective(camera.fieldOfView * Mathf.Deg2Rad, camera.aspect, camera.nearClipPlane, camera.farClipPlane));
         var view = worldToCamera * mirrorZ;
@@ -95,12 +96,17 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         lit!.SetFrame(frameValues);
         litInstanced!.SetFrame(frameValues);
         DrawLit(opaque, nearFirst: true);
+        if (!solid) DrawSkyBehind(settings.skyTopColor, settings.skyBottomColor, HorizonY(camera, height) / (float)height);
         DrawLit(transparent, nearFirst: false);
         if (capture is { requested: true }) capture.Take(opaque, transparent, textures, frameValues, width, height);
         DrawEffects(system, camT);
         Raylib_cs.Raylib.EndMode3D();
 
-        if (frame % 120 == 0) meshes.Evict(frame);
+        if (frame % 120 == 0)
+        {
+            meshes.Evict(frame);
+            sunlightMaps.Evict(frame);
+        }
     }
 
     bool EnsureResources()
@@ -129,6 +135,37 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         var b = ToRl(bottom);
         Raylib_cs.Raylib.ClearBackground(b);
         if (horizon > 0) Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, width, horizon, ToRl(top), b);
+    }
+
+    /// <summary>
+    /// The sky's gradient from the top of the view down to the horizon (<paramref name="horizon"/>, a share of the
+    /// height), drawn after the opaque meshes at the far depth: only the pixels nothing covers are filled. Below the
+    /// horizon the clear colour is the bottom one.
+    /// </summary>
+    static void DrawSkyBehind(Color top, Color bottom, float horizon)
+    {
+        if (horizon <= 0f) return;
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var t = ToRl(top);
+        var b = ToRl(bottom);
+        float y = 1f - 2f * MathF.Min(horizon, 1f);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(t.R, t.G, t.B, 255); Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.Color4ub(b.R, b.G, b.B, 255); Rlgl.Vertex3f(-1f, y, 1f);
+        Rlgl.Color4ub(b.R, b.G, b.B, 255); Rlgl.Vertex3f(1f, y, 1f);
+        Rlgl.Color4ub(t.R, t.G, t.B, 255); Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
     }
 
     /// <summary>Screen row of the horizon: where a level line far ahead of the camera lands.</summary>
@@ -166,9 +203,12 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             var (boxCentre, extent) = mesh.BoundingBox();
             var box = PlacedBox.Of(boxCentre, extent, world);
             float distance = view.DistanceTo(box);
+            var drawn = ViewVolume.Detail(mesh, distance, scale);
             var item = new DrawItem
             {
-                mesh = Detail(mesh, gpu, distance, scale),
+                mesh = drawn == mesh ? gpu : meshes.Get(drawn, frame),
+                bakedSunlight = drawn.bakedSunlight,
+                sunlightMap = drawn.sunlightMap,
                 material = material,
                 world = world,
                 materialKey = DrawItemOrder.KeyOf(material),
@@ -184,13 +224,6 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         transparent.Sort(DrawItemOrder.backToFrontComparison);
         casters.Sort(ShadowCasters.byMeshComparison);
         stats.visibleRenderers = opaque.Count + transparent.Count;
-    }
-
-    /// <summary>The mesh's coarse stand-in once it is far enough away.</summary>
-    GpuMesh Detail(Rendering.Mesh mesh, GpuMesh full, float distance, float scale)
-    {
-        var drawn = ViewVolume.Detail(mesh, distance, scale);
-        return drawn == mesh ? full : meshes.Get(drawn, frame);
     }
 
     static bool InShadowArea(Vector3 centre, float radius, Vector4 area)
@@ -441,7 +474,8 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         f.lightColor = new Vector3(lc.r, lc.g, lc.b);
         f.ambient = new Vector3(s.ambientLight.r, s.ambientLight.g, s.ambientLight.b);
         f.viewPosition = camPos;
-        f.fog = new Vector4(s.fogStartDistance, s.fogEndDistance, s.fog ? 1f : 0f, 0f);
+        // baked shadows are in the meshes whatever the live ones do: their strength goes with the fog's values
+        f.fog = new Vector4(s.fogStartDistance, 1f / MathF.Max(s.fogEndDistance - s.fogStartDistance, 0.001f), s.fog ? 1f : 0f, Mathf.Clamp01(s.shadowStrength));
         f.fogColor = new Vector3(s.fogColor.r, s.fogColor.g, s.fogColor.b);
         f.shadows = shadows;
         f.shadowTexture = shadowMap!.depthTexture;
@@ -467,7 +501,10 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             var tex = first.material.mainTexture != null ? textures.Get(first.material.mainTexture) : default;
             bool instanced = run.end - run.start >= InstancingThreshold;
             var program = instanced ? litInstanced! : lit!;
-            var mat = program.Surface(first.material, tex, first.receiveShadows);
+            var map = first.sunlightMap;
+            var sunlight = map != null ? sunlightMaps.Get(map, frame) : default;
+            var rect = map != null ? new Vector4(map.origin.X, map.origin.Y, 1f / (map.width * map.texel), 1f / (map.height * map.texel)) : default;
+            var mat = program.Surface(first.material, tex, first.receiveShadows, first.bakedSunlight, sunlight, rect);
             DrawRun(items, run.start, run.end, instanced ? default : mat, instanced ? mat : default, shadowPass: false);
         }
     }
@@ -482,7 +519,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             float nearest = first.distance;
             int j = i + 1;
             while (j < items.Count && items[j].mesh == first.mesh && items[j].material == first.material
-                && items[j].receiveShadows == first.receiveShadows)
+                && items[j].receiveShadows == first.receiveShadows && items[j].bakedSunlight == first.bakedSunlight)
             {
                 nearest = MathF.Min(nearest, items[j].distance);
                 j++;
@@ -677,5 +714,6 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         if (softDot.Id != 0) Raylib_cs.Raylib.UnloadTexture(softDot);
         meshes.Dispose();
         textures.Dispose();
+        sunlightMaps.Dispose();
     }
 }

@@ -9,7 +9,8 @@ namespace Velocart.Platform.Rendering;
 /// </summary>
 public sealed class MergedMeshCache : EngineSystem
 {
-    const int Capacity = 4;
+    /// <summary>Keys kept: a level uses five (road, placed scenery, scattered scenery, finish arch, sunlit ground), and the last level's stay for a return to it.</summary>
+    public const int Capacity = 10;
 
     readonly List<(object key, MergedPart[] parts)> entries = new();
 

@@ -26,6 +26,16 @@ public sealed class Mesh
     public Mesh? lod;
     public float lodDistance;
 
+    /// <summary>
+    /// The alpha of <see cref="colors"/> is the share of sunlight the mesh's place lets through (1 in the sun,
+    /// 0 in a still caster's shadow), worked out once when the level was built: the renderer shades it from
+    /// there instead of looking the sun's shadow map up, and adds only the shadows it draws live.
+    /// </summary>
+    public bool bakedSunlight;
+
+    /// <summary>For a mesh lying on the ground (the ground, the road): its sunlight, looked up by where each point is.</summary>
+    public SunlightMap? sunlightMap;
+
     /// <summary>Grows on every <see cref="MarkChanged"/>, so uploaded copies know to refresh.</summary>
     public int version { get; private set; }
 

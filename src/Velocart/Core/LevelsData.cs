@@ -16,7 +16,8 @@ namespace Velocart.Core;
 public partial class LevelsData : Behaviour
 {
     public const float SkyFarClip = 250f;
-    public const float ShadowDistance = 60f;
+    /// <summary>How far from the camera shadows are drawn live; the still scenery carries its own, baked, out to the fog.</summary>
+    public const float ShadowDistance = 20f;
 
     /// <summary>The scene's LevelsData; the engine drops it with its scene.</summary>
     public static LevelsData? instance => SingleInstances.Of<LevelsData>();

@@ -11,14 +11,15 @@ public class MergedMeshCacheTests
     public void KeepsTheMostRecentlyUsedKeysOnly()
     {
         var cache = new MergedMeshCache();
-        for (int i = 0; i < 4; i++) cache.Put(("level", i), Parts($"p{i}"));
+        const int full = MergedMeshCache.Capacity;
+        for (int i = 0; i < full; i++) cache.Put(("level", i), Parts($"p{i}"));
         Assert.True(cache.TryGet(("level", 0), out _)); // now the most recent
 
-        cache.Put(("level", 4), Parts("p4"));
+        cache.Put(("level", full), Parts($"p{full}"));
 
         Assert.False(cache.TryGet(("level", 1), out _));
         Assert.True(cache.TryGet(("level", 0), out var kept));
         Assert.Equal("p0", kept[0].name);
-        Assert.Equal(4, cache.Count);
+        Assert.Equal(full, cache.Count);
     }
 }

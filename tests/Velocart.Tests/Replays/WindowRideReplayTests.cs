@@ -21,7 +21,9 @@ public class WindowRideReplayTests
         Assert.True(ride.frames.Select(f => f.delta).Distinct().Count() > 1, "the window's frames all took the same time");
         Assert.True((double)ride.result["rider"]!["trackPosition"]! > 0.05, "the ride had got going");
         long bytes = new FileInfo(recording).Length;
-        Assert.True(bytes * 3600 / ride.frameCount < 20_000, $"{bytes} bytes for {ride.frameCount} window frames");
+        // under 20 KB a minute of riding, whatever the frame rate was (a loaded machine draws fewer, longer frames)
+        double seconds = ride.frames.Sum(f => (double)f.delta);
+        Assert.True(bytes * 60 / seconds < 20_000, $"{bytes} bytes for {ride.frameCount} window frames over {seconds:0.0} s");
         var replayed = RideReplayTests.Replay(recording, Path.Combine(dir.path, "replay"));
         Assert.True(JsonNode.DeepEquals(ride.result, RideResult.Pick(replayed)), $"recorded {ride.result.ToJsonString()}\nreplayed {RideResult.Pick(replayed).ToJsonString()}");
     }

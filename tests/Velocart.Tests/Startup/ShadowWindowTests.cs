@@ -29,4 +29,24 @@ public class ShadowWindowTests
         double black = PngProbe.Share(img, img.height / 2, img.height * 9 / 10, IsNearBlack);
         Assert.True(black < 0.02, $"dark blotches below the horizon: {black:P2}");
     }
+
+    [Theory]
+    [InlineData("full", true)]
+    [InlineData("fast", false)]
+    public void TheRiderShadowsTheRoadLiveExceptWhenDrawingFast(string quality, bool live)
+    {
+        string dir = Directory.CreateTempSubdirectory("velocart-quality").FullName;
+        string shot = Path.Combine(dir, "start.png");
+        var result = GameProcess.RunInWindow(dir, "--level", "1", "--seed", "7", "--quality", quality, "--frames", "60", "--screenshot", shot, "--data-dir", dir);
+        Assert.True(result.exitCode == 0, result.output);
+        Assert.True(File.Exists(shot), "no screenshot: " + result.output);
+
+        var img = PngProbe.Read(shot);
+        // the start view: the scooter stands on the road in the lower half, its shadow beside it
+        double shadowed = PngProbe.Share(img, img.height / 2, img.height * 9 / 10, IsShadowedRoad);
+        double road = PngProbe.Share(img, img.height / 2, img.height * 9 / 10, c => c.b > c.r && c.r > 130);
+        Assert.True(road > 0.3, $"the road covers only {road:P1} of the lower half");
+        if (live) Assert.True(shadowed > 0.01, $"share of the road in the rider's shadow: {shadowed:P2}");
+        else Assert.True(shadowed < 0.006, $"a live shadow while drawing fast: {shadowed:P2}");
+    }
 }

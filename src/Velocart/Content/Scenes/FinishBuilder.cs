@@ -12,16 +12,18 @@ namespace Velocart.Content.Scenes;
 /// <summary>The finish: the hold trigger, the stop trigger, both tagged "Finish", and a chequered arch over the stop line.</summary>
 public static class FinishBuilder
 {
-    public static void Build(Transform root, Spline spline, LevelFile level, LevelPalette palette)
+    /// <summary>Builds the finish; returns its arch, which stands still.</summary>
+    public static GameObject Build(Transform root, Spline spline, LevelFile level, LevelPalette palette)
     {
         var finish = new GameObject("Finish", root);
         float width = level.track.roadWidth;
         Trigger(finish.transform, "HoldTrigger", spline, level.finish.holdAt, width);
         Trigger(finish.transform, "StopTrigger", spline, level.finish.place.at, width);
-        Arch(finish.transform, spline, level, width, palette);
+        var arch = Arch(finish.transform, spline, level, width, palette);
         var area = new GameObject("FinishArea", finish.transform);
         LevelBuilder.Place(area.transform, spline, level.finish.place with { offset = 0f, height = 0f, yaw = 0f });
         FinishAreaBuilder.Build(area, level.scenery);
+        return arch;
     }
 
     static void Trigger(Transform parent, string name, Spline spline, float at, float width)
@@ -35,11 +37,12 @@ public static class FinishBuilder
     }
 
     /// <summary>The chequered arch, merged once a run for a road width: a retry places the merged arch again.</summary>
-    static void Arch(Transform parent, Spline spline, LevelFile level, float width, LevelPalette palette)
+    static GameObject Arch(Transform parent, Spline spline, LevelFile level, float width, LevelPalette palette)
     {
         var arch = new GameObject("Arch", parent);
         LevelBuilder.Place(arch.transform, spline, level.finish.place with { offset = 0f, height = 0f, yaw = 0f });
         BuildArch(arch, width, level.scenery, palette);
+        return arch;
     }
 
     /// <summary>

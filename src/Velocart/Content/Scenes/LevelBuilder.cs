@@ -32,9 +32,10 @@ public static class LevelBuilder
         var data = root.AddComponent<LevelsData>();
         Configure(data, level);
 
-        var track = BuildTrack(root.transform, level, roadMat, palette);
+        var stills = new LevelSunlight.Stills();
+        var track = BuildTrack(root.transform, level, roadMat, palette, stills);
         var spline = track.spline!;
-        if (!level.isSkyLevel) BuildGround(root.transform, spline, palette, SceneryLook.Ground(level.scenery));
+        if (!level.isSkyLevel) stills.ground = BuildGround(root.transform, spline, palette, SceneryLook.Ground(level.scenery));
         else BuildCloudSea(root.transform, spline, palette);
         SceneryLook.For(level.scenery)?.Apply(RenderSettings.current, RenderSystem.Current.mainLight);
 
@@ -43,11 +44,12 @@ public static class LevelBuilder
         data.deliveryPointParent = BuildReceivers(root.transform, spline, level);
         BuildSavePoints(root.transform, spline, level);
         ObstacleBuilder.Build(root.transform, spline, level, palette);
-        FinishBuilder.Build(root.transform, spline, level, palette);
-        LevelDressing.Build(root.transform, spline, level, palette);
+        stills.AddCasters(FinishBuilder.Build(root.transform, spline, level, palette));
+        foreach (var still in LevelDressing.Build(root.transform, spline, level, palette)) stills.AddScenery(still);
         BuildSpawners(root.transform, spline, level);
         CargoLevelContent.BuildKeys(root.transform, spline, level);
         CargoLevelContent.BuildCashRows(root.transform, spline, level);
+        LevelSunlight.Bake(level, stills, RenderSystem.Current.mainLight);
         TriangleBudget.CheckOnce(root, spline, level, RenderSettings.current);
     }
 
@@ -67,7 +69,7 @@ public static class LevelBuilder
         };
     }
 
-    static Track BuildTrack(Transform root, LevelFile level, Material roadMat, LevelPalette palette)
+    static Track BuildTrack(Transform root, LevelFile level, Material roadMat, LevelPalette palette, LevelSunlight.Stills stills)
     {
         var go = new GameObject("Track", root);
         var track = go.AddComponent<Track>();
@@ -81,6 +83,7 @@ public static class LevelBuilder
         renderer.sharedMaterial = roadMat;
         renderer.castShadows = false;
         road.AddComponent<MeshCollider>().sharedMesh = mesh;
+        stills.AddOnGround(road);
 
         var kerbs = new GameObject("Kerbs", go.transform);
         foreach (var piece in kerbPieces)
@@ -90,6 +93,7 @@ public static class LevelBuilder
             kr.sharedMaterial = kerbMaterial;
             kr.castShadows = false;
         }
+        stills.AddOnGround(kerbs);
         return track;
     }
 
@@ -127,7 +131,7 @@ public static class LevelBuilder
     const float HorizonReach = 400f;
     const float CloudSeaDepth = 35f;
 
-    static void BuildGround(Transform root, Spline spline, LevelPalette palette, string colour)
+    static MeshRenderer BuildGround(Transform root, Spline spline, LevelPalette palette, string colour)
     {
         var (min, _) = Bounds(spline);
         var ground = FlatPlane("Ground", root, spline, palette.Get(colour), min.Y - 0.05f);
@@ -135,6 +139,7 @@ public static class LevelBuilder
         var floor = ground.AddComponent<BoxCollider>();
         floor.size = new Vector3(10f, 0.1f, 10f);
         floor.center = new Vector3(0f, -0.05f, 0f);
+        return ground.GetComponent<MeshRenderer>()!;
     }
 
     /// <summary>A sky level's floor: white cloud far below the road, fading into the fog at the horizon.</summary>

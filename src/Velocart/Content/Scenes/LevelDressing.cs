@@ -18,10 +18,12 @@ public static class LevelDressing
 
     const float FenceLength = 3f;
 
-    public static void Build(Transform root, Spline spline, LevelFile level, LevelPalette palette)
+    /// <summary>Builds the scenery; returns the roots of what stands still (merged).</summary>
+    public static List<GameObject> Build(Transform root, Spline spline, LevelFile level, LevelPalette palette)
     {
         var random = new Random(StableSeed(level.fileName)); // the same scenery on every attempt
-        BuildPlaced(root, spline, level, random);
+        var stills = new List<GameObject>(2);
+        if (BuildPlaced(root, spline, level, random) is { } placed) stills.Add(placed);
         var theme = level.scenery;
         var options = new DressingOptions
         {
@@ -31,7 +33,10 @@ public static class LevelDressing
             fences = false,
             endMargin = 0.01f,
         };
-        DressingBuilder.Build(root, new TrackPose(spline), options, random, reuseKey: (level.fileName, "scenery", StillShape(level))).name = "Scenery"; // merged once a run; keyed like the placed pieces, so another folder's file of the same name is not mistaken for it
+        var scenery = DressingBuilder.Build(root, new TrackPose(spline), options, random, reuseKey: (level.fileName, "scenery", StillShape(level))); // merged once a run; keyed like the placed pieces, so another folder's file of the same name is not mistaken for it
+        scenery.name = "Scenery";
+        stills.Add(scenery);
+        return stills;
     }
 
     /// <summary>
@@ -39,13 +44,13 @@ public static class LevelDressing
     /// the others stay whole, each moving or showing on its own, and draw from a random source of their own
     /// so they come out the same whether or not the still pieces were built.
     /// </summary>
-    static void BuildPlaced(Transform root, Spline spline, LevelFile level, Random random)
+    static GameObject? BuildPlaced(Transform root, Spline spline, LevelFile level, Random random)
     {
         var named = new List<(string id, GameObject piece)>();
         if (level.dressing.Count == 0)
         {
             BuildVisibility(root, spline, level, named);
-            return;
+            return null;
         }
         var still = new GameObject("Dressing", root);
         var key = (level.fileName, "placed", StillShape(level)); // another folder may hold a file of the same name
@@ -68,6 +73,7 @@ public static class LevelDressing
         }
         if (!reused) MeshCombiner.Remember(key, MergeStill(still));
         BuildVisibility(root, spline, level, named);
+        return still;
     }
 
     static int StillShape(LevelFile level)
