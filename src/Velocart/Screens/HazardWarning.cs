@@ -48,6 +48,7 @@ public sealed class HazardWarning : Behaviour
             }
             for (int i = 0; i < streams.Length; i++)
             {
+                if (streams[i].IsDestroyed) continue;
                 var pool = streams[i].totalSpawnedObjs;
                 for (int k = 0; k < pool.Count; k++)
                 {
