@@ -56,6 +56,50 @@ public class HazardWarningTests
         Assert.True(signal.lowered > 0.9f, "the barrier should be down when the train crosses");
     }
 
+    [Theory]
+    [InlineData(14, 540, 960)]
+    [InlineData(17, 540, 960)]
+    [InlineData(19, 540, 960)]
+    [InlineData(22, 540, 960)]
+    [InlineData(24, 1280, 720)]
+    [InlineData(27, 360, 640)]
+    public void EveryTrainIsSeenOrMarkedUntilItIsOnTheRoadAhead(int level, int width, int height)
+    {
+        using var host = RideFixture.Open(level);
+        new GameObject("Autopilot").AddComponent<Velocart.Autopilot.Autopilot>();
+        var cam = Camera.main!;
+        var marks = GameObject.FindObjectsOfType<HazardWarning>(includeInactive: true)[0];
+        var follower = RideFixture.Follower;
+        var track = follower.track!;
+        var signals = new List<(CrossingSignal signal, double at)>();
+        foreach (var s in GameObject.FindObjectsOfType<CrossingSignal>())
+            if (s.train != null) signals.Add((s, track.spline!.ClosestFraction(track.transform.InverseTransformPoint(s.transform.position))));
+        Assert.NotEmpty(signals);
+        int checkedFrames = 0;
+        for (int frame = 0; frame < 60 * 200; frame++)
+        {
+            cam.aspect = width / (float)height;
+            host.Step();
+            if (CameraController.instance!.camAngleType == CameraController.CamAngleEnum.finishPos) break;
+            if (RideFixture.Rider.animState == PlayerController.AnimStateEnum.crash) continue;
+            foreach (var (signal, at) in signals)
+            {
+                var train = signal.train!;
+                double ahead = (at - follower.position) * track.length;
+                if (!train.isStart || !train.gameObject.activeInHierarchy || ahead is < 0 or > Near) continue;
+                var front = train.transform.TransformPoint(new Vector3(0f, 2f, 3.5f));
+                float along = Vector3.Dot(front - signal.transform.position, signal.transform.right);
+                var heading = train.space == Velocart.World.Space.Self ? train.transform.TransformDirection(train.movement) : train.movement;
+                if (MathF.Abs(along) < 4f || along * Vector3.Dot(heading, signal.transform.right) > 0f) continue; // on the road, or past it
+                var v = cam.WorldToViewportPoint(front);
+                bool seen = v.Z > 0 && v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f;
+                Assert.True(seen || marks.showsLeft || marks.showsRight, $"the train of {signal.name} {MathF.Abs(along):0} m from the road {ahead:0} m ahead is neither in view ({v}) nor marked");
+                checkedFrames++;
+            }
+        }
+        Assert.True(checkedFrames > 30, $"only {checkedFrames} frames of trains on their way were looked at");
+    }
+
     /// <summary>How far ahead a crossing is looked at: three seconds away at top speed.</summary>
     const float Near = 3f * Velocart.Content.Prefabs.RiderPrefab.MaxSpeed;
 
