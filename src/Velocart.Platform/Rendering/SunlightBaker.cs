@@ -151,8 +151,10 @@ public sealed class SunlightBaker
             if (m.bakedSunlight || m.dataDropped) continue;
             Matrix4x4.Invert(world, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
-            var colours = new Color[m.vertices.Length];
             var old = m.colors;
+            // the mesh's own colours take the sunlight in place (each vertex reads and writes only its own): a
+            // level's merged scenery is a million vertices, and a second array of them is 16 MB of garbage
+            var colours = old != null && old.Length == m.vertices.Length ? old : new Color[m.vertices.Length];
             var vertices = m.vertices;
             var normals = m.normals;
             System.Threading.Tasks.Parallel.For(0, vertices.Length, i =>

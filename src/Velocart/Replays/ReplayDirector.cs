@@ -38,17 +38,17 @@ public sealed class ReplayDirector : Behaviour
     /// </summary>
     public const float BeforeHazard = 9f, HazardApproach = 34f;
     /// <summary>Metres past its hazard a hazard's shot goes on; how near a delivery's camera the rider comes before the cut.</summary>
-    public const float AfterSpot = 4f, NearCamera = 3f;
+    public const float AfterSpot = 4f, NearCamera = 6f;
     /// <summary>How far behind a rider that waits by its hazard the hazard's shot stands.</summary>
     public const float BehindRider = 7f;
     /// <summary>How far behind a crash its shot stands, and how far on the thrown rider may land.</summary>
-    public const float CrashBack = 11f, CrashThrow = 8f;
+    public const float CrashBack = 12f, CrashThrow = 8f;
     /// <summary>Least seconds of chase between two roadside shots, most seconds a roadside shot lasts.</summary>
     public const float LeastChase = 1.5f, LongestRoadside = 6f, LongestHazard = 10f;
-    public const float RoadsideHeight = 1.6f, CrashHeight = 3.4f, RiderHeight = 0.9f;
+    public const float RoadsideHeight = 1.6f, CrashHeight = 4f, RiderHeight = 0.9f;
     public const float FieldOfView = 50f, LeastAcross = 40f;
     /// <summary>A roadside shot zooms so that this many metres across stay in the picture round what it looks at, within these angles.</summary>
-    public const float RoadsideFrame = 7f, LeastZoom = 16f;
+    public const float RoadsideFrame = 7f, CrashFrame = 12f, LeastZoom = 16f;
 
     readonly struct Spot(double fraction, ReplayShot kind, int side)
     {
@@ -86,10 +86,9 @@ public sealed class ReplayDirector : Behaviour
         bool crashed = rider.animState == PlayerController.AnimStateEnum.crash;
         if (crashed)
         {
-            // a roadside shot that sees the crash keeps it; otherwise the crash gets a shot of its own
-            bool seen = shot is ReplayShot.hazard or ReplayShot.delivery && Vector3.Distance(eye, rider.transform.position) < Approach;
-            // from behind and beside: the rider is thrown on ahead, away from the camera, and stays in the picture
-            if (shot != ReplayShot.crash && !seen) StandFor(ReplayShot.crash, at - CrashBack / length, roadside, at, at + CrashThrow / length);
+            // from behind, beside and above: the rider is thrown on ahead, away from the camera, and stays in the
+            // picture with what it hit
+            if (shot != ReplayShot.crash) StandFor(ReplayShot.crash, at - CrashBack / length, roadside, at, at + CrashThrow / length);
             return;
         }
         if (shot == ReplayShot.crash)
@@ -212,7 +211,8 @@ public sealed class ReplayDirector : Behaviour
     float Zoom(Camera cam, float wide, bool cut)
     {
         float distance = MathF.Max(Vector3.Distance(eye, lookNow), 0.5f);
-        float across = 2f * MathF.Atan(RoadsideFrame * 0.5f / distance) * Mathf.Rad2Deg;
+        float frame = shot == ReplayShot.crash ? CrashFrame : RoadsideFrame;
+        float across = 2f * MathF.Atan(frame * 0.5f / distance) * Mathf.Rad2Deg;
         float vertical = cam.aspect < 1f ? across / MathF.Max(cam.aspect, 0.3f) : across;
         float wanted = Math.Clamp(vertical, LeastZoom, wide);
         return cut || zoomed <= 0f ? zoomed = wanted : zoomed += (wanted - zoomed) * 0.15f;

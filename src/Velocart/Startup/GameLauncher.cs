@@ -65,11 +65,13 @@ public static class GameLauncher
                 return CommandLine.UsageError;
             }
         }
-        if (!options.host.headless && DisplayCheck.Problem() is { } missing)
+        DisplayCheck? display = null;
+        if (!options.host.headless && DisplayCheck.Problem(out display) is { } missing)
         {
             console.WriteLine($"velocart: {missing}; start with --headless to run without a window");
             return 1;
         }
+        using var heldDisplay = display; // until the window has closed
         bool onDisk = DataFolder.TryMake(dataDir, out string cannotMake);
         bool writable = onDisk && DataFolder.CanWrite(dataDir);
         using var scratch = writable ? null : new ScratchFolder();

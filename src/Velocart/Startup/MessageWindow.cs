@@ -28,6 +28,7 @@ public static class MessageWindow
             reportPath = null,
             audioOutPath = null,
             autoplay = false,
+            iconPath = Velocart.Content.Pages.BundledPictures.PathOf(Velocart.Content.Pages.BundledPictures.WindowIcon),
         };
         using var host = new RaylibHost(own, new RunFolders(), console, new MemorySettingsStore());
         if (!host.Open()) return;

@@ -60,11 +60,12 @@ public static class ReplayRun
 
     static int Window(RideRecording ride, LaunchOptions options, HostOptions host, Velocart.Platform.Storage.MemorySettingsStore store, RunFolders folders, TextWriter console)
     {
-        if (DisplayCheck.Problem() is { } missing)
+        if (DisplayCheck.Problem(out var display) is { } missing)
         {
             console.WriteLine($"velocart: {missing}; start with --headless to replay without a window");
             return 1;
         }
+        using var heldDisplay = display; // until the window has closed
         using var run = new RaylibHost(host with { iconPath = BundledPictures.PathOf(BundledPictures.WindowIcon) }, folders with { cache = DataFolder.Folders(options.host.dataDir).cache }, console, store);
         if (!run.Open()) return 1;
         var input = Prepare(run.engine, ride, options);

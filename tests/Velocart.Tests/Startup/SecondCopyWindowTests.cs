@@ -71,8 +71,13 @@ public class SecondCopyWindowTests
         Assert.Contains($"message window closed ({how})", run.output);
     }
 
-    // the game's own exit code, not xvfb-run's (which may report trouble cleaning up)
-    static GameProcess.Result InWindow(string workDir, params string[] args) => EnvironmentRun.GameUnderXvfb(workDir, "-screen 0 1280x1024x24", args);
+    // on an X server of the test's own: it picks its display itself, so windows of tests running beside it never
+    // race it for a display number (xvfb-run -a can), and the exit code is the game's
+    static GameProcess.Result InWindow(string workDir, params string[] args)
+    {
+        using var x = new XvfbServer();
+        return GameProcess.RunPlain(workDir, new Dictionary<string, string> { ["DISPLAY"] = x.display }, args);
+    }
 
     static double ShareIn(PngProbe.Image img, int x0, int x1, int y0, int y1, Func<(byte r, byte g, byte b), bool> test)
     {

@@ -24,12 +24,12 @@ public static class MessagePageBuilder
         card.raycastTarget = false;
         var k = card.transform;
         Caption("Title", k, title, 84, top, new Vector2(0, -40), new Vector2(1000, 110), UiStyle.blueShade).color = Color.white;
-        var body = Placed("Message", k, center, new Vector2(0, 20), new Vector2(1000, 250)).AddComponent<Text>();
+        var body = Placed("Message", k, center, new Vector2(0, 40), new Vector2(1000, 200)).AddComponent<Text>();
         body.text = message;
         body.fontSize = UiStyle.bodySize;
         body.color = UiStyle.navy;
         body.wrap = true;
         body.shrinkToFit = true;
-        TextButton(OkButton, k, "OK", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 60), new Vector2(360, 130), dismiss.OkClick);
+        TextButton(OkButton, k, "OK", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 40), new Vector2(360, 130), dismiss.OkClick);
     }
 }

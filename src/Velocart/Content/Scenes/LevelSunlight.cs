@@ -68,6 +68,15 @@ public static class LevelSunlight
         stills.ground.mesh = ground;
         var map = ground.sunlightMap!;
         Log.Debug($"level {level.fileName}: sunlight baked over {baker.casterTriangles} caster triangles, map {map.width}x{map.height} of {map.texel:F2} m, in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
+        // the bake's working data is garbage now, before the level's meshes go up: compacted away here, the window's
+        // first frame does not hold it and the GPU copies at once (a headless run uploads nothing)
+        if (!Engine.Current.IsHeadless) Compact();
+    }
+
+    static void Compact()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     static bool AllBaked(Stills stills, SunlightMap? map)
