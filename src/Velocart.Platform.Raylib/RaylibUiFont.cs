@@ -408,7 +408,11 @@ internal sealed unsafe class RaylibUiFont : IDisposable
     /// <summary>Draws the lines of the last <see cref="Layout(string, float, float, bool)"/> in a window rectangle.</summary>
     public void DrawLaidOut(string text, UiRect box, in Style style) => DrawLaidOut(text, lines, box, style);
 
-    /// <summary>Draws lines laid out earlier for <paramref name="text"/> in a window rectangle.</summary>
+    /// <summary>
+    /// Draws lines laid out earlier for <paramref name="text"/> in a window rectangle. Texts drawn one after
+    /// another share the text shader and, while their style's outline and shadow are the same, one draw call;
+    /// call <see cref="EndText"/> before drawing anything else.
+    /// </summary>
     public void DrawLaidOut(string text, IReadOnlyList<Line> laid, UiRect box, in Style style)
     {
         if (laid.Count == 0) return;
@@ -418,13 +422,26 @@ internal sealed unsafe class RaylibUiFont : IDisposable
             DrawLayers(text, box, style);
             return;
         }
-        RL.BeginShaderMode(shader);
+        if (!inTextPass)
+        {
+            RL.BeginShaderMode(shader);
+            inTextPass = true;
+        }
         if (!TryDrawInOnePass(text, box, style))
         {
             SetUniforms(RingGrow, 0f, default, default, Vector2.Zero, 0f);
             DrawLayers(text, box, style);
         }
+    }
+
+    bool inTextPass;
+
+    /// <summary>Ends a run of texts: what is drawn next goes through raylib's own shader.</summary>
+    public void EndText()
+    {
+        if (!inTextPass) return;
         RL.EndShaderMode();
+        inTextPass = false;
     }
 
     // the field reaches far enough for the usual outlines and shadows: fill, outline and shadow come from one quad
@@ -445,8 +462,23 @@ internal sealed unsafe class RaylibUiFont : IDisposable
         return true;
     }
 
+    // what the shader's uniforms hold now: texts of one style after another change nothing, so their glyphs stay in one batch
+    bool uniformsSet;
+    float setGrow, setOutlineWidth, setShadowGrow;
+    RlColor setOutlineColor, setShadowColor;
+    Vector2 setShadowOffset;
+
     void SetUniforms(float grow, float outlineWidth, RlColor outlineColor, RlColor shadowColor, Vector2 shadowOffset, float shadowGrow)
     {
+        if (uniformsSet && grow == setGrow && outlineWidth == setOutlineWidth && shadowGrow == setShadowGrow
+            && Same(outlineColor, setOutlineColor) && Same(shadowColor, setShadowColor) && shadowOffset == setShadowOffset) return;
+        uniformsSet = true;
+        setGrow = grow;
+        setOutlineWidth = outlineWidth;
+        setShadowGrow = shadowGrow;
+        setOutlineColor = outlineColor;
+        setShadowColor = shadowColor;
+        setShadowOffset = shadowOffset;
         Rlgl.DrawRenderBatchActive();
         RL.SetShaderValue(shader, growLoc, grow, ShaderUniformDataType.Float);
         RL.SetShaderValue(shader, outlineWidthLoc, outlineWidth, ShaderUniformDataType.Float);
@@ -455,6 +487,8 @@ internal sealed unsafe class RaylibUiFont : IDisposable
         RL.SetShaderValue(shader, shadowOffsetLoc, shadowOffset, ShaderUniformDataType.Vec2);
         RL.SetShaderValue(shader, shadowGrowLoc, shadowGrow, ShaderUniformDataType.Float);
     }
+
+    static bool Same(RlColor a, RlColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     static Vector4 ToVector(RlColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 

@@ -116,7 +116,9 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
             for (int i = 0; i < order.Count; i++)
                 if (order[i].drawn) DrawCanvas(order[i], screen);
         }
+        font.EndText();
         DrawToast(screen);
+        font.EndText();
         if (kept.Count > KeptLimit) LetGoOfStale();
     }
 
@@ -196,7 +198,11 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
             if (g != null && g.isActiveAndEnabled) DrawGraphic(g, rt, alpha, squash, g == tintTarget ? tint : Color.white);
         }
         for (int i = 0; i < t.childCount; i++) DrawNode(t.GetChild(i), alpha, squash, tintTarget, tint);
-        if (go == focusedObject && t is RectTransform focusedRect) DrawFocusRing(focusedRect, squash, alpha);
+        if (go == focusedObject && t is RectTransform focusedRect)
+        {
+            font.EndText();
+            DrawFocusRing(focusedRect, squash, alpha);
+        }
     }
 
     /// <summary>The keyboard and gamepad focus: a gold ring with a dark edge just outside the control, pulsing gently.</summary>
@@ -235,7 +241,11 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         var c = Multiply(g.color, tint);
         float a = c.a * alpha * g.alpha;
         if (a <= 0.002f || r.width <= 0f || r.height <= 0f) return;
-        if (g is Image image) DrawImage(image, r, unit, MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)), c, a);
+        if (g is Image image)
+        {
+            font.EndText(); // a picture after texts ends their run
+            DrawImage(image, r, unit, MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)), c, a);
+        }
         else if (g is Text text) DrawText(text, r, unit * MathF.Abs(scale.Y), c, a);
     }
 
@@ -343,10 +353,13 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         Span<float> xs = stackalloc float[] { d.x, d.x + r, d.xMax - r, d.xMax };
         Span<float> ys = stackalloc float[] { d.y, d.y + r, d.yMax - r, d.yMax };
         Span<float> uv = stackalloc float[] { 0f, half, half, CircleSize };
+        // the middle is the circle's solid inside: a plain rectangle, spared the texture's filtered lookups
+        if (!hollow && xs[2] > xs[1] && ys[2] > ys[1])
+            RL.DrawRectangleRec(new Rectangle(xs[1], ys[1], xs[2] - xs[1], ys[2] - ys[1]), color);
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {
-                if (hollow && row == 1 && col == 1) continue;
+                if (row == 1 && col == 1) continue;
                 float w = xs[col + 1] - xs[col], h = ys[row + 1] - ys[row];
                 if (w <= 0f || h <= 0f) continue;
                 var src = new Rectangle(uv[col], uv[row], uv[col + 1] - uv[col], uv[row + 1] - uv[row]);
