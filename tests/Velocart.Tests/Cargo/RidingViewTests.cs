@@ -89,6 +89,9 @@ public class RidingViewTests
     [InlineData(9, 540, 960)]
     [InlineData(14, 800, 600)]
     [InlineData(21, 360, 640)]
+    [InlineData(1, 1200, 400)]
+    [InlineData(9, 1920, 1080)]
+    [InlineData(4, 1280, 1024)]
     public void EveryBoardReadsInThePictureClearOfTheTopPillsWhereThePlayerDecides(int level, int width, int height)
     {
         using var host = RideFixture.Open(level);

@@ -199,6 +199,16 @@ public class SafeAreaTests
             n++;
         }
         var buttons = new List<(Button b, Rect r)>();
+        var labels = new List<(Text t, Rect r)>();
+        foreach (var text in root.GetComponentsInChildren<Text>())
+        {
+            if (text.text.Trim().Length == 0 || text.color.a * text.alpha < 0.05f || UnderButton(text.transform)) continue;
+            var rt = (RectTransform)text.transform;
+            var box = ScreenRect(rt);
+            if (box.width < 1f || box.height < 1f) continue;
+            float unit = rt.canvas!.fit.scale * MathF.Abs(LossyScaleIn(rt).Y);
+            labels.Add((text, TextMeasure.GameFont.DrawnRect(text, text.fontSize * unit, box)));
+        }
         foreach (var button in root.GetComponentsInChildren<Button>())
         {
             var r = ScreenRect(button.transform);
@@ -206,6 +216,9 @@ public class SafeAreaTests
                 faults.Add($"{page}: button {Path(button.transform)} at {Show(r)} leaves the window or the safe area");
             foreach (var (other, o) in buttons)
                 if (Overlap(Shrunk(r), Shrunk(o))) faults.Add($"{page}: buttons {button.name} {Show(r)} and {other.name} {Show(o)} overlap");
+            foreach (var (label, l) in labels)
+                if (Overlap(Shrunk(r), Shrunk(l)) && !button.transform.IsChildOf(label.transform))
+                    faults.Add($"{page}: '{Flat(label.text)}' {Show(l)} runs under button {button.name} {Show(r)}");
             buttons.Add((button, r));
             n++;
         }

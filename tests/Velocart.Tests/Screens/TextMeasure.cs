@@ -48,6 +48,17 @@ public sealed class TextMeasure
         return size;
     }
 
+    /// <summary>The window rectangle the label's lines cover (y down), placed in <paramref name="box"/> by its alignment.</summary>
+    public Rect DrawnRect(Text text, float requested, Rect box)
+    {
+        float size = DrawnSize(text, requested, box);
+        var (widest, lines) = Layout(text.text, size, box.width, text.wrap);
+        float w = MathF.Min(widest, box.width), h = MathF.Min(size * text.lineSpacing * (lines - 1) + size, box.height);
+        int column = (int)text.alignment % 3, row = (int)text.alignment / 3; // row 0 is the top
+        float x = box.xMin + (box.width - w) * column * 0.5f, y = box.yMin + (box.height - h) * row * 0.5f;
+        return new Rect(x, y, w, h);
+    }
+
     float Advance(char c, float size) =>
         advances[Math.Min(glyphOf.GetValueOrDefault(c), advances.Length - 1)] * size / height;
 

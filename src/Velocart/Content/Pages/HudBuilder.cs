@@ -10,7 +10,7 @@ namespace Velocart.Content.Pages;
 /// <summary>What stays on screen across the pages: the themed strip at the top and the three key slots.</summary>
 public static class HudBuilder
 {
-    const float KeySize = 92f, KeyGap = 112f;
+    const float KeySize = 92f, KeyGap = 112f, WideKeysX = 370f;
 
     public readonly record struct Hud(Image topGradient, GameObject?[] keys, GameObject keysBar);
 
@@ -33,6 +33,10 @@ public static class HudBuilder
         back.color = UiStyle.navySoft;
         back.cornerRadius = (KeySize + 20) * 0.5f;
         back.raycastTarget = false;
+
+        // wide: the picture is lower and the road's boards come up to the middle of the top, so the pill sits beside the level's caption
+        Velocart.Screens.WideLayout.On(canvas.gameObject).Add(Rect(bar),
+            Velocart.Screens.RectPlacement.At(top, new Vector2(WideKeysX, -58), Rect(bar).sizeDelta));
 
         var keys = new GameObject?[3];
         for (int i = 0; i < keys.Length; i++) keys[i] = KeySlot(bar.transform, i);

@@ -36,7 +36,7 @@ public static class InternalAdPageBuilder
         picture.cornerRadius = 36;
         Pressable(picture.gameObject, handler.AdClick);
         handler.internalAd = picture;
-        MenuAdPageBuilder.Badge(frame.transform);
+        MenuAdPageBuilder.Badge(picture.transform);
 
         handler.motivationalText = Caption("MotivationalText", fit, "", 62, center, new Vector2(0, 80 - 660 - 90), new Vector2(980, 140), UiStyle.navy);
         handler.motivationalText.wrap = true;

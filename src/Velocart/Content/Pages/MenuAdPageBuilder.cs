@@ -21,17 +21,17 @@ public static class MenuAdPageBuilder
         picture.preserveAspect = true;
         picture.cornerRadius = 36;
         Pressable(picture.gameObject, handler.MenuAdImageClick);
-        Badge(frame.transform);
+        Badge(picture.transform);
         IconButton(ButtonNames.CloseMenuAd, frame.transform, UiIcons.Close, UiStyle.red, UiStyle.redShade, topRight, new Vector2(0, 130), 120, handler.CloseMenuAd);
         ads.MenuAdImage = picture;
         ads.MenuAd = root;
         root.SetActive(false);
     }
 
-    /// <summary>The small "AD" mark in a poster frame's lower corner.</summary>
+    /// <summary>The small "AD" mark in a poster's lower corner (a part of the poster: pressing it presses the poster).</summary>
     public static void Badge(Transform frame)
     {
-        var pill = Panel("AdBadge", frame, bottomLeft, new Vector2(40, 40), new Vector2(140, 84), UiStyle.navySoft, 40);
+        var pill = Panel("AdBadge", frame, bottomLeft, new Vector2(20, 20), new Vector2(140, 84), UiStyle.navySoft, 40);
         pill.raycastTarget = false;
         Caption("Label", pill.transform, "AD", 68, center, new Vector2(0, 2), new Vector2(130, 80));
     }

@@ -33,10 +33,11 @@ public static class MenuPageBuilder
         logo.raycastTarget = false;
         page.scoreTxt = CoinCounter(c, topRight, new Vector2(-UiStyle.edge, -50));
 
-        var hint = Panel("HowToPlay", c, bottom, new Vector2(0, 540), new Vector2(900, 230), UiStyle.navySoft, 40);
+        // narrow enough to stay clear of the side tiles
+        var hint = Panel("HowToPlay", c, bottom, new Vector2(0, 530), new Vector2(660, 240), UiStyle.navySoft, 40);
         hint.raycastTarget = false;
-        Caption("HoldText", hint.transform, "HOLD TO RIDE FASTER", 64, top, new Vector2(0, -22), new Vector2(800, 80), UiStyle.navy);
-        var keys = Caption("ReleaseText", hint.transform, "", 42, bottom, new Vector2(0, 14), new Vector2(840, 120), UiStyle.navy);
+        Caption("HoldText", hint.transform, "HOLD TO RIDE FASTER", 64, top, new Vector2(0, -20), new Vector2(620, 80), UiStyle.navy);
+        var keys = Caption("ReleaseText", hint.transform, "", 42, bottom, new Vector2(0, 16), new Vector2(620, 124), UiStyle.navy);
         keys.wrap = true;
 
         var start = TextButton(ButtonNames.Start, c, "START", UiStyle.green, UiStyle.greenShade, bottom, new Vector2(0, 300),
@@ -62,20 +63,20 @@ public static class MenuPageBuilder
         page.loading.SetActive(false);
 
         // wide: the page is lower, so the side tiles start higher, clear of the buttons at the bottom
-        // and the logo with its hint stand left of the turning vehicle, START right of it, so it stays in view
+        // and the logo with its hint stand left of the turning vehicle, START right of it and low, so it stays in view
         var logoRect = Rect(logo.gameObject);
-        WideLayout.On(root).Add(logoRect, RectPlacement.At(new Vector2(WideLeft, 1f), new Vector2(0, -150), logoRect.sizeDelta))
-            .Add(Rect(hint.gameObject), RectPlacement.At(new Vector2(WideLeft, 0f), new Vector2(0, 520), Rect(hint.gameObject).sizeDelta))
-            .Add(Rect(start.gameObject), RectPlacement.At(new Vector2(1f - WideLeft, 0f), new Vector2(0, 535), Rect(start.gameObject).sizeDelta))
-            .Add(Rect(icons), RectPlacement.At(topLeft, new Vector2(UiStyle.edge, -330), Rect(icons).sizeDelta))
-            .Add(Rect(gifts), RectPlacement.At(topRight, new Vector2(-UiStyle.edge, -330), Rect(gifts).sizeDelta));
+        WideLayout.On(root).Add(logoRect, RectPlacement.At(new Vector2(WideLeft, 1f), new Vector2(0, -150), logoRect.sizeDelta * 0.88f) with { pivot = top })
+            .Add(Rect(hint.gameObject), RectPlacement.At(new Vector2(WideLeft, 0f), new Vector2(0, 280), Rect(hint.gameObject).sizeDelta) with { pivot = bottom })
+            .Add(Rect(start.gameObject), RectPlacement.At(new Vector2(1f - WideLeft, 0f), new Vector2(0, 300), Rect(start.gameObject).sizeDelta) with { pivot = bottom })
+            .Add(Rect(icons), RectPlacement.At(topLeft, new Vector2(UiStyle.edge, -350), Rect(icons).sizeDelta))
+            .Add(Rect(gifts), RectPlacement.At(topRight, new Vector2(-UiStyle.edge, -350), Rect(gifts).sizeDelta));
         popIn.Buttons = [Rect(start.gameObject), Rect(more.gameObject), Rect(rate.gameObject), Rect(settingsButton.gameObject)];
         popIn.transObjs = [logo.transform, c.Find("CoinPanel")!, hint.transform, icons.transform, gifts.transform];
         return canvasObject;
     }
 
     /// <summary>Where the logo's column stands in a wide window (a fraction of its width), clear of the side tiles.</summary>
-    const float WideLeft = 0.32f;
+    const float WideLeft = 0.3f;
 
     /// <summary>Two icons on the left and a tile for the popup with the big banners; all three pulse.</summary>
     static GameObject MoreGamesIcons(Transform parent)

@@ -14,7 +14,9 @@ public static class MoreGamesPopupBuilder
         var root = Layer("MoreGamesPopup", canvas);
         Backdrop(root.transform);
         var popup = root.AddComponent<MoreGamesPopUP>();
-        var panel = Panel("Panel", root.transform, center, new Vector2(0, 40), new Vector2(940, 1240), UiStyle.card, 56, UiStyle.cardShade);
+        // the close button stands out of the panel's corner
+        var fit = WideFit("PanelFit", root.transform, 1240 + 2 * 40 + 2 * 70);
+        var panel = Panel("Panel", fit, center, new Vector2(0, 40), new Vector2(940, 1240), UiStyle.card, 56, UiStyle.cardShade);
         popup.panel = panel.gameObject;
         var p = panel.transform;
         Caption("Title", p, "MORE GAMES", 80, top, new Vector2(0, -100), new Vector2(820, 110)).color = UiStyle.navy;

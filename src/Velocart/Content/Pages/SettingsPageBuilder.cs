@@ -64,8 +64,8 @@ public static class SettingsPageBuilder
         // wide: two columns of rows on a wide card, the notes and buttons under the right one
         float lift = RowY(rows) - RowY(WideRows);
         Wide(wide, note.gameObject, lift, 0.75f);
-        Wide(wide, reset.gameObject, lift, 0.75f);
-        Wide(wide, credits.gameObject, lift, 0.75f);
+        Wide(wide, reset.gameObject, lift, 0.75f, -50f);
+        Wide(wide, credits.gameObject, lift, 0.75f, -50f);
         wide.Add(Rect(card.gameObject), RectPlacement.At(center, Vector2.Zero, new Vector2(WideCardWidth, WideCardHeight)));
 
         page.confirmReset = ConfirmReset(c, page);
@@ -89,13 +89,13 @@ public static class SettingsPageBuilder
         return node.transform;
     }
 
-    static void Wide(WideLayout wide, GameObject piece, float lift, float x)
+    static void Wide(WideLayout wide, GameObject piece, float lift, float x, float shiftX = 0f)
     {
         var rt = Rect(piece);
         wide.Add(rt, RectPlacement.Of(rt) with
         {
             anchorMin = new Vector2(x, rt.anchorMin.Y), anchorMax = new Vector2(x, rt.anchorMax.Y),
-            anchoredPosition = rt.anchoredPosition - new Vector2(0, lift),
+            anchoredPosition = rt.anchoredPosition + new Vector2(shiftX, -lift),
         });
     }
 

@@ -24,7 +24,7 @@ public static class ExitPageBuilder
         var k = card.transform;
 
         exit.exitAd = ExitAd(k, exit, ads);
-        Words("Question", k, "Do you really want to quit the game?", new Vector2(0, -190), new Vector2(780, 140), 60);
+        Words("Question", k, "Do you really want to quit the game?", new Vector2(0, -172), new Vector2(780, 140), 60);
 
         TextButton(ButtonNames.ExitYes, k, "QUIT", UiStyle.red, UiStyle.redShade, center, new Vector2(-205, -340),
             new Vector2(360, 160), exit.Yes);
@@ -45,7 +45,8 @@ public static class ExitPageBuilder
         picture.preserveAspect = true;
         Pressable(picture.gameObject, exit.ExitGameLink);
         ads.ExitAdImage = picture;
-        var tag = Panel("AdTag", frame.transform, topLeft, new Vector2(18, -18), new Vector2(120, 76), UiStyle.navySoft, 24);
+        // part of the poster: pressing the mark presses the ad
+        var tag = Panel("AdTag", picture.transform, topLeft, new Vector2(4, -4), new Vector2(120, 76), UiStyle.navySoft, 24);
         tag.raycastTarget = false;
         Caption("AdTagLabel", tag.transform, "AD", 62, center, Vector2.Zero, new Vector2(110, 72));
         return frame.gameObject;
