@@ -38,9 +38,12 @@ public static class CargoBike
             VehicleParts.Wheel(t, "RearWheel", new Vector3(0, RearRadius, -0.62f), RearRadius, 0.09f, "FFD166"),
         ];
         rig.wheelRadius = RearRadius;
-        // the box rides on a stand, high enough that its goods show past the driver from behind
-        Shapes.Box(body, Dark, new Vector3(0, 0.48f, 0.8f), new Vector3(0.56f, 0.26f, 0.5f), "BoxStand");
-        VehicleParts.Basket(t, new Vector3(0, 0.64f, 0.8f), new Vector2(0.72f, 0.64f), 0.36f, new Material("cargo box", Color.Hex("F4A261")), rig);
+        // the box rides on posts over the front wheel, high and far enough ahead that its goods show over the driver's head
+        const float by = 1.15f, bz = 1.45f;
+        Shapes.Box(body, Dark, new Vector3(0, 0.36f, bz), new Vector3(0.64f, 0.05f, 0.08f), "StandFoot");
+        for (int s = -1; s <= 1; s += 2)
+            Shapes.Box(body, Dark, new Vector3(s * 0.3f, (by + 0.36f) * 0.5f, bz), new Vector3(0.05f, by - 0.36f, 0.4f), "BoxStand");
+        VehicleParts.Basket(t, new Vector3(0, by, bz), new Vector2(0.72f, 0.64f), 0.36f, new Material("cargo box", Color.Hex("F4A261")), rig);
         VehicleParts.Driver(t, new Vector3(0, 0.97f, -0.3f), 1, 0.85f, pedals: true, rig);
         rig.skidMark = VehicleParts.SkidMark(t, new Vector3(0, 0, -0.62f));
         VehicleParts.MeasureBody(rig);

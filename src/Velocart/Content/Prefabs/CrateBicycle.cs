@@ -31,7 +31,10 @@ public static class CrateBicycle
         Shapes.Rounded(body, "6D4C41", new Vector3(0, 0.94f, -0.3f), new Vector3(0.24f, 0.08f, 0.32f), "Saddle");
         Shapes.Drum(body, "C9CCD5", new Vector3(0, 0.36f, -0.12f), 0.24f, 0.04f, "Chainring");
         Shapes.Rounded(body, Paint, new Vector3(0, WheelRadius * 2f + 0.05f, -0.66f), new Vector3(0.14f, 0.04f, 0.5f), "RearMudguard");
-        Shapes.Box(body, Dark, new Vector3(0, 0.94f, 0.82f), new Vector3(0.5f, 0.04f, 0.5f), "Rack");
+        Shapes.Box(body, Dark, new Vector3(0, 1.16f, 1.4f), new Vector3(0.5f, 0.04f, 0.5f), "Rack");
+        Shapes.Box(body, Dark, new Vector3(0, 1.1f, 0.86f), new Vector3(0.05f, 0.04f, 0.62f), "RackArm");
+        for (int s = -1; s <= 1; s += 2)
+            Shapes.Add(body, PrimitiveType.box, Dark, new Vector3(s * 0.09f, 0.76f, 1.215f), new Vector3(0.03f, 0.03f, 1.18f), new Vector3(-42.6f, 0, 0), "RackStay");
         Shapes.Sphere(body, "FFF3B0", new Vector3(0, 0.78f, 1.12f), new Vector3(0.12f, 0.12f, 0.07f), "Lamp");
         Shapes.Sphere(body, "FF3B3B", new Vector3(0, 0.84f, -0.94f), new Vector3(0.08f, 0.06f, 0.04f), "Reflector");
 
@@ -41,8 +44,8 @@ public static class CrateBicycle
             VehicleParts.Wheel(t, "RearWheel", new Vector3(0, WheelRadius, -0.66f), WheelRadius, 0.07f),
         ];
         rig.wheelRadius = WheelRadius;
-        // the crate sits high on its rack, so its goods show over the driver's shoulders from behind
-        VehicleParts.Basket(t, new Vector3(0, 0.98f, 0.82f), new Vector2(0.6f, 0.56f), 0.3f, new Material("crate", Color.Hex(Wood)), rig);
+        // the crate rides high and well ahead of the bars, so its goods show over the driver's head from the riding camera
+        VehicleParts.Basket(t, new Vector3(0, 1.2f, 1.4f), new Vector2(0.6f, 0.56f), 0.3f, new Material("crate", Color.Hex(Wood)), rig);
         VehicleParts.Driver(t, new Vector3(0, 1.0f, -0.3f), 4, 0.85f, pedals: true, rig);
         rig.skidMark = VehicleParts.SkidMark(t, new Vector3(0, 0, -0.66f));
         VehicleParts.MeasureBody(rig);
