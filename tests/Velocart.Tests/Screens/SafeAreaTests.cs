@@ -143,6 +143,53 @@ public class SafeAreaTests
         Assert.True(looked >= 20, $"the ride ended after {looked} looks");
     }
 
+    /// <summary>
+    /// In a wide window the menu's vehicle turns in the middle: no button or label of the menu lies on it. (A tall
+    /// window keeps the hint over the foot of the turntable, where the vehicle's wheels are.)
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WideWindows))]
+    public void OnTheMenuTheTurningVehicleStaysClearOfTheButtonsAndLabels(int width, int height)
+    {
+        using var data = new TempFolder();
+        using var host = RideFixture.Open(level: 1, beforeScene: () =>
+            AdLayerBuilder.Build(new AdLayerOptions { dataFolder = data.path, networks = Velocart.Tests.Ads.AdRig.Filled }));
+        var ui = host.engine.GetOrAddSystem<UISystem>();
+        ui.screenSize = new Vector2(width, height);
+        host.engine.Scenes.LoadScene(MenuScene.BuildIndex);
+        host.StepSeconds(1.5f); // past the page's pop-in
+        var cam = Velocart.Platform.Rendering.Camera.main!;
+        cam.aspect = width / (float)height;
+        host.Step();
+
+        var vehicle = StandOnScreen(cam, ui.screenSize, GameObject.Find("Stand")!.transform.position);
+        int looked = 0;
+        foreach (var piece in HudPieces(GameObject.Find("MenuPage")!.transform))
+        {
+            if (!piece.gameObject.activeInHierarchy) continue;
+            var r = ScreenRect(piece);
+            Assert.False(Overlap(vehicle, r), $"at {width}x{height}: the vehicle {Show(vehicle)} is under {piece.name} {Show(r)}");
+            looked++;
+        }
+        Assert.True(looked >= 6, $"only {looked} pieces of the menu were looked at");
+    }
+
+    /// <summary>Window pixels of the turning vehicle, whatever way it faces: a 0.9 m cylinder, 1.8 m high.</summary>
+    static Rect StandOnScreen(Velocart.Platform.Rendering.Camera cam, Vector2 screen, Vector3 at)
+    {
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        for (int i = 0; i < 16; i++)
+            foreach (var up in new[] { 0.15f, 1.8f })
+            {
+                float a = i * MathF.Tau / 16f;
+                var v = cam.WorldToViewportPoint(at + new Vector3(MathF.Cos(a) * 0.9f, up, MathF.Sin(a) * 0.9f));
+                float x = v.X * screen.X, y = (1f - v.Y) * screen.Y;
+                xMin = MathF.Min(xMin, x); xMax = MathF.Max(xMax, x);
+                yMin = MathF.Min(yMin, y); yMax = MathF.Max(yMax, y);
+            }
+        return new Rect(xMin, yMin, xMax - xMin, yMax - yMin);
+    }
+
     /// <summary>The shown buttons and labels of the riding display (the pause popup is shut).</summary>
     static IEnumerable<Transform> HudPieces(Transform hud)
     {

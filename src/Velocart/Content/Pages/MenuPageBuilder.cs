@@ -63,11 +63,12 @@ public static class MenuPageBuilder
         page.loading.SetActive(false);
 
         // wide: the page is lower, so the side tiles start higher, clear of the buttons at the bottom
-        // and the logo with its hint stand left of the turning vehicle, START right of it and low, so it stays in view
+        // and the logo stands left of the turning vehicle; the hint stands over START on the right, both off the
+        // vehicle even in a 5:4 window, where the turntable takes the middle third
         var logoRect = Rect(logo.gameObject);
         WideLayout.On(root).Add(logoRect, RectPlacement.At(new Vector2(WideLeft, 1f), new Vector2(0, -150), logoRect.sizeDelta * 0.88f) with { pivot = top })
-            .Add(Rect(hint.gameObject), RectPlacement.At(new Vector2(WideLeft, 0f), new Vector2(0, 280), Rect(hint.gameObject).sizeDelta) with { pivot = bottom })
-            .Add(Rect(start.gameObject), RectPlacement.At(new Vector2(1f - WideLeft, 0f), new Vector2(0, 300), Rect(start.gameObject).sizeDelta) with { pivot = bottom })
+            .Add(Rect(hint.gameObject), RectPlacement.At(new Vector2(1f - WideSide, 0f), new Vector2(0, 330 + UiStyle.bigButtonHeight), Rect(hint.gameObject).sizeDelta) with { pivot = bottom })
+            .Add(Rect(start.gameObject), RectPlacement.At(new Vector2(1f - WideSide, 0f), new Vector2(0, 300), Rect(start.gameObject).sizeDelta) with { pivot = bottom })
             .Add(Rect(icons), RectPlacement.At(topLeft, new Vector2(UiStyle.edge, -350), Rect(icons).sizeDelta))
             .Add(Rect(gifts), RectPlacement.At(topRight, new Vector2(-UiStyle.edge, -350), Rect(gifts).sizeDelta));
         popIn.Buttons = [Rect(start.gameObject), Rect(more.gameObject), Rect(rate.gameObject), Rect(settingsButton.gameObject)];
@@ -77,6 +78,9 @@ public static class MenuPageBuilder
 
     /// <summary>Where the logo's column stands in a wide window (a fraction of its width), clear of the side tiles.</summary>
     const float WideLeft = 0.3f;
+
+    /// <summary>Where the column of the hint and START stands in a wide window, right of the turntable.</summary>
+    const float WideSide = 0.19f;
 
     /// <summary>Two icons on the left and a tile for the popup with the big banners; all three pulse.</summary>
     static GameObject MoreGamesIcons(Transform parent)
