@@ -33,10 +33,8 @@ public class SafeAreaTests
     public void NoButtonOfTheGameOrTheMenuLiesUnderTheBanner(int width, int height)
     {
         using var data = new TempFolder();
-        using var host = RideFixture.Open(level: 1, beforeScene: () =>
-            AdLayerBuilder.Build(new AdLayerOptions { dataFolder = data.path, networks = Velocart.Tests.Ads.AdRig.Filled }));
+        using var host = OpenAt(data, width, height);
         var ui = host.engine.GetOrAddSystem<UISystem>();
-        ui.screenSize = new Vector2(width, height);
         host.Step();
         var banner = ScreenRect(GameObject.FindObjectsOfType<Velocart.Ads.TestAdView>()[0].banner!.transform);
         Assert.True(banner.height > 10f, "the banner strip should take some of the window");
@@ -54,10 +52,8 @@ public class SafeAreaTests
     public void EveryPageFitsTheWindowWithReadableTextAndButtonsClearOfEachOther(int width, int height)
     {
         using var data = new TempFolder();
-        using var host = RideFixture.Open(level: 1, beforeScene: () =>
-            AdLayerBuilder.Build(new AdLayerOptions { dataFolder = data.path, networks = Velocart.Tests.Ads.AdRig.Filled }));
+        using var host = OpenAt(data, width, height);
         var ui = host.engine.GetOrAddSystem<UISystem>();
-        ui.screenSize = new Vector2(width, height);
         host.Step();
         var banner = ScreenRect(GameObject.FindObjectsOfType<Velocart.Ads.TestAdView>()[0].banner!.transform);
         var faults = new List<string>();
@@ -114,10 +110,8 @@ public class SafeAreaTests
     public void WhileRidingTheRiderStaysClearOfTheHeadsUpDisplayAndTheBanner(int width, int height)
     {
         using var data = new TempFolder();
-        using var host = RideFixture.Open(level: 1, beforeScene: () =>
-            AdLayerBuilder.Build(new AdLayerOptions { dataFolder = data.path, networks = Velocart.Tests.Ads.AdRig.Filled }));
+        using var host = OpenAt(data, width, height);
         var ui = host.engine.GetOrAddSystem<UISystem>();
-        ui.screenSize = new Vector2(width, height);
         var cam = Velocart.Platform.Rendering.Camera.main!;
         cam.aspect = width / (float)height;
         host.Step();
@@ -152,10 +146,8 @@ public class SafeAreaTests
     public void OnTheMenuTheTurningVehicleStaysClearOfTheButtonsAndLabels(int width, int height)
     {
         using var data = new TempFolder();
-        using var host = RideFixture.Open(level: 1, beforeScene: () =>
-            AdLayerBuilder.Build(new AdLayerOptions { dataFolder = data.path, networks = Velocart.Tests.Ads.AdRig.Filled }));
+        using var host = OpenAt(data, width, height);
         var ui = host.engine.GetOrAddSystem<UISystem>();
-        ui.screenSize = new Vector2(width, height);
         host.engine.Scenes.LoadScene(MenuScene.BuildIndex);
         host.StepSeconds(1.5f); // past the page's pop-in
         var cam = Velocart.Platform.Rendering.Camera.main!;
@@ -337,9 +329,7 @@ public class SafeAreaTests
     public void WatchReplayKeepsClearOfThePagesButtonsAndBars(int width, int height)
     {
         using var data = new TempFolder();
-        using var host = RideFixture.Open(level: 1, beforeScene: () =>
-            AdLayerBuilder.Build(new AdLayerOptions { dataFolder = data.path, networks = Velocart.Tests.Ads.AdRig.Filled }));
-        host.engine.GetOrAddSystem<UISystem>().screenSize = new Vector2(width, height);
+        using var host = OpenAt(data, width, height);
         host.Step();
         var banner = ScreenRect(GameObject.FindObjectsOfType<Velocart.Ads.TestAdView>()[0].banner!.transform);
         foreach (var pageName in new[] { "LevelCompletePage", "CrashPage" })
@@ -400,6 +390,15 @@ public class SafeAreaTests
         for (Transform? p = t; p != null; p = p.parent)
             if (p.name == "TestAds") return true;
         return false;
+    }
+
+    /// <summary>Level 1 with the ad layer (its banner filled), laid out for a window of the given size.</summary>
+    static HeadlessHost OpenAt(TempFolder data, int width, int height)
+    {
+        var host = RideFixture.Open(level: 1, beforeScene: () =>
+            AdLayerBuilder.Build(new AdLayerOptions { dataFolder = data.path, networks = Velocart.Tests.Ads.AdRig.Filled }));
+        host.engine.GetOrAddSystem<UISystem>().screenSize = new Vector2(width, height);
+        return host;
     }
 
     static Rect ScreenRect(Transform t)
